@@ -1,0 +1,6 @@
+namespace EndlessTaxi;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}

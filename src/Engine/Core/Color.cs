@@ -1,0 +1,76 @@
+namespace Engine;
+
+/// <summary>An RGBA colour with components from 0 to 1.</summary>
+public readonly record struct Color(float r, float g, float b, float a = 1f)
+{
+    public static Color white => new(1f, 1f, 1f, 1f);
+    public static Color black => new(0f, 0f, 0f, 1f);
+    public static Color red => new(1f, 0f, 0f, 1f);
+    public static Color green => new(0f, 1f, 0f, 1f);
+    public static Color blue => new(0f, 0f, 1f, 1f);
+    public static Color yellow => new(1f, 0.92156863f, 0.015686275f, 1f);
+    public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
+    public static Color clear => new(0f, 0f, 0f, 0f);
+
+    /// <summary>The same colour with another alpha.</summary>
+    public Color WithAlpha(float alpha) => new(r, g, b, alpha);
+
+    /// <summary>Component-wise blend from a to b by t (clamped to 0..1).</summary>
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Mathf.Clamp01(t);
+        return new Color(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+    }
+
+    /// <summary>Component-wise product.</summary>
+    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+
+    /// <summary>Scales the colour channels and alpha.</summary>
+    public static Color operator *(Color x, float k) => new(x.r * k, x.g * k, x.b * k, x.a * k);
+
+    /// <summary>An opaque colour from hue, saturation and value, each 0..1.</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        h = h - MathF.Floor(h);
+        s = Mathf.Clamp01(s);
+        v = Mathf.Clamp01(v);
+        float sector = h * 6f;
+        int i = (int)MathF.Floor(sector) % 6;
+        float f = sector - MathF.Floor(sector);
+        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return i switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+
+    /// <summary>Hue, saturation and value (each 0..1) of this colour.</summary>
+    public (float h, float s, float v) ToHSV()
+    {
+        float max = MathF.Max(r, MathF.Max(g, b)), min = MathF.Min(r, MathF.Min(g, b));
+        float d = max - min, h = 0f;
+        if (d > 0f)
+        {
+            if (max == r) h = ((g - b) / d) % 6f;
+            else if (max == g) h = (b - r) / d + 2f;
+            else h = (r - g) / d + 4f;
+            h /= 6f;
+            if (h < 0f) h += 1f;
+        }
+        return (h, max <= 0f ? 0f : d / max, max);
+    }
+
+    /// <summary>Channels as bytes 0..255 (rounded, clamped).</summary>
+    public (byte r, byte g, byte b, byte a) ToBytes() =>
+        (ToByte(r), ToByte(g), ToByte(b), ToByte(a));
+
+    private static byte ToByte(float c) => (byte)Math.Clamp((int)MathF.Round(c * 255f), 0, 255);
+
+    /// <summary>A colour from byte channels.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+}

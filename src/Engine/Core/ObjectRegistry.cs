@@ -1,0 +1,85 @@
+namespace Engine;
+
+/// <summary>Every live object of a world in creation order, with the roots in sibling order.</summary>
+internal sealed class ObjectRegistry
+{
+    private readonly List<GameObject> all = [];
+    private readonly List<GameObject> roots = [];
+    private bool needsCompact;
+
+    public IReadOnlyList<GameObject> All => all;
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    public void Register(GameObject go)
+    {
+        all.Add(go);
+        roots.Add(go);
+    }
+
+    public void AddRoot(GameObject go)
+    {
+        if (!go.destroyed) roots.Add(go);
+    }
+
+    public void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    public int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    public void MarkRemoved(GameObject go)
+    {
+        roots.Remove(go);
+        needsCompact = true;
+    }
+
+    public void Compact()
+    {
+        if (!needsCompact) return;
+        all.RemoveAll(static g => g.destroyed);
+        needsCompact = false;
+    }
+
+    public GameObject? FindActiveByName(string name)
+    {
+        foreach (var g in all)
+            if (!g.destroyed && g.name == name && g.activeInHierarchy) return g;
+        return null;
+    }
+
+    public GameObject? FindActiveByTag(string tag)
+    {
+        foreach (var g in all)
+            if (!g.destroyed && g.tag == tag && g.activeInHierarchy) return g;
+        return null;
+    }
+
+    public GameObject[] FindAllActiveByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var g in all)
+            if (!g.destroyed && g.tag == tag && g.activeInHierarchy) list.Add(g);
+        return list.ToArray();
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var g in all)
+        {
+            if (g.destroyed || !g.activeInHierarchy) continue;
+            foreach (var c in g.ComponentList)
+                if (!c.destroyed && c is T t) return t;
+        }
+        return null;
+    }
+
+    public T[] FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var g in all)
+        {
+            if (g.destroyed || !g.activeInHierarchy) continue;
+            foreach (var c in g.ComponentList)
+                if (!c.destroyed && c is T t) list.Add(t);
+        }
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>A named builder that makes a fresh object tree (a prefab). Copies never share state except shared assets.</summary>
+public sealed class Template
+{
+    private static readonly Dictionary<string, Template> byName = [];
+    private static readonly Lock gate = new();
+    private readonly Func<GameObject> builder;
+
+    /// <summary>Makes a template; the builder creates and wires the object tree and returns its root.</summary>
+    public Template(string name, Func<GameObject> builder)
+    {
+        this.name = name;
+        this.builder = builder;
+    }
+
+    public string name { get; }
+
+    /// <summary>Registers a template under its name so scenes and resource folders can find it.</summary>
+    public static Template Register(string name, Func<GameObject> builder)
+    {
+        var t = new Template(name, builder);
+        lock (gate) byName[name] = t;
+        return t;
+    }
+
+    /// <summary>A registered template by name.</summary>
+    public static Template Get(string name)
+    {
+        lock (gate)
+            return byName.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException("No template named " + name);
+    }
+
+    /// <summary>Whether a template of this name is registered.</summary>
+    public static bool Exists(string name)
+    {
+        lock (gate) return byName.ContainsKey(name);
+    }
+
+    /// <summary>Builds a copy at its authored pose.</summary>
+    public GameObject Instantiate() => Make(null, null, null);
+
+    /// <summary>Builds a copy at a world pose.</summary>
+    public GameObject Instantiate(Vector3 position, Quaternion rotation) => Make(position, rotation, null);
+
+    /// <summary>Builds a copy under a parent, keeping the authored local pose.</summary>
+    public GameObject Instantiate(Transform parent) => Make(null, null, parent);
+
+    /// <summary>Builds a copy without its creation steps: a prototype kept out of every scene (resource folders).</summary>
+    internal GameObject BuildPrototype()
+    {
+        var loop = GameLoop.Current;
+        return loop.Build(() =>
+        {
+            var go = builder();
+            go.template = this;
+            go.SetActive(false);
+            go.keptAcrossLoads = true;
+            return go;
+        });
+    }
+
+    private GameObject Make(Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        var loop = GameLoop.Current;
+        return loop.Build(() =>
+        {
+            var go = builder();
+            go.template = this;
+            if (parent != null) go.transform.SetParent(parent, false);
+            if (position.HasValue) go.transform.position = position.Value;
+            if (rotation.HasValue) go.transform.rotation = rotation.Value;
+            return go;
+        });
+    }
+}

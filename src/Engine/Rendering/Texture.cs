@@ -1,0 +1,53 @@
+namespace Engine;
+
+/// <summary>A picture the renderer can draw: a texture made in code or a render target.</summary>
+public abstract class Texture
+{
+    public abstract int width { get; }
+    public abstract int height { get; }
+
+    /// <summary>The renderer's handle for this texture (uploaded lazily).</summary>
+    internal object? native;
+
+    /// <summary>Bumped when the pixels change so the renderer uploads them again.</summary>
+    public int revision { get; protected set; }
+}
+
+/// <summary>A texture whose RGBA pixels are made in code (sprites, icons, gradients).</summary>
+public sealed class Texture2D : Texture
+{
+    private readonly int w, h;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        w = width;
+        h = height;
+        pixels = new byte[width * height * 4];
+    }
+
+    public override int width => w;
+    public override int height => h;
+
+    /// <summary>RGBA bytes, rows from the top.</summary>
+    public byte[] pixels { get; }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        int i = (y * w + x) * 4;
+        pixels[i] = r;
+        pixels[i + 1] = g;
+        pixels[i + 2] = b;
+        pixels[i + 3] = a;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * w + x) * 4;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    /// <summary>Marks the pixels changed.</summary>
+    public void Apply() => revision++;
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Runs deferred tasks: next frame, end of frame, while or until a condition, or after seconds.
+/// Tasks never advance while the time scale is 0.</summary>
+internal sealed class TaskRunner
+{
+    private readonly List<Coroutine> running = [];
+    private readonly List<Coroutine> work = [];
+    private readonly Clock time;
+
+    public TaskRunner(Clock time) => this.time = time;
+
+    public int RunningCount => running.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            c.isDone = true;
+            return c;
+        }
+        running.Add(c);
+        Advance(c);
+        return c;
+    }
+
+    public void Stop(Coroutine c) => c.isDone = true;
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var c in running) if (c.owner == owner) c.isDone = true;
+    }
+
+    /// <summary>Stops the tasks of behaviours on a hidden or destroyed object.</summary>
+    public void StopAllOn(GameObject go)
+    {
+        foreach (var c in running)
+            if (c.owner.destroyed || c.owner.gameObject == go || c.owner.transform.IsChildOf(go.transform)) c.isDone = true;
+    }
+
+    /// <summary>Resumes the tasks that wait for the next frame, seconds or a condition.</summary>
+    public void RunFrameWaits() => RunPhase(endOfFrame: false);
+
+    /// <summary>Resumes the tasks that wait for the end of the frame.</summary>
+    public void RunEndOfFrame() => RunPhase(endOfFrame: true);
+
+    private void RunPhase(bool endOfFrame)
+    {
+        if (time.scale == 0f)
+        {
+            Prune();
+            return;
+        }
+        work.Clear();
+        foreach (var c in running)
+            if (!c.isDone && c.atEndOfFrame == endOfFrame) work.Add(c);
+        foreach (var c in work)
+        {
+            if (c.isDone) continue;
+            if (c.owner.destroyed) { c.isDone = true; continue; }
+            if (Ready(c)) Advance(c);
+        }
+        Prune();
+    }
+
+    private void Prune() => running.RemoveAll(static c => c.isDone);
+
+    private bool Ready(Coroutine c) => c.waiting switch
+    {
+        null => true,
+        WaitForEndOfFrame => true,
+        WaitForSeconds => time.gameTime >= c.resumeAt,
+        WaitWhile w => !w.condition(),
+        WaitUntil u => u.condition(),
+        Coroutine inner => inner.isDone,
+        _ => true,
+    };
+
+    private void Advance(Coroutine c)
+    {
+        while (c.stack.Count > 0)
+        {
+            var top = c.stack.Peek();
+            if (!top.MoveNext())
+            {
+                c.stack.Pop();
+                continue;
+            }
+            object? y = top.Current;
+            if (y is IEnumerator nested)
+            {
+                c.stack.Push(nested);
+                continue;
+            }
+            c.waiting = y;
+            c.atEndOfFrame = y is WaitForEndOfFrame;
+            if (y is WaitForSeconds s) c.resumeAt = time.gameTime + s.seconds;
+            // A condition that already allows going on still waits for the next frame.
+            return;
+        }
+        c.isDone = true;
+    }
+
+    public void DropAll()
+    {
+        foreach (var c in running) c.isDone = true;
+        running.Clear();
+    }
+}
