@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The current frame's input: keys, the horizontal axis, the primary pointer, touches, accelerometer and gamepad.</summary>
+public static class Input
+{
+    private static InputSystem S => GameLoop.Current.InputState;
+
+    /// <summary>Whether the key is held.</summary>
+    public static bool GetKey(KeyCode k) => S.now.keys[(int)k];
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public static bool GetKeyDown(KeyCode k) => S.now.keys[(int)k] && !S.before.keys[(int)k];
+
+    /// <summary>Whether the key came up this frame.</summary>
+    public static bool GetKeyUp(KeyCode k) => !S.now.keys[(int)k] && S.before.keys[(int)k];
+
+    /// <summary>Whether any key is held.</summary>
+    public static bool anyKey
+    {
+        get
+        {
+            foreach (var k in S.now.keys) if (k) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Whether any key went down this frame.</summary>
+    public static bool anyKeyDown
+    {
+        get
+        {
+            var s = S;
+            for (int i = 0; i < s.now.keys.Length; i++) if (s.now.keys[i] && !s.before.keys[i]) return true;
+            return false;
+        }
+    }
+
+    /// <summary>A named axis. "Horizontal" is the keyboard's smoothed left/right in −1..1.</summary>
+    public static float GetAxis(string axisName) => axisName == "Horizontal" ? S.horizontal : 0f;
+
+    /// <summary>The unsmoothed horizontal direction of the arrow keys (−1, 0 or 1).</summary>
+    public static float GetAxisRaw(string axisName)
+    {
+        if (axisName != "Horizontal") return 0f;
+        var k = S.now.keys;
+        return (k[(int)KeyCode.RightArrow] || k[(int)KeyCode.D] ? 1f : 0f) - (k[(int)KeyCode.LeftArrow] || k[(int)KeyCode.A] ? 1f : 0f);
+    }
+
+    /// <summary>Whether a mouse button is held (0 left, 1 right, 2 middle). Button 0 also reports a touch.</summary>
+    public static bool GetMouseButton(int button) => button == 0 ? S.PrimaryDown : S.now.mouseButtons[button];
+
+    /// <summary>Whether a mouse button went down this frame. Button 0 is the primary pointer (a touch or the left button).</summary>
+    public static bool GetMouseButtonDown(int button) =>
+        button == 0 ? S.PrimaryDown && !S.PrimaryWasDown : S.now.mouseButtons[button] && !S.before.mouseButtons[button];
+
+    /// <summary>Whether a mouse button came up this frame.</summary>
+    public static bool GetMouseButtonUp(int button) =>
+        button == 0 ? !S.PrimaryDown && S.PrimaryWasDown : !S.now.mouseButtons[button] && S.before.mouseButtons[button];
+
+    /// <summary>The primary pointer's position in window pixels, y down.</summary>
+    public static Vector2 mousePosition => S.PrimaryPointer;
+
+    /// <summary>Touches this frame: real touches, or the held left mouse button as one touch.</summary>
+    public static int touchCount => S.touchCount;
+
+    /// <summary>One of this frame's touches.</summary>
+    public static Touch GetTouch(int i) => i >= 0 && i < S.touchCount ? S.Touches[i] : throw new ArgumentOutOfRangeException(nameof(i));
+
+    /// <summary>The tilt reading in g: the device's own when it has one, else the gamepad's left stick (x across).</summary>
+    public static Vector3 acceleration
+    {
+        get
+        {
+            var n = S.now;
+            if (n.accelerometer.HasValue) return n.accelerometer.Value;
+            if (n.gamepadConnected) return new Vector3(n.leftStick.X, n.leftStick.Y, -1f);
+            return new Vector3(0f, 0f, -1f);
+        }
+    }
+
+    /// <summary>Whether a gamepad is connected.</summary>
+    public static bool gamepadConnected => S.now.gamepadConnected;
+
+    /// <summary>Whether a gamepad button is held.</summary>
+    public static bool GetGamepadButton(GamepadButton b) => S.now.gamepadButtons[(int)b];
+
+    /// <summary>Whether a gamepad button went down this frame.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton b) => S.now.gamepadButtons[(int)b] && !S.before.gamepadButtons[(int)b];
+
+    /// <summary>The gamepad's left stick, x right and y up, −1..1.</summary>
+    public static Vector2 leftStick => S.now.leftStick;
+
+    /// <summary>The gamepad's left trigger, 0..1.</summary>
+    public static float leftTrigger => S.now.leftTrigger;
+
+    /// <summary>The gamepad's right trigger, 0..1.</summary>
+    public static float rightTrigger => S.now.rightTrigger;
+}

@@ -1,0 +1,101 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Moments_come_in_order_and_a_disabled_start_waits_for_enable()
+    {
+        var host = new HeadlessHost(frameDelta: 0.02f);
+        var log = new List<string>();
+        Recorder a = null!, b = null!;
+        host.Loop.Build(() =>
+        {
+            var go = new GameObject("obj");
+            a = go.AddComponent<Recorder>();
+            a.label = "a";
+            a.log = log;
+            b = go.AddComponent<Recorder>();
+            b.label = "b";
+            b.log = log;
+            b.enabled = false; // wired before the creation steps, as a scene would
+        });
+        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake"], log);
+
+        log.Clear();
+        host.Step();
+        // The first fixed step comes before any start, so it is skipped for behaviours not yet started.
+        Assert.Equal(["a.Start", "a.Update", "a.LateUpdate"], log);
+
+        log.Clear();
+        host.Step(2);
+        Assert.DoesNotContain(log, l => l.StartsWith("b.", StringComparison.Ordinal));
+
+        log.Clear();
+        b.enabled = true;
+        Assert.Equal(["b.OnEnable"], log);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["a.FixedUpdate", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], log);
+
+        log.Clear();
+        a.gameObject.SetActive(false);
+        Assert.Equal(["a.OnDisable", "b.OnDisable"], log);
+        host.Step();
+        Assert.Equal(["a.OnDisable", "b.OnDisable"], log);
+
+        log.Clear();
+        a.gameObject.SetActive(true);
+        GameObject.Destroy(a.gameObject);
+        Assert.Equal(["a.OnEnable", "b.OnEnable"], log); // destroy waits for the end of the frame
+        host.Step();
+        Assert.Equal(["a.OnEnable", "b.OnEnable", "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate",
+            "a.OnDisable", "a.OnDestroy", "b.OnDisable", "b.OnDestroy"], log);
+        Assert.True(a.gameObject.destroyed);
+        Assert.Null(GameObject.Find("obj"));
+    }
+
+    [Fact]
+    public void Objects_on_a_hidden_parent_are_created_only_when_shown()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        GameObject parent = null!;
+        host.Loop.Build(() =>
+        {
+            parent = new GameObject("parent");
+            parent.SetActive(false);
+            var child = new GameObject("child", parent.transform);
+            var r = child.AddComponent<Recorder>();
+            r.log = log;
+        });
+        host.Step();
+        Assert.Empty(log);
+        Assert.Null(GameObject.Find("child"));
+        parent.SetActive(true);
+        Assert.Equal(["r.Awake", "r.OnEnable"], log);
+        Assert.NotNull(GameObject.Find("child"));
+    }
+
+    [Fact]
+    public void End_of_frame_tasks_run_after_late_steps()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var go = new GameObject("t");
+        var r = go.AddComponent<Recorder>();
+        r.log = log;
+        host.Step();
+        log.Clear();
+        r.StartCoroutine(EndOfFrame(log));
+        host.Step();
+        Assert.Equal(["r.Update", "r.LateUpdate", "task.endOfFrame"], log.Where(l => l != "r.FixedUpdate"));
+    }
+
+    private static System.Collections.IEnumerator EndOfFrame(List<string> log)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        log.Add("task.endOfFrame");
+    }
+}
