@@ -34,7 +34,9 @@ public static class LanguageNames
             string english = ci.EnglishName;
             int paren = english.IndexOf(" (", StringComparison.Ordinal);
             if (paren > 0) english = english[..paren];
-            return ci.ThreeLetterISOLanguageName == "ivl" || english.StartsWith("Unknown", StringComparison.Ordinal) ? "Unknown" : english;
+            bool unnamed = english.Length == 0 || english.Equals(code, StringComparison.OrdinalIgnoreCase)
+                || english.StartsWith("Unknown", StringComparison.Ordinal) || ci.ThreeLetterISOLanguageName == "ivl";
+            return unnamed ? "Unknown" : english;
         }
         catch (CultureNotFoundException)
         {

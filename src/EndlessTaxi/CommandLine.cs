@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace EndlessTaxi;
+
+/// <summary>What the player (or a test) asked for on the command line.</summary>
+internal sealed class CommandLine
+{
+    public string? Scene { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int ScreenshotFrames { get; private set; } = 60;
+    public string? Language { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool? Fullscreen { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Verbose { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        "Usage: EndlessTaxi [options]\n" +
+        "  --scene NAME              start in the named scene\n" +
+        "  --screenshot PATH         save a PNG of the window after --frames frames, then quit\n" +
+        "  --frames N                frames before the screenshot (default 60)\n" +
+        "  --lang NAME               play in a language by its English name (Portuguese, English, ...)\n" +
+        "  --data-dir DIR            keep the save file and log in DIR\n" +
+        "  --windowed | --fullscreen start in a window or full screen\n" +
+        "  --size WxH                window size (default 1280x720)\n" +
+        "  --verbose                 also write the log to standard error\n" +
+        "  --help                    show this text";
+
+    /// <summary>Parses the arguments; on a mistake returns null and a message for the player.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--scene":
+                    o.Scene = Value();
+                    if (o.Scene == null) { error = "--scene needs a scene name."; return null; }
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value();
+                    if (o.ScreenshotPath == null) { error = "--screenshot needs a file path."; return null; }
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f < 1)
+                    { error = "--frames needs a whole number of at least 1."; return null; }
+                    o.ScreenshotFrames = f;
+                    break;
+                case "--lang":
+                    o.Language = Value();
+                    if (o.Language == null) { error = "--lang needs a language name such as Portuguese or English."; return null; }
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (o.DataDir == null) { error = "--data-dir needs a folder."; return null; }
+                    break;
+                case "--windowed": o.Fullscreen = false; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--size":
+                    if (!TryParseSize(Value(), out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, e.g. 1600x900."; return null; }
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                case "--verbose": o.Verbose = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default:
+                    error = $"Unknown option '{a}'.";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryParseSize(string? text, out int w, out int h)
+    {
+        w = h = 0;
+        if (text == null) return false;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w >= 320 && h >= 240 && w <= 16384 && h <= 16384;
+    }
+}
