@@ -1,0 +1,14 @@
+using BenchmarkDotNet.Running;
+
+namespace EndlessTaxi.Bench;
+
+internal static class Program
+{
+    // "alloc" runs the quick allocation check; anything else goes to BenchmarkDotNet's switcher.
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "alloc") return AllocationCheck.Run(args.Skip(1).ToArray());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}
