@@ -1,0 +1,38 @@
+namespace EndlessTaxi.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(
+            ["--scene", "Garage", "--screenshot", "a b.png", "--frames", "12", "--lang", "Portuguese", "--data-dir", "/tmp/x",
+             "--fullscreen", "--size", "1600x900", "--verbose"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(("Garage", "a b.png", 12, "Portuguese", "/tmp/x", (bool?)true, 1600, 900, true),
+            (o.Scene, o.ScreenshotPath, o.ScreenshotFrames, o.Language, o.DataDir, o.Fullscreen, o.Width, o.Height, o.Verbose));
+    }
+
+    [Fact]
+    public void Defaults_hold_without_options()
+    {
+        var o = CommandLine.Parse([], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((null, null, 60, (bool?)null, 1280, 720), (o.Scene, o.ScreenshotPath, o.ScreenshotFrames, o.Fullscreen, o.Width, o.Height));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'.")]
+    [InlineData("--scene", "--scene needs a scene name.")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1.")]
+    [InlineData("--frames -3", "--frames needs a whole number of at least 1.")]
+    [InlineData("--size 100x100", "--size needs WIDTHxHEIGHT, e.g. 1600x900.")]
+    [InlineData("--size wide", "--size needs WIDTHxHEIGHT, e.g. 1600x900.")]
+    [InlineData("--screenshot --frames 3", "--screenshot needs a file path.")]
+    public void Mistakes_are_refused_with_a_clear_message(string line, string message)
+    {
+        Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
+        Assert.Equal(message, error);
+    }
+}

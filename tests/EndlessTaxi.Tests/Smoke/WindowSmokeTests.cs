@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace EndlessTaxi.Tests.Smoke;
+
+public class WindowSmokeTests
+{
+    [SkippableFact]
+    public void The_game_opens_its_window_draws_a_picture_and_saves_it()
+    {
+        string? why = GameProcess.WhyNoWindow();
+        Skip.If(why != null, why);
+
+        string dir = Path.Combine(Path.GetTempPath(), "endlesstaxi-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string shot = Path.Combine(dir, "shot.png");
+        var (code, output) = GameProcess.Run("--screenshot", shot, "--frames", "30", "--data-dir", dir, "--windowed", "--size", "1280x720");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + output);
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        // A blank or one-colour picture means nothing was drawn.
+        Assert.True(png.DistinctColours() >= 16, $"the picture has only {png.DistinctColours()} colours");
+    }
+
+    [Fact]
+    public void An_unknown_option_gives_a_clear_message_and_exit_code_2()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameProcess.GameDll());
+        psi.ArgumentList.Add("--no-such-option");
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd() + p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(1)));
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains("Unknown option '--no-such-option'", err, StringComparison.Ordinal);
+    }
+}
