@@ -88,6 +88,9 @@ public sealed class GameLoop
         }
     }
 
+    /// <summary>Replaces the scene at once (start-up, tools and tests; the game uses <see cref="SceneManager.LoadScene"/>).</summary>
+    public void LoadSceneNow(string name) => Scenes.LoadNow(name);
+
     /// <summary>Steps one frame of the given unscaled length in seconds.</summary>
     public void Frame(float unscaledDelta)
     {
