@@ -1,0 +1,70 @@
+namespace Engine;
+
+/// <summary>A pressable control: raises <see cref="onClick"/> when a pointer goes down and comes up over it, and tints
+/// its graphic for the normal, highlighted, pressed and disabled looks. A button that is not interactable gets no click
+/// and blocks every pointer event to its object and to the objects under it in the hierarchy.</summary>
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private bool isInteractable = true;
+
+    /// <summary>The graphic the looks are applied to; the graphic of the same object when left unset.</summary>
+    public Graphic? targetGraphic;
+
+    /// <summary>The tints of the four looks.</summary>
+    public ColorBlock colors = ColorBlock.defaultColorBlock;
+
+    /// <summary>Raised by a click on an interactable button.</summary>
+    public UIEvent onClick { get; } = new();
+
+    /// <summary>Whether the button takes presses; when false it shows the disabled look and hears nothing.</summary>
+    public bool interactable
+    {
+        get => isInteractable;
+        set
+        {
+            if (isInteractable == value) return;
+            isInteractable = value;
+            ApplyLook();
+        }
+    }
+
+    /// <summary>Whether a pointer that went down on this button is held over it now.</summary>
+    public bool isPressed => GameLoop.Current.UI.Pointers.IsHeldOver(gameObject);
+
+    protected internal override void OnEnable() => ApplyLook();
+
+    protected internal override void OnDisable()
+    {
+        var g = Target;
+        if (g != null) g.stateTint = Color.white;
+    }
+
+    protected internal override void Update() => ApplyLook();
+
+    private Graphic? Target => targetGraphic ??= GetComponent<Graphic>();
+
+    private void ApplyLook()
+    {
+        var g = Target;
+        if (g == null || destroyed) return;
+        Color tint;
+        if (!isInteractable) tint = colors.disabledColor;
+        else if (isPressed) tint = colors.pressedColor;
+        else if (GameLoop.Current.UI.Pointers.IsHovered(gameObject)) tint = colors.highlightedColor;
+        else tint = colors.normalColor;
+        g.stateTint = tint * colors.colorMultiplier;
+    }
+
+    /// <summary>Part of the pointer contract; the look follows the press on the next frame step.</summary>
+    public void OnPointerDown(PointerEventData eventData) => ApplyLook();
+
+    /// <summary>Part of the pointer contract; the look follows the release on the next frame step.</summary>
+    public void OnPointerUp(PointerEventData eventData) => ApplyLook();
+
+    /// <summary>Raises the click of an interactable, enabled button.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!isInteractable || !isActiveAndEnabled) return;
+        onClick.Invoke();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The root of a user interface drawn over the screen. Layouts are authored for a 1920×1080 reference and
+/// scaled with the screen: the scale factor is the geometric blend of width and height ratios set by
+/// <see cref="matchWidthOrHeight"/> (0.5 by default), so a layout looks the same on every aspect and anchors keep
+/// controls at their edges and corners.</summary>
+public sealed class Canvas : Behaviour
+{
+    private int sortOrder;
+
+    /// <summary>The reference resolution layouts are authored for.</summary>
+    public static readonly Vector2 DefaultReference = new(1920f, 1080f);
+
+    /// <summary>Canvases with a higher order are drawn later (on top) and see the pointer first.</summary>
+    public int sortingOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            if (GameLoop.HasCurrent) GameLoop.Current.UI.MarkOrderDirty();
+        }
+    }
+
+    /// <summary>The resolution this canvas's layout is authored for.</summary>
+    public Vector2 referenceResolution = DefaultReference;
+
+    /// <summary>0 follows the width ratio, 1 the height ratio; values between blend them geometrically.</summary>
+    public float matchWidthOrHeight = 0.5f;
+
+    /// <summary>Screen pixels per reference pixel on the current screen.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var r = GameLoop.Current.Services.Renderer;
+            return ScaleFactorFor(r.ScreenWidth, r.ScreenHeight);
+        }
+    }
+
+    /// <summary>Screen pixels per reference pixel on a screen of the given size.</summary>
+    public float ScaleFactorFor(float screenWidth, float screenHeight) =>
+        ScaleFactor(screenWidth, screenHeight, referenceResolution, matchWidthOrHeight);
+
+    /// <summary>The scale rule: 2 to the power of the blend of log2(width ratio) and log2(height ratio).</summary>
+    public static float ScaleFactor(float screenWidth, float screenHeight, Vector2 reference, float match)
+    {
+        if (screenWidth <= 0f || screenHeight <= 0f || reference.X <= 0f || reference.Y <= 0f) return 1f;
+        float lw = MathF.Log2(screenWidth / reference.X), lh = MathF.Log2(screenHeight / reference.Y);
+        float m = Mathf.Clamp01(match);
+        return MathF.Pow(2f, lw + (lh - lw) * m);
+    }
+
+    /// <summary>The canvas size in reference pixels on the current screen.</summary>
+    public Vector2 size
+    {
+        get
+        {
+            var r = GameLoop.Current.Services.Renderer;
+            float s = ScaleFactorFor(r.ScreenWidth, r.ScreenHeight);
+            return new Vector2(r.ScreenWidth / s, r.ScreenHeight / s);
+        }
+    }
+
+    internal override void OnAttached() => GameLoop.Current.UI.Register(this);
+
+    internal override void OnDetached() => GameLoop.Current.UI.Unregister(this);
+}

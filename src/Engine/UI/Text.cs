@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>A text label: size in reference pixels, colour, one of nine alignments, word wrap inside its rectangle,
+/// line breaks with "\n", and an optional best fit that shrinks the size until the text fits.</summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout layout = new();
+
+    // The last best-fit search, kept so an unchanged label is not searched again every frame.
+    private bool fitValid, fitWrap;
+    private string? fitText;
+    private float fitPx, fitMin, fitMax, fitSpacing, fitResult;
+    private Vector2 fitBox;
+
+    /// <summary>The text; "\n" starts a new line.</summary>
+    public string text = "";
+
+    /// <summary>Font size in reference pixels.</summary>
+    public float fontSize = 40f;
+
+    /// <summary>Where the block of lines sits in the rectangle.</summary>
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Whether lines wider than the rectangle break between words; otherwise they run past it.</summary>
+    public bool wordWrap = true;
+
+    /// <summary>Advance between lines as a multiple of the font size.</summary>
+    public float lineSpacing = 1f;
+
+    /// <summary>Whether the size is chosen between the minimum and maximum so that the text fits the rectangle.</summary>
+    public bool resizeTextForBestFit;
+
+    /// <summary>Smallest size best fit may choose, in reference pixels.</summary>
+    public float resizeTextMinSize = 10f;
+
+    /// <summary>Largest size best fit may choose, in reference pixels.</summary>
+    public float resizeTextMaxSize = 60f;
+
+    /// <summary>The size, in reference pixels, the text was last drawn at (the best-fit choice when best fit is on).</summary>
+    public float drawnFontSize { get; private set; }
+
+    protected internal override void OnDraw(IDraw2D draw, Rect screen, Vector2 pixelScale)
+    {
+        if (string.IsNullOrEmpty(text) || drawColor.a <= 0f) return;
+        float px = MathF.Min(pixelScale.X, pixelScale.Y);
+        if (px <= 0f) return;
+        float size = resizeTextForBestFit ? FitSize(draw, screen, px) : fontSize;
+        if (size <= 0f) return;
+        drawnFontSize = size;
+        layout.Ensure(draw, text, size * px, screen.width, wordWrap);
+        layout.Draw(draw, screen, alignment, size * px * lineSpacing, drawColor);
+    }
+
+    private float FitSize(IDraw2D draw, Rect screen, float px)
+    {
+        if (fitValid && fitPx == px && fitBox == screen.size && fitMin == resizeTextMinSize && fitMax == resizeTextMaxSize &&
+            fitWrap == wordWrap && fitSpacing == lineSpacing && string.Equals(fitText, text, StringComparison.Ordinal))
+            return fitResult;
+        float lo = MathF.Max(1f, MathF.Floor(resizeTextMinSize)), hi = MathF.Max(lo, MathF.Floor(resizeTextMaxSize));
+        float chosen = lo;
+        for (float s = hi; s > lo; s -= 1f)
+        {
+            if (!Fits(draw, screen, s, px)) continue;
+            chosen = s;
+            break;
+        }
+        fitValid = true;
+        fitText = text;
+        fitPx = px;
+        fitBox = screen.size;
+        fitMin = resizeTextMinSize;
+        fitMax = resizeTextMaxSize;
+        fitWrap = wordWrap;
+        fitSpacing = lineSpacing;
+        fitResult = chosen;
+        return chosen;
+    }
+
+    private bool Fits(IDraw2D draw, Rect screen, float size, float px)
+    {
+        layout.Ensure(draw, text, size * px, screen.width, wordWrap);
+        return layout.MaxWidth <= screen.width + 0.01f && layout.LineCount * size * px * lineSpacing <= screen.height + 0.01f;
+    }
+
+    /// <summary>The size the text wants at its font size without wrapping, in reference pixels.</summary>
+    public Vector2 preferredSize
+    {
+        get
+        {
+            var r = GameLoop.Current.Services.Renderer;
+            return r.MeasureText(text, fontSize);
+        }
+    }
+}
