@@ -1,7 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
 namespace Engine.Raylib;
 
-/// <summary>Keyboard, mouse, touches and gamepad read from raylib.</summary>
+/// <summary>Keyboard, mouse, touches and gamepad read from raylib. Needs the window to be open.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    public void Poll(InputFrame frame) { }
+    private const int Pad = 0;
+
+    /// <summary>Raylib's key for each of ours, indexed by <see cref="KeyCode"/>; Null where there is none.</summary>
+    private static readonly KeyboardKey[] Keys = BuildKeyMap();
+
+    /// <summary>Raylib's button for each of ours, indexed by <see cref="GamepadButton"/>.</summary>
+    private static readonly Raylib_cs.GamepadButton[] Buttons =
+    [
+        Raylib_cs.GamepadButton.RightFaceDown,  // South
+        Raylib_cs.GamepadButton.RightFaceRight, // East
+        Raylib_cs.GamepadButton.RightFaceLeft,  // West
+        Raylib_cs.GamepadButton.RightFaceUp,    // North
+        Raylib_cs.GamepadButton.LeftTrigger1,   // LeftShoulder
+        Raylib_cs.GamepadButton.RightTrigger1,  // RightShoulder
+        Raylib_cs.GamepadButton.MiddleRight,    // Start
+        Raylib_cs.GamepadButton.MiddleLeft,     // Select
+        Raylib_cs.GamepadButton.LeftFaceUp,     // DpadUp
+        Raylib_cs.GamepadButton.LeftFaceDown,   // DpadDown
+        Raylib_cs.GamepadButton.LeftFaceLeft,   // DpadLeft
+        Raylib_cs.GamepadButton.LeftFaceRight,  // DpadRight
+    ];
+
+    public void Poll(InputFrame frame)
+    {
+        var keys = frame.keys;
+        for (int k = 1; k < keys.Length; k++)
+        {
+            var key = Keys[k];
+            keys[k] = key != KeyboardKey.Null && RL.IsKeyDown(key);
+        }
+        keys[(int)KeyCode.Return] |= RL.IsKeyDown(KeyboardKey.KpEnter);
+
+        frame.mouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        frame.mouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        frame.mouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        frame.mousePosition = RL.GetMousePosition();
+        frame.mousePresent = RL.IsCursorOnScreen();
+
+        PollTouches(frame);
+        PollGamepad(frame);
+        // A desktop has no accelerometer: the input layer falls back to the gamepad's stick.
+        frame.accelerometer = null;
+    }
+
+    private static void PollTouches(InputFrame frame)
+    {
+        frame.touchCount = 0;
+        int count = Math.Min(RL.GetTouchPointCount(), frame.touchPositions.Length);
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 p = RL.GetTouchPosition(i);
+            // On the desktop raylib mirrors the mouse as touch point 0; the mouse is already the primary pointer.
+            if (i == 0 && Vector2.DistanceSquared(p, frame.mousePosition) < 1f) continue;
+            frame.touchPositions[frame.touchCount] = p;
+            frame.touchIds[frame.touchCount] = RL.GetTouchPointId(i);
+            frame.touchCount++;
+        }
+    }
+
+    private static void PollGamepad(InputFrame frame)
+    {
+        frame.gamepadConnected = RL.IsGamepadAvailable(Pad);
+        if (!frame.gamepadConnected) return;
+        var buttons = frame.gamepadButtons;
+        for (int b = 0; b < buttons.Length && b < Buttons.Length; b++) buttons[b] = RL.IsGamepadButtonDown(Pad, Buttons[b]);
+        int axes = RL.GetGamepadAxisCount(Pad);
+        // Raylib's stick y grows downwards; ours grows upwards.
+        frame.leftStick = new Vector2(
+            Math.Clamp(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -1f, 1f),
+            -Math.Clamp(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY), -1f, 1f));
+        frame.leftTrigger = axes > (int)GamepadAxis.LeftTrigger ? Trigger(GamepadAxis.LeftTrigger) : 0f;
+        frame.rightTrigger = axes > (int)GamepadAxis.RightTrigger ? Trigger(GamepadAxis.RightTrigger) : 0f;
+    }
+
+    /// <summary>Raylib reports a trigger from −1 (released) to 1 (pulled fully).</summary>
+    private static float Trigger(GamepadAxis axis) => Math.Clamp((RL.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f, 0f, 1f);
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)KeyCode.Count];
+        for (var k = KeyCode.None + 1; k < KeyCode.Count; k++) map[(int)k] = Map(k);
+        return map;
+    }
+
+    private static KeyboardKey Map(KeyCode k)
+    {
+        if (k >= KeyCode.A && k <= KeyCode.Z) return KeyboardKey.A + (k - KeyCode.A);
+        if (k >= KeyCode.Alpha0 && k <= KeyCode.Alpha9) return KeyboardKey.Zero + (k - KeyCode.Alpha0);
+        if (k >= KeyCode.F1 && k <= KeyCode.F12) return KeyboardKey.F1 + (k - KeyCode.F1);
+        return k switch
+        {
+            KeyCode.Escape => KeyboardKey.Escape,
+            KeyCode.Return => KeyboardKey.Enter,
+            KeyCode.Space => KeyboardKey.Space,
+            KeyCode.Backspace => KeyboardKey.Backspace,
+            KeyCode.Tab => KeyboardKey.Tab,
+            KeyCode.LeftArrow => KeyboardKey.Left,
+            KeyCode.RightArrow => KeyboardKey.Right,
+            KeyCode.UpArrow => KeyboardKey.Up,
+            KeyCode.DownArrow => KeyboardKey.Down,
+            KeyCode.LeftShift => KeyboardKey.LeftShift,
+            KeyCode.RightShift => KeyboardKey.RightShift,
+            KeyCode.LeftControl => KeyboardKey.LeftControl,
+            KeyCode.RightControl => KeyboardKey.RightControl,
+            KeyCode.LeftAlt => KeyboardKey.LeftAlt,
+            KeyCode.RightAlt => KeyboardKey.RightAlt,
+            _ => KeyboardKey.Null,
+        };
+    }
 }

@@ -1,10 +1,17 @@
 namespace Engine;
 
-/// <summary>Keeps audio sources and the device in step once a frame.</summary>
+/// <summary>Keeps audio sources and the device in step once a frame: positions move on by the frame's
+/// unscaled time, clips that do not loop end by themselves, and the device hears only the changes.</summary>
 internal sealed class AudioSystem
 {
+    /// <summary>Below this rate a voice is held rather than crawled.</summary>
+    private const float MinPitch = 0.001f;
+
     private readonly GameLoop loop;
     private readonly IAudioDevice device;
+    private readonly List<AudioSource> sources = [];
+    private int updatedFrame;
+    private float master = 1f;
 
     public AudioSystem(GameLoop loop, IAudioDevice device)
     {
@@ -12,5 +19,118 @@ internal sealed class AudioSystem
         this.device = device;
     }
 
-    public void Update() { _ = loop; _ = device; }
+    /// <summary>The master volume, 0..1, applied to every voice.</summary>
+    public float MasterVolume
+    {
+        get => master;
+        set => master = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Holds every source where it is (they still report playing) and silences the device.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Inside a frame whose audio step has not yet run.</summary>
+    public bool InFrame => loop.Clock.frames != updatedFrame;
+
+    /// <summary>Every source attached in this world, in creation order.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    public void Register(AudioSource s) => sources.Add(s);
+
+    public void Unregister(AudioSource s)
+    {
+        if (!sources.Remove(s)) return;
+        Release(s.Main);
+        var shots = s.Shots;
+        if (shots != null)
+            foreach (var t in shots) Release(t);
+    }
+
+    public void Update()
+    {
+        double dt = Paused ? 0.0 : loop.Clock.rawDelta;
+        bool heard = device.IsReady;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            s.Main.Advance(dt, s.pitch, s.loop);
+            if (heard) Sync(s, s.Main, s.loop);
+            var shots = s.Shots;
+            if (shots == null) continue;
+            for (int j = 0; j < shots.Length; j++)
+            {
+                shots[j].Advance(dt, s.pitch, false);
+                if (heard) Sync(s, shots[j], false);
+            }
+        }
+        if (heard) device.Update();
+        updatedFrame = loop.Clock.frames;
+    }
+
+    private void Sync(AudioSource s, AudioTrack t, bool looping)
+    {
+        if (!t.Active)
+        {
+            if (t.voice >= 0 && t.sentState != PlayState.Stopped)
+            {
+                device.Stop(t.voice);
+                t.sentState = PlayState.Stopped;
+            }
+            return;
+        }
+        var clip = t.clip!;
+        if (!ReferenceEquals(t.voiceClip, clip))
+        {
+            if (t.voice >= 0) device.DestroyVoice(t.voice);
+            t.ForgetVoice();
+            t.voice = device.CreateVoice(clip);
+            // A failed voice is not retried for the same clip, so a broken device is not asked every frame.
+            t.voiceClip = clip;
+        }
+        if (t.voice < 0) return;
+
+        float vol = s.mute ? 0f : s.volume * t.volumeScale * master;
+        if (vol != t.sentVolume)
+        {
+            device.SetVolume(t.voice, vol);
+            t.sentVolume = vol;
+        }
+        float rate = Math.Abs(s.pitch);
+        float sendRate = Math.Max(MinPitch, rate);
+        if (sendRate != t.sentPitch)
+        {
+            device.SetPitch(t.voice, sendRate);
+            t.sentPitch = sendRate;
+        }
+        int lp = looping ? 1 : 0;
+        if (lp != t.sentLoop)
+        {
+            device.SetLoop(t.voice, looping);
+            t.sentLoop = lp;
+        }
+
+        bool run = t.state == PlayState.Playing && !Paused && rate >= MinPitch;
+        if (t.serial != t.sentSerial)
+        {
+            device.Play(t.voice, (float)t.startOffset);
+            t.sentSerial = t.serial;
+            t.sentState = PlayState.Playing;
+        }
+        if (run && t.sentState == PlayState.Paused)
+        {
+            device.Resume(t.voice);
+            t.sentState = PlayState.Playing;
+        }
+        else if (!run && t.sentState == PlayState.Playing)
+        {
+            device.Pause(t.voice);
+            t.sentState = PlayState.Paused;
+        }
+    }
+
+    private void Release(AudioTrack t)
+    {
+        if (t.voice >= 0) device.DestroyVoice(t.voice);
+        t.ForgetVoice();
+    }
 }
