@@ -23,6 +23,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the default output device; on a machine without one the device stays silent.</summary>
     public RaylibAudioDevice()
     {
+        if (!SoundOutputMayExist())
+        {
+            // Probing ALSA without a card floods standard error; a machine with no card and no sound server stays silent.
+            Debug.LogWarning("No sound card or sound server found; the game runs silent.");
+            return;
+        }
         RL.InitAudioDevice();
         opened = RL.IsAudioDeviceReady();
         if (opened) RL.SetAudioStreamBufferSizeDefault(StreamFrames);
@@ -30,6 +36,23 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     public bool IsReady => opened && !disposed;
+
+    private static bool SoundOutputMayExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        string runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? "";
+        bool server = runtime.Length > 0
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+        if (server || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        try
+        {
+            return File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
 
     public int CreateVoice(AudioClip clip)
     {

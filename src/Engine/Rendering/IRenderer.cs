@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>What draws a frame: 3-D cameras, then the user interface and overlay in 2-D.</summary>
@@ -5,4 +7,17 @@ public interface IRenderer : IDraw2D
 {
     void BeginFrame();
     void EndFrame();
+
+    /// <summary>Starts one camera's view: binds its target (or the screen), clears as the camera asks, sets up
+    /// the view, the sun, the ambient light and the fog for the draws that follow.</summary>
+    void BeginView(in CameraView view);
+
+    /// <summary>Draws one submesh of a mesh with a material at a world matrix (row vectors), inside a view.</summary>
+    void DrawMesh(Mesh mesh, int submesh, Material material, in Matrix4x4 world);
+
+    /// <summary>Ends the view begun last and goes back to drawing on the screen.</summary>
+    void EndView();
+
+    /// <summary>Frees the GPU side of a texture (a released render target); it is made again if used later.</summary>
+    void ReleaseTexture(Texture texture);
 }

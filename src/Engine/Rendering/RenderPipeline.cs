@@ -1,11 +1,185 @@
+using System.Numerics;
+
 namespace Engine;
 
-/// <summary>Renders every active camera, lowest depth first.</summary>
+/// <summary>Renders every active camera, lowest depth first: for each, hands the renderer the camera's view and the
+/// renderers it can see (active, enabled, on a layer in its mask, inside its view), opaque ones first, then the
+/// blended ones from far to near.</summary>
 internal sealed class RenderPipeline
 {
     private readonly GameLoop loop;
+    private readonly List<Camera> cameras = [];
+    private readonly List<Camera> order = [];
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<MeshRenderer> live = [];
+    private readonly List<Light> lights = [];
+    private Blended[] blended = new Blended[64];
+    private int blendedCount;
 
     public RenderPipeline(GameLoop loop) => this.loop = loop;
 
-    public void RenderCameras(IRenderer renderer) { _ = loop; _ = renderer; }
+    /// <summary>Frames rendered so far (renderers drawn in the latest one are visible).</summary>
+    public int RenderedFrame { get; private set; }
+
+    /// <summary>Registered renderers, for tools and tests.</summary>
+    public int RendererCount => renderers.Count;
+
+    public void Register(Camera c) => cameras.Add(c);
+    public void Unregister(Camera c) => cameras.Remove(c);
+    public void Register(MeshRenderer r) => renderers.Add(r);
+    public void Unregister(MeshRenderer r) => renderers.Remove(r);
+    public void Register(Light l) => lights.Add(l);
+    public void Unregister(Light l) => lights.Remove(l);
+
+    public Camera? MainCamera()
+    {
+        foreach (var c in cameras)
+            if (c.isActiveAndEnabled && c.CompareTag("MainCamera")) return c;
+        return null;
+    }
+
+    public Camera[] ActiveCameras()
+    {
+        var list = new List<Camera>();
+        foreach (var c in cameras)
+            if (c.isActiveAndEnabled) list.Add(c);
+        return list.ToArray();
+    }
+
+    public void RenderCameras(IRenderer renderer)
+    {
+        _ = loop;
+        RenderTexture.FlushReleases(renderer);
+        RenderedFrame++;
+        SortCameras();
+        if (order.Count == 0) return;
+        var sun = FindSun();
+        CollectLive();
+        int sw = renderer.ScreenWidth, sh = renderer.ScreenHeight;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var cam = order[i];
+            cam.targetTexture?.MarkUsed();
+            var view = cam.MakeView(sw, sh, sun);
+            renderer.BeginView(view);
+            DrawView(renderer, cam, view);
+            renderer.EndView();
+        }
+    }
+
+    private void SortCameras()
+    {
+        order.Clear();
+        foreach (var c in cameras)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            // Stable insertion: equal depths keep creation order.
+            int at = order.Count;
+            while (at > 0 && order[at - 1].depth > c.depth) at--;
+            order.Insert(at, c);
+        }
+    }
+
+    private Camera.Lighting FindSun()
+    {
+        Light? sun = RenderSettings.sun;
+        if (sun != null && (sun.destroyed || !sun.isActiveAndEnabled)) sun = null;
+        if (sun == null)
+        {
+            foreach (var l in lights)
+                if (l.type == LightType.Directional && l.isActiveAndEnabled) { sun = l; break; }
+        }
+        if (sun == null) return new Camera.Lighting(-Vector3.UnitY, Color.black);
+        Color c = sun.color * sun.intensity;
+        return new Camera.Lighting(Vector3.Normalize(sun.direction), new Color(c.r, c.g, c.b, 1f));
+    }
+
+    private void CollectLive()
+    {
+        live.Clear();
+        foreach (var r in renderers)
+        {
+            if (!r.enabled || r.destroyed || r.mesh == null || r.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
+            if (!r.gameObject.activeInHierarchy) continue;
+            live.Add(r);
+        }
+    }
+
+    private void DrawView(IRenderer renderer, Camera cam, in CameraView view)
+    {
+        float tanY = MathF.Tan(view.fieldOfView * Mathf.Deg2Rad * 0.5f), tanX = tanY * view.aspect;
+        float invX = 1f / MathF.Sqrt(1f + tanX * tanX), invY = 1f / MathF.Sqrt(1f + tanY * tanY);
+        int mask = cam.cullingMask;
+        blendedCount = 0;
+        foreach (var r in live)
+        {
+            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            Mesh mesh = r.mesh!;
+            Matrix4x4 world = r.transform.localToWorldMatrix;
+            Vector3 c = Vector3.Transform(Vector3.Transform(mesh.bounds.center, world), view.view);
+            float radius = mesh.bounds.extents.Length() * MaxScale(world);
+            if (c.Z < view.near - radius || c.Z > view.far + radius) continue;
+            if ((c.X - c.Z * tanX) * invX > radius || (-c.X - c.Z * tanX) * invX > radius) continue;
+            if ((c.Y - c.Z * tanY) * invY > radius || (-c.Y - c.Z * tanY) * invY > radius) continue;
+
+            var mats = r.MaterialSlots;
+            int n = Math.Min(mesh.subMeshCount, mats.Length);
+            bool drew = false;
+            for (int s = 0; s < n; s++)
+            {
+                var mat = mats[s];
+                if (mat == null || mesh.GetTriangles(s).Length == 0) continue;
+                drew = true;
+                if (mat.isTransparent) AddBlended(r, s, mat, c.Z);
+                else renderer.DrawMesh(mesh, s, mat, world);
+            }
+            if (drew) r.lastDrawnFrame = RenderedFrame;
+        }
+        SortBlended();
+        for (int i = 0; i < blendedCount; i++)
+        {
+            ref var b = ref blended[i];
+            renderer.DrawMesh(b.renderer.mesh!, b.submesh, b.material, b.renderer.transform.localToWorldMatrix);
+            b = default;
+        }
+        blendedCount = 0;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private void AddBlended(MeshRenderer r, int submesh, Material m, float distance)
+    {
+        if (blendedCount == blended.Length) Array.Resize(ref blended, blended.Length * 2);
+        blended[blendedCount++] = new Blended(r, submesh, m, distance);
+    }
+
+    private void SortBlended()
+    {
+        // Far to near so nearer glass and shadows blend over what lies behind; stable for equal distances.
+        for (int i = 1; i < blendedCount; i++)
+        {
+            var item = blended[i];
+            int j = i - 1;
+            while (j >= 0 && blended[j].distance < item.distance)
+            {
+                blended[j + 1] = blended[j];
+                j--;
+            }
+            blended[j + 1] = item;
+        }
+    }
+
+    private struct Blended(MeshRenderer renderer, int submesh, Material material, float distance)
+    {
+        public MeshRenderer renderer = renderer;
+        public int submesh = submesh;
+        public Material material = material;
+        public float distance = distance;
+    }
 }

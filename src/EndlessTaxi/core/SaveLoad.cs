@@ -1,0 +1,212 @@
+using System.Globalization;
+using Engine;
+
+namespace EndlessTaxi.core;
+
+/// <summary>The save file: copies the persistent part of <see cref="GlobalVar"/> into a save record and writes it
+/// (with a readable JSON copy), reads it back at start-up, and converts paint colours to and from their text.</summary>
+public static class SaveLoad
+{
+    /// <summary>The records of the last save or successful load: exactly one after either.</summary>
+    public static List<SavedGameData> currSavedGame = [];
+
+    /// <summary>The current save record.</summary>
+    public static SavedGameData svGameData = new();
+
+    internal const string SaveFileName = "/savedGame.dg";
+    internal const string BackupSuffix = ".bak";
+    internal const string JsonFileName = "/saveGame.json";
+
+    /// <summary>Entries of the career-totals text: points, distance, passengers.</summary>
+    internal const int TotalsCount = 3;
+
+    internal static string SavePath => Application.persistentDataPath + SaveFileName;
+
+    internal static string BackupPath => SavePath + BackupSuffix;
+
+    internal static string JsonPath => Application.persistentDataPath + JsonFileName;
+
+    /// <summary>Writes the persistent game state to the save file and its JSON copy, then asks the games service to
+    /// write the leaderboards. A failed write keeps the previous save and is only logged.</summary>
+    public static void Save()
+    {
+        FillDataToSave();
+        currSavedGame.Clear();
+        currSavedGame.Add(svGameData);
+        Debug.Log("Dados para Gravar = " + NumberText.ToText(currSavedGame.Count));
+
+        bool written = false;
+        try
+        {
+            // The old save becomes the backup only once the new one is safely on the disk.
+            SafeFile.Replace(SavePath, SaveFileWriter.Write(currSavedGame), BackupPath);
+            written = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("The game could not be saved; the previous save is kept. " + ex.Message);
+        }
+        if (written)
+        {
+            try
+            {
+                SafeFile.Replace(JsonPath, SaveJson.Write(currSavedGame[0]), null);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning("The readable copy of the save could not be written. " + ex.Message);
+            }
+        }
+
+        var games = SingleInstance.Find<IGamesService>();
+        if (games != null) games.writeNow = true;
+    }
+
+    /// <summary>Reads the save file into the game state. Without a usable save (none, or only damaged ones) the state
+    /// is left as it was and <see cref="GlobalVar.firstRun"/> is set; a damaged file is kept aside, never deleted.</summary>
+    public static void Load()
+    {
+        bool anyFile = false;
+        foreach (string path in new[] { SavePath, BackupPath })
+        {
+            if (!File.Exists(path)) continue;
+            anyFile = true;
+            var game = ReadChecked(path, out string problem);
+            if (game != null)
+            {
+                if (path != SavePath) Debug.LogWarning("Loaded the backup save " + path);
+                svGameData = game;
+                currSavedGame.Clear();
+                currSavedGame.Add(game);
+                FillDataLoaded();
+                return;
+            }
+            string? aside = SafeFile.SetAside(path, DateTime.UtcNow, out string? moveProblem);
+            Debug.LogWarning("Unreadable save " + path + " (" + problem + "); " +
+                (aside != null ? "kept aside as " + aside : "could not be moved aside: " + moveProblem));
+        }
+        if (anyFile) Debug.LogWarning("No readable save is left; starting as on a first run.");
+        Debug.Log("Não existem dados gravados");
+        GlobalVar.firstRun = true;
+    }
+
+    /// <summary>A colour from 8 hexadecimal digits (red, green, blue, alpha; either case). A text of another length,
+    /// or with other characters, gives opaque white and a log line.</summary>
+    public static Color32 HexToColor(string? hexColors)
+    {
+        if (hexColors != null && hexColors.Length == 8
+            && TryHexByte(hexColors, 0, out byte r) && TryHexByte(hexColors, 2, out byte g)
+            && TryHexByte(hexColors, 4, out byte b) && TryHexByte(hexColors, 6, out byte a))
+            return new Color32(r, g, b, a);
+        Debug.Log("String com tamanho errado = " + NumberText.ToText(hexColors?.Length ?? 0));
+        return Color32.white;
+    }
+
+    /// <summary>The 8-digit upper-case text of a colour (red, green, blue, alpha); the inverse of <see cref="HexToColor"/>.</summary>
+    public static string ColorToHex(Color32 color)
+    {
+        string text = string.Concat(Hex(color.r), Hex(color.g), Hex(color.b), Hex(color.a));
+        Debug.Log("Color To String = " + text);
+        return text;
+    }
+
+    private static void FillDataToSave()
+    {
+        var d = svGameData;
+        d.totalMoney = GlobalVar.totalMoney;
+        d.totalPessengers = GlobalVar.totalPassenger;
+        d.lastCarId = GlobalVar.carID;
+        if (d.totalPoints == null || d.totalPoints.Length != TotalsCount) d.totalPoints = new string?[TotalsCount];
+        d.totalPoints[0] = CareerTotals.PointsText(GlobalVar.totalPoints);
+        d.totalPoints[1] = CareerTotals.DistanceText(GlobalVar.totalTravelledDistance);
+        d.totalPoints[2] = CareerTotals.PassengersText(GlobalVar.totalPassenger);
+        d.appVersion = GlobalVar.appVersion;
+        d.isAdsOff = GlobalVar.isAdsOff;
+        d.controllType = GlobalVar.controllType;
+        d.musicOn = GlobalVar.musicOn;
+        d.soundOn = GlobalVar.soundOn;
+        d.faceBook = GlobalVar.faceBook;
+        d.twitter = GlobalVar.twitter;
+        d.rate = GlobalVar.rate;
+        // A loaded record may carry another number of flags; the file always gets exactly the game's seven.
+        if (d.tipsShowded == null || d.tipsShowded.Length != GlobalVar.TipCount) d.tipsShowded = new bool[GlobalVar.TipCount];
+        for (int i = 0; i < d.tipsShowded.Length; i++)
+            d.tipsShowded[i] = i < GlobalVar.tipsShowded.Length && GlobalVar.tipsShowded[i];
+        d.carData ??= [];
+        d.carData.Clear();
+        foreach (var car in GlobalVar.playerCarsData)
+            if (car != null) d.carData.Add(car);
+        Debug.Log("# de carros para gravar em SavedGameData = " + NumberText.ToText(d.carData.Count));
+    }
+
+    // Only ever called with a record that has passed every check of the reader, so nothing here can fail halfway.
+    private static void FillDataLoaded()
+    {
+        var d = svGameData;
+        GlobalVar.totalMoney = d.totalMoney;
+        GlobalVar.totalPassenger = d.totalPessengers;
+        GlobalVar.carID = d.lastCarId;
+        CareerTotals.TryParse(d.totalPoints, out uint points, out float distance, out int passengers);
+        GlobalVar.totalPoints = points;
+        GlobalVar.totalTravelledDistance = distance;
+        GlobalVar.totalPassenger = passengers;
+        GlobalVar.lastVersion = d.appVersion;
+        GlobalVar.isAdsOff = d.isAdsOff;
+        GlobalVar.controllType = d.controllType;
+        GlobalVar.musicOn = d.musicOn;
+        GlobalVar.soundOn = d.soundOn;
+        GlobalVar.faceBook = d.faceBook;
+        GlobalVar.twitter = d.twitter;
+        GlobalVar.rate = d.rate;
+        for (int i = 0; i < d.tipsShowded.Length && i < GlobalVar.tipsShowded.Length; i++)
+            GlobalVar.tipsShowded[i] = d.tipsShowded[i];
+        GlobalVar.playerCarsData.Clear();
+        Debug.Log("# de carros gravados = " + NumberText.ToText(d.carData.Count));
+        GlobalVar.playerCarsData.AddRange(d.carData);
+        Debug.Log("# de carros no Globalvar.pleyerCarsData = " + NumberText.ToText(GlobalVar.playerCarsData.Count));
+    }
+
+    private static SavedGameData? ReadChecked(string path, out string problem)
+    {
+        byte[] bytes;
+        try
+        {
+            if (new FileInfo(path).Length > SaveFileReader.MaxFileBytes)
+            {
+                problem = "the file is too large";
+                return null;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+            return null;
+        }
+        return SaveFileReader.TryRead(bytes, out problem);
+    }
+
+    private static bool TryHexByte(string text, int at, out byte value)
+    {
+        int hi = HexDigit(text[at]), lo = HexDigit(text[at + 1]);
+        value = (byte)((hi << 4) | lo);
+        return hi >= 0 && lo >= 0;
+    }
+
+    private static int HexDigit(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        _ => -1,
+    };
+
+    private static string Hex(byte v) => v.ToString("X2", CultureInfo.InvariantCulture);
+
+    /// <summary>Back to the state at process start (tests begin each case from a fresh process).</summary>
+    internal static void RestoreDefaults()
+    {
+        currSavedGame = [];
+        svGameData = new SavedGameData();
+    }
+}

@@ -1,0 +1,77 @@
+namespace Engine;
+
+/// <summary>An off-screen picture a camera renders into and the user interface can show. The renderer makes the
+/// GPU side when the texture is first used and frees it when the texture is released.</summary>
+public sealed class RenderTexture : Texture
+{
+    private static readonly List<Texture> releases = [];
+    private int w, h;
+    private bool created;
+
+    /// <summary>Describes a render target; nothing is allocated until <see cref="Create"/> or first use.</summary>
+    public RenderTexture(int width, int height, int depth = 16)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render target needs a positive size.");
+        if (depth != 0 && depth != 16 && depth != 24 && depth != 32)
+            throw new ArgumentOutOfRangeException(nameof(depth), "Depth bits are 0, 16, 24 or 32.");
+        w = width;
+        h = height;
+        this.depth = depth;
+    }
+
+    public override int width => w;
+    public override int height => h;
+
+    /// <summary>Bits of the depth buffer (0 for none).</summary>
+    public int depth { get; }
+
+    /// <summary>Samples per pixel the target asks for (1, 2, 4 or 8); the renderer may draw with fewer.</summary>
+    public int antiAliasing { get; set; } = 1;
+
+    /// <summary>The asset's name.</summary>
+    public string name { get; set; } = "RenderTexture";
+
+    /// <summary>Asks for the GPU side; it is made when the renderer next draws into or shows the texture.</summary>
+    public bool Create()
+    {
+        created = true;
+        return true;
+    }
+
+    /// <summary>Frees the GPU side (at the renderer's next frame). Using the texture again makes it anew.</summary>
+    public void Release()
+    {
+        created = false;
+        if (native != null && !releases.Contains(this)) releases.Add(this);
+    }
+
+    /// <summary>Whether the texture was created and not released since.</summary>
+    public bool IsCreated() => created;
+
+    /// <summary>Changes the size of a texture that is not created.</summary>
+    public void Resize(int width, int height)
+    {
+        if (created) throw new InvalidOperationException("Release a render target before resizing it.");
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render target needs a positive size.");
+        if (native != null && !releases.Contains(this)) releases.Add(this);
+        w = width;
+        h = height;
+    }
+
+    /// <summary>Marks the texture in use by a renderer (drawing into it counts as creating it).</summary>
+    internal void MarkUsed() => created = true;
+
+    /// <summary>Hands every pending release to the renderer.</summary>
+    internal static void FlushReleases(IRenderer renderer)
+    {
+        for (int i = 0; i < releases.Count; i++)
+        {
+            var t = releases[i];
+            // Released and then used again before the renderer saw it: the old GPU side still goes.
+            renderer.ReleaseTexture(t);
+        }
+        releases.Clear();
+    }
+
+    public override string ToString() => $"{name} ({w}x{h})";
+}
