@@ -1,3 +1,4 @@
+using System.Reflection;
 using EndlessTaxi.content.proving;
 
 namespace EndlessTaxi.content;
@@ -10,10 +11,18 @@ internal static class GameContent
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = ProvingScene.Name;
 
+    /// <summary>Each content folder has one class with a public static Register(); they are called in name order
+    /// so a new folder of content needs no edit here.</summary>
     public static void RegisterAll()
     {
         if (registered) return;
         registered = true;
-        ProvingScene.Register();
+        var modules = typeof(GameContent).Assembly.GetTypes()
+            .Where(t => t.IsClass && t.IsAbstract && t.IsSealed && t.Namespace != null
+                && t.Namespace.StartsWith("EndlessTaxi.content.", StringComparison.Ordinal))
+            .Select(t => t.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes))
+            .Where(m => m != null && m.ReturnType == typeof(void))
+            .OrderBy(m => m!.DeclaringType!.FullName, StringComparer.Ordinal);
+        foreach (var m in modules) m!.Invoke(null, null);
     }
 }
