@@ -105,14 +105,22 @@ internal sealed unsafe class GpuResources : IDisposable
         g.vao = 0;
     }
 
-    /// <summary>The GPU texture of a code-made texture, uploading its pixels when they changed.</summary>
+    /// <summary>The GPU texture of a code-made texture, uploading its pixels when they (or the quality limit) changed.</summary>
     public RLTexture GetTexture(Texture2D tex)
     {
-        if (tex.native is GpuTexture g && g.tex.Id != 0)
+        int limit = QualitySettings.globalTextureMipmapLimit;
+        if (tex.native is GpuTexture g && g.tex.Id != 0 && g.limit == limit)
         {
             if (g.revision != tex.revision)
             {
-                fixed (byte* p = tex.pixels) RL.UpdateTexture(g.tex, p);
+                if (limit == 0)
+                {
+                    fixed (byte* p = tex.pixels) RL.UpdateTexture(g.tex, p);
+                }
+                else
+                {
+                    fixed (byte* p = tex.ReducedPixels(limit, out _, out _)) RL.UpdateTexture(g.tex, p);
+                }
                 g.revision = tex.revision;
             }
             return g.tex;
@@ -123,14 +131,18 @@ internal sealed unsafe class GpuResources : IDisposable
             textures.Add(made);
             tex.native = made;
         }
-        fixed (byte* p = tex.pixels)
+        FreeTexture(made);
+        int w = tex.width, h = tex.height;
+        byte[] pixels = limit == 0 ? tex.pixels : tex.ReducedPixels(limit, out w, out h);
+        fixed (byte* p = pixels)
         {
-            var img = new RLImage { Data = p, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new RLImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             made.tex = RL.LoadTextureFromImage(img);
         }
         RL.SetTextureFilter(made.tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(made.tex, TextureWrap.Clamp);
         made.revision = tex.revision;
+        made.limit = limit;
         return made.tex;
     }
 
@@ -241,6 +253,7 @@ internal sealed unsafe class GpuResources : IDisposable
         public readonly WeakReference<Texture> owner = owner;
         public RLTexture tex;
         public int revision;
+        public int limit;
     }
 
     private sealed class GpuTarget(WeakReference<Texture> owner)

@@ -16,6 +16,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly LitShader lit;
     private readonly GpuResources gpu;
     private readonly TextFont font;
+    private readonly EdgeSmoothing smoothing;
     private bool inView, viewIntoTarget, disposed;
     private int frame;
     private readonly List<string> screenshotPaths = [];
@@ -26,6 +27,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         lit = new LitShader();
         gpu = new GpuResources();
         font = TextFont.Load();
+        smoothing = new EdgeSmoothing();
         Debug.Log("Interface font: " + font.Source);
     }
 
@@ -251,6 +253,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         gpu.Dispose();
         lit.Dispose();
+        smoothing.Dispose();
         font.Dispose();
     }
 }

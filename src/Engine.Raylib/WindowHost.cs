@@ -29,7 +29,7 @@ public static class WindowHost
 
         RaylibLog.Install(options.Verbose);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        NativeCaptures.OpenWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         if (!RL.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (is there a display with OpenGL 3.3?).");
@@ -55,10 +55,15 @@ public static class WindowHost
             start(loop);
 
             int frames = 0;
+            bool tidyAside = false;
             while (!RL.WindowShouldClose() && !app.QuitRequested)
             {
                 if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-                if (RL.IsKeyPressed(KeyboardKey.F12)) renderer.RequestScreenshot(NextNumberedShot(shotFolder));
+                if (RL.IsKeyPressed(KeyboardKey.F12))
+                {
+                    renderer.RequestScreenshot(NextNumberedShot(shotFolder));
+                    tidyAside = true;
+                }
                 foreach (var p in pending) renderer.RequestScreenshot(p);
                 pending.Clear();
 
@@ -66,6 +71,8 @@ public static class WindowHost
                 bool last = shotPath != null && frames >= shotFrames;
                 if (last) renderer.RequestScreenshot(shotPath!);
                 loop.Frame(RL.GetFrameTime());
+                if (tidyAside) NativeCaptures.Tidy();
+                tidyAside = false;
                 if (last) return renderer.LastScreenshotSaved && renderer.LastScreenshotPath == shotPath ? 0 : 1;
             }
             return 0;
@@ -83,6 +90,7 @@ public static class WindowHost
             (input as IDisposable)?.Dispose();
             renderer?.Dispose();
             RL.CloseWindow();
+            NativeCaptures.Remove();
         }
     }
 

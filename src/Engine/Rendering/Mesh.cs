@@ -19,32 +19,38 @@ public sealed class Mesh
     /// <summary>The asset's name (for logs and tools).</summary>
     public string name { get; set; }
 
-    /// <summary>Vertex positions in the object's space. The array is kept, not copied: after editing it in place call <see cref="MarkModified"/>.</summary>
+    /// <summary>Vertex positions in the object's space; setting them refits <see cref="bounds"/>. The array is kept,
+    /// not copied: after editing it in place call <see cref="MarkModified"/>.</summary>
     public Vector3[] vertices
     {
         get => verts;
-        set { verts = value ?? []; MarkModified(); }
+        set
+        {
+            verts = value ?? [];
+            RecalculateBounds();
+            Changed();
+        }
     }
 
     /// <summary>One normal per vertex (flat-shaded meshes give every face its own vertices).</summary>
     public Vector3[] normals
     {
         get => norms;
-        set { norms = value ?? []; MarkModified(); }
+        set { norms = value ?? []; Changed(); }
     }
 
     /// <summary>Optional per-vertex colours, multiplied with the material colour; null means white.</summary>
     public Color[]? colors
     {
         get => cols;
-        set { cols = value; MarkModified(); }
+        set { cols = value; Changed(); }
     }
 
     /// <summary>Optional texture coordinates (0..1, y down like every engine texture); null means (0, 0).</summary>
     public Vector2[]? uv
     {
         get => uvs;
-        set { uvs = value; MarkModified(); }
+        set { uvs = value; Changed(); }
     }
 
     /// <summary>Number of vertices.</summary>
@@ -61,7 +67,7 @@ public sealed class Mesh
             var next = new int[value][];
             for (int i = 0; i < value; i++) next[i] = i < subs.Length ? subs[i] : [];
             subs = next;
-            MarkModified();
+            Changed();
         }
     }
 
@@ -117,7 +123,7 @@ public sealed class Mesh
             if ((uint)i >= (uint)verts.Length)
                 throw new ArgumentException($"Index {i} names no vertex (the mesh has {verts.Length}).", nameof(indices));
         subs[submesh] = indices;
-        MarkModified();
+        Changed();
     }
 
     /// <summary>The box around every vertex in the object's space (kept up to date by <see cref="RecalculateBounds"/>).</summary>
@@ -130,8 +136,14 @@ public sealed class Mesh
     /// <summary>Counts changes so the renderer knows when to upload the mesh again.</summary>
     public int version { get; private set; }
 
-    /// <summary>Tells the renderer the data changed (after editing arrays in place).</summary>
-    public void MarkModified() => version++;
+    /// <summary>Tells the renderer the data changed (after editing arrays in place) and refits the bounds.</summary>
+    public void MarkModified()
+    {
+        RecalculateBounds();
+        Changed();
+    }
+
+    private void Changed() => version++;
 
     /// <summary>Fits <see cref="bounds"/> around the vertices.</summary>
     public void RecalculateBounds()
@@ -167,7 +179,7 @@ public sealed class Mesh
         for (int i = 0; i < n.Length; i++)
             n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
         norms = n;
-        MarkModified();
+        Changed();
     }
 
     /// <summary>The unit normal of the front of a triangle (clockwise seen from the front, in the left-handed world).</summary>

@@ -25,7 +25,8 @@ public sealed class RenderTexture : Texture
     /// <summary>Bits of the depth buffer (0 for none).</summary>
     public int depth { get; }
 
-    /// <summary>Samples per pixel the target asks for (1, 2, 4 or 8); the renderer may draw with fewer.</summary>
+    /// <summary>Anti-aliasing the target asks for (1 for none, or 2, 4, 8 samples); a renderer without
+    /// multisampled targets smooths the edges when it shows the target instead.</summary>
     public int antiAliasing { get; set; } = 1;
 
     /// <summary>The asset's name.</summary>

@@ -50,4 +50,29 @@ public sealed class Texture2D : Texture
 
     /// <summary>Marks the pixels changed.</summary>
     public void Apply() => revision++;
+
+    /// <summary>The pixels halved in size limit times (at least 1 by 1), each new pixel the rounded average of
+    /// the block it covers; used when the texture quality is lowered.</summary>
+    internal byte[] ReducedPixels(int limit, out int reducedWidth, out int reducedHeight)
+    {
+        int f = 1 << limit;
+        int rw = Math.Max(1, w >> limit), rh = Math.Max(1, h >> limit);
+        var dst = new byte[rw * rh * 4];
+        for (int y = 0; y < rh; y++)
+            for (int x = 0; x < rw; x++)
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = 0, n = 0;
+                    for (int sy = y * f; sy < Math.Min(h, (y + 1) * f); sy++)
+                        for (int sx = x * f; sx < Math.Min(w, (x + 1) * f); sx++)
+                        {
+                            sum += pixels[(sy * w + sx) * 4 + c];
+                            n++;
+                        }
+                    dst[(y * rw + x) * 4 + c] = (byte)((sum + n / 2) / n);
+                }
+        reducedWidth = rw;
+        reducedHeight = rh;
+        return dst;
+    }
 }

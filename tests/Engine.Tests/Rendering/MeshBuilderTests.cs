@@ -131,6 +131,7 @@ public class MeshBuilderTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new MeshBuilder().Cylinder(Vector3.Zero, 1f, 1f, 2));
         Assert.Throws<ArgumentOutOfRangeException>(() => new MeshBuilder().Cone(Vector3.Zero, 1f, 1f, 2));
         var mesh = new Mesh { vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
+        Assert.Equal(new Vector3(1f, 1f, 0f), mesh.bounds.size);
         Assert.Throws<ArgumentException>(() => mesh.SetTriangles([0, 1, 3], 0));
         Assert.Throws<ArgumentException>(() => mesh.SetTriangles([0, 1], 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetTriangles([0, 1, 2], 1));
@@ -145,6 +146,8 @@ public class MeshBuilderTests
         Assert.Equal(v0, mesh.version);
         mesh.MarkModified();
         Assert.True(mesh.version > v0);
+        // The renderer culls by the bounds, so they follow the edit.
+        Assert.Equal(new Vector3(5f, 5f, 5f), mesh.bounds.max);
         int v1 = mesh.version;
         mesh.RecalculateNormals();
         Assert.True(mesh.version > v1);

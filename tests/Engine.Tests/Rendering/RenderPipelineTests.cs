@@ -217,6 +217,18 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
+    public void World_bounds_wrap_the_turned_and_scaled_mesh()
+    {
+        var r = MakeBox("long", new Vector3(5f, 0f, 0f));
+        r.mesh = MeshBuilder.CreateBox(new Vector3(4f, 1f, 2f));
+        r.transform.rotation = Rotation.Euler(0f, 90f, 0f);
+        r.transform.localScale = new Vector3(1f, 3f, 1f);
+        var b = r.bounds;
+        Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), b.center) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(2f, 3f, 4f), b.size) < 1e-4f);
+    }
+
+    [Fact]
     public void The_main_camera_is_the_first_live_one_tagged_so()
     {
         var plain = MakeCamera("plain");
