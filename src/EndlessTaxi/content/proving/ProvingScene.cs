@@ -15,9 +15,10 @@ internal static class ProvingScene
     {
         RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.55f);
         RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.75f, 0.85f, 0.95f);
-        RenderSettings.fogStartDistance = 20f;
-        RenderSettings.fogEndDistance = 60f;
+        // Fog fades into the horizon colour before the ground ends, so no edge shows.
+        RenderSettings.fogColor = new Color(0.8f, 0.9f, 1f);
+        RenderSettings.fogStartDistance = 15f;
+        RenderSettings.fogEndDistance = 35f;
         RenderSettings.skyTopColor = new Color(0.35f, 0.6f, 0.95f);
         RenderSettings.skyHorizonColor = new Color(0.8f, 0.9f, 1f);
 
