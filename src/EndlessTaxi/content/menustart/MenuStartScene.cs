@@ -1,0 +1,126 @@
+using System.Numerics;
+using EndlessTaxi.content.services;
+using EndlessTaxi.core;
+using EndlessTaxi.run;
+using Engine;
+using L = EndlessTaxi.content.menustart.MenuStartLayout;
+
+namespace EndlessTaxi.content.menustart;
+
+/// <summary>The scene "MenuStart": the start screen over a 3-D backdrop, the loading label, the gift window, the
+/// options screen, and the tips window with the background music.</summary>
+public static class MenuStartScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "MenuStart";
+
+    /// <summary>Builds the scene (the registered builder).</summary>
+    public static void Build() => BuildScreen();
+
+    // Creation order matters here: the loading label starts before sc_Start hides it (so the version is set on every
+    // visit); sc_Start comes before the options screen, so it hides that screen before the screen wakes and it sees
+    // an Escape that closes the options while they are still open; and the services come after sc_Start, which the
+    // games service finds and holds back.
+    internal static MenuStartScreen BuildScreen(bool withServices = true)
+    {
+        var tips = AddTipsWindow();
+        AddBackdrop();
+
+        var canvasStart = MenuUi.Canvas("CanvasStart", 0);
+        var root = canvasStart.transform;
+        MenuUi.Picture(root, "Logo", L.Top, L.LogoPos, L.LogoSize, MenuIcons.TaxiBadge);
+        MenuUi.Panel(root, "Title_Plate", L.Top, L.TitlePos, L.TitlePlateSize, L.NavyPanel, L.PanelRadius);
+        MenuUi.ShadowedLabel(root, "Title", L.Top, L.TitlePos, L.TitlePlateSize, L.TitleText, L.TitleFont, L.TaxiYellow, 5f);
+
+        var loadingPlate = MenuUi.Panel(root, sc_Start.LoadingObjectName, L.Centre, L.LoadingPos, L.LoadingSize, L.NavyPanel, L.LoadingSize.Y / 2f);
+        var loadingText = MenuUi.Label(loadingPlate.transform, "Loading_Txt", L.Centre, Vector2.Zero, L.LoadingSize, "", L.LoadingFont, L.White);
+        var loading = loadingPlate.gameObject.AddComponent<sc_Loading>();
+        loading.msnLoading = loadingText;
+        loading.version = MenuUi.Label(root, "Version", L.BottomRight, L.VersionPos, L.VersionSize, "", L.VersionFont,
+            L.SoftWhite, TextAnchor.LowerRight);
+
+        var ctrl = new GameObject("MenuStart_Ctrl");
+        var start = ctrl.AddComponent<sc_Start>();
+        start.auClick = AddSound(ctrl.transform, "Click_Sound", MenuStartSounds.Click);
+
+        var startButton = MenuUi.TextButton(root, "Bt_Start", L.Centre, L.StartPos, L.StartSize, L.TaxiYellow, L.StartRadius,
+            "", L.StartFont, L.Navy, start.ButtonGoToMenu, out var startText);
+        start.buttonStartTxt = startText;
+
+        var row = MenuUi.Node(root, "Bottom_Buttons", L.Bottom, new Vector2(0f, L.RoundButtonY),
+            new Vector2(4f * L.RoundButtonSize + 3f * L.RoundButtonGap, L.RoundButtonSize)).transform;
+        Button Round(int slot, string name, Sprite look, Action onClick)
+        {
+            float x = (slot - 1.5f) * (L.RoundButtonSize + L.RoundButtonGap);
+            return MenuUi.PictureButton(row, name, L.Centre, new Vector2(x, 0f), new Vector2(L.RoundButtonSize, L.RoundButtonSize), look, onClick);
+        }
+        var leaderboard = Round(0, "Bt_Leaderboard", MenuIcons.LeaderboardButton, start.ShowLeaderboard);
+        var achievements = Round(1, "Bt_Achievements", MenuIcons.AchievementsButton, start.ShowAchievements);
+        var gift = Round(2, "Bt_Gift", MenuIcons.GiftButton, start.ButtonGift);
+        var optionsButton = Round(3, "Bt_Options", MenuIcons.OptionsButton, start.ButtonOptions);
+
+        start.buttonsToActivate = [leaderboard, achievements, gift, startButton, optionsButton];
+        foreach (var b in start.buttonsToActivate) b.interactable = false;
+
+        var (giftWin, giftText) = BuildGiftWindow(root, start);
+        start.giftWin = giftWin;
+        start.giftWinTxt = giftText;
+
+        var options = OptionsScreen.Build(canvasStart);
+        start.canvasOptions = options.gameObject;
+
+        if (withServices) AddServices(start.buttonsToActivate);
+
+        return new MenuStartScreen
+        {
+            tipsWindow = tips,
+            start = start,
+            options = options,
+            canvasStart = canvasStart,
+            buttons = start.buttonsToActivate,
+        };
+    }
+
+    /// <summary>The tips window with its tip sound and the background music. It claims the single instance and lives
+    /// on across scenes; a copy built again when the start screen is visited again removes itself.</summary>
+    public static sc_TipsWindow AddTipsWindow()
+    {
+        var go = new GameObject("TipsWindow");
+        var tips = go.AddComponent<sc_TipsWindow>();
+        tips.auTip = AddSound(go.transform, "Tip_Sound", MenuStartSounds.TipChime);
+        tips.auMusic = AddSound(go.transform, "Music", MenuStartSounds.Music);
+        tips.auMusic.loop = true;
+        tips.auMusic.volume = MenuStartSounds.MusicVolume;
+        return tips;
+    }
+
+    /// <summary>The 3-D picture behind the start screen: camera, sun, sky and a small town street.</summary>
+    public static void AddBackdrop() => StreetBackdrop.Build();
+
+    /// <summary>The games service and the rewarded-video component. At the first start of the process the games
+    /// service holds the start screen back while it signs in; later visits build copies that remove themselves.</summary>
+    private static void AddServices(Button[] startButtons) => ServicesContent.CreateServices(startButtons);
+
+    internal static AudioSource AddSound(Transform parent, string name, AudioClip clip)
+    {
+        var source = new GameObject(name, parent).AddComponent<AudioSource>();
+        source.clip = clip;
+        return source;
+    }
+
+    private static (GameObject window, Text text) BuildGiftWindow(Transform root, sc_Start start)
+    {
+        var cover = MenuUi.Cover(root, "GiftWin", L.Dim);
+        var window = cover.gameObject;
+        MenuUi.Panel(window.transform, "Border", L.Centre, Vector2.Zero, L.GiftPanelSize + new Vector2(2f * L.PanelBorder), L.White,
+            L.PanelRadius + L.PanelBorder);
+        var panel = MenuUi.Panel(window.transform, "Panel", L.Centre, Vector2.Zero, L.GiftPanelSize, L.Navy, L.PanelRadius).transform;
+        MenuUi.Picture(panel, "Gift_Icon", L.Top, new Vector2(0f, 60f), new Vector2(150f, 150f), MenuIcons.GiftButton);
+        var text = MenuUi.Label(panel, "GiftWin_Text", L.Centre, L.GiftTextPos, L.GiftTextSize, "", L.GiftTextFont, L.White);
+        MenuUi.PictureButton(panel, "Bt_PlayMovie", L.Centre, L.GiftPlayPos, L.GiftButtonSize, MenuIcons.PlayButton, start.ButtonPlayMovie);
+        MenuUi.PictureButton(panel, "Bt_MovieCancel", L.Centre, L.GiftCancelPos, L.GiftButtonSize, MenuIcons.CancelButton,
+            start.ButtonMovieCancel);
+        window.SetActive(false);
+        return (window, text);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using EndlessTaxi.run;
+using Engine;
+using L = EndlessTaxi.content.menustart.MenuStartLayout;
+
+namespace EndlessTaxi.content.menustart;
+
+/// <summary>The drive's pause button (top-right corner) and its pause menu with CONTINUE and QUIT, built under a
+/// canvas. The menu covers the whole screen while open, so nothing under it, the pause button included, takes presses.</summary>
+public static class PauseMenu
+{
+    private static readonly Vector2 PauseButtonPos = new(-36f, -36f);
+    private static readonly Vector2 PauseButtonSize = new(140f, 140f);
+    private static readonly Vector2 PanelSize = new(780f, 540f);
+    private static readonly Vector2 MenuButtonSize = new(580f, 160f);
+    private const float ContinueY = 100f, QuitY = -110f, MenuFont = 76f;
+
+    /// <summary>Builds the pause controls under <paramref name="canvas"/> and returns their controller.</summary>
+    public static sc_Pause Build(Transform canvas)
+    {
+        var holder = new GameObject("Pause", canvas);
+        holder.AddComponent<RectTransform>().Stretch();
+        var pause = holder.AddComponent<sc_Pause>();
+        pause.auClick = MenuStartScene.AddSound(holder.transform, "Click_Sound", MenuStartSounds.Click);
+
+        MenuUi.PictureButton(holder.transform, "Bt_Pause", new Vector2(1f, 1f), PauseButtonPos, PauseButtonSize, MenuIcons.PauseButton,
+            pause.Pause_Bt);
+
+        var menu = MenuUi.Cover(holder.transform, "PauseMenu", L.Dim).gameObject;
+        MenuUi.Panel(menu.transform, "Border", L.Centre, Vector2.Zero, PanelSize + new Vector2(2f * L.PanelBorder), L.White,
+            L.PanelRadius + L.PanelBorder);
+        var panel = MenuUi.Panel(menu.transform, "Panel", L.Centre, Vector2.Zero, PanelSize, L.Navy, L.PanelRadius).transform;
+        MenuUi.TextButton(panel, "Bt_Continue", L.Centre, new Vector2(0f, ContinueY), MenuButtonSize, L.PlayGreen, 44f, "", MenuFont,
+            L.White, pause.Continue_Bt, out var continueText);
+        MenuUi.TextButton(panel, "Bt_End", L.Centre, new Vector2(0f, QuitY), MenuButtonSize, L.GiftRed, 44f, "", MenuFont,
+            L.White, pause.EndGame_Bt, out var endText);
+        pause.btContinueTxt = continueText;
+        pause.btEndTxt = endText;
+        pause.pauseMenu = menu;
+        return pause;
+    }
+}

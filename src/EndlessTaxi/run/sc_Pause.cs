@@ -1,0 +1,66 @@
+using EndlessTaxi.core;
+using Engine;
+
+namespace EndlessTaxi.run;
+
+/// <summary>The drive's pause button and pause menu: freezes the run, then continues it or quits it.</summary>
+public class sc_Pause : Behaviour
+{
+    public Text btContinueTxt = null!;
+    public Text btEndTxt = null!;
+    public AudioSource auClick = null!;
+
+    /// <summary>The pause menu, hidden until the game is paused.</summary>
+    public GameObject pauseMenu = null!;
+
+    // Lets the button's own press sound and look finish before everything freezes.
+    internal const float PauseDelay = 0.2f;
+
+    private static readonly (string pt, string en) ContinueText = ("CONTINUAR", "CONTINUE");
+    private static readonly (string pt, string en) EndText = ("TERMINAR", "QUIT");
+
+    protected override void Start()
+    {
+        bool pt = GlobalVar.idioma == "Portuguese";
+        btContinueTxt.text = pt ? ContinueText.pt : ContinueText.en;
+        btEndTxt.text = pt ? EndText.pt : EndText.en;
+        pauseMenu.SetActive(false);
+    }
+
+    /// <summary>The pause button: pauses a moment later, in game time (so not while a tip holds the game frozen).</summary>
+    public void Pause_Bt() => Invoke(nameof(Pause), PauseDelay);
+
+    private void Pause()
+    {
+        PauseAllAudios();
+        Time.timeScale = 0f;
+        pauseMenu.SetActive(true);
+        GlobalVar.pause = true;
+    }
+
+    /// <summary>The pause menu's continue button.</summary>
+    public void Continue_Bt()
+    {
+        UnpauseAllAudios();
+        Time.timeScale = 1f;
+        auClick.Play();
+        pauseMenu.SetActive(false);
+        GlobalVar.pause = false;
+    }
+
+    /// <summary>The pause menu's quit button: ends the run at once; only the click is heard, the run controller
+    /// settles the run and leaves the scene.</summary>
+    public void EndGame_Bt()
+    {
+        Time.timeScale = 1f;
+        auClick.mute = false;
+        auClick.Play();
+        pauseMenu.SetActive(false);
+        GlobalVar.gameOver = true;
+        GlobalVar.pause = false;
+    }
+
+    private static void PauseAllAudios() => sc_TipsWindow.MuteAllAudio();
+
+    private static void UnpauseAllAudios() => sc_TipsWindow.UnmuteAllAudio();
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using EndlessTaxi.core;
+using Engine;
+
+namespace EndlessTaxi.run;
+
+/// <summary>The one tips window of the process: a hint in a rounded box in the middle of the screen that a tap
+/// closes, optionally freezing the game meanwhile; it also owns the background music, which plays on across scenes.</summary>
+public class sc_TipsWindow : Behaviour, ITipsWindow
+{
+    public static sc_TipsWindow? instance;
+
+    /// <summary>Played when a tip opens.</summary>
+    public AudioSource auTip = null!;
+
+    /// <summary>The background music.</summary>
+    public AudioSource auMusic = null!;
+
+    /// <summary>The tip text's style: centred both ways, white, size 60.</summary>
+    public GUIStyle style = new();
+
+    /// <summary>One white pixel at 75 % alpha, stretched and tinted into the box.</summary>
+    public Texture2D? rectWhiteTexture;
+
+    public int scWidthCenter;
+    public int scHeightCenter;
+
+    /// <summary>A tip is on screen.</summary>
+    public bool showTip;
+
+    /// <summary>The tip texts by id; ids 5 and 6 have none.</summary>
+    public string?[] tipsMsn = new string?[TipSlots];
+
+    public int tipMsnID;
+
+    internal const int TipSlots = 9;
+
+    // The box as authored for a 1920×1080 screen; other screens scale it like the interface.
+    internal const float TipFontSize = 60f;
+    internal const float BoxRadius = 20f;
+    internal const float BorderWidth = 6f;
+
+    private static readonly Color BoxPixel = new(1f, 1f, 1f, 0.75f);
+
+    // The screen the centre was taken for, so a resized window keeps the box in the middle.
+    private int centreWidth, centreHeight;
+
+    private static readonly (int id, string pt, string en)[] Tips =
+    [
+        (0, "Dica:\nAo adquirir um novo carro vá\npara a garagem e aplique\nmelhorias nele.",
+            "Tip:\nWhen purchasing a new car\ngo to the garage and apply\nimprovements on it."),
+        (1, "Dica:\nDirija acima de 100 km/h\npara receber mais pontos e dinheiro.",
+            "Tip:\nDrive above 100 MPH\nto get more points and money."),
+        (2, "Dica:\nBaixa manutenção indica danos no carro,\ncausando perda de potência.\nPegue itens ou vá para a\ngaragem consertá-lo.",
+            "Tip:\nLow maintenance indicates damage to the car,\ncausing loss of power.\nPick up items or go to the\ngarage to fix it."),
+        (3, "Dica:\nEste carro está com a manutenção\nmuito baixa, conserte-o ou\nutilize outro carro.",
+            "Tip:\nThis car is very low maintenance,\nfix it or use another car."),
+        (4, "Dica:\nReduza a velocidade, travessia de\npedestres com radar à frente.\nVocê poderá ser multado.",
+            "Tip:\nReduce speed, pedestrians\ncrossing with radar ahead.\nYou can be fined."),
+        (7, "Você deve assistir o vídeo até\no final para receber o premio.",
+            "You must watch the video until the\nend to receive the award."),
+        (8, "Parabéns\nvocê recebeu 250 CRs.",
+            "Congratulations\nyou earn 250 CRs."),
+    ];
+
+    protected override void Awake() => SingleInstance.Claim(ref instance, this);
+
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
+    protected override void Start()
+    {
+        InitMensagens();
+        TakeScreenCentre(Screen.width, Screen.height);
+
+        rectWhiteTexture = new Texture2D(1, 1);
+        rectWhiteTexture.SetPixel(0, 0, BoxPixel);
+        rectWhiteTexture.Apply();
+
+        style.alignment = TextAnchor.MiddleCenter;
+        style.fontSize = TipFontSize;
+        style.textColor = Color.white;
+    }
+
+    private void InitMensagens()
+    {
+        tipsMsn = new string?[TipSlots];
+        bool pt = GlobalVar.idioma == "Portuguese";
+        foreach (var (id, ptText, enText) in Tips) tipsMsn[id] = pt ? ptText : enText;
+    }
+
+    private void TakeScreenCentre(int width, int height)
+    {
+        centreWidth = width;
+        centreHeight = height;
+        scWidthCenter = width / 2;
+        scHeightCenter = height / 2;
+    }
+
+    /// <summary>Shows a tip, replacing one that is open; with <paramref name="pause"/> the game freezes until the tap.</summary>
+    public void ShowTip(int tipID, bool pause)
+    {
+        tipMsnID = tipID;
+        showTip = true;
+        if (pause) PauseGame();
+        auTip.Play();
+    }
+
+    // Any tip closes on the next tap, and closing always unfreezes, also after a tip that did not freeze.
+    protected override void Update()
+    {
+        if (showTip && Input.GetMouseButtonDown(0))
+        {
+            showTip = false;
+            UnPauseGame();
+        }
+    }
+
+    private void PauseGame()
+    {
+        PauseAllAudios();
+        Time.timeScale = 0f;
+        GlobalVar.pause = true;
+    }
+
+    private void UnPauseGame()
+    {
+        UnpauseAllAudios();
+        Time.timeScale = 1f;
+        GlobalVar.pause = false;
+    }
+
+    private static void PauseAllAudios() => MuteAllAudio();
+
+    private static void UnpauseAllAudios() => UnmuteAllAudio();
+
+    /// <summary>Mutes every active audio source, in the scene and kept across scenes, and pauses the looping ones;
+    /// one-shots play on, muted.</summary>
+    internal static void MuteAllAudio()
+    {
+        foreach (var source in GameObject.FindObjectsOfType<AudioSource>())
+        {
+            if (!source.isActiveAndEnabled) continue;
+            source.mute = true;
+            if (source.loop) source.Pause();
+        }
+    }
+
+    /// <summary>Unmutes every active audio source and resumes those held by a pause.</summary>
+    internal static void UnmuteAllAudio()
+    {
+        foreach (var source in GameObject.FindObjectsOfType<AudioSource>())
+        {
+            if (!source.isActiveAndEnabled) continue;
+            source.mute = false;
+            source.UnPause();
+        }
+    }
+
+    /// <summary>Starts the background music for a value above 0 (a playing track goes on, it is not restarted), otherwise stops it.</summary>
+    public void MusicBG_OnOff(int musicOn)
+    {
+        auMusic.mute = false;
+        if (musicOn <= 0) auMusic.Stop();
+        else if (!auMusic.isPlaying) auMusic.Play();
+    }
+
+    protected override void OnGUI()
+    {
+        if (!showTip) return;
+        string? text = (uint)tipMsnID < (uint)tipsMsn.Length ? tipsMsn[tipMsnID] : null;
+        if (string.IsNullOrEmpty(text)) return;
+
+        var surface = GUI.Surface;
+        if (surface.ScreenWidth != centreWidth || surface.ScreenHeight != centreHeight)
+            TakeScreenCentre(surface.ScreenWidth, surface.ScreenHeight);
+        float scale = GUI.scaleFactor;
+        style.fontSize = TipFontSize * scale;
+
+        Vector2 size = GUI.CalcSize(text, style);
+        float w = size.X, h = size.Y;
+        float boxW = w + w / 10f, boxH = h + h / 10f;
+        var box = new Rect(scWidthCenter - boxW / 2f, scHeightCenter - boxH / 2f, boxW, boxH);
+
+        Color pixel = rectWhiteTexture?.GetPixel(0, 0) ?? BoxPixel;
+        GUI.DrawBox(box, BoxRadius * scale, Color.black * pixel, Color.clear, 0f);
+        GUI.DrawBox(box, BoxRadius * scale, Color.clear, Color.white * pixel, BorderWidth * scale);
+        GUI.Label(box, text, style);
+    }
+}
