@@ -12,6 +12,9 @@ public interface IGamesService
     /// <summary>Request: the number (1 to 10) of an achievement to unlock, 0 for none; one slot, the last write wins.</summary>
     int unlockAchievementeNum { get; set; }
 
+    /// <summary>One of the service's own screens covers the game (its Escape closes that screen, nothing else).</summary>
+    bool isShowingUI => false;
+
     /// <summary>Opens the service's own leaderboard screen.</summary>
     void ShowLeaderboardUI();
 

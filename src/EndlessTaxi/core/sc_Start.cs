@@ -72,7 +72,9 @@ public class sc_Start : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !canvasOptions.activeSelf && !giftWin.activeSelf) Application.Quit();
+        // The back key that closes the service's own screen or a video must not also quit the game.
+        bool covered = SingleInstance.Find<IGamesService>()?.isShowingUI == true || GlobalVar.isShowingMovie;
+        if (Input.GetKeyDown(KeyCode.Escape) && !canvasOptions.activeSelf && !giftWin.activeSelf && !covered) Application.Quit();
     }
 
     // A press while the gift window is open or a video plays goes nowhere.

@@ -89,7 +89,7 @@ internal sealed class AudioSystem
         }
         if (t.voice < 0) return;
 
-        float vol = s.mute ? 0f : s.volume * t.volumeScale * master;
+        float vol = s.mute ? 0f : s.volume * t.volumeScale * (s.ignoreListenerVolume ? 1f : master);
         if (vol != t.sentVolume)
         {
             device.SetVolume(t.voice, vol);

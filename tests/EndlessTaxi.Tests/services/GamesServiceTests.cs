@@ -209,6 +209,7 @@ public class GamesServiceTests : ServicesFixture
         Host.Input.SetKey(KeyCode.Escape, false);
         Host.Step();
         Assert.False(scene.games.isShowingUI);
+        Assert.False(Host.App.QuitRequested); // that back key closed the page only, not the game
 
         scene.games.ShowAchievementsUI();
         var achievements = scene.client.GetComponentInChildren<AchievementsScreen>()!;

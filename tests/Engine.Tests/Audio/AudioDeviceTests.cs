@@ -18,6 +18,23 @@ public class AudioDeviceTests
     }
 
     [Fact]
+    public void A_source_that_ignores_the_master_volume_keeps_its_own()
+    {
+        var device = new RecordingAudioDevice();
+        var (loop, src) = World(device);
+        src.volume = 0.5f;
+        src.loop = true;
+        src.Play();
+        AudioListener.volume = 0f;
+        loop.Frame(0.1f);
+        Assert.Contains("volume 0 0", device.Take());
+        src.ignoreListenerVolume = true;
+        loop.Frame(0.1f);
+        Assert.Equal(["volume 0 0.5"], device.Take());
+        AudioListener.volume = 1f;
+    }
+
+    [Fact]
     public void The_device_hears_each_change_of_a_source_once()
     {
         var device = new RecordingAudioDevice();

@@ -90,6 +90,8 @@ public static class MenuStartScene
         tips.auTip = AddSound(go.transform, "Tip_Sound", MenuStartSounds.TipChime);
         tips.auMusic = AddSound(go.transform, "Music", MenuStartSounds.Music);
         tips.auMusic.loop = true;
+        // The sound switch silences effects through the master volume; the music has its own switch.
+        tips.auMusic.ignoreListenerVolume = true;
         tips.auMusic.volume = MenuStartSounds.MusicVolume;
         return tips;
     }
