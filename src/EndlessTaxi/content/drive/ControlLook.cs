@@ -1,0 +1,41 @@
+using System.Numerics;
+using EndlessTaxi.player;
+using Engine;
+
+namespace EndlessTaxi.content.drive;
+
+/// <summary>Shows a driving control as held while the taxi reads it as held, whichever input is driving it.</summary>
+internal sealed class ControlLook : Behaviour
+{
+    public enum Control { Accelerator, Brake, Left, Right }
+
+    public Control control;
+    public Image image = null!;
+
+    private sc_PlayerCtrl? player;
+    private bool shown;
+
+    protected override void Start() => player = FindObjectOfType<sc_PlayerCtrl>();
+
+    protected override void Update()
+    {
+        bool held = player != null && IsHeld(player);
+        if (held == shown) return;
+        shown = held;
+        image.color = held ? DriveLayout.PressedTint : Color.white;
+        transform.localScale = held ? new Vector3(DriveLayout.PressedScale, DriveLayout.PressedScale, 1f) : Vector3.One;
+    }
+
+    private bool IsHeld(sc_PlayerCtrl p)
+    {
+        bool touch = p.isTouchCtrl;
+        float steer = touch ? p.dirTouch : Input.GetAxisRaw("Horizontal");
+        return control switch
+        {
+            Control.Accelerator => touch ? p.acTouch : Input.GetKey(KeyCode.UpArrow),
+            Control.Brake => touch ? p.bkTouch : Input.GetKey(KeyCode.DownArrow),
+            Control.Left => steer < -0.05f,
+            _ => steer > 0.05f,
+        };
+    }
+}

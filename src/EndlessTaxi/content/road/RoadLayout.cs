@@ -1,0 +1,45 @@
+namespace EndlessTaxi.content.road;
+
+/// <summary>The road's cross-section and the block's measures, shared by every block type so blocks of any two
+/// types meet without a step or a gap. x is across the road (0 on the centre line), z along it from the block's start.</summary>
+internal static class RoadLayout
+{
+    public const float BlockLength = 120f;
+
+    /// <summary>Half the asphalt's width; the taxi is held within ±5.2 of the centre.</summary>
+    public const float RoadHalf = 6f;
+
+    /// <summary>Solid white line at each edge of the four lanes.</summary>
+    public const float EdgeLineX = 5.45f;
+
+    /// <summary>Dashed lines between the lanes (lane centres −3.88, −1.3, 1.33, 3.84).</summary>
+    public static readonly float[] LaneLinesX = [-2.59f, 0.02f, 2.59f];
+
+    public const float LineWidth = 0.15f;
+    public const float DashLength = 3f;
+    public const float DashPeriod = 6f;
+
+    /// <summary>Paint sits a little above the asphalt so it never flickers into it.</summary>
+    public const float PaintY = 0.02f;
+
+    public const float KerbOuter = 6.3f;
+    public const float KerbHeight = 0.18f;
+    public const float PavementOuter = 9.5f;
+    public const float PavementHeight = 0.15f;
+
+    /// <summary>Where the lamp posts stand.</summary>
+    public const float LampX = 6.85f;
+
+    /// <summary>Trees planted in the pavement.</summary>
+    public const float PavementTreeX = 8.7f;
+
+    /// <summary>Top of the grass and fields beside the road.</summary>
+    public const float GroundY = -0.05f;
+
+    /// <summary>The ground reaches far enough sideways that its edge is always inside the fog.</summary>
+    public const float GroundHalf = 280f;
+
+    /// <summary>Inner face of an obstacle at the roadside: a taxi hugging the edge (centre at 5.2) touches it, a traffic
+    /// car in the outer lane (centre within 4.1) never does.</summary>
+    public const float ObstacleInnerX = 5.85f;
+}

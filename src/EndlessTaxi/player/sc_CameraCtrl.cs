@@ -1,0 +1,104 @@
+using System.Numerics;
+using EndlessTaxi.core;
+using Engine;
+
+namespace EndlessTaxi.player;
+
+/// <summary>The chase camera behind the taxi. It draws the 3-D view into an off-screen image of at most 1920×1080 that
+/// a full-screen image shows, follows the taxi from a fixed offset but only two thirds of the way across the road, and
+/// after a wreck glides on along the road, slowing down, until it snaps back behind the restarted taxi.</summary>
+public class sc_CameraCtrl : Behaviour
+{
+    /// <summary>The taxi.</summary>
+    public sc_PlayerCtrl player = null!;
+
+    /// <summary>The full-screen image that shows the view.</summary>
+    public RawImage? rawBG;
+
+    /// <summary>The off-screen image the camera draws into; made to fit the screen when not authored.</summary>
+    public RenderTexture? rTexture;
+
+    /// <summary>Camera position relative to the taxi.</summary>
+    public Vector3 offset = DefaultOffset;
+
+    /// <summary>The wreck glide is running.</summary>
+    public bool cameraCollision;
+
+    public Camera cameraPlayer = null!;
+
+    /// <summary>Glide speed along +z, world units per second.</summary>
+    public float cameraSpeed;
+
+    internal static readonly Vector3 DefaultOffset = new(0f, 1.7f, -5f);
+
+    /// <summary>The 3-D view never renders at more than this, however large the screen.</summary>
+    internal const int MaxWidth = 1920, MaxHeight = 1080;
+
+    /// <summary>Pitch of the view, degrees down.</summary>
+    internal const float Pitch = 16f;
+
+    /// <summary>The camera follows this share of the taxi's sideways position.</summary>
+    internal const float SideFollow = 1.5f;
+
+    /// <summary>How hard the glide brakes, world units per second squared.</summary>
+    internal const float GlideBrake = 20f;
+
+    /// <summary>The glide ends just after the taxi has been put back (it restarts 5 s after the wreck).</summary>
+    internal const float GlideTime = 5.1f;
+
+    protected override void Awake()
+    {
+        cameraPlayer = GetComponent<Camera>()!;
+        if (rTexture == null) TextureCreate();
+        if (cameraPlayer != null) cameraPlayer.targetTexture = rTexture;
+        offset = DefaultOffset;
+        if (player != null) transform.position = player.transform.position + offset;
+        transform.rotation = Rotation.Euler(Pitch, 0f, 0f);
+    }
+
+    private void TextureCreate()
+    {
+        var (w, h) = TargetSize(Screen.width, Screen.height);
+        rTexture = new RenderTexture(w, h, 16) { name = "CameraBackPlayer.view", antiAliasing = 2 };
+        rTexture.Create();
+        if (rawBG != null)
+        {
+            rawBG.enabled = true;
+            rawBG.texture = rTexture;
+        }
+    }
+
+    /// <summary>The render-target size for a screen: the screen itself when narrower than 1920, else 1920×1080
+    /// whatever its shape.</summary>
+    internal static (int width, int height) TargetSize(int screenWidth, int screenHeight) =>
+        screenWidth < MaxWidth ? (Math.Max(1, screenWidth), Math.Max(1, screenHeight)) : (MaxWidth, MaxHeight);
+
+    protected override void LateUpdate()
+    {
+        if (player == null) return;
+        var p = player.transform.position;
+        if (!GlobalVar.collision)
+        {
+            cameraSpeed = player.currentSpeed;
+            transform.position = new Vector3((p.X + offset.X) / SideFollow, p.Y + offset.Y, p.Z + offset.Z);
+            if (!cameraCollision) return;
+        }
+        else if (!cameraCollision)
+        {
+            // The camera is not put behind a wrecked taxi: it carries on at the speed of the frame before.
+            cameraCollision = true;
+            Invoke(nameof(ResetCam), GlideTime);
+        }
+        float dt = Time.deltaTime;
+        transform.position += V3.forward * (cameraSpeed * dt);
+        cameraSpeed = MathF.Max(0f, cameraSpeed - GlideBrake * dt);
+    }
+
+    private void ResetCam()
+    {
+        cameraSpeed = 0f;
+        var p = player.transform.position;
+        transform.position = new Vector3(0f, p.Y + offset.Y, p.Z + offset.Z);
+        cameraCollision = false;
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using EndlessTaxi.core;
+using EndlessTaxi.passengers;
+using Engine;
+
+namespace EndlessTaxi.player;
+
+/// <summary>The taxi on the drive: builds the chosen car, drives it along the road with a simple kinematic model from
+/// the pedals and steering, asks the lamps for their looks, loses pace as it is damaged, takes bumps and wrecks, and
+/// ends the run once it stands still with an empty tank or a ruined engine.</summary>
+public partial class sc_PlayerCtrl : Behaviour
+{
+    /// <summary>Heavy impact (a wreck).</summary>
+    public AudioSource? auHiCollision;
+
+    /// <summary>Light bump.</summary>
+    public AudioSource? auLowCollision;
+
+    /// <summary>The taxi's door, found in the car model.</summary>
+    public sc_OpenDoor openDoor = null!;
+
+    /// <summary>The live copy of the driven car: its levels change during the run and are saved at its end.</summary>
+    public sc_CarData carData = null!;
+
+    /// <summary>Current pulling-power coefficient.</summary>
+    public float carForce;
+
+    /// <summary>Current top speed, world units per second.</summary>
+    public float maxSpeed;
+
+    /// <summary>Signed speed along the taxi's own forward axis; negative while reversing.</summary>
+    public float currentSpeed;
+
+    /// <summary>Reverse mode: the brake pedal drives backwards.</summary>
+    public bool moveBack;
+
+    /// <summary>Built-up acceleration (speed change per second) while a pedal is held.</summary>
+    public float force;
+
+    public bool lightBrake, lightLeft, lightRight, lightBack;
+
+    /// <summary>Steering from the touch and tilt input, -1 full left to +1 full right.</summary>
+    public float dirTouch;
+
+    public bool acTouch, bkTouch;
+
+    /// <summary>Pedals and steering come from the touch fields rather than the keyboard.</summary>
+    public bool isTouchCtrl;
+
+    /// <summary>Impact force of the collision being handled.</summary>
+    public float forceCollision;
+
+    /// <summary>Impact force above which a collision is a wreck.</summary>
+    public float maxCollisionForce;
+
+    /// <summary>The damaged engine is at its reduced top speed (the engine sound stutters).</summary>
+    public bool engineCrashing;
+
+    /// <summary>Gear 1 to 5 as the engine sound last chose it (0 before the first choice).</summary>
+    public int currentGear;
+
+    public Rigidbody rb = null!;
+
+    public float maxBackSpeed = -4f;
+    public float maxBrakeForce = 3f;
+    public bool inMoveBackDelay;
+
+    /// <summary>Where a wrecked taxi is put back (its z is kept, it returns to the centre line).</summary>
+    public Vector3 reStartPosition;
+
+    /// <summary>Steering used this frame.</summary>
+    public float turn;
+
+    public bool canCollide = true;
+    public bool accelerate, brake;
+    public bool startGameOver;
+
+    /// <summary>Engine smoke objects, shown while the car is damaged.</summary>
+    public GameObject[] carSmoke = [];
+
+    /// <summary>Undamaged top speed.</summary>
+    public float perfUseMaxSpeed;
+
+    /// <summary>Undamaged pulling power.</summary>
+    public float perfUseCarForce;
+
+    /// <summary>The resource folder the car definitions load from; dev scenes point it at a stand-in.</summary>
+    internal string carsFolder = PlayerCarsFolder;
+
+    internal const string PlayerCarsFolder = "PlayerCars";
+
+    /// <summary>The taxi rides at this height whatever the road does.</summary>
+    internal const float RideHeight = 0.65f;
+
+    /// <summary>Beyond this distance from the centre line steering outwards is refused.</summary>
+    internal const float RoadEdge = 5.2f;
+
+    /// <summary>Where a taxi that went past the edge is pulled back to.</summary>
+    internal const float RoadEdgeReturn = 5f;
+
+    /// <summary>Largest heading, in degrees, at full steering.</summary>
+    internal const float MaxYaw = 8f;
+
+    /// <summary>Achievement numbers of the two ways a run runs dry.</summary>
+    internal const int AchievementWrecked = 7, AchievementNoFuel = 9;
+
+    protected override void Start()
+    {
+        // A drive never starts wrecked, even when the last run ended during a wreck.
+        GlobalVar.collision = false;
+        rb = GetComponent<Rigidbody>()!;
+        SpawnPlayerCar();
+        if (rb != null) rb.isKinematic = false;
+        carSmoke = GameObject.FindGameObjectsWithTag("CarSmoke");
+        for (int i = 0; i < carSmoke.Length; i++) carSmoke[i].SetActive(false);
+        if (carData == null)
+        {
+            Debug.LogError($"No car definition with carID {GlobalVar.carID} in '{carsFolder}': the taxi has no car and cannot drive.");
+            return;
+        }
+        perfUseMaxSpeed = maxSpeed = carData.maxSpeed / GlobalVar.currentSpeedMulti;
+        maxBrakeForce = carData.brakeForce;
+        perfUseCarForce = carForce = carData.maxSpeed / 80f;
+        ShadowsOff();
+        InvokeRepeating(nameof(CarPerformanse), 1f, 1f);
+    }
+
+    protected override void Update()
+    {
+        if (carData == null) return;
+        // Any key (or a mouse button other than the primary one) hands the pedals back to the keyboard.
+        if ((Input.anyKey || Input.GetMouseButton(1) || Input.GetMouseButton(2)) && !Input.GetMouseButton(0)) isTouchCtrl = false;
+
+        bool held = openDoor != null && (openDoor.pessIsEntering || openDoor.isDoorOpen);
+        if (!GlobalVar.collision && !held) MoveCar();
+
+        if (carData.conservation == 0f && currentSpeed == 0f && !startGameOver) StartGameOver(AchievementWrecked);
+        if (carData.fuel == 0f && currentSpeed == 0f && !startGameOver) StartGameOver(AchievementNoFuel);
+    }
+
+    private void StartGameOver(int achievement)
+    {
+        var service = SingleInstance.Find<IGamesService>();
+        if (service != null) service.unlockAchievementeNum = achievement;
+        Invoke(nameof(SetGameOver), 5f);
+        startGameOver = true;
+    }
+
+    private void SetGameOver() => GlobalVar.gameOver = true;
+
+    private void MoveCar()
+    {
+        float dt = Time.deltaTime;
+        float bf;
+
+        accelerate = false;
+        brake = false;
+        bool canPull = carData.conservation > 0f && carData.fuel > 0f;
+        if (isTouchCtrl)
+        {
+            accelerate = canPull && acTouch;
+            brake = bkTouch;
+            turn = dirTouch;
+        }
+        else
+        {
+            accelerate = canPull && Input.GetKey(KeyCode.UpArrow);
+            brake = Input.GetKey(KeyCode.DownArrow);
+            turn = Input.GetAxis("Horizontal");
+        }
+
+        var p = transform.position;
+        if (p.X > RoadEdge && turn > 0f)
+        {
+            p.X = RoadEdgeReturn;
+            turn = 0f;
+        }
+        else if (p.X < -RoadEdge && turn < 0f)
+        {
+            p.X = -RoadEdgeReturn;
+            turn = 0f;
+        }
+        transform.position = new Vector3(p.X, RideHeight, p.Z);
+
+        if (currentSpeed > -0.1f && currentSpeed < 0.1f) turn = 0f;
+        TurnsModel(turn);
+
+        // The indicators follow the touch steering only, so keyboard steering does not light them.
+        lightBrake = brake && !moveBack;
+        lightLeft = dirTouch < 0f;
+        lightRight = dirTouch > 0f;
+        lightBack = moveBack;
+
+        if (currentSpeed == 0f && !inMoveBackDelay && brake)
+        {
+            inMoveBackDelay = true;
+            Invoke(nameof(SetMoveBack), 1f);
+        }
+
+        if (accelerate && currentSpeed < 0f)
+        {
+            // Accelerator while rolling backwards: brake gently to a stop first, then pull forward.
+            lightBrake = true;
+            lightBack = false;
+            brake = true;
+            moveBack = false;
+            inMoveBackDelay = false;
+            bf = 2f * maxBrakeForce;
+        }
+        else
+        {
+            bf = 4f * maxBrakeForce;
+            // Reversing ends near the back end of the road that still exists.
+            if (moveBack && p.Z < GlobalVar.firstBlockPosition_Z + 20f)
+            {
+                brake = true;
+                moveBack = false;
+            }
+        }
+
+        if (accelerate && currentSpeed < maxSpeed)
+        {
+            inMoveBackDelay = false;
+            moveBack = false;
+            // The force itself grows, fastest in the low gears, so the speed rises ever quicker.
+            force += MathF.Max(1f, carForce * (6 - currentGear) * 0.5f) * dt;
+        }
+
+        if (brake && currentSpeed != 0f && !moveBack)
+        {
+            force = 0f;
+            currentSpeed = Mathf.MoveTowards(currentSpeed, 0f, bf * dt);
+        }
+        if (brake && moveBack)
+        {
+            if (currentSpeed > maxBackSpeed) force -= dt;
+            else force = 0f;
+        }
+
+        if ((accelerate || brake) && currentSpeed <= maxSpeed)
+        {
+            currentSpeed += force * dt;
+        }
+        else
+        {
+            force = 0f;
+            if (currentSpeed == 0f)
+            {
+                inMoveBackDelay = false;
+                moveBack = false;
+            }
+            else if (!moveBack) currentSpeed = MathF.Max(0f, currentSpeed - 0.5f * dt);
+            else currentSpeed = MathF.Min(0f, currentSpeed + 0.3f * dt);
+        }
+
+        transform.position += transform.forward * (currentSpeed * dt);
+    }
+
+    private void SetMoveBack() => moveBack = true;
+
+    /// <summary>Sets the heading absolutely from the steering: up to 8 degrees, reached from speed 1 at full lock.</summary>
+    private void TurnsModel(float turnVal)
+    {
+        float blend = Mathf.Clamp01(MathF.Abs(turnVal) * MathF.Abs(MathF.Min(20f, currentSpeed)));
+        float angle = MaxYaw * turnVal * blend;
+        if (moveBack) angle = -angle;
+        transform.rotation = Rotation.Euler(0f, angle, 0f);
+    }
+}

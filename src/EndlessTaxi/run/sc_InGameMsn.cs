@@ -1,0 +1,153 @@
+using EndlessTaxi.core;
+using Engine;
+
+namespace EndlessTaxi.run;
+
+/// <summary>The message plate of the drive: a request put into <see cref="msnId"/> and <see cref="value"/> unrolls
+/// the plate with its icon and texts, holds it for three seconds and rolls it up again. One request waits at a time;
+/// a later one replaces it.</summary>
+public class sc_InGameMsn : Behaviour
+{
+    /// <summary>The plate; its fill is 0 rolled up and 1 fully unrolled.</summary>
+    public Image inGameMsn_Plate = null!;
+
+    public Image inGameMsn_Icon = null!;
+    public Text inGameMsn_Msn = null!;
+    public Text inGameMsn_Value = null!;
+
+    /// <summary>One icon per message id, in id order.</summary>
+    public Sprite[] iconImages = [];
+
+    /// <summary>Request: a message id from 1 to 6, 0 for none.</summary>
+    public int msnId;
+
+    /// <summary>Request: the value text of the requested message (left as it is for messages without one).</summary>
+    public string value = "";
+
+    /// <summary>The message texts, entry id − 1 for each id.</summary>
+    public string[] messages = [];
+
+    /// <summary>A message is on the plate (unrolling, held or rolling up).</summary>
+    public bool showingMsn;
+
+    /// <summary>The plate unrolls or is held (true) or rolls up (false).</summary>
+    public bool expandMsn = true;
+
+    public AudioSource? auMsn;
+
+    /// <summary>The plate's current fill, 0 to 1.</summary>
+    public float msnPlateSize;
+
+    /// <summary>The speed-camera ticket, the one message on a red plate.</summary>
+    internal const int TicketMessage = 6;
+
+    internal const int MessageCount = 6;
+
+    /// <summary>Fill gained or lost per second: the plate unrolls and rolls up in a tenth of a second.</summary>
+    internal const float RollSpeed = 10f;
+
+    internal const float HoldSeconds = 3f;
+
+    private static readonly (string pt, string en)[] Texts =
+    [
+        ("Você Recebeu", "You Received"),
+        ("1 KM", "1 MILE"),
+        ("10 KM", "10 MILES"),
+        ("100 KM", "100 MILES"),
+        ("Alta Velocidade", "Hi Speed"),
+        ("Você foi Multado", "Traffic Ticket"),
+    ];
+
+    // The hold is scheduled once per message, by the first unrolling frame that finds the plate full.
+    private bool holdScheduled;
+
+    protected override void Start()
+    {
+        auMsn = GetComponent<AudioSource>();
+        bool pt = RunServices.IsPortuguese(GlobalVar.idioma);
+        messages = new string[iconImages.Length];
+        for (int i = 0; i < Texts.Length && i < messages.Length; i++) messages[i] = pt ? Texts[i].pt : Texts[i].en;
+
+        msnPlateSize = 0f;
+        inGameMsn_Plate.fillAmount = 0f;
+        inGameMsn_Plate.gameObject.SetActive(false);
+        ShowContents(false, false);
+        PlateColours(ticket: false);
+    }
+
+    protected override void Update()
+    {
+        if (msnId > 0 && !showingMsn) StartMessage();
+        if (showingMsn)
+        {
+            if (expandMsn) ShowMessage();
+            else HideMessenge();
+        }
+    }
+
+    private void StartMessage()
+    {
+        int index = msnId - 1;
+        if (index >= iconImages.Length || index >= messages.Length)
+        {
+            Debug.LogWarning("Mensagem inexistente: " + NumberText.ToText(msnId));
+            msnId = 0;
+            return;
+        }
+        inGameMsn_Icon.sprite = iconImages[index];
+        if (msnId == TicketMessage) PlateColours(ticket: true);
+        inGameMsn_Msn.text = messages[index];
+        inGameMsn_Value.text = value;
+
+        inGameMsn_Plate.gameObject.SetActive(true);
+        msnId = 0;
+        showingMsn = true;
+        expandMsn = true;
+        holdScheduled = false;
+        auMsn?.Play();
+    }
+
+    private void ShowMessage()
+    {
+        if (msnPlateSize == 1f && !holdScheduled)
+        {
+            holdScheduled = true;
+            ShowContents(true, !string.IsNullOrEmpty(value));
+            Invoke(nameof(SetToHide), HoldSeconds);
+        }
+        msnPlateSize = MathF.Min(1f, msnPlateSize + Time.deltaTime * RollSpeed);
+        inGameMsn_Plate.fillAmount = msnPlateSize;
+    }
+
+    private void SetToHide() => expandMsn = false;
+
+    private void HideMessenge()
+    {
+        if (msnPlateSize == 0f)
+        {
+            inGameMsn_Plate.gameObject.SetActive(false);
+            ShowContents(false, false);
+            showingMsn = false;
+            expandMsn = true;
+            value = "";
+            PlateColours(ticket: false);
+        }
+        msnPlateSize = MathF.Max(0f, msnPlateSize - Time.deltaTime * RollSpeed);
+        inGameMsn_Plate.fillAmount = msnPlateSize;
+    }
+
+    private void ShowContents(bool iconAndText, bool valueText)
+    {
+        inGameMsn_Icon.enabled = iconAndText;
+        inGameMsn_Msn.enabled = iconAndText;
+        inGameMsn_Value.enabled = valueText;
+    }
+
+    private void PlateColours(bool ticket)
+    {
+        inGameMsn_Plate.color = ticket ? RunColors.PureRed : RunColors.PureGreen;
+        var text = ticket ? RunColors.White : RunColors.Black;
+        inGameMsn_Msn.color = text;
+        inGameMsn_Value.color = text;
+    }
+}

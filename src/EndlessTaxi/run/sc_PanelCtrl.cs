@@ -1,0 +1,261 @@
+using EndlessTaxi.core;
+using EndlessTaxi.player;
+using Engine;
+
+namespace EndlessTaxi.run;
+
+/// <summary>The drive's dashboard: turns the taxi's speed and position into the shown speed, distance and points,
+/// pays the distance bonuses and the time above 100, burns fuel, draws the three gauges, and warns with a red
+/// speed and a beep when the taxi is too fast ahead of an armed speed camera. Does nothing while the game is paused.</summary>
+public class sc_PanelCtrl : Behaviour
+{
+    public Text speedVal_txt = null!;
+    public Text distance_txt = null!;
+    public Text totalPoints_txt = null!;
+
+    /// <summary>The unit beside the speed; the run controller writes it, the dashboard only colours it.</summary>
+    public Text speedUnitLabel_txt = null!;
+
+    public Image fuelBar = null!;
+    public Image conservationBar = null!;
+    public Image dirtBar = null!;
+
+    /// <summary>The radar warning is on (set by a road block while a crossing is armed, cleared past the camera).</summary>
+    public bool inCrosswalk;
+
+    /// <summary>The limit the radar warning compares with; a road block sets it to the crossing's limit.</summary>
+    public float localMaxSpeed = 300f;
+
+    /// <summary>The taxi's z when the run began; moved back with every origin shift.</summary>
+    public float startPosition_Z;
+
+    public AudioSource? auBeep;
+
+    public sc_PlayerCtrl? playerCtrl;
+
+    /// <summary>The speed shown this frame.</summary>
+    public float playerSpeed;
+
+    /// <summary>Alpha, 0 to 255, of the blinking maintenance gauge.</summary>
+    public int colorAlpha = 255;
+
+    /// <summary>Blinking of the maintenance gauge: 0 still, -1 fading out, 1 fading in.</summary>
+    public int fadeBarDirection;
+
+    public sc_InGameMsn? inGameMessages;
+
+    /// <summary>Seconds until the radar may beep again.</summary>
+    public float delayRadarBeep = 1f;
+
+    /// <summary>The distance bonuses still to be paid, in CRs; 0 once paid.</summary>
+    public float valDist_1km, valDist_10km, valDist_100km;
+
+    /// <summary>The high-speed message has been asked for since the speed last rose above 100.</summary>
+    public bool showHiSpeedMsn;
+
+    internal const float HighSpeed = 100f;
+
+    /// <summary>Below this shown speed the run earns no points.</summary>
+    internal const float PointsSpeed = 20f;
+
+    /// <summary>Points per frame are the shown speed over this.</summary>
+    internal const float PointsDivisor = 200f;
+
+    /// <summary>A taxi at a standstill still burns this much fuel per second.</summary>
+    internal const float IdleFuelBurn = 0.01f;
+
+    internal const int TipHighSpeed = 1, TipMaintenance = 2;
+
+    internal const int MessageHighSpeed = 5;
+
+    internal const float BlinkStep = 0.1f;
+
+    internal const float MaintenanceBlinkBelow = 85f, MaintenanceRedBelow = 50f;
+
+    internal const float FuelOrangeBelow = 50f, FuelRedBelow = 25f, DirtRedFrom = 90f;
+
+    // The three bonuses: distance above which each is paid, its CRs, its message and its achievement.
+    internal static readonly (float distance, float crs, int message, int achievement)[] Bonuses =
+    [
+        (1f, 20f, 2, 2),
+        (10f, 90f, 3, 3),
+        (100f, 250f, 4, 4),
+    ];
+
+    internal const float StartDelay = 0.1f;
+
+    // The distance label is rebuilt only when its four characters change.
+    private readonly char[] distanceChars = new char[ReadoutText.DistanceChars];
+
+    protected override void Start()
+    {
+        playerCtrl = FindObjectOfType<sc_PlayerCtrl>();
+        inGameMessages = FindObjectOfType<sc_InGameMsn>();
+        conservationBar.color = RunColors.GaugeGreen;
+        valDist_1km = Bonuses[0].crs;
+        valDist_10km = Bonuses[1].crs;
+        valDist_100km = Bonuses[2].crs;
+        Invoke(nameof(AfterAllStart), StartDelay);
+    }
+
+    // The road puts the taxi at its start point in its own start step; by now it stands there.
+    private void AfterAllStart()
+    {
+        if (playerCtrl != null) startPosition_Z = playerCtrl.transform.position.Z;
+    }
+
+    protected override void Update()
+    {
+        if (GlobalVar.pause || playerCtrl == null || playerCtrl.carData == null) return;
+        PlayerSpeed();
+        Travelled();
+        WritePanels();
+        FuelBar();
+        DamageBar();
+        DirtBar();
+    }
+
+    private void PlayerSpeed()
+    {
+        playerSpeed = MathF.Abs(Mathf.Round(playerCtrl!.currentSpeed * GlobalVar.currentSpeedMulti));
+        if (playerSpeed > HighSpeed)
+        {
+            GlobalVar.hiSpeedTime += Time.deltaTime;
+            ShowTipOnce(TipHighSpeed);
+            if (!showHiSpeedMsn)
+            {
+                if (inGameMessages != null) inGameMessages.msnId = MessageHighSpeed;
+                showHiSpeedMsn = true;
+            }
+        }
+        else
+        {
+            showHiSpeedMsn = false;
+        }
+    }
+
+    private void Travelled()
+    {
+        GlobalVar.travelledDistance = (playerCtrl!.transform.position.Z - startPosition_Z) / 1000f;
+        // Counted per frame, not per second: the game runs at a fixed 60 frames per second.
+        if (playerSpeed > PointsSpeed && !GlobalVar.collision) GlobalVar.gamePoints += playerSpeed / PointsDivisor;
+        PayBonus(ref valDist_1km, 0);
+        PayBonus(ref valDist_10km, 1);
+        PayBonus(ref valDist_100km, 2);
+    }
+
+    private void PayBonus(ref float bonus, int which)
+    {
+        var (distance, _, message, achievement) = Bonuses[which];
+        if (GlobalVar.travelledDistance <= distance || bonus <= 0f) return;
+        GlobalVar.bonusTravelledDistance += bonus;
+        if (inGameMessages != null)
+        {
+            inGameMessages.msnId = message;
+            inGameMessages.value = NumberText.ToText(bonus);
+        }
+        bonus = 0f;
+        // The lifetime distance does not include this run yet.
+        if (GlobalVar.totalTravelledDistance < distance) RunServices.RequestAchievement(achievement);
+    }
+
+    private void WritePanels()
+    {
+        Span<char> chars = stackalloc char[ReadoutText.DistanceChars];
+        int n = ReadoutText.Distance(GlobalVar.travelledDistance, chars);
+        if (!ReadoutText.Shows(distance_txt.text, chars[..n])) distance_txt.text = new string(chars[..n]);
+
+        var readout = playerSpeed > HighSpeed ? RunColors.PureGreen : RunColors.White;
+        speedVal_txt.color = readout;
+        speedUnitLabel_txt.color = readout;
+        totalPoints_txt.color = readout;
+
+        delayRadarBeep -= Time.deltaTime;
+        if (playerSpeed > localMaxSpeed && inCrosswalk)
+        {
+            speedVal_txt.color = RunColors.PureRed;
+            speedUnitLabel_txt.color = RunColors.PureRed;
+            if (delayRadarBeep <= 0f)
+            {
+                delayRadarBeep = 1f;
+                auBeep?.Play();
+            }
+        }
+
+        SetWhole(speedVal_txt, (int)playerSpeed);
+        SetWhole(totalPoints_txt, Mathf.RoundToInt(GlobalVar.gamePoints));
+    }
+
+    private static void SetWhole(Text label, int value)
+    {
+        string text = ReadoutText.Whole(value);
+        if (!ReferenceEquals(label.text, text)) label.text = text;
+    }
+
+    private void FuelBar()
+    {
+        var car = playerCtrl!.carData;
+        float burn = MathF.Max(IdleFuelBurn, playerCtrl.currentSpeed / 100f) * Time.deltaTime;
+        car.fuel = MathF.Max(0f, car.fuel - burn);
+        fuelBar.fillAmount = car.fuel / 100f;
+        fuelBar.color = car.fuel < FuelRedBelow ? RunColors.PureRed : car.fuel < FuelOrangeBelow ? RunColors.GaugeOrange : RunColors.GaugeGreen;
+    }
+
+    private void DamageBar()
+    {
+        float conservation = playerCtrl!.carData.conservation;
+        conservationBar.fillAmount = conservation / 100f;
+        if (conservation < MaintenanceBlinkBelow) ShowTipOnce(TipMaintenance);
+
+        if (conservation < MaintenanceRedBelow)
+        {
+            conservationBar.color = RunColors.WithAlpha(RunColors.PureRed, colorAlpha);
+        }
+        else if (conservation < MaintenanceBlinkBelow)
+        {
+            if (fadeBarDirection == 0)
+            {
+                fadeBarDirection = -1;
+                InvokeRepeating(nameof(FadeDamageBar), BlinkStep, BlinkStep);
+            }
+            conservationBar.color = RunColors.WithAlpha(RunColors.GaugeOrange, colorAlpha);
+        }
+        else
+        {
+            // Blinking only ever starts together with a direction, so a still gauge has nothing to cancel.
+            if (fadeBarDirection != 0) CancelInvoke(nameof(FadeDamageBar));
+            fadeBarDirection = 0;
+            conservationBar.color = RunColors.GaugeGreen;
+        }
+    }
+
+    private void FadeDamageBar()
+    {
+        colorAlpha += 40 * fadeBarDirection;
+        if (colorAlpha >= 256)
+        {
+            colorAlpha = 255;
+            fadeBarDirection = -1;
+        }
+        else if (colorAlpha < 100)
+        {
+            fadeBarDirection = 1;
+        }
+    }
+
+    private void DirtBar()
+    {
+        float dirt = playerCtrl!.carData.dirt;
+        dirtBar.color = dirt < DirtRedFrom ? RunColors.GaugeGreen : RunColors.PureRed;
+        dirtBar.fillAmount = dirt / 100f;
+    }
+
+    private static void ShowTipOnce(int tip)
+    {
+        if (GlobalVar.tipsShowded[tip]) return;
+        var tips = RunServices.Tips;
+        if (tips == null) return;
+        tips.ShowTip(tip, true);
+        GlobalVar.tipsShowded[tip] = true;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using EndlessTaxi.content.drive;
+using EndlessTaxi.core;
+using EndlessTaxi.player;
+using Engine;
+
+namespace EndlessTaxi.Tests.player;
+
+public class ChaseCameraTests : DriveFixture
+{
+    private sc_CameraCtrl cam = null!;
+
+    private void StartWithCamera() => StartTaxi(t => cam = DriveContent.CreateCameraRig(t));
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(2560, 1440, 1920, 1080)]
+    [InlineData(1920, 1200, 1920, 1080)]
+    [InlineData(1919, 1200, 1919, 1200)]
+    public void The_view_renders_at_the_screen_size_up_to_1920_by_1080_and_is_shown_full_screen(int sw, int sh, int w, int h)
+    {
+        Host.Renderer.ScreenWidth = sw;
+        Host.Renderer.ScreenHeight = sh;
+        StartWithCamera();
+
+        var rt = cam.rTexture!;
+        Assert.Equal((w, h, 16, 2), (rt.width, rt.height, rt.depth, rt.antiAliasing));
+        Assert.Same(rt, cam.cameraPlayer.targetTexture);
+        Assert.True(cam.rawBG!.enabled);
+        Assert.Same(rt, cam.rawBG.texture);
+        var shown = cam.rawBG.rectTransform.screenRect;
+        Assert.Equal((0f, 0f, (float)sw, (float)sh), (shown.x, shown.y, shown.width, shown.height));
+        // The 3-D view is drawn into the target only.
+        Assert.Contains(Host.Renderer.Views, v => v.target == rt);
+        Assert.DoesNotContain(Host.Renderer.Views, v => v.target == null);
+    }
+
+    [Theory]
+    [InlineData(3f, 2f)]
+    [InlineData(-4.5f, -3f)]
+    [InlineData(0f, 0f)]
+    public void The_camera_follows_two_thirds_of_the_taxis_sideways_place_from_its_offset(float taxiX, float camX)
+    {
+        StartWithCamera();
+        Place(taxiX, 400f, 0f);
+
+        Host.Step();
+
+        Assert.Equal(new Vector3(camX, 0.65f + 1.7f, 395f), cam.transform.position);
+        Assert.Equal(16f, Rotation.ToEuler(cam.transform.rotation).X, 3);
+    }
+
+    [Fact]
+    public void After_a_wreck_at_30_the_camera_glides_22_5_on_stops_and_snaps_back_behind_the_restarted_taxi()
+    {
+        StartWithCamera();
+        Taxi.maxCollisionForce = 5f;
+        Place(0f, 800f, 30f);
+        Pedals(accelerator: true);
+        Host.Step();
+        float speedBefore = cam.cameraSpeed;
+        Assert.InRange(speedBefore, 30f, 30.1f);
+        float camZ = cam.transform.position.Z;
+
+        ObstacleAhead(Taxi.transform.position.X, Taxi.transform.position.Z);
+        Host.Step();
+        Assert.True(GlobalVar.collision);
+        float wreckZ = Taxi.reStartPosition.Z;
+        Assert.True(cam.cameraCollision);
+        Pedals();
+
+        Seconds(1.5f);
+        // v²/2a = 900/40 = 22.5, plus half a frame's travel from stepping.
+        float glide = cam.transform.position.Z - camZ;
+        Assert.InRange(glide, 22.5f, 23.1f);
+        Assert.Equal(0f, cam.cameraSpeed);
+        Seconds(3.4f);
+        Assert.Equal(glide, cam.transform.position.Z - camZ, 3);
+        Assert.Equal(0f, cam.transform.position.X);
+
+        // The taxi is back on the centre line at 5 s; the glide flag ends 0.1 s later.
+        Seconds(0.12f);
+        Assert.False(GlobalVar.collision);
+        Assert.True(cam.cameraCollision);
+        Assert.Equal(new Vector3(0f, 0.65f + 1.7f, wreckZ - 5f), cam.transform.position);
+        Seconds(0.1f);
+        Assert.False(cam.cameraCollision);
+        Assert.Equal(new Vector3(0f, 0.65f + 1.7f, wreckZ - 5f), cam.transform.position);
+    }
+}

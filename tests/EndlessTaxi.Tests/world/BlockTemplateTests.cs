@@ -1,0 +1,117 @@
+using System.Numerics;
+using EndlessTaxi.content.road;
+using EndlessTaxi.world;
+using Engine;
+
+namespace EndlessTaxi.Tests.world;
+
+public class BlockTemplateTests
+{
+    public static TheoryData<string> Templates => new(RoadContent.BlockTemplateNames);
+
+    private static (HeadlessHost host, GameObject block) Make(string name)
+    {
+        var host = new HeadlessHost();
+        var block = RoadContent.BlockTemplates()[Array.IndexOf(RoadContent.BlockTemplateNames, name)].Instantiate(new Vector3(0f, 0f, 240f), Quaternion.Identity);
+        return (host, block);
+    }
+
+    private static IEnumerable<GameObject> Tree(GameObject go) =>
+        new[] { go }.Concat(Enumerable.Range(0, go.transform.childCount).SelectMany(i => Tree(go.transform.GetChild(i).gameObject)));
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_block_is_120_long_with_tagged_ground_and_road_a_trigger_over_the_road_and_obstacles_at_the_kerb(string name)
+    {
+        var (_, block) = Make(name);
+        Assert.NotNull(block.GetComponent<sc_BlockData>());
+
+        var trigger = Assert.Single(block.GetComponents<BoxCollider>());
+        Assert.True(trigger.isTrigger);
+        Assert.Equal(new Vector3(0f, 1.5f, 60f), trigger.center);
+        Assert.Equal(120f, trigger.size.Z);
+        Assert.True(trigger.size.X >= 10.4f, "the taxi's whole range across the road is covered");
+
+        var road = Assert.Single(Tree(block), g => g.CompareTag("Block"));
+        var roadBox = road.GetComponent<BoxCollider>()!;
+        Assert.False(roadBox.isTrigger);
+        var rb = roadBox.bounds;
+        Assert.Equal(240f, rb.min.Z, 3);
+        Assert.Equal(360f, rb.max.Z, 3);
+        Assert.True(rb.max.Y < 0f, "the road's top stays below the wheels");
+
+        var terrain = Assert.Single(Tree(block), g => g.CompareTag("Terrain"));
+        var ground = terrain.GetComponents<BoxCollider>();
+        Assert.Equal(2, ground.Length);
+        Assert.All(ground, c => Assert.Equal(120f, c.bounds.size.Z, 3));
+
+        var obstacles = Tree(block).Where(g => g.CompareTag("Obstacle")).ToArray();
+        Assert.True(obstacles.Length >= 3);
+        Assert.Contains(obstacles, o => o.transform.position.X < 0f);
+        Assert.Contains(obstacles, o => o.transform.position.X > 0f);
+        foreach (var o in obstacles)
+        {
+            var b = o.GetComponent<BoxCollider>()!.bounds;
+            float inner = MathF.Min(MathF.Abs(b.min.X), MathF.Abs(b.max.X));
+            // Within reach of a taxi hugging the edge (centre 5.2, about a metre wide each side), clear of the outer lane's traffic.
+            Assert.InRange(inner, 5.5f, 6.1f);
+            Assert.InRange(b.min.Z, 240f, 360f);
+            Assert.InRange(b.max.Z, 240f, 360f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void A_block_draws_in_a_handful_of_calls(string name)
+    {
+        var (host, block) = Make(name);
+        host.Loop.Build(() =>
+        {
+            var cam = new GameObject("Camera") { tag = "MainCamera" };
+            cam.transform.position = new Vector3(0f, 2.35f, 235f);
+            cam.AddComponent<Camera>();
+        });
+        host.Step();
+        int draws = host.Renderer.Draws.Count;
+        Assert.InRange(draws, 2, 4);
+        var merged = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
+        Assert.True(merged.Length <= 2, string.Join(", ", merged.Select(r => r.name)));
+    }
+
+    [Fact]
+    public void Only_the_crossing_block_has_a_hidden_crosswalk_with_the_camera_volume_and_a_marker_for_the_traffic()
+    {
+        foreach (var name in RoadContent.BlockTemplateNames)
+        {
+            var (_, block) = Make(name);
+            var crosswalk = block.GetComponent<sc_BlockData>()!.crosswalk;
+            if (name != RoadContent.CrossingTemplate)
+            {
+                Assert.Null(crosswalk);
+                continue;
+            }
+            Assert.NotNull(crosswalk);
+            Assert.False(crosswalk!.activeSelf);
+            Assert.Same(block.transform, crosswalk.transform.parent);
+
+            var volume = Assert.Single(crosswalk.GetComponents<BoxCollider>());
+            Assert.True(volume.isTrigger);
+            Assert.True(volume.size.X >= 10.4f);
+            var marker = Assert.Single(Tree(crosswalk), g => g.CompareTag("Crosswalk"));
+            Assert.Equal(8, marker.layer);
+            Assert.True(marker.GetComponent<BoxCollider>()!.isTrigger);
+            Assert.Contains(crosswalk.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => r.enabled);
+        }
+    }
+
+    [Fact]
+    public void The_countryside_windmill_turns_by_itself_and_is_not_merged_into_the_still_scenery()
+    {
+        var (host, block) = Make(RoadContent.CountrysideTemplate);
+        var sails = block.GetComponentInChildren<sc_TurnWindmill>()!;
+        Assert.True(sails.GetComponent<MeshRenderer>()!.enabled);
+        var up = sails.transform.up;
+        host.Step(10);
+        Assert.NotEqual(up, sails.transform.up);
+    }
+}
