@@ -1,5 +1,5 @@
 using System.Reflection;
-using EndlessTaxi.content.proving;
+using EndlessTaxi.content.menustart;
 
 namespace EndlessTaxi.content;
 
@@ -9,7 +9,7 @@ internal static class GameContent
     private static bool registered;
 
     /// <summary>The scene the game opens on.</summary>
-    public const string FirstScene = ProvingScene.Name;
+    public const string FirstScene = MenuStartScene.Name;
 
     /// <summary>Each content folder has one class with a public static Register(); they are called in name order
     /// so a new folder of content needs no edit here.</summary>

@@ -1,3 +1,4 @@
+using EndlessTaxi.run;
 using Engine;
 
 namespace EndlessTaxi.world;
@@ -8,4 +9,20 @@ public class sc_BlockData : Behaviour
 {
     /// <summary>The pedestrian crossing and its speed camera; null on blocks that never carry one. Hidden as authored.</summary>
     public GameObject? crosswalk;
+
+    /// <summary>The dashboard that warns of an armed crossing ahead.</summary>
+    public sc_PanelCtrl? panelCtrl;
+
+    protected override void Start() => panelCtrl = FindObjectOfType<sc_PanelCtrl>();
+
+    protected override void OnEnable()
+    {
+        if (CrosswalkArming.OnBlockShown(crosswalk, panelCtrl)) Invoke(nameof(DelayToShowTip), CrosswalkArming.TipDelay);
+    }
+
+    protected override void OnDisable() => CrosswalkArming.OnBlockHidden(crosswalk);
+
+    private void DelayToShowTip() => CrosswalkArming.ShowTipUnlessOver();
+
+    protected override void OnTriggerEnter(Collider other) => CrosswalkArming.OnBlockEntered(other, panelCtrl);
 }

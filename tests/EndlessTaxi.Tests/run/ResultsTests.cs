@@ -30,9 +30,9 @@ public class ResultsTests : SaveFolderFixture, IDisposable
         return ctrl;
     }
 
-    /// <summary>The run of the example: 2.25 driven with its first bonus, 12.4 s above 100, two fares, no ticket,
+    /// <summary>A sample run: 2.25 driven with its first bonus, 12.4 s above 100, two fares, no ticket,
     /// settled to 171 into a wallet of 6000.</summary>
-    private static void ExampleRun()
+    private static void SampleRun()
     {
         GlobalVar.travelledDistance = 2.25f;
         GlobalVar.bonusTravelledDistance = 20f;
@@ -54,9 +54,9 @@ public class ResultsTests : SaveFolderFixture, IDisposable
     ];
 
     [Fact]
-    public void The_example_run_shows_each_source_of_money_and_the_settled_earning()
+    public void A_sample_run_shows_each_source_of_money_and_the_settled_earning()
     {
-        ExampleRun();
+        SampleRun();
         var c = Results();
 
         Assert.Equal(["2.25", "+ 34", "12.4", "+ 12", "2", "+ 125", "0", " - 0"], Lines(c));
@@ -95,7 +95,7 @@ public class ResultsTests : SaveFolderFixture, IDisposable
     [Fact]
     public void The_lines_follow_the_game_state_every_frame()
     {
-        ExampleRun();
+        SampleRun();
         var c = Results();
         GlobalVar.totalMoney = 7000.5f;
         Host.Step();

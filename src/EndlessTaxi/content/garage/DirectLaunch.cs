@@ -7,57 +7,19 @@ using Engine;
 namespace EndlessTaxi.content.garage;
 
 /// <summary>Stands in for the start screen when the process opens straight on the garage (the developer's
-/// command line, --scene Garage): picks the language, adds the tips window and the services, reads the save (or
-/// starts a first one as the start screen would) and selects an owned car. In the game's own flow the start screen
-/// has done all this already, and nothing happens here.</summary>
+/// command line, --scene Garage): the shared direct-launch preparation, then an owned car selected and painted as
+/// the car selection would leave it. In the game's own flow the start screen has done all this already.</summary>
 internal static class DirectLaunch
 {
-    private const float FirstRunMoney = 6000f;
-
     /// <summary>Whether this process has been through the start screen: it sets the language first of all.</summary>
-    public static bool StartScreenHasRun => GlobalVar.idioma != null;
+    public static bool StartScreenHasRun => !EndlessTaxi.content.DirectLaunch.Needed;
 
     public static void PrepareIfNeeded()
     {
         if (StartScreenHasRun) return;
-        GlobalVar.idioma = Application.systemLanguage;
-        if (SingleInstance.Find<ITipsWindow>() == null) MenuStartScene.AddTipsWindow();
-        if (SingleInstance.Find<IRewardedVideo>() == null) ServicesContent.CreateServices();
-
-        SaveLoad.Load();
-        bool firstRun = GlobalVar.firstRun;
-        if (firstRun)
-        {
-            GlobalVar.firstRun = false;
-            GlobalVar.playerCarsData.Clear();
-            GlobalVar.totalMoney = FirstRunMoney;
-        }
-        AddMissingRecords();
+        EndlessTaxi.content.DirectLaunch.Prepare();
         SelectOwnedCar();
         PaintSelectedModel();
-        if (firstRun) SaveLoad.Save();
-    }
-
-    private static void AddMissingRecords()
-    {
-        foreach (var car in Resources.LoadAll<sc_CarData>(GarageRules.PlayerCarsFolder))
-        {
-            if (GarageRules.RecordOf(car.carID) != null) continue;
-            GlobalVar.playerCarsData.Add(new SavedCarData
-            {
-                carID = car.carID,
-                carConservation = car.conservation,
-                carDirt = car.dirt,
-                carFuel = car.fuel,
-                carPurchased = car.purchased,
-                carSpeed = car.maxSpeed,
-                carBrake = car.brakeForce,
-                carContUpSpeed = car.contUpSpeed,
-                carContUpBrake = car.contUpBrake,
-                carColor = car.carColor,
-            });
-        }
-        GlobalVar.playerCarsData.Sort(static (a, b) => a.carID.CompareTo(b.carID));
     }
 
     // Only an owned car reaches the garage from the car selection.

@@ -1,3 +1,4 @@
+using EndlessTaxi.content.road;
 using System.Numerics;
 using EndlessTaxi.content.services;
 using EndlessTaxi.core;
@@ -97,7 +98,7 @@ public static class MenuStartScene
     }
 
     /// <summary>The 3-D picture behind the start screen: camera, sun, sky and a small town street.</summary>
-    public static void AddBackdrop() => StreetBackdrop.Build();
+    public static void AddBackdrop() => RoadContent.CreateMenuBackdrop();
 
     /// <summary>The games service and the rewarded-video component. At the first start of the process the games
     /// service holds the start screen back while it signs in; later visits build copies that remove themselves.</summary>

@@ -69,6 +69,7 @@ internal static class BlockTemplateFactory
         var look = new GameObject("CrossingModel", crosswalk.transform);
         AddRenderer(look, mesh, RoadPalette.Lit, RoadPalette.Glow);
         AddBox(crosswalk, new Vector3(0f, 1.5f, z), new Vector3(2f * RoadLayout.RoadHalf, 3f, 3f), trigger: true);
+        crosswalk.AddComponent<EndlessTaxi.run.sc_CrossSpeedCheck>();
         var marker = new GameObject("CrosswalkMarker", crosswalk.transform) { tag = "Crosswalk", layer = SensingLayer };
         AddBox(marker, new Vector3(0f, 1f, z), new Vector3(2f * RoadLayout.RoadHalf, 2f, 4f), trigger: true);
         StaticBatcher.Combine(crosswalk);

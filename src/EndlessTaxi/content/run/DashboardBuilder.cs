@@ -23,6 +23,8 @@ internal static class DashboardBuilder
         MenuUi.Picture(speedo, "Distance_Icon", L.TopLeft, L.DistanceIconPos, L.RowIconSize, RunArt.Flag);
         panel.distance_txt = MenuUi.Label(speedo, "Distance_Txt", L.TopLeft, L.DistancePos, L.DistanceSize, "0000", L.DistanceFont,
             Color.white, TextAnchor.MiddleLeft);
+        // A readout is one line whatever the font's digit widths; it never wraps onto a second line.
+        panel.distance_txt.wordWrap = false;
         game.distanceUnitTxt = MenuUi.Label(speedo, "DistanceUnit_Txt", L.TopLeft, L.DistanceUnitPos, L.DistanceUnitSize, "",
             L.DistanceUnitFont, L.UnitGrey, TextAnchor.LowerLeft);
         MenuUi.Picture(speedo, "Points_Icon", L.TopLeft, L.PointsIconPos, L.RowIconSize, RunArt.PointsStar);

@@ -38,7 +38,7 @@ internal static class RunLayout
     public static readonly Vector2 DistanceSize = new(132f, 70f);
     public static readonly Vector2 DistanceUnitPos = new(222f, RowY - 4f);
     public static readonly Vector2 DistanceUnitSize = new(118f, 50f);
-    public const float DistanceFont = 58f, DistanceUnitFont = 34f;
+    public const float DistanceFont = 52f, DistanceUnitFont = 34f;
     public static readonly Vector2 PointsIconPos = new(352f, RowY);
     public static readonly Vector2 PointsPos = new(416f, RowY);
     public static readonly Vector2 PointsSize = new(130f, 70f);

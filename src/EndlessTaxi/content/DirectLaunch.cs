@@ -3,9 +3,9 @@ using EndlessTaxi.content.services;
 using EndlessTaxi.core;
 using Engine;
 
-namespace EndlessTaxi.content.menu01;
+namespace EndlessTaxi.content;
 
-/// <summary>For a developer who opens the car selection directly (--scene Menu01): nothing has run the start screen in
+/// <summary>For a developer who opens a screen other than the start screen directly (--scene NAME): nothing has run the start screen in
 /// this process, so the language, the save, the car list and the once-per-process windows and services are set up
 /// here the way the start screen would have done it. In the game's own flow none of this runs.</summary>
 internal static class DirectLaunch

@@ -1,0 +1,35 @@
+using EndlessTaxi.content.drive;
+using EndlessTaxi.content.pickups;
+using EndlessTaxi.content.road;
+using EndlessTaxi.content.run;
+using EndlessTaxi.core;
+using Engine;
+
+namespace EndlessTaxi.content.sector;
+
+/// <summary>The drive, "Sector01a": the endless road with its traffic, the taxi and its chase camera, the pickups,
+/// the passengers, and the interface with the pedals, dashboard, message plate and pause menu.</summary>
+public static class SectorContent
+{
+    public const string Name = "Sector01a";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build()
+    {
+        if (DirectLaunch.Needed) DirectLaunch.Prepare();
+        GlobalVar.collision = false;
+
+        RoadContent.SetupLighting();
+        var player = DriveContent.CreatePlayer();
+        DriveContent.CreateCameraRig(player);
+        // The road manager puts the taxi at its start point and streams blocks (and their traffic) around it.
+        RoadContent.CreateRoadManager();
+        PickupContent.CreateItemCreator();
+
+        var canvas = new GameObject("CanvasDrive").AddComponent<Canvas>();
+        DriveContent.CreateDriveInterface(canvas);
+        RunContent.CreateRunController();
+        RunContent.CreateDashboard(canvas);
+    }
+}
