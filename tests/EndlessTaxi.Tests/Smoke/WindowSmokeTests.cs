@@ -23,6 +23,29 @@ public class WindowSmokeTests
         Assert.True(png.DistinctColours() >= 16, $"the picture has only {png.DistinctColours()} colours");
     }
 
+    [SkippableTheory]
+    [InlineData("Menu01", "English")]
+    [InlineData("Garage", "Portuguese")]
+    [InlineData("Sector01a", "English")]
+    [InlineData("GameOver", "Portuguese")]
+    public void Every_screen_opens_in_the_real_window_and_draws(string scene, string language)
+    {
+        string? why = GameProcess.WhyNoWindow();
+        Skip.If(why != null, why);
+
+        string dir = Path.Combine(Path.GetTempPath(), "endlesstaxi-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string shot = Path.Combine(dir, scene + ".png");
+        var (code, output) = GameProcess.Run("--scene", scene, "--lang", language, "--screenshot", shot, "--frames", "20",
+            "--data-dir", dir, "--size", "960x540");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        var png = PngImage.Load(shot);
+        Assert.True(png.DistinctColours() >= 16, $"{scene} drew only {png.DistinctColours()} colours");
+        string log = File.ReadAllText(Path.Combine(dir, "EndlessTaxi.log"));
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_unknown_option_gives_a_clear_message_and_exit_code_2()
     {

@@ -3,6 +3,7 @@ using EndlessTaxi.content.pickups;
 using EndlessTaxi.content.road;
 using EndlessTaxi.content.run;
 using EndlessTaxi.core;
+using EndlessTaxi.player;
 using Engine;
 
 namespace EndlessTaxi.content.sector;
@@ -13,9 +14,16 @@ public static class SectorContent
 {
     public const string Name = "Sector01a";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    /// <summary>The same drive with a pilot at the wheel, for screenshots and long unattended runs.</summary>
+    public const string DemoName = "Dev.Sector01a.Demo";
 
-    private static void Build()
+    public static void Register()
+    {
+        SceneManager.Register(Name, () => Build());
+        SceneManager.Register(DemoName, () => new GameObject("DemoPilot").AddComponent<SectorDemoPilot>().player = Build());
+    }
+
+    private static sc_PlayerCtrl Build()
     {
         if (DirectLaunch.Needed) DirectLaunch.Prepare();
         GlobalVar.collision = false;
@@ -31,5 +39,6 @@ public static class SectorContent
         DriveContent.CreateDriveInterface(canvas);
         RunContent.CreateRunController();
         RunContent.CreateDashboard(canvas);
+        return player;
     }
 }
