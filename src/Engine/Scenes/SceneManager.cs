@@ -76,6 +76,12 @@ internal sealed class SceneSwitcher
     public AsyncOperation Request(string name, bool async)
     {
         SceneManager.BuilderOf(name); // fail now on an unknown name, not at the end of the frame
+        // Asking again for the scene already on its way (a double click) neither restarts nor delays it.
+        if (pending == name && pendingOp != null)
+        {
+            if (!async) waitFrames = 0;
+            return pendingOp;
+        }
         var op = new AsyncOperation(name);
         pending = name;
         pendingOp = op;

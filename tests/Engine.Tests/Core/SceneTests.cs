@@ -53,6 +53,19 @@ public class SceneTests
     }
 
     [Fact]
+    public void Asking_every_frame_for_the_scene_already_loading_does_not_hold_it_back()
+    {
+        SceneManager.Register("test.d", () => new GameObject("fromD"));
+        var host = new HeadlessHost();
+        var first = SceneManager.LoadSceneAsync("test.d");
+        host.Step();
+        Assert.Same(first, SceneManager.LoadSceneAsync("test.d"));
+        host.Step();
+        Assert.True(first.isDone);
+        Assert.NotNull(GameObject.Find("fromD"));
+    }
+
+    [Fact]
     public void Unknown_scene_names_fail_at_the_request()
     {
         _ = new HeadlessHost();
