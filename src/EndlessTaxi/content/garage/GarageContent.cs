@@ -79,5 +79,10 @@ public static class GarageContent
         record.carDirt = dirt;
     }
 
-    private static void After(Action action) => new GameObject("Dev_Action").AddComponent<DevGarageAction>().action = action;
+    private static void After(Action action)
+    {
+        var step = new GameObject("Dev_Action").AddComponent<EndlessTaxi.content.menustart.DevSceneAction>();
+        step.afterFrames = 2;
+        step.action = action;
+    }
 }

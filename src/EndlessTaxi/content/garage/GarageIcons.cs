@@ -1,3 +1,4 @@
+using EndlessTaxi.content.menustart;
 using Engine;
 using L = EndlessTaxi.content.garage.GarageLayout;
 
@@ -79,25 +80,25 @@ internal static class GarageIcons
     /// <summary>A white rounded square with a soft inner edge: a paint swatch, tinted by its image colour.</summary>
     public static Sprite Swatch => Assets.Get("garage.swatch", static () =>
     {
-        var p = new GlyphPainter(GlyphPixels, GlyphPixels);
+        var p = new IconPainter(GlyphPixels, GlyphPixels);
         p.Round(0f, 0f, 100f, 100f, 22f, new Color(1f, 1f, 1f, 0.95f)).Round(7f, 7f, 86f, 86f, 17f, W);
         return p.ToSprite();
     });
 
-    private static void Check(GlyphPainter p, Color c) => p.Poly(c, 22f, 52f, 34f, 40f, 45f, 52f, 70f, 26f, 82f, 38f, 45f, 74f);
+    private static void Check(IconPainter p, Color c) => p.Poly(c, 22f, 52f, 34f, 40f, 45f, 52f, 70f, 26f, 82f, 38f, 45f, 74f);
 
-    private static void Cross(GlyphPainter p, Color c) => p.Bar(50f, 50f, 62f, 14f, 45f, c).Bar(50f, 50f, 62f, 14f, -45f, c);
+    private static void Cross(IconPainter p, Color c) => p.Bar(50f, 50f, 62f, 14f, 45f, c).Bar(50f, 50f, 62f, 14f, -45f, c);
 
-    private static Sprite Glyph(string key, Action<GlyphPainter> draw) => Assets.Get("garage.glyph." + key, () =>
+    private static Sprite Glyph(string key, Action<IconPainter> draw) => Assets.Get("garage.glyph." + key, () =>
     {
-        var p = new GlyphPainter(GlyphPixels, GlyphPixels);
+        var p = new IconPainter(GlyphPixels, GlyphPixels);
         draw(p);
         return p.ToSprite();
     });
 
-    private static Sprite Button(string key, Color background, Action<GlyphPainter> glyph) => Assets.Get("garage.button." + key, () =>
+    private static Sprite Button(string key, Color background, Action<IconPainter> glyph) => Assets.Get("garage.button." + key, () =>
     {
-        var p = new GlyphPainter(ButtonPixels, ButtonPixels);
+        var p = new IconPainter(ButtonPixels, ButtonPixels);
         p.Round(0f, 0f, 100f, 100f, 24f, background);
         glyph(p);
         return p.ToSprite();

@@ -67,13 +67,16 @@ internal sealed class IconPainter
     }
 
     /// <summary>A five-pointed star.</summary>
-    public IconPainter Star(float cx, float cy, float outer, float inner, Color c)
+    public IconPainter Star(float cx, float cy, float outer, float inner, Color c) => Star(cx, cy, outer, inner, 5, c);
+
+    /// <summary>A star of a number of points.</summary>
+    public IconPainter Star(float cx, float cy, float outer, float inner, int points, Color c)
     {
-        var xy = new float[20];
-        for (int i = 0; i < 10; i++)
+        var xy = new float[points * 4];
+        for (int i = 0; i < points * 2; i++)
         {
             float r = i % 2 == 0 ? outer : inner;
-            float a = (-90f + i * 36f) * MathF.PI / 180f;
+            float a = (-90f + i * 180f / points) * MathF.PI / 180f;
             xy[2 * i] = cx + MathF.Cos(a) * r;
             xy[2 * i + 1] = cy + MathF.Sin(a) * r;
         }
