@@ -1,0 +1,104 @@
+using System.Numerics;
+using EndlessTaxi.passengers;
+using Engine;
+
+namespace EndlessTaxi.content.passengers;
+
+/// <summary>The passenger's content: the controller template with its animation controller, the character models, the
+/// stop marker and the drop-off sign; the drive scene's spawner and the passenger icon "PessengerIcon" with its
+/// distance label; and the developer scenes "Dev.Passenger…".</summary>
+public static class PassengerContent
+{
+    public const string CtrlTemplate = "PassengerCtrl";
+    public const string StopMarkerTemplate = "Passenger.StopMarker";
+    public const string DropOffSignTemplate = "Passenger.DropOffSign";
+    public const string ModelTemplatePrefix = "Passenger.Model.";
+
+    /// <summary>Name of the spawner object in the drive scene.</summary>
+    public const string CreatorName = "PassengerCreator";
+
+    /// <summary>Registers the templates and the developer scenes.</summary>
+    public static void Register()
+    {
+        if (Template.Exists(CtrlTemplate)) return;
+        Template.Register(StopMarkerTemplate, RoadsideMarkers.StopMarker);
+        Template.Register(DropOffSignTemplate, RoadsideMarkers.DropOffSign);
+        foreach (var spec in FigureLooks.All) Template.Register(ModelTemplatePrefix + spec.Key, () => FigureBuilder.Build(spec));
+        Template.Register(CtrlTemplate, BuildCtrl);
+        DevPassengerScene.Register();
+    }
+
+    /// <summary>The template names of the character models, in the spawner's order.</summary>
+    public static string[] ModelTemplates()
+    {
+        var names = new string[FigureLooks.All.Length];
+        for (int i = 0; i < names.Length; i++) names[i] = ModelTemplatePrefix + FigureLooks.All[i].Key;
+        return names;
+    }
+
+    /// <summary>The drive scene's passenger spawner, wired to the controller and model templates, and the passenger
+    /// icon on <paramref name="canvas"/> (or on a canvas of its own over the 3-D view when none is given). Call it while
+    /// building the scene; the spawner makes the passenger object as soon as the build ends.</summary>
+    public static sc_PassengerCreator CreatePassengerCreator(Canvas? canvas = null)
+    {
+        Register();
+        return GameLoop.Current.Build(() =>
+        {
+            if (canvas == null)
+            {
+                canvas = new GameObject("Canvas_Passenger").AddComponent<Canvas>();
+                canvas.sortingOrder = PassengerLayout.CanvasSortOrder;
+            }
+            CreatePassengerIcon(canvas.transform);
+            var creator = new GameObject(CreatorName).AddComponent<sc_PassengerCreator>();
+            creator.passengerCtrlTemplate = Template.Get(CtrlTemplate);
+            foreach (var name in ModelTemplates()) creator.passengersModelsTemplate.Add(Template.Get(name));
+            return creator;
+        });
+    }
+
+    /// <summary>"PessengerIcon": the pin that marks the passenger or the destination on the screen, with the distance
+    /// label as its first child. It starts shown; the passenger controller hides it when it starts.</summary>
+    public static Image CreatePassengerIcon(Transform parent)
+    {
+        var go = new GameObject(sc_PassengerCtrl.IconName, parent);
+        var icon = go.AddComponent<Image>();
+        icon.sprite = PassengerIcons.Waiting;
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
+        var rect = icon.rectTransform;
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        rect.pivot = new Vector2(0.5f, 0f);
+        rect.sizeDelta = PassengerLayout.IconSize;
+
+        var label = new GameObject("DistFromPlayer", go.transform).AddComponent<Text>();
+        var size = PassengerLayout.IconSize;
+        var lr = label.rectTransform;
+        lr.anchorMin = lr.anchorMax = lr.pivot = new Vector2(0.5f, 1f);
+        lr.anchoredPosition = new Vector2(0f, -PassengerIcons.PlateTop * size.Y);
+        lr.sizeDelta = new Vector2(size.X * 0.84f, PassengerIcons.PlateHeight * size.Y);
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = PassengerLayout.LabelColor;
+        label.fontSize = PassengerLayout.LabelMaxFont;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = PassengerLayout.LabelMinFont;
+        label.resizeTextMaxSize = PassengerLayout.LabelMaxFont;
+        label.wordWrap = false;
+        label.raycastTarget = false;
+
+        go.AddComponent<PassengerIconTracker>().icon = icon;
+        return icon;
+    }
+
+    private static GameObject BuildCtrl()
+    {
+        var go = new GameObject(CtrlTemplate);
+        // The animator steps before the ride, so the ride reads the motion as it is in this frame.
+        go.AddComponent<Animator>().runtimeAnimatorController = PassengerAnimation.Controller;
+        var ctrl = go.AddComponent<sc_PassengerCtrl>();
+        ctrl.passIconImages = PassengerIcons.Both();
+        ctrl.passOutImageTemplate = Template.Get(DropOffSignTemplate);
+        ctrl.stopCar = Template.Get(StopMarkerTemplate);
+        return go;
+    }
+}

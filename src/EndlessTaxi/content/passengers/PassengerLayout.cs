@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine;
+
+namespace EndlessTaxi.content.passengers;
+
+/// <summary>The passenger's authored values: the icon and its distance label in 1920×1080 reference pixels, the stop
+/// marker and the drop-off sign in world units.</summary>
+internal static class PassengerLayout
+{
+    /// <summary>The icon's own canvas sits over the 3-D view and under the dashboard.</summary>
+    public const int CanvasSortOrder = -50;
+
+    public static readonly Vector2 IconSize = new(130f, 182f);
+
+    /// <summary>The icon points at this height above the passenger's feet, just over its head.</summary>
+    public const float IconLift = 2.05f;
+
+    /// <summary>Over a destination the icon points just above the drop-off sign's board.</summary>
+    public const float DestinationIconLift = 3.6f;
+
+    /// <summary>The icon keeps this far inside the screen's edges.</summary>
+    public const float ScreenMargin = 12f;
+
+    public const float LabelMaxFont = 34f, LabelMinFont = 16f;
+    public static readonly Color LabelColor = Color.white;
+
+    /// <summary>The stop marker: a lane-wide glowing strip; its length is its z scale, set by the ride.</summary>
+    public const float MarkerWidth = 2.3f, MarkerEdge = 0.12f, MarkerStartLength = 2f;
+    public static readonly Color MarkerFill = new(0.25f, 1f, 0.4f, 0.32f);
+    public static readonly Color MarkerRim = new(0.55f, 1f, 0.6f, 0.95f);
+
+    /// <summary>The drop-off sign's board, above a post that reaches down to the pavement.</summary>
+    public static readonly Vector2 SignBoard = new(2f, 1.5f);
+    public const float SignBoardY = 1.7f, SignPostBottom = -0.85f, SignPostRadius = 0.06f;
+    public static readonly Color SignGreen = new(0.12f, 0.62f, 0.26f);
+    public static readonly Color SignRim = new(0.98f, 0.98f, 0.96f);
+    public static readonly Color SignPost = new(0.55f, 0.57f, 0.6f);
+}
