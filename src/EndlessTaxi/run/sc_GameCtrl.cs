@@ -1,4 +1,5 @@
 using EndlessTaxi.core;
+using EndlessTaxi.passengers;
 using EndlessTaxi.player;
 using EndlessTaxi.world;
 using Engine;
@@ -20,6 +21,7 @@ public class sc_GameCtrl : Behaviour
     public bool gameOverStarted;
 
     public sc_ItemCtrl? itemCtrl;
+    public sc_PassengerCtrl? passCtrl;
     public sc_PanelCtrl? panelCtrl;
 
     /// <summary>The results scene.</summary>
@@ -52,6 +54,7 @@ public class sc_GameCtrl : Behaviour
         RunServices.Tips?.MusicBG_OnOff(0);
         SetLanguage();
         itemCtrl = FindObjectOfType<sc_ItemCtrl>();
+        passCtrl = FindObjectOfType<sc_PassengerCtrl>();
         panelCtrl = GetComponent<sc_PanelCtrl>();
 
         GlobalVar.gameOver = false;
@@ -90,6 +93,7 @@ public class sc_GameCtrl : Behaviour
         {
             GlobalVar.resetScenePosition = false;
             if (itemCtrl != null && itemCtrl.gameObject.activeInHierarchy) itemCtrl.resetScenePosition = true;
+            if (passCtrl != null && passCtrl.gameObject.activeInHierarchy) passCtrl.resetScenePosition = true;
             // The run's distance is measured from the start point, which moves back with the world.
             if (panelCtrl != null) panelCtrl.startPosition_Z -= ShiftDistance;
         }

@@ -1,4 +1,5 @@
 using EndlessTaxi.content.drive;
+using EndlessTaxi.content.passengers;
 using EndlessTaxi.content.pickups;
 using EndlessTaxi.content.road;
 using EndlessTaxi.content.run;
@@ -20,7 +21,13 @@ public static class SectorContent
     public static void Register()
     {
         SceneManager.Register(Name, () => Build());
-        SceneManager.Register(DemoName, () => new GameObject("DemoPilot").AddComponent<SectorDemoPilot>().player = Build());
+        SceneManager.Register(DemoName, () =>
+        {
+            var player = Build();
+            // Nobody is there to tap a tip away, so the demo counts every tip as seen.
+            Array.Fill(GlobalVar.tipsShowded, true);
+            new GameObject("DemoPilot").AddComponent<SectorDemoPilot>().player = player;
+        });
     }
 
     private static sc_PlayerCtrl Build()
@@ -37,6 +44,7 @@ public static class SectorContent
 
         var canvas = new GameObject("CanvasDrive").AddComponent<Canvas>();
         DriveContent.CreateDriveInterface(canvas);
+        PassengerContent.CreatePassengerCreator(canvas);
         RunContent.CreateRunController();
         RunContent.CreateDashboard(canvas);
         return player;
