@@ -36,7 +36,7 @@ internal static class StandInTaxi
 
     private static GameObject Build()
     {
-        var root = new GameObject("StandInTaxi") { tag = "Player" };
+        var root = new GameObject("StandInTaxi") { tag = "Player", layer = 8 };
         var data = root.AddComponent<sc_CarData>();
         data.carID = CarId;
         data.maxSpeed = TopSpeed;

@@ -10,7 +10,7 @@ namespace EndlessTaxi.content.passengers;
 /// destination once the passenger is in, and keeps the close camera on the action.</summary>
 internal sealed class DevPassengerDirector : Behaviour
 {
-    public enum Mode { Ride, Wait, Approach, DropOff }
+    public enum Mode { Ride, Wait, Approach, DropOff, OnRoad, OnRoadRide }
 
     public sc_PlayerCtrl taxi = null!;
     public sc_PassengerCreator creator = null!;
@@ -44,6 +44,12 @@ internal sealed class DevPassengerDirector : Behaviour
                     case Mode.Ride or Mode.DropOff: Put(z - 1.6f, 0f); break;
                     case Mode.Wait: Put(z - 16f, 0f); break;
                     case Mode.Approach: Put(z - 70f, 12f); break;
+                    case Mode.OnRoad: Bring(taxi.transform.position.Z + 45f); break;
+                    case Mode.OnRoadRide:
+                        // The streamed road stays where it is: the passenger comes to the taxi instead.
+                        Put(taxi.transform.position.Z, 0f);
+                        Bring(taxi.transform.position.Z + 1.6f);
+                        break;
                 }
                 phase = 2;
                 break;
@@ -53,10 +59,23 @@ internal sealed class DevPassengerDirector : Behaviour
                 if (Time.time - boardedAt < 1f) break;
                 float dest = passenger.transform.position.Z;
                 if (mode == Mode.Ride) Put(dest - 1.2f, 0f);
+                else if (mode == Mode.OnRoadRide)
+                {
+                    // Rolling with no pedal the taxi sheds 0.5 a second, so from this speed it stops beside the sign.
+                    Bring(taxi.transform.position.Z + 60f);
+                    taxi.currentSpeed = 7.68f;
+                }
                 else Put(dest - 125f, 10f);
                 phase = 3;
                 break;
         }
+    }
+
+    private void Bring(float z)
+    {
+        var p = passenger!.transform.position;
+        passenger.transform.position = new Vector3(p.X, p.Y, z);
+        passenger.SetStopCarPosition();
     }
 
     private void Put(float z, float speed)

@@ -18,7 +18,8 @@ namespace EndlessTaxi.content.passengers;
 internal static class DevPassengerScene
 {
     public const string Ride = "Dev.Passenger", Wait = "Dev.Passenger.Wait", Approach = "Dev.Passenger.Approach";
-    public const string DropOff = "Dev.Passenger.DropOff", Models = "Dev.Passenger.Models";
+    public const string DropOff = "Dev.Passenger.DropOff", Models = "Dev.Passenger.Models", Door = "Dev.Passenger.Door";
+    public const string OnRoad = "Dev.Passenger.OnRoad", OnRoadRide = "Dev.Passenger.OnRoad.Ride";
 
     private const float StartZ = 245f, StreetLength = 6000f;
 
@@ -29,6 +30,30 @@ internal static class DevPassengerScene
         SceneManager.Register(Approach, static () => BuildDrive(DevPassengerDirector.Mode.Approach));
         SceneManager.Register(DropOff, static () => BuildDrive(DevPassengerDirector.Mode.DropOff));
         SceneManager.Register(Models, BuildModels);
+        SceneManager.Register(Door, BuildDoor);
+        SceneManager.Register(OnRoad, static () => BuildOnRoad(DevPassengerDirector.Mode.OnRoad));
+        SceneManager.Register(OnRoadRide, static () => BuildOnRoad(DevPassengerDirector.Mode.OnRoadRide));
+    }
+
+    /// <summary>The drive as it is built for a run, with the passenger brought close: waiting 45 ahead of the taxi, or
+    /// beside it for a whole ride to a destination brought 60 ahead.</summary>
+    private static void BuildOnRoad(DevPassengerDirector.Mode mode)
+    {
+        if (DirectLaunch.Needed) DirectLaunch.Prepare();
+        GlobalVar.collision = false;
+        RoadContent.SetupLighting();
+        var player = DriveContent.CreatePlayer();
+        DriveContent.CreateCameraRig(player);
+        RoadContent.CreateRoadManager();
+        var canvas = new GameObject("CanvasDrive").AddComponent<Canvas>();
+        DriveContent.CreateDriveInterface(canvas);
+        RunContent.CreateRunController();
+        RunContent.CreateDashboard(canvas);
+        var creator = PassengerContent.CreatePassengerCreator();
+        var director = new GameObject("DevPassengerDirector").AddComponent<DevPassengerDirector>();
+        director.taxi = player;
+        director.creator = creator;
+        director.mode = mode;
     }
 
     private static void BuildDrive(DevPassengerDirector.Mode mode)
@@ -106,6 +131,44 @@ internal static class DevPassengerScene
         c.fieldOfView = 40f;
         cam.transform.position = new Vector3(0f, 5.6f, StartZ - 9.5f);
         cam.transform.LookAt(new Vector3(0f, 0.6f, StartZ + 4.2f));
+    }
+
+    /// <summary>Three taxis with their doors open and a figure held at a moment of getting in or out at each: sitting
+    /// down beside the seat, leaning out of it, rising out of the door.</summary>
+    private static void BuildDoor()
+    {
+        RoadContent.SetupLighting();
+        Street();
+        PassengerContent.Register();
+        string car = Template.Exists("PlayerCar_taxi") ? "PlayerCar_taxi" : StandInTaxi.TemplateName;
+        (string state, float time, bool seat)[] moments =
+        [
+            (PassengerAnimation.OutOfCar, 0.3f, true), (PassengerAnimation.OutOfCar, 0.55f, true), (PassengerAnimation.EnteringCar, 0.28f, false),
+        ];
+        var names = PassengerContent.ModelTemplates();
+        for (int i = 0; i < moments.Length; i++)
+        {
+            var taxi = Template.Get(car).Instantiate(new Vector3(-4.6f + i * 4.6f, 0f, StartZ), Quaternion.Identity);
+            var door = taxi.GetComponentInChildren<sc_OpenDoor>()!;
+            door.enabled = false;
+            door.transform.rotation = Rotation.Euler(0f, -80f, 0f);
+            var spot = door.doorPessPosition[1].position;
+            if (!moments[i].seat) spot += new Vector3(0.7f, 0f, 0f);
+
+            var holder = new GameObject("DoorPose" + i.ToString(CultureInfo.InvariantCulture));
+            holder.transform.position = new Vector3(spot.X, 0f, spot.Z);
+            var animator = holder.AddComponent<Animator>();
+            animator.runtimeAnimatorController = PassengerAnimation.Controller;
+            animator.enabled = false;
+            var model = Template.Get(names[i % names.Length]).Instantiate(holder.transform);
+            var data = model.GetComponent<sc_PassengerData>()!;
+            animator.avatar = data.myAvatar;
+            animator.Play(moments[i].state, 0, moments[i].time);
+        }
+        var cam = new GameObject("DevCamera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>().fieldOfView = 40f;
+        cam.transform.position = new Vector3(9f, 3.6f, StartZ - 9f);
+        cam.transform.LookAt(new Vector3(0.6f, 0.9f, StartZ));
     }
 
     private static bool HasSelectedCar(string folder)

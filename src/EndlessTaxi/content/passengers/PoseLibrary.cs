@@ -136,10 +136,10 @@ internal static class PoseLibrary
         // The door-side hand reaches for the frame, the other pushes off the seat.
         p.armRPitch = -25f - 30f * turn * (1f - stand) + 25f * stand;
         p.armRRoll = 30f * turn * (1f - stand) + 4f * stand;
-        p.elbowR = -50f + 10f * turn - 10f * stand;
-        p.armLPitch = -25f + 40f * turn * (1f - stand) - 15f * stand + 15f * stand;
+        p.elbowR = -50f + 10f * turn * (1f - stand) + 34f * stand;
+        p.armLPitch = -25f + 40f * turn * (1f - stand) + 25f * stand;
         p.armLRoll = -4f * stand;
-        p.elbowL = -50f + 30f * turn - 4f * stand;
+        p.elbowL = -50f + 30f * turn * (1f - stand) + 34f * stand;
         return p;
     }
 

@@ -3,8 +3,10 @@ using EndlessTaxi.content.passengers;
 using EndlessTaxi.content.pickups;
 using EndlessTaxi.content.road;
 using EndlessTaxi.content.run;
+using EndlessTaxi.content.traffic;
 using EndlessTaxi.core;
 using EndlessTaxi.player;
+using EndlessTaxi.world;
 using Engine;
 
 namespace EndlessTaxi.content.sector;
@@ -39,7 +41,8 @@ public static class SectorContent
         var player = DriveContent.CreatePlayer();
         DriveContent.CreateCameraRig(player);
         // The road manager puts the taxi at its start point and streams blocks (and their traffic) around it.
-        RoadContent.CreateRoadManager();
+        var road = RoadContent.CreateRoadManager();
+        TrafficContent.WireTraffic(road.GetComponent<sc_BlocksManager>()!);
         PickupContent.CreateItemCreator();
 
         var canvas = new GameObject("CanvasDrive").AddComponent<Canvas>();

@@ -1,34 +1,51 @@
+using System.Numerics;
 using EndlessTaxi.player;
 using Engine;
 
 namespace EndlessTaxi.content.sector;
 
-/// <summary>Drives the taxi for the demo variant of the drive (screenshots and soak runs): full throttle, drifting
-/// from lane to lane every few seconds, so the road, traffic and passengers can be seen at speed without a player.</summary>
+/// <summary>Drives the taxi for the demo variant of the drive (screenshots and soak runs): full throttle in a lane,
+/// moving to a free lane when traffic blocks the way ahead and braking when none is free, so the road, traffic and
+/// passengers can be seen at speed without a player.</summary>
 internal sealed class SectorDemoPilot : Behaviour
 {
     private static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
+    private const int SensingMask = 1 << 8;
 
     public sc_PlayerCtrl player = null!;
 
-    /// <summary>Seconds in each lane before moving to the next.</summary>
-    public float laneTime = 6f;
+    /// <summary>How far ahead traffic counts as in the way, in world units.</summary>
+    public float lookAhead = 45f;
 
-    private float since;
     private int lane = 2;
 
     protected override void Update()
     {
         if (player == null || player.carData == null) return;
-        since += Time.deltaTime;
-        if (since > laneTime)
+        Vector3 at = player.transform.position;
+        bool blocked = Occupied(at, Lanes[lane]);
+        if (blocked)
         {
-            since = 0f;
-            lane = (lane + 1) % Lanes.Length;
+            for (int step = 1; step < Lanes.Length; step++)
+            {
+                int l = (lane + step) % Lanes.Length;
+                if (Math.Abs(l - lane) == 1 && !Occupied(at, Lanes[l]))
+                {
+                    lane = l;
+                    blocked = false;
+                    break;
+                }
+            }
         }
         player.isTouchCtrl = true;
-        player.acTouch = true;
-        player.bkTouch = false;
-        player.dirTouch = Mathf.Clamp((Lanes[lane] - player.transform.position.X) * 0.6f, -1f, 1f);
+        player.acTouch = !blocked;
+        player.bkTouch = blocked && player.currentSpeed > 5f;
+        player.dirTouch = Mathf.Clamp((Lanes[lane] - at.X) * 0.6f, -1f, 1f);
+    }
+
+    private bool Occupied(Vector3 taxi, float laneX)
+    {
+        var origin = new Vector3(laneX, 0.8f, taxi.Z + 3f);
+        return Engine.Physics.Raycast(origin, V3.forward, out var hit, lookAhead, SensingMask) && hit.collider.CompareTag("Cars");
     }
 }

@@ -44,6 +44,11 @@ internal static class BusTraffic
         m.Box(CarMesh.Trim, CarKit.DarkTrim, new Vector3(0f, 2.63f, HalfLength + 0.01f), new Vector3(1.6f, 0.26f, 0.02f));
         m.Box(CarMesh.Glow, TrafficKit.SignGlow, new Vector3(0f, 2.63f, HalfLength + 0.022f), new Vector3(1.4f, 0.16f, 0.012f));
         m.Box(CarMesh.Trim, CarKit.Glass, new Vector3(0f, 2.0f, -HalfLength - 0.006f), new Vector3(1.5f, 0.7f, 0.012f));
+        // The tail: route number over the rear window, the engine grille under it.
+        m.Box(CarMesh.Trim, CarKit.DarkTrim, new Vector3(0f, 2.58f, -HalfLength - 0.01f), new Vector3(0.5f, 0.22f, 0.02f));
+        m.Box(CarMesh.Glow, TrafficKit.SignGlow, new Vector3(0f, 2.58f, -HalfLength - 0.022f), new Vector3(0.38f, 0.13f, 0.012f));
+        for (int i = 0; i < 4; i++)
+            m.Box(CarMesh.Trim, CarKit.DarkTrim, new Vector3(0f, 1.25f + 0.09f * i, -HalfLength - 0.008f), new Vector3(1.1f, 0.04f, 0.016f));
 
         // Doors on the kerb side: front and middle, glazed almost to the step.
         foreach (float z in (ReadOnlySpan<float>)[4.25f, 0.1f])

@@ -11,14 +11,16 @@ namespace EndlessTaxi.content.traffic;
 
 /// <summary>Developer scenes of the traffic. "Dev.Traffic": the drive's road with full traffic, every crossing shown,
 /// and the taxi driven by a patient script, seen from the chase camera. "Dev.Traffic.High": the same from high behind,
-/// to watch lanes, lamps and overtaking. "Dev.Traffic.Wreck": the script rams the traffic after a few seconds, so the
-/// whole road stands. "Dev.Traffic.Models": every traffic model standing side by side.</summary>
+/// to watch lanes, lamps and overtaking. "Dev.Traffic.Wreck": the same, but the script rams the traffic after a few
+/// seconds, so the whole road stands. "Dev.Traffic.Follow": a camera close behind one traffic car at a time, the taxi
+/// hanging back. "Dev.Traffic.Models": every traffic model standing side by side.</summary>
 internal static class DevTrafficScene
 {
     public const string Name = "Dev.Traffic";
     public const string HighName = "Dev.Traffic.High";
     public const string WreckName = "Dev.Traffic.Wreck";
     public const string ModelsName = "Dev.Traffic.Models";
+    public const string FollowName = "Dev.Traffic.Follow";
 
     /// <summary>The high camera's place behind the taxi and its pitch.</summary>
     private static readonly Vector3 HighOffset = new(0f, 8f, -15f);
@@ -32,18 +34,29 @@ internal static class DevTrafficScene
 
     private const float LineupYaw = 215f;
 
+    /// <summary>The taxi's cruising speed while a traffic car is watched.</summary>
+    private const float FollowCruise = 16f;
+
     /// <summary>The wreck scene's pilot rams after this many seconds.</summary>
     private const float RamAfter = 6f;
 
     public static void RegisterScenes()
     {
-        SceneManager.Register(Name, () => BuildDrive(high: false, ramAfter: -1f));
-        SceneManager.Register(HighName, () => BuildDrive(high: true, ramAfter: -1f));
-        SceneManager.Register(WreckName, () => BuildDrive(high: true, ramAfter: RamAfter));
-        SceneManager.Register(ModelsName, BuildModels);
+        SceneManager.Register(Name, () => BuildDrive(View.Chase, ramAfter: -1f));
+        SceneManager.Register(HighName, () => BuildDrive(View.High, ramAfter: -1f));
+        SceneManager.Register(WreckName, () => BuildDrive(View.High, ramAfter: RamAfter));
+        SceneManager.Register(FollowName, () => BuildDrive(View.Follow, ramAfter: -1f));
+        SceneManager.Register(ModelsName, () => BuildModels(-1));
+        for (int i = 0; i < TrafficContent.ModelNames.Count; i++)
+        {
+            int focus = i;
+            SceneManager.Register(ModelsName + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture), () => BuildModels(focus));
+        }
     }
 
-    private static void BuildDrive(bool high, float ramAfter)
+    private enum View { Chase, High, Follow }
+
+    private static void BuildDrive(View view, float ramAfter)
     {
         RoadContent.SetupLighting();
         GlobalVar.collision = false;
@@ -58,42 +71,63 @@ internal static class DevTrafficScene
             GlobalVar.carID = StandInTaxi.CarId;
         }
         player.transform.position = new Vector3(0f, 0.65f, 0f);
-        if (high)
+        if (view == View.Chase)
+        {
+            DriveContent.CreateCameraRig(player);
+        }
+        else
         {
             var rig = new GameObject(DriveContent.CameraRigName) { tag = "MainCamera" };
             var cam = rig.AddComponent<Camera>();
             cam.fieldOfView = 50f;
             cam.farClipPlane = RoadContent.HazeRadius + 40f;
-            var follow = rig.AddComponent<DevHighCamera>();
-            follow.target = player.transform;
-            follow.offset = HighOffset;
-            follow.pitch = HighPitch;
-        }
-        else
-        {
-            DriveContent.CreateCameraRig(player);
+            if (view == View.High)
+            {
+                var high = rig.AddComponent<DevHighCamera>();
+                high.target = player.transform;
+                high.offset = HighOffset;
+                high.pitch = HighPitch;
+            }
+            else
+            {
+                rig.AddComponent<DevFollowCamera>().taxi = player.transform;
+            }
         }
 
         var pilot = new GameObject("DevTrafficPilot").AddComponent<DevTrafficPilot>();
         pilot.player = player;
         pilot.rammingAfter = ramAfter;
+        // Watching one car, the taxi hangs back so the traffic stays around it.
+        if (view == View.Follow) pilot.cruise = FollowCruise;
         manager.gameObject.AddComponent<DevCrossings>();
         new GameObject("DevTrafficReadout").AddComponent<DevTrafficReadout>();
     }
 
-    private static void BuildModels()
+    /// <summary>The line-up, or (focus ≥ 0) one model close up, turning slowly.</summary>
+    private static void BuildModels(int focus)
     {
         RoadContent.SetupLighting();
         var floor = new GameObject("Floor").AddComponent<MeshRenderer>();
         floor.mesh = Assets.Get("traffic.dev.floor", static () => MeshBuilder.CreatePlane(new Vector2(400f, 400f)));
         floor.sharedMaterial = Assets.Get("traffic.dev.floormat", static () => new Material("traffic.dev.floor", new Color(0.42f, 0.44f, 0.47f)));
 
-        // Two rows, small cars in front, each turned to show its nose and flank.
+        // Two rows, small cars in front, turned to show nose and flank or (every other one) tail and flank.
         var names = TrafficContent.ModelNames;
+        if (focus >= 0)
+        {
+            var one = Template.Get(names[focus]).Instantiate(Vector3.Zero, Rotation.Euler(0f, LineupYaw, 0f));
+            one.GetComponent<sc_ChangeColor>()?.NewColor();
+            one.AddComponent<DevTurn>();
+            var close = new GameObject("Main Camera") { tag = "MainCamera" };
+            close.AddComponent<Camera>().fieldOfView = 40f;
+            float back = one.GetComponent<BoxCollider>()!.size.Z * 1.1f + 2f;
+            close.transform.SetPositionAndRotation(new Vector3(0f, back * 0.42f, -back), Rotation.Euler(22f, 0f, 0f));
+            return;
+        }
         for (int i = 0; i < names.Count; i++)
         {
             var spot = LineupSpots[i % LineupSpots.Length];
-            var model = Template.Get(names[i]).Instantiate(spot, Rotation.Euler(0f, LineupYaw, 0f));
+            var model = Template.Get(names[i]).Instantiate(spot, Rotation.Euler(0f, i % 2 == 0 ? LineupYaw : LineupYaw - 180f, 0f));
             model.GetComponent<sc_ChangeColor>()?.NewColor();
         }
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
