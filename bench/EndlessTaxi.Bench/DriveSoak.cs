@@ -24,12 +24,17 @@ internal static class DriveSoak
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
-        int shifts = 0;
+        int shifts = 0, stepped = 0;
         var taxi = GameObject.Find("Player")!.transform;
+        var car = GameObject.FindObjectOfType<EndlessTaxi.player.sc_PlayerCtrl>()!;
         float lastZ = taxi.position.Z;
         for (int i = 0; i < frames; i++)
         {
+            // The soak measures driving, not the end of a run: repairs and refuels stand in for the pickups.
+            car.carData.conservation = 100f;
+            car.carData.fuel = 100f;
             StepDismissingTips(host);
+            stepped++;
             // The origin shift moves the taxi back by 2400 at the end of a frame.
             if (taxi.position.Z < lastZ - 1000f) shifts++;
             lastZ = taxi.position.Z;
@@ -38,8 +43,8 @@ internal static class DriveSoak
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"drive soak: {frames} frames, {watch.Elapsed.TotalMilliseconds / frames:0.000} ms per frame step, " +
-            $"{bytes / (double)frames:0.0} bytes allocated per frame ({bytes} in all), {GC.CollectionCount(0) - gcBefore} gen-0 collections, " +
+            $"drive soak: {stepped} frames, {watch.Elapsed.TotalMilliseconds / stepped:0.000} ms per frame step, " +
+            $"{bytes / (double)stepped:0.0} bytes allocated per frame ({bytes} in all), {GC.CollectionCount(0) - gcBefore} gen-0 collections, " +
             $"{GlobalVar.numCarsInScene} traffic cars live, origin shifts: {shifts}, taxi at z {taxi.position.Z:0}, game over: {GlobalVar.gameOver}"));
         return 0;
     }
