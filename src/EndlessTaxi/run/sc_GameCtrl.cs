@@ -54,7 +54,9 @@ public class sc_GameCtrl : Behaviour
         RunServices.Tips?.MusicBG_OnOff(0);
         SetLanguage();
         itemCtrl = FindObjectOfType<sc_ItemCtrl>();
-        passCtrl = FindObjectOfType<sc_PassengerCtrl>();
+        // The passenger object may already be hidden between rides; the spawner always knows it.
+        passCtrl = FindObjectOfType<sc_PassengerCreator>()?.PassengerObject?.GetComponent<sc_PassengerCtrl>()
+            ?? FindObjectOfType<sc_PassengerCtrl>();
         panelCtrl = GetComponent<sc_PanelCtrl>();
 
         GlobalVar.gameOver = false;
