@@ -1,4 +1,5 @@
 using System.Numerics;
+using EndlessTaxi.content.menustart;
 using Engine;
 using L = EndlessTaxi.content.garage.GarageLayout;
 
@@ -8,21 +9,12 @@ namespace EndlessTaxi.content.garage;
 /// at an anchor of their parent in reference pixels.</summary>
 internal static class GarageUi
 {
-    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
-        return go;
-    }
+    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        MenuUi.Node(parent, name, anchor, position, size);
 
     /// <summary>A flat rounded panel of a colour; it catches presses, so nothing under it is pressed by mistake.</summary>
-    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
-    {
-        var image = Node(parent, name, anchor, position, size).AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
-        return image;
-    }
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius) =>
+        MenuUi.Panel(parent, name, anchor, position, size, color, radius);
 
     /// <summary>A flat rounded shape that lets presses through (decoration, tracks, the inside of a control).</summary>
     public static Image Shape(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
@@ -33,35 +25,14 @@ internal static class GarageUi
     }
 
     /// <summary>A panel stretched over the whole parent: a dimmer that also takes every press meant for what is under it.</summary>
-    public static Image Cover(Transform parent, string name, Color color)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Stretch();
-        var image = go.AddComponent<Image>();
-        image.color = color;
-        return image;
-    }
+    public static Image Cover(Transform parent, string name, Color color) => MenuUi.Cover(parent, name, color);
 
-    public static Image Picture(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite)
-    {
-        var image = Node(parent, name, anchor, position, size).AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
-    }
+    public static Image Picture(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite) =>
+        MenuUi.Picture(parent, name, anchor, position, size, sprite);
 
     public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text,
-        float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = Node(parent, name, anchor, position, size).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+        float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        MenuUi.Label(parent, name, anchor, position, size, text, fontSize, color, alignment);
 
     /// <summary>A caption that shrinks to fit its box (Portuguese captions run longer).</summary>
     public static Text FittedLabel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
@@ -97,12 +68,8 @@ internal static class GarageUi
     }
 
     /// <summary>A button drawn by a picture.</summary>
-    public static Button PictureButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Action onClick)
-    {
-        var image = Node(parent, name, anchor, position, size).AddComponent<Image>();
-        image.sprite = sprite;
-        return Wire(image, onClick);
-    }
+    public static Button PictureButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Action onClick) =>
+        MenuUi.PictureButton(parent, name, anchor, position, size, sprite, onClick);
 
     /// <summary>A flat rounded button of a colour with a glyph and a caption in it.</summary>
     public static Button GlyphButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
@@ -120,11 +87,5 @@ internal static class GarageUi
     }
 
     /// <summary>Makes a graphic pressable.</summary>
-    public static Button Wire(Image image, Action onClick)
-    {
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.onClick.AddListener(onClick);
-        return button;
-    }
+    public static Button Wire(Image image, Action onClick) => MenuUi.Wire(image, onClick);
 }

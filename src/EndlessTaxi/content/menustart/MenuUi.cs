@@ -88,7 +88,8 @@ internal static class MenuUi
         return Wire(image, onClick);
     }
 
-    private static Button Wire(Image image, Action onClick)
+    /// <summary>Makes a graphic pressable.</summary>
+    public static Button Wire(Image image, Action onClick)
     {
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
