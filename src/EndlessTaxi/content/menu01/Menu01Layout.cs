@@ -1,4 +1,5 @@
 using System.Numerics;
+using EndlessTaxi.content.menustart;
 using Engine;
 
 namespace EndlessTaxi.content.menu01;
@@ -97,14 +98,14 @@ internal static class Menu01Layout
     public static readonly Vector2 NoPos = new(-170f, -170f);
     public static readonly Vector2 AnswerSize = new(220f, 160f);
 
-    // The gift window, as on the start screen.
-    public static readonly Vector2 GiftPanelSize = new(960f, 620f);
-    public static readonly Vector2 GiftTextPos = new(0f, 90f);
-    public static readonly Vector2 GiftTextSize = new(860f, 330f);
-    public const float GiftTextFont = 66f;
-    public static readonly Vector2 GiftPlayPos = new(150f, -190f);
-    public static readonly Vector2 GiftCancelPos = new(-150f, -190f);
-    public static readonly Vector2 GiftButtonSize = new(220f, 160f);
+    // The gift window is the start screen's.
+    public static readonly Vector2 GiftPanelSize = MenuStartLayout.GiftPanelSize;
+    public static readonly Vector2 GiftTextPos = MenuStartLayout.GiftTextPos;
+    public static readonly Vector2 GiftTextSize = MenuStartLayout.GiftTextSize;
+    public const float GiftTextFont = MenuStartLayout.GiftTextFont;
+    public static readonly Vector2 GiftPlayPos = MenuStartLayout.GiftPlayPos;
+    public static readonly Vector2 GiftCancelPos = MenuStartLayout.GiftCancelPos;
+    public static readonly Vector2 GiftButtonSize = MenuStartLayout.GiftButtonSize;
     public const float WindowRadius = 40f;
     public const float WindowBorder = 6f;
 }

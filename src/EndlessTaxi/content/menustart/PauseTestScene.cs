@@ -1,3 +1,4 @@
+using EndlessTaxi.content.road;
 using System.Numerics;
 using EndlessTaxi.run;
 using Engine;
@@ -15,7 +16,7 @@ internal static class PauseTestScene
     internal static (sc_Pause pause, AudioSource engine, AudioSource horn) BuildScene()
     {
         MenuStartScene.AddTipsWindow();
-        StreetBackdrop.Build();
+        RoadContent.CreateMenuBackdrop();
 
         var block = new GameObject("Turning_Block");
         block.transform.position = new Vector3(0f, 1.3f, 3f);
