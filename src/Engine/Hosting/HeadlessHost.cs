@@ -9,8 +9,9 @@ public sealed class HeadlessHost
         FrameDelta = frameDelta;
         Input = new InjectedInput();
         Renderer = new NullRenderer(width, height);
+        Display = new HeadlessDisplay(width, height);
         App = new HeadlessApplicationHost(dataPath ?? Path.Combine(Path.GetTempPath(), "engine-headless-" + Guid.NewGuid().ToString("N")), language);
-        Loop = new GameLoop(new EngineServices { Renderer = Renderer, Input = Input, Audio = new NullAudioDevice(), App = App })
+        Loop = new GameLoop(new EngineServices { Renderer = Renderer, Input = Input, Audio = new NullAudioDevice(), App = App, Display = Display })
         {
             RethrowErrors = true,
         };
@@ -20,6 +21,9 @@ public sealed class HeadlessHost
     public InjectedInput Input { get; }
     public NullRenderer Renderer { get; }
     public HeadlessApplicationHost App { get; }
+
+    /// <summary>The stand-in window: tests take its focus away or read what the game asked of it.</summary>
+    public HeadlessDisplay Display { get; }
 
     /// <summary>Seconds of one frame.</summary>
     public float FrameDelta { get; set; }

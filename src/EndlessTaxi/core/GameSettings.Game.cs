@@ -1,0 +1,13 @@
+namespace EndlessTaxi.core;
+
+public sealed partial class GameSettings
+{
+    /// <summary>The English name of the language to play in ("Portuguese", "English"), or empty for the system's.</summary>
+    public string language = "";
+
+    /// <summary>Opens the pause menu when the window loses the focus during a drive.</summary>
+    public bool pauseOnFocusLoss = true;
+
+    /// <summary>Lets the plain (non-rewarded) video placement play between runs; off on the desktop by default.</summary>
+    public bool showInterstitialVideos;
+}
