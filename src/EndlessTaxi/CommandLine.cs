@@ -13,6 +13,9 @@ internal sealed class CommandLine
     public bool? Fullscreen { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    public bool SizeGiven { get; private set; }
+    public string? ConfigDir { get; private set; }
+    public string? Quality { get; private set; }
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
 
@@ -23,6 +26,8 @@ internal sealed class CommandLine
         "  --frames N                frames before the screenshot (default 60)\n" +
         "  --lang NAME               play in a language by its English name (Portuguese, English, ...)\n" +
         "  --data-dir DIR            keep the save file and log in DIR\n" +
+        "  --config-dir DIR          keep settings.json in DIR\n" +
+        "  --quality low|medium|high render quality for this run\n" +
         "  --windowed | --fullscreen start in a window or full screen\n" +
         "  --size WxH                window size (default 1280x720)\n" +
         "  --verbose                 also write the log to standard error\n" +
@@ -64,12 +69,21 @@ internal sealed class CommandLine
                     o.DataDir = Value();
                     if (o.DataDir == null) { error = "--data-dir needs a folder."; return null; }
                     break;
+                case "--config-dir":
+                    o.ConfigDir = Value();
+                    if (o.ConfigDir == null) { error = "--config-dir needs a folder."; return null; }
+                    break;
+                case "--quality":
+                    o.Quality = Value();
+                    if (o.Quality is not ("low" or "medium" or "high")) { error = "--quality needs low, medium or high."; return null; }
+                    break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, e.g. 1600x900."; return null; }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;

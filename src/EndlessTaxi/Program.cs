@@ -1,5 +1,6 @@
 using System.Reflection;
 using EndlessTaxi.content;
+using EndlessTaxi.core;
 using Engine;
 using Engine.Raylib;
 
@@ -41,17 +42,29 @@ internal static class Program
         if (options.Verbose) Debug.AddSink(static line => Console.Error.WriteLine(line));
         Debug.Log($"EndlessTaxi {app.Version}, language {app.SystemLanguage}, data in {app.PersistentDataPath}");
 
+        var settingsStore = SettingsStore.Open(ConfigFolder.Resolve(options.ConfigDir), DateTime.UtcNow);
+        var settings = StartupSettings.Read(settingsStore, options);
+        GameSettings.Current = settings;
+        Debug.Log("Settings in " + settingsStore.FilePath);
+
         var host = new WindowHostOptions
         {
             Title = "EndlessTaxi",
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen ?? false,
+            Width = settings.windowWidth,
+            Height = settings.windowHeight,
+            Fullscreen = settings.windowMode != nameof(WindowMode.Windowed),
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.ScreenshotFrames,
             Verbose = options.Verbose,
         };
-        return WindowHost.Run(host, app, loop => loop.LoadSceneNow(scene));
+        int code = WindowHost.Run(host, app, loop =>
+        {
+            loop.Build(() => sc_SettingsKeeper.Create(settingsStore));
+            loop.LoadSceneNow(scene);
+        });
+        // The window's last size and place, as the player left it.
+        settingsStore.Save(GameSettings.Current);
+        return code;
     }
 
     private static string VersionText()

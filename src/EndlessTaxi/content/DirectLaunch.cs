@@ -16,7 +16,7 @@ internal static class DirectLaunch
     /// <summary>Call inside the scene build, before the screen is built.</summary>
     public static void Prepare()
     {
-        GlobalVar.idioma = Application.systemLanguage;
+        GlobalVar.idioma = GameLanguage.Resolve();
         GlobalVar.appVersion = Application.version;
         SaveLoad.Load();
         // The start screen's own car-list preparation, run on a copy that is never placed in a scene.

@@ -5,7 +5,7 @@ namespace EndlessTaxi.core;
 /// <summary>The start screen: picks the language, loads the save (or makes the first one), brings the car list up
 /// to date with the car models, switches the music, and runs the buttons to the car selection, the options, the
 /// leaderboards, the achievements and the gift window.</summary>
-public class sc_Start : Behaviour
+public class sc_Start : Behaviour, ILocalised
 {
     /// <summary>Start-screen buttons that begin not interactable: 0 leaderboards, 1 achievements, 2 gift, and 3 and 4,
     /// which start-up always enables.</summary>
@@ -35,11 +35,17 @@ public class sc_Start : Behaviour
 
     protected override void Awake()
     {
-        GlobalVar.idioma = Application.systemLanguage;
+        GlobalVar.idioma = GameLanguage.Resolve();
+        Relabel();
+        canvasOptions.SetActive(false);
+    }
+
+    /// <summary>The start screen's captions in the language in force.</summary>
+    public void Relabel()
+    {
         bool pt = GlobalVar.idioma == "Portuguese";
         giftWinTxt.text = pt ? GiftText.pt : GiftText.en;
         buttonStartTxt.text = pt ? StartText.pt : StartText.en;
-        canvasOptions.SetActive(false);
     }
 
     // Held back by the games service on the first start of the process: this runs in the first frame after it is

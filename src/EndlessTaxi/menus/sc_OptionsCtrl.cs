@@ -5,7 +5,7 @@ namespace EndlessTaxi.menus;
 
 /// <summary>The options screen over the start screen: music on or off, sound effects on or off, and touch or tilt
 /// steering. Every change is saved at once.</summary>
-public class sc_OptionsCtrl : Behaviour
+public class sc_OptionsCtrl : Behaviour, ILocalised
 {
     public GameObject canvasStart = null!;
     public GameObject canvasOptions = null!;
@@ -28,6 +28,10 @@ public class sc_OptionsCtrl : Behaviour
     public Text touchTxt = null!;
     public Text tiltTxt = null!;
     public Text backTxt = null!;
+    public Text? settingsTxt;
+
+    /// <summary>The settings screen the Settings button opens.</summary>
+    public sc_SettingsCtrl? settings;
 
     private static readonly (string pt, string en) MusicText = ("MÚSICA", "MUSIC");
     private static readonly (string pt, string en) SoundText = ("SONS", "SOUND");
@@ -35,6 +39,7 @@ public class sc_OptionsCtrl : Behaviour
     private static readonly (string pt, string en) TouchText = ("TOQUE", "TOUCH");
     private static readonly (string pt, string en) TiltText = ("INCLINE", "TILT");
     private static readonly (string pt, string en) BackText = ("VOLTAR", "BACK");
+    private static readonly (string pt, string en) SettingsText = ("CONFIGURAÇÕES", "SETTINGS");
 
     protected override void OnEnable() => canvasStart.SetActive(false);
 
@@ -42,7 +47,15 @@ public class sc_OptionsCtrl : Behaviour
     protected override void Start()
     {
         canvasStart.SetActive(false);
+        Relabel();
+        ButtonStterningMode(GlobalVar.controllType);
+        SetMusicButtonState();
+        SetSoundButtonState();
+    }
 
+    /// <summary>The captions in the language in force.</summary>
+    public void Relabel()
+    {
         bool pt = GlobalVar.idioma == "Portuguese";
         musicTxt.text = pt ? MusicText.pt : MusicText.en;
         soundTxt.text = pt ? SoundText.pt : SoundText.en;
@@ -50,16 +63,17 @@ public class sc_OptionsCtrl : Behaviour
         touchTxt.text = pt ? TouchText.pt : TouchText.en;
         tiltTxt.text = pt ? TiltText.pt : TiltText.en;
         backTxt.text = pt ? BackText.pt : BackText.en;
-
-        ButtonStterningMode(GlobalVar.controllType);
-        SetMusicButtonState();
-        SetSoundButtonState();
+        if (settingsTxt != null) settingsTxt.text = pt ? SettingsText.pt : SettingsText.en;
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) ButtonBack();
+        // While the settings are open (or they closed on this very press) Escape belongs to them.
+        if (Input.GetKeyDown(KeyCode.Escape) && !sc_SettingsCtrl.TakesBackKey) ButtonBack();
     }
+
+    /// <summary>The Settings button: the settings screen over the options.</summary>
+    public void ButtonSettings() => settings?.Open();
 
     /// <summary>Back to the start screen (also the Escape key). No sound.</summary>
     public void ButtonBack()

@@ -84,6 +84,10 @@ public partial class sc_PlayerCtrl : Behaviour
     /// <summary>Undamaged pulling power.</summary>
     public float perfUseCarForce;
 
+    // The bound keys' steering, built up and let go at the rates of the settings, stepped every frame.
+    private readonly SteeringRamp keyboardSteering = new();
+    private float keyboardTurn;
+
     /// <summary>The resource folder the car definitions load from; dev scenes point it at a stand-in.</summary>
     internal string carsFolder = PlayerCarsFolder;
 
@@ -129,7 +133,9 @@ public partial class sc_PlayerCtrl : Behaviour
     {
         if (carData == null) return;
         // Any key (or a mouse button other than the primary one) hands the pedals back to the keyboard.
-        if ((Input.anyKey || Input.GetMouseButton(1) || Input.GetMouseButton(2)) && !Input.GetMouseButton(0)) isTouchCtrl = false;
+        if ((Input.anyKey || Input.GetMouseButton(1) || Input.GetMouseButton(2) || InputBindings.AnyPadInUse()) && !Input.GetMouseButton(0))
+            isTouchCtrl = false;
+        keyboardTurn = InputBindings.Steering(keyboardSteering, Time.unscaledDeltaTime);
 
         bool held = openDoor != null && (openDoor.pessIsEntering || openDoor.isDoorOpen);
         if (!GlobalVar.collision && !held) MoveCar();
@@ -164,9 +170,9 @@ public partial class sc_PlayerCtrl : Behaviour
         }
         else
         {
-            accelerate = canPull && Input.GetKey(KeyCode.UpArrow);
-            brake = Input.GetKey(KeyCode.DownArrow);
-            turn = Input.GetAxis("Horizontal");
+            accelerate = canPull && InputBindings.IsHeld(GameAction.Accelerate);
+            brake = InputBindings.IsHeld(GameAction.Brake);
+            turn = keyboardTurn;
         }
 
         var p = transform.position;

@@ -4,10 +4,14 @@ using Engine;
 namespace EndlessTaxi.run;
 
 /// <summary>The drive's pause button and pause menu: freezes the run, then continues it or quits it.</summary>
-public class sc_Pause : Behaviour
+public class sc_Pause : Behaviour, ILocalised
 {
     public Text btContinueTxt = null!;
     public Text btEndTxt = null!;
+    public Text? btSettingsTxt;
+
+    /// <summary>The settings screen the pause menu opens.</summary>
+    public EndlessTaxi.menus.sc_SettingsCtrl? settings;
     public AudioSource auClick = null!;
 
     /// <summary>The pause menu, hidden until the game is paused.</summary>
@@ -18,13 +22,28 @@ public class sc_Pause : Behaviour
 
     private static readonly (string pt, string en) ContinueText = ("CONTINUAR", "CONTINUE");
     private static readonly (string pt, string en) EndText = ("TERMINAR", "QUIT");
+    private static readonly (string pt, string en) SettingsText = ("CONFIGURAÇÕES", "SETTINGS");
 
     protected override void Start()
+    {
+        Relabel();
+        pauseMenu.SetActive(false);
+    }
+
+    /// <summary>The pause menu's captions in the language in force.</summary>
+    public void Relabel()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
         btContinueTxt.text = pt ? ContinueText.pt : ContinueText.en;
         btEndTxt.text = pt ? EndText.pt : EndText.en;
-        pauseMenu.SetActive(false);
+        if (btSettingsTxt != null) btSettingsTxt.text = pt ? SettingsText.pt : SettingsText.en;
+    }
+
+    /// <summary>The pause menu's settings button: the settings screen over the pause menu.</summary>
+    public void Settings_Bt()
+    {
+        auClick.Play();
+        settings?.Open();
     }
 
     /// <summary>The pause button: pauses a moment later, in game time (so not while a tip holds the game frozen).</summary>

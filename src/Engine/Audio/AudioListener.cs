@@ -17,4 +17,28 @@ public sealed class AudioListener : Behaviour
         get => GameLoop.Current.Audio.Paused;
         set => GameLoop.Current.Audio.Paused = value;
     }
+
+    /// <summary>The player's overall gain, 0..1, on top of <see cref="volume"/> and of every source's own volume.</summary>
+    public static float masterGain
+    {
+        get => GameLoop.Current.Audio.MasterGain;
+        set => GameLoop.Current.Audio.MasterGain = value;
+    }
+
+    /// <summary>The player's gain, 0..1, on sources marked as music.</summary>
+    public static float musicGain
+    {
+        get => GameLoop.Current.Audio.MusicGain;
+        set => GameLoop.Current.Audio.MusicGain = value;
+    }
+
+    /// <summary>The player's gain, 0..1, on every other source.</summary>
+    public static float effectsGain
+    {
+        get => GameLoop.Current.Audio.EffectsGain;
+        set => GameLoop.Current.Audio.EffectsGain = value;
+    }
+
+    /// <summary>The volume the device is given for a source now, every switch and gain included.</summary>
+    public static float EffectiveVolume(AudioSource source) => GameLoop.Current.Audio.VolumeOf(source);
 }

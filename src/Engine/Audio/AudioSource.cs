@@ -47,6 +47,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Silences the source while it keeps playing (and keeps reporting so).</summary>
     public bool mute { get; set; }
 
+    /// <summary>Music rather than a sound effect: the music gain applies to it instead of the effects gain.</summary>
+    public bool isMusic { get; set; }
+
     /// <summary>Keeps this source at its own volume whatever the master volume is (music under a sound-effects switch).</summary>
     public bool ignoreListenerVolume { get; set; }
 

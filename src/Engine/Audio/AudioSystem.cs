@@ -12,6 +12,7 @@ internal sealed class AudioSystem
     private readonly List<AudioSource> sources = [];
     private int updatedFrame;
     private float master = 1f;
+    private float masterGain = 1f, musicGain = 1f, effectsGain = 1f;
 
     public AudioSystem(GameLoop loop, IAudioDevice device)
     {
@@ -25,6 +26,31 @@ internal sealed class AudioSystem
         get => master;
         set => master = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The player's overall gain, 0..1, on every voice (music and effects alike).</summary>
+    public float MasterGain
+    {
+        get => masterGain;
+        set => masterGain = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The player's music gain, 0..1, on sources marked as music.</summary>
+    public float MusicGain
+    {
+        get => musicGain;
+        set => musicGain = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The player's effects gain, 0..1, on every source not marked as music.</summary>
+    public float EffectsGain
+    {
+        get => effectsGain;
+        set => effectsGain = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The volume a source's voice is given now, all gains included.</summary>
+    public float VolumeOf(AudioSource s, float volumeScale = 1f) =>
+        s.mute ? 0f : s.volume * volumeScale * (s.ignoreListenerVolume ? 1f : master) * masterGain * (s.isMusic ? musicGain : effectsGain);
 
     /// <summary>Holds every source where it is (they still report playing) and silences the device.</summary>
     public bool Paused { get; set; }
@@ -89,7 +115,7 @@ internal sealed class AudioSystem
         }
         if (t.voice < 0) return;
 
-        float vol = s.mute ? 0f : s.volume * t.volumeScale * (s.ignoreListenerVolume ? 1f : master);
+        float vol = VolumeOf(s, t.volumeScale);
         if (vol != t.sentVolume)
         {
             device.SetVolume(t.voice, vol);

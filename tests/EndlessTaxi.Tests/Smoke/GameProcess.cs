@@ -40,8 +40,23 @@ internal static class GameProcess
         return dll;
     }
 
-    /// <summary>Runs the game with arguments; returns its exit code and everything it printed.</summary>
+    /// <summary>Runs the game with arguments; returns its exit code and everything it printed. Without a
+    /// --config-dir of the caller's the game gets a temporary one, so a test never touches the player's settings.</summary>
     public static (int exitCode, string output) Run(params string[] gameArgs)
+    {
+        if (gameArgs.Contains("--config-dir")) return RunAsGiven(gameArgs);
+        string config = Path.Combine(Path.GetTempPath(), "taxi-config-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return RunAsGiven([.. gameArgs, "--config-dir", config]);
+        }
+        finally
+        {
+            if (Directory.Exists(config)) Directory.Delete(config, recursive: true);
+        }
+    }
+
+    private static (int exitCode, string output) RunAsGiven(string[] gameArgs)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (HasDisplay())

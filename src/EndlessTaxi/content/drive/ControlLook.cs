@@ -29,13 +29,12 @@ internal sealed class ControlLook : Behaviour
     private bool IsHeld(sc_PlayerCtrl p)
     {
         bool touch = p.isTouchCtrl;
-        float steer = touch ? p.dirTouch : Input.GetAxisRaw("Horizontal");
         return control switch
         {
-            Control.Accelerator => touch ? p.acTouch : Input.GetKey(KeyCode.UpArrow),
-            Control.Brake => touch ? p.bkTouch : Input.GetKey(KeyCode.DownArrow),
-            Control.Left => steer < -0.05f,
-            _ => steer > 0.05f,
+            Control.Accelerator => touch ? p.acTouch : InputBindings.IsHeld(GameAction.Accelerate),
+            Control.Brake => touch ? p.bkTouch : InputBindings.IsHeld(GameAction.Brake),
+            Control.Left => touch ? p.dirTouch < -0.05f : InputBindings.IsHeld(GameAction.Left),
+            _ => touch ? p.dirTouch > 0.05f : InputBindings.IsHeld(GameAction.Right),
         };
     }
 }

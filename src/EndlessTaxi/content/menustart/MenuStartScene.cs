@@ -93,6 +93,7 @@ public static class MenuStartScene
         tips.auMusic.loop = true;
         // The sound switch silences effects through the master volume; the music has its own switch.
         tips.auMusic.ignoreListenerVolume = true;
+        tips.auMusic.isMusic = true;
         tips.auMusic.volume = MenuStartSounds.MusicVolume;
         return tips;
     }

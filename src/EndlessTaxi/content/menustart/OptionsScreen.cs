@@ -22,6 +22,7 @@ internal static class OptionsScreen
     private static readonly Vector2 MarkSize = new(84f, 84f);
     private static readonly Vector2 BackPos = new(40f, 40f);
     private static readonly Vector2 BackSize = new(420f, 130f);
+    private static readonly Vector2 SettingsSize = new(520f, 130f);
     private static readonly Color ModeBlue = new(0.16f, 0.4f, 0.72f);
     private static readonly Color Screen = new(0.05f, 0.07f, 0.15f, 0.72f);
 
@@ -56,6 +57,11 @@ internal static class OptionsScreen
         glyph.color = L.Navy;
         ctrl.backTxt = MenuUi.Label(back.transform, "Back_Txt", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(270f, 110f), "",
             60f, L.Navy);
+
+        MenuUi.TextButton(root, "Bt_Settings", L.BottomRight, new Vector2(-40f, 40f), SettingsSize, L.OptionsTeal, 40f, "", 54f, L.White,
+            ctrl.ButtonSettings, out var settingsText);
+        ctrl.settingsTxt = settingsText;
+        ctrl.settings = SettingsScreen.Build();
         return ctrl;
     }
 

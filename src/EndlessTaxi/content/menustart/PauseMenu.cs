@@ -5,15 +5,15 @@ using L = EndlessTaxi.content.menustart.MenuStartLayout;
 
 namespace EndlessTaxi.content.menustart;
 
-/// <summary>The drive's pause button (top-right corner) and its pause menu with CONTINUE and QUIT, built under a
+/// <summary>The drive's pause button (top-right corner) and its pause menu with CONTINUE, SETTINGS and QUIT, built under a
 /// canvas. The menu covers the whole screen while open, so nothing under it, the pause button included, takes presses.</summary>
 public static class PauseMenu
 {
     private static readonly Vector2 PauseButtonPos = new(-36f, -36f);
     private static readonly Vector2 PauseButtonSize = new(140f, 140f);
-    private static readonly Vector2 PanelSize = new(780f, 540f);
+    private static readonly Vector2 PanelSize = new(780f, 720f);
     private static readonly Vector2 MenuButtonSize = new(580f, 160f);
-    private const float ContinueY = 100f, QuitY = -110f, MenuFont = 76f;
+    private const float ContinueY = 200f, SettingsY = 0f, QuitY = -200f, MenuFont = 76f;
 
     /// <summary>Builds the pause controls under <paramref name="canvas"/> and returns their controller.</summary>
     public static sc_Pause Build(Transform canvas)
@@ -34,6 +34,10 @@ public static class PauseMenu
             L.White, pause.Continue_Bt, out var continueText);
         MenuUi.TextButton(panel, "Bt_End", L.Centre, new Vector2(0f, QuitY), MenuButtonSize, L.GiftRed, 44f, "", MenuFont,
             L.White, pause.EndGame_Bt, out var endText);
+        MenuUi.TextButton(panel, "Bt_Settings", L.Centre, new Vector2(0f, SettingsY), MenuButtonSize, L.OptionsTeal, 44f, "", 64f,
+            L.White, pause.Settings_Bt, out var settingsText);
+        pause.btSettingsTxt = settingsText;
+        pause.settings = SettingsScreen.Build();
         pause.btContinueTxt = continueText;
         pause.btEndTxt = endText;
         pause.pauseMenu = menu;

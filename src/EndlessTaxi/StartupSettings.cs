@@ -1,0 +1,26 @@
+using EndlessTaxi.core;
+using Engine;
+
+namespace EndlessTaxi;
+
+/// <summary>The settings a run starts with: the file's, with what the command line asks for on top (in force for
+/// this run, never written back).</summary>
+internal static class StartupSettings
+{
+    public static GameSettings Read(SettingsStore store, CommandLine options)
+    {
+        var s = store.FileValues;
+        if (options.SizeGiven)
+        {
+            store.Override(s, nameof(s.windowWidth), options.Width);
+            store.Override(s, nameof(s.windowHeight), options.Height);
+        }
+        if (options.Fullscreen == false) store.Override(s, nameof(s.windowMode), nameof(WindowMode.Windowed));
+        // Full screen from the command line is the borderless kind, unless the player chose the exclusive one.
+        else if (options.Fullscreen == true && s.windowMode == nameof(WindowMode.Windowed))
+            store.Override(s, nameof(s.windowMode), nameof(WindowMode.Borderless));
+        if (options.Language != null) store.Override(s, nameof(s.language), options.Language);
+        if (options.Quality != null) store.Override(s, nameof(s.quality), options.Quality);
+        return s;
+    }
+}

@@ -1,0 +1,74 @@
+using EndlessTaxi.player;
+using Engine;
+
+namespace EndlessTaxi.core;
+
+/// <summary>What each setting may hold. A value from the settings file that breaks its rule is replaced by the
+/// default; a field without a rule of its own only has to be of its type (and a float finite).</summary>
+internal static class SettingsRules
+{
+    private const int MaxText = 256;
+    private const int MaxListItems = 8;
+
+    private static readonly string[] WindowModes = Enum.GetNames<WindowMode>();
+    private static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
+    private static readonly string[] Languages = ["", "Portuguese", "English"];
+    private static readonly string[] Qualities = ["", "low", "medium", "high"];
+
+    private static readonly Dictionary<string, Func<object, bool>> Rules = new(StringComparer.Ordinal)
+    {
+        ["masterVolume"] = Percent,
+        ["musicVolume"] = Percent,
+        ["effectsVolume"] = Percent,
+        ["windowMode"] = v => v is string s && WindowModes.Contains(s),
+        ["windowWidth"] = v => v is int n && n is >= 320 and <= 16384,
+        ["windowHeight"] = v => v is int n && n is >= 240 and <= 16384,
+        ["windowX"] = Position,
+        ["windowY"] = Position,
+        ["frameCap"] = v => v is int n && FrameCaps.Contains(n),
+        ["language"] = v => v is string s && Languages.Contains(s),
+        ["quality"] = v => v is string s && Qualities.Contains(s),
+        ["renderScale"] = v => v is int n && n is >= 50 and <= 100,
+        ["padDeadzone"] = v => v is float f && f is >= 0f and <= 0.9f,
+        ["padSensitivity"] = v => v is float f && f is >= 0.5f and <= 2f,
+        ["padCurve"] = v => v is float f && f is >= 1f and <= 3f,
+        ["steerRampIn"] = SteerRate,
+        ["steerReturn"] = SteerRate,
+        ["keyAccelerate"] = Keys,
+        ["keyBrake"] = Keys,
+        ["keyLeft"] = Keys,
+        ["keyRight"] = Keys,
+        ["keyPause"] = Keys,
+        ["padAccelerate"] = Pads,
+        ["padBrake"] = Pads,
+        ["padLeft"] = Pads,
+        ["padRight"] = Pads,
+        ["padPause"] = Pads,
+    };
+
+    /// <summary>Whether <paramref name="value"/> may be held by the field named <paramref name="field"/>.</summary>
+    public static bool IsValid(string field, object? value)
+    {
+        switch (value)
+        {
+            case null: return false;
+            case float f when !float.IsFinite(f): return false;
+            case string s when s.Length > MaxText: return false;
+            case string[] list when list.Length > MaxListItems || list.Any(x => x == null || x.Length > MaxText): return false;
+        }
+        return !Rules.TryGetValue(field, out var rule) || rule(value);
+    }
+
+    private static bool Percent(object v) => v is int n && n is >= 0 and <= 100;
+
+    // A window can sit partly off the left or top edge of a desktop of several monitors, never absurdly far.
+    private static bool Position(object v) => v is int n && (n == GameSettings.PositionUnset || n is >= -32768 and <= 32768);
+
+    private static bool SteerRate(object v) => v is float f && f is >= 0.5f and <= 20f;
+
+    private static bool Keys(object v) =>
+        v is string[] { Length: 2 } a && a.All(k => k.Length == 0 || InputBindings.ParseKey(k) != KeyCode.None);
+
+    private static bool Pads(object v) =>
+        v is string[] { Length: 2 } a && a.All(k => k.Length == 0 || InputBindings.ParsePad(k) != PadInput.None);
+}

@@ -1,0 +1,141 @@
+using Engine;
+
+namespace EndlessTaxi.core;
+
+/// <summary>Lives for the whole run: puts the settings in force (window, frame pacing, volumes, language) when they
+/// change and stores them, silences the game while the window has lost the focus, and remembers the window's size,
+/// position and mode as the player leaves them.</summary>
+public sealed class sc_SettingsKeeper : Behaviour
+{
+    /// <summary>The keeper of the running world.</summary>
+    public static sc_SettingsKeeper? instance;
+
+    /// <summary>The settings file; null runs without one (nothing is stored).</summary>
+    public SettingsStore? store;
+
+    /// <summary>Frames the window must keep still before its new size or place is written (a drag moves it every frame).</summary>
+    public int windowSettleFrames = 30;
+
+    private GameSettings? applied;
+    private bool windowPending;
+    private int windowStill;
+    private bool focusMuted;
+
+    /// <summary>Makes the keeper for this world, kept across scene loads, and puts the settings in force.</summary>
+    public static sc_SettingsKeeper Create(SettingsStore? store)
+    {
+        var go = new GameObject("SettingsKeeper");
+        var keeper = go.AddComponent<sc_SettingsKeeper>();
+        keeper.store = store;
+        go.AddComponent<sc_FpsCounter>();
+        DontDestroyOnLoad(go);
+        keeper.ApplyAll();
+        return keeper;
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameSettings.Changed += OnChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameSettings.Changed -= OnChanged;
+        if (instance == this) instance = null;
+        Flush();
+    }
+
+    private void OnChanged(GameSettings s)
+    {
+        Apply(s);
+        store?.Save(s);
+        windowPending = false;
+    }
+
+    /// <summary>Puts every setting in force, the window's place included (start-up).</summary>
+    public void ApplyAll()
+    {
+        applied = null;
+        var s = GameSettings.Current;
+        Apply(s);
+        if (s.windowMode == nameof(WindowMode.Windowed) && s.windowX != GameSettings.PositionUnset && s.windowY != GameSettings.PositionUnset)
+            Display.Current.SetPosition(s.windowX, s.windowY);
+    }
+
+    /// <summary>Writes what is not yet stored (the window's last size and place).</summary>
+    public void Flush()
+    {
+        if (windowPending) store?.Save(GameSettings.Current);
+        windowPending = false;
+    }
+
+    private void Apply(GameSettings s)
+    {
+        var d = Display.Current;
+        var before = applied;
+        var mode = Enum.TryParse<WindowMode>(s.windowMode, out var m) ? m : WindowMode.Windowed;
+        if (before == null || before.windowMode != s.windowMode) d.SetWindowMode(mode);
+        if (mode != WindowMode.Borderless && (before == null || before.windowMode != s.windowMode
+            || before.windowWidth != s.windowWidth || before.windowHeight != s.windowHeight))
+            d.SetSize(s.windowWidth, s.windowHeight);
+        if (before == null || before.vsync != s.vsync) d.SetVSync(s.vsync);
+        if (before == null || before.frameCap != s.frameCap) d.SetFrameCap(s.frameCap);
+        applied = SettingsFields.Copy(s);
+        ApplyAudio(s);
+        GameLanguage.Apply();
+    }
+
+    private void ApplyAudio(GameSettings s)
+    {
+        AudioListener.masterGain = focusMuted ? 0f : VolumeCurve.Gain(s.masterVolume);
+        AudioListener.musicGain = VolumeCurve.Gain(s.musicVolume);
+        AudioListener.effectsGain = VolumeCurve.Gain(s.effectsVolume);
+    }
+
+    protected override void Update()
+    {
+        var s = GameSettings.Current;
+        var d = Display.Current;
+        bool mute = s.muteOnFocusLoss && !d.Focused;
+        if (mute != focusMuted)
+        {
+            focusMuted = mute;
+            ApplyAudio(s);
+        }
+        TrackWindow(s, d);
+    }
+
+    // The player resizes, moves or switches the window outside the settings (dragging, F11): remember it, once it
+    // has settled. Values from the command line are in force for this run only and are left alone.
+    private void TrackWindow(GameSettings s, IDisplayControl d)
+    {
+        if (d.Minimised || store == null) return;
+        bool changed = false;
+        string mode = d.Mode.ToString();
+        if (mode != s.windowMode && !store.IsOverridden(nameof(s.windowMode)))
+        {
+            s.windowMode = mode;
+            changed = true;
+        }
+        if (d.Mode == WindowMode.Windowed && !store.IsOverridden(nameof(s.windowWidth)))
+        {
+            changed |= Set(ref s.windowWidth, d.Width) | Set(ref s.windowHeight, d.Height) | Set(ref s.windowX, d.X) | Set(ref s.windowY, d.Y);
+        }
+        if (changed)
+        {
+            if (applied != null) SettingsFields.CopyInto(s, applied);
+            windowPending = true;
+            windowStill = 0;
+            return;
+        }
+        if (windowPending && ++windowStill >= windowSettleFrames) Flush();
+    }
+
+    private static bool Set(ref int field, int value)
+    {
+        if (field == value) return false;
+        field = value;
+        return true;
+    }
+}

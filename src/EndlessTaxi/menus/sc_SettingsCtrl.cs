@@ -1,0 +1,245 @@
+using EndlessTaxi.core;
+using EndlessTaxi.menus.settings;
+using EndlessTaxi.player;
+using Engine;
+
+namespace EndlessTaxi.menus;
+
+/// <summary>The settings screen over the options or the pause menu: pages of display, audio, controls and game
+/// settings. Every change is put in force and stored at once; Back keeps the changes, Defaults restores every setting
+/// the screen shows. Rebinding waits for the next key (or gamepad input), warns when it is taken, and Escape cancels.</summary>
+public class sc_SettingsCtrl : Behaviour, ILocalised
+{
+    public GameObject canvasSettings = null!;
+    public GameObject[] pages = [];
+    public Image[] tabFaces = [];
+    public Text[] tabTxt = [];
+    public Text titleTxt = null!;
+    public Text backTxt = null!;
+    public Text defaultsTxt = null!;
+
+    /// <summary>Prompts, warnings and notes about changes that wait for the next start.</summary>
+    public Text noteTxt = null!;
+
+    public AudioSource? auClick;
+
+    /// <summary>Played when the effects volume moves, at the new volume.</summary>
+    public AudioSource? auSample;
+
+    /// <summary>Every row of every page (Defaults restores their fields).</summary>
+    public List<SettingRowSpec> specs = [];
+
+    public int page;
+
+    private static readonly (string pt, string en)[] TabNames =
+        [("TELA", "DISPLAY"), ("ÁUDIO", "AUDIO"), ("CONTROLES", "CONTROLS"), ("JOGO", "GAME")];
+    private static readonly (string pt, string en) TitleText = ("CONFIGURAÇÕES", "SETTINGS");
+    private static readonly (string pt, string en) BackText = ("VOLTAR", "BACK");
+    private static readonly (string pt, string en) DefaultsText = ("PADRÕES", "DEFAULTS");
+    private static readonly (string pt, string en) PressKey = ("Pressione uma tecla (Esc cancela)", "Press a key (Escape cancels)");
+    private static readonly (string pt, string en) PressPad = ("Pressione um botão do controle (Esc cancela)", "Press a gamepad button (Escape cancels)");
+    private static readonly (string pt, string en) Cancelled = ("Cancelado", "Cancelled");
+
+    private static int closedFrame = -1;
+    private static sc_SettingsCtrl? open;
+    private int captureFrame;
+    private string? pendingConflict;
+    private (string pt, string en)? note;
+    private string noteExtra = "";
+
+    /// <summary>The slot waiting for a key, or null.</summary>
+    public BindingSlot? Capturing { get; private set; }
+
+    /// <summary>The steering the keyboard test bar shows (the bound keys through the ramp settings).</summary>
+    public SteeringRamp testRamp { get; } = new();
+
+    /// <summary>True while a settings screen is open or closed on this frame's press: Escape is theirs.</summary>
+    public static bool TakesBackKey => open != null || (GameLoop.HasCurrent && closedFrame == Time.frameCount);
+
+    protected override void OnDisable()
+    {
+        if (open == this) open = null;
+        Capturing = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (open == this) open = null;
+    }
+
+    /// <summary>Shows the screen on its first page.</summary>
+    public void Open()
+    {
+        canvasSettings.SetActive(true);
+        open = this;
+        ShowPage(page);
+        Relabel();
+    }
+
+    /// <summary>Back: the changes are already in force and stored.</summary>
+    public void ButtonBack()
+    {
+        auClick?.Play();
+        Capturing = null;
+        canvasSettings.SetActive(false);
+        open = null;
+        closedFrame = Time.frameCount;
+    }
+
+    /// <summary>Shows one page and marks its tab.</summary>
+    public void ShowPage(int index)
+    {
+        page = Math.Clamp(index, 0, pages.Length - 1);
+        for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == page);
+        for (int i = 0; i < tabFaces.Length; i++)
+        {
+            tabFaces[i].color = i == page ? new Color(1f, 0.79f, 0.16f) : SettingsLook.Control;
+            tabTxt[i].color = i == page ? new Color(0.1f, 0.13f, 0.25f) : Color.white;
+        }
+        Capturing = null;
+        SetNote(null);
+    }
+
+    /// <summary>A tab's press.</summary>
+    public void ButtonPage(int index)
+    {
+        auClick?.Play();
+        ShowPage(index);
+    }
+
+    /// <summary>Restores every setting the screen shows to its default and puts them in force.</summary>
+    public void ButtonDefaults()
+    {
+        auClick?.Play();
+        var defaults = new GameSettings();
+        foreach (var name in specs.SelectMany(s => s.Fields).Distinct())
+        {
+            var f = SettingsFields.Find(name);
+            if (f != null) f.SetValue(GameSettings.Current, SettingsFields.CopyValue(f.GetValue(defaults)));
+        }
+        Capturing = null;
+        GameSettings.NotifyChanged();
+        SetNote(null);
+    }
+
+    /// <summary>Puts the key and gamepad bindings back to the defaults.</summary>
+    public void ResetBindings()
+    {
+        var defaults = new GameSettings();
+        foreach (var a in Enum.GetValues<GameAction>())
+        {
+            Array.Copy(InputBindings.KeysOf(defaults, a), InputBindings.KeysOf(GameSettings.Current, a), 2);
+            Array.Copy(InputBindings.PadsOf(defaults, a), InputBindings.PadsOf(GameSettings.Current, a), 2);
+        }
+        Capturing = null;
+    }
+
+    /// <summary>A row changed its setting: put it in force, store it, and say what the player should know.</summary>
+    public void Changed(SettingRowSpec spec)
+    {
+        GameSettings.NotifyChanged();
+        if (spec.Note != null) SetNote(spec.Note);
+        if (auSample != null && spec.Fields.Contains(nameof(GameSettings.effectsVolume)))
+        {
+            auSample.Stop();
+            auSample.Play();
+        }
+    }
+
+    /// <summary>Starts rebinding a slot; the key that pressed it does not count.</summary>
+    public void BeginCapture(BindingSlot slot)
+    {
+        Capturing = slot;
+        captureFrame = Time.frameCount;
+        pendingConflict = null;
+        SetNote(slot.pad ? PressPad : PressKey);
+    }
+
+    protected override void Update()
+    {
+        if (Capturing != null)
+        {
+            if (Time.frameCount > captureFrame) Capture(Capturing);
+        }
+        else if (Input.GetKeyDown(KeyCode.Escape)) ButtonBack();
+        InputBindings.Steering(testRamp, Time.unscaledDeltaTime);
+        bool pt = GlobalVar.idioma == "Portuguese";
+        string text = note == null ? noteExtra : (pt ? note.Value.pt : note.Value.en) + noteExtra;
+        if (noteTxt.text != text) noteTxt.text = text;
+    }
+
+    private void Capture(BindingSlot slot)
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Capturing = null;
+            SetNote(Cancelled);
+            return;
+        }
+        string? got = null;
+        if (!slot.pad)
+        {
+            for (var k = KeyCode.None + 1; k < KeyCode.Count; k++)
+                if (k != KeyCode.Escape && !InputBindings.IsReservedKey(k) && Input.GetKeyDown(k)) { got = k.ToString(); break; }
+        }
+        else
+        {
+            foreach (var p in Enum.GetValues<PadInput>())
+                if (p != PadInput.None && InputBindings.PadPressed(p)) { got = p.ToString(); break; }
+        }
+        if (got != null) Assign(slot, got);
+    }
+
+    /// <summary>Binds <paramref name="name"/> to the slot. A name bound elsewhere is refused with a warning the first
+    /// time; pressing it again moves it here (the other slot is left empty).</summary>
+    public void Assign(BindingSlot slot, string name)
+    {
+        var s = GameSettings.Current;
+        (GameAction action, int index)? taken = null;
+        foreach (var a in Enum.GetValues<GameAction>())
+        {
+            var list = slot.pad ? InputBindings.PadsOf(s, a) : InputBindings.KeysOf(s, a);
+            for (int i = 0; i < list.Length; i++)
+                if (list[i] == name && !(a == slot.action && i == slot.slot)) taken = (a, i);
+        }
+        bool pt = GlobalVar.idioma == "Portuguese";
+        if (taken is { } t && pendingConflict != name)
+        {
+            pendingConflict = name;
+            var owner = BindingNames.Action(t.action);
+            string shown = BindingNames.Of(name, slot.pad, pt);
+            note = null;
+            noteExtra = pt
+                ? $"{shown} já é usada em {owner.pt}: pressione de novo para trocar, Esc cancela"
+                : $"{shown} is already used by {owner.en}: press it again to move it here, Escape cancels";
+            return;
+        }
+        if (taken is { } moved)
+        {
+            var from = slot.pad ? InputBindings.PadsOf(s, moved.action) : InputBindings.KeysOf(s, moved.action);
+            from[moved.index] = "";
+        }
+        var to = slot.pad ? InputBindings.PadsOf(s, slot.action) : InputBindings.KeysOf(s, slot.action);
+        to[slot.slot] = name;
+        Capturing = null;
+        pendingConflict = null;
+        SetNote(null);
+        GameSettings.NotifyChanged();
+    }
+
+    private void SetNote((string pt, string en)? text)
+    {
+        note = text;
+        noteExtra = "";
+    }
+
+    /// <summary>The screen's own captions (rows fill theirs every frame).</summary>
+    public void Relabel()
+    {
+        bool pt = GlobalVar.idioma == "Portuguese";
+        titleTxt.text = pt ? TitleText.pt : TitleText.en;
+        backTxt.text = pt ? BackText.pt : BackText.en;
+        defaultsTxt.text = pt ? DefaultsText.pt : DefaultsText.en;
+        for (int i = 0; i < tabTxt.Length && i < TabNames.Length; i++) tabTxt[i].text = pt ? TabNames[i].pt : TabNames[i].en;
+    }
+}

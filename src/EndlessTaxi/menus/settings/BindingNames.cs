@@ -1,0 +1,69 @@
+using EndlessTaxi.player;
+using Engine;
+
+namespace EndlessTaxi.menus.settings;
+
+/// <summary>How keys, gamepad inputs and actions are named on screen, in both languages. Face buttons go by the
+/// generic A/B/X/Y names.</summary>
+public static class BindingNames
+{
+    public static string Of(string bound, bool pad, bool pt)
+    {
+        if (bound.Length == 0) return "-";
+        return pad ? Pad(InputBindings.ParsePad(bound), pt) : Key(InputBindings.ParseKey(bound), pt);
+    }
+
+    public static string Key(KeyCode k, bool pt) => k switch
+    {
+        KeyCode.None => "-",
+        KeyCode.UpArrow => pt ? "SETA ACIMA" : "UP",
+        KeyCode.DownArrow => pt ? "SETA ABAIXO" : "DOWN",
+        KeyCode.LeftArrow => pt ? "SETA ESQ." : "LEFT",
+        KeyCode.RightArrow => pt ? "SETA DIR." : "RIGHT",
+        KeyCode.Escape => "ESC",
+        KeyCode.Return => "ENTER",
+        KeyCode.Space => pt ? "ESPAÇO" : "SPACE",
+        KeyCode.Backspace => "BACKSPACE",
+        KeyCode.Tab => "TAB",
+        KeyCode.LeftShift => pt ? "SHIFT ESQ." : "L SHIFT",
+        KeyCode.RightShift => pt ? "SHIFT DIR." : "R SHIFT",
+        KeyCode.LeftControl => pt ? "CTRL ESQ." : "L CTRL",
+        KeyCode.RightControl => pt ? "CTRL DIR." : "R CTRL",
+        KeyCode.LeftAlt => pt ? "ALT ESQ." : "L ALT",
+        KeyCode.RightAlt => pt ? "ALT DIR." : "R ALT",
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (k - KeyCode.Alpha0))).ToString(),
+        _ => k.ToString().ToUpperInvariant(),
+    };
+
+    public static string Pad(PadInput p, bool pt) => p switch
+    {
+        PadInput.None => "-",
+        PadInput.South => "A",
+        PadInput.East => "B",
+        PadInput.West => "X",
+        PadInput.North => "Y",
+        PadInput.LeftShoulder => "LB",
+        PadInput.RightShoulder => "RB",
+        PadInput.Start => "START",
+        PadInput.Select => pt ? "VOLTAR" : "BACK",
+        PadInput.DpadUp => pt ? "D-PAD CIMA" : "D-PAD UP",
+        PadInput.DpadDown => pt ? "D-PAD BAIXO" : "D-PAD DOWN",
+        PadInput.DpadLeft => pt ? "D-PAD ESQ." : "D-PAD LEFT",
+        PadInput.DpadRight => pt ? "D-PAD DIR." : "D-PAD RIGHT",
+        PadInput.LeftTrigger => "LT",
+        PadInput.RightTrigger => "RT",
+        PadInput.StickLeft => pt ? "ANALÓG. ESQ." : "STICK LEFT",
+        PadInput.StickRight => pt ? "ANALÓG. DIR." : "STICK RIGHT",
+        PadInput.StickUp => pt ? "ANALÓG. CIMA" : "STICK UP",
+        _ => pt ? "ANALÓG. BAIXO" : "STICK DOWN",
+    };
+
+    public static (string pt, string en) Action(GameAction a) => a switch
+    {
+        GameAction.Accelerate => ("ACELERAR", "ACCELERATE"),
+        GameAction.Brake => ("FREAR / RÉ", "BRAKE / REVERSE"),
+        GameAction.Left => ("ESQUERDA", "LEFT"),
+        GameAction.Right => ("DIREITA", "RIGHT"),
+        _ => ("PAUSA / VOLTAR", "PAUSE / BACK"),
+    };
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using EndlessTaxi.core;
+using EndlessTaxi.player;
+using Engine;
+using R = EndlessTaxi.menus.settings.SettingRows;
+
+namespace EndlessTaxi.menus.settings;
+
+/// <summary>What each page of the settings screen shows, as lists of rows.</summary>
+public static class SettingsPages
+{
+    private static GameSettings S => GameSettings.Current;
+
+    /// <summary>Window sizes offered in a window (those that fit the monitor), with the current one added.</summary>
+    public static readonly (int w, int h)[] WindowedSizes =
+        [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1080), (2560, 1440), (3440, 1440), (3840, 2160)];
+
+    private static readonly int[] FrameCaps = [30, 60, 120, 144, 240, 0];
+
+    public static List<SettingRowSpec> Display() =>
+    [
+        R.Choice(("MODO DA JANELA", "WINDOW MODE"), [nameof(S.windowMode)], () => WindowModes, () => S.windowMode, v => S.windowMode = v),
+        R.Choice(("RESOLUÇÃO", "RESOLUTION"), [nameof(S.windowWidth), nameof(S.windowHeight)], Resolutions,
+            () => (S.windowWidth, S.windowHeight), v => (S.windowWidth, S.windowHeight) = v),
+        R.Toggle(("SINCRONIA VERTICAL", "VSYNC"), nameof(S.vsync)),
+        R.Choice(("LIMITE DE QUADROS", "FRAME CAP"), [nameof(S.frameCap)], () => FrameCapOptions, () => S.frameCap, v => S.frameCap = v),
+        R.IntSlider(("ESCALA DE RENDERIZAÇÃO", "RENDER SCALE"), nameof(S.renderScale), 50, 100, 5),
+        R.Choice(("QUALIDADE", "QUALITY"), [nameof(S.quality)], () => Qualities, () => S.quality, v => S.quality = v),
+        // The quality preset's own switches and the field of view go here, one entry each.
+        R.Toggle(("MOSTRAR FPS", "SHOW FPS"), nameof(S.showFps)),
+    ];
+
+    public static List<SettingRowSpec> Audio() =>
+    [
+        R.IntSlider(("VOLUME GERAL", "MASTER VOLUME"), nameof(S.masterVolume), 0, 100, 5),
+        R.IntSlider(("MÚSICA", "MUSIC"), nameof(S.musicVolume), 0, 100, 5),
+        R.IntSlider(("EFEITOS", "EFFECTS"), nameof(S.effectsVolume), 0, 100, 5),
+        R.Toggle(("SEM SOM FORA DE FOCO", "MUTE WHEN UNFOCUSED"), nameof(S.muteOnFocusLoss)),
+    ];
+
+    public static List<SettingRowSpec> Controls(sc_SettingsCtrl ctrl)
+    {
+        var rows = new List<SettingRowSpec> { R.Header(("TECLADO", "KEYBOARD")) };
+        foreach (var a in Enum.GetValues<GameAction>()) rows.Add(Binding(a, pad: false));
+        rows.Add(R.FloatSlider(("ENTRADA DA DIREÇÃO", "STEERING RAMP-IN"), nameof(S.steerRampIn), 0.5f, 10f, 0.5f, "0.0", unit: "/s"));
+        rows.Add(R.FloatSlider(("RETORNO AO CENTRO", "RETURN TO CENTRE"), nameof(S.steerReturn), 0.5f, 10f, 0.5f, "0.0", unit: "/s"));
+        rows.Add(new SettingRowSpec
+        {
+            Kind = SettingRowKind.Meter,
+            Caption = ("TESTE (SETAS)", "TEST (STEER KEYS)"),
+            Meter = () => (ctrl.testRamp.value, float.NaN),
+        });
+        rows.Add(new SettingRowSpec
+        {
+            Kind = SettingRowKind.Command,
+            Caption = ("TECLAS E BOTÕES", "KEYS AND BUTTONS"),
+            Value = pt => pt ? "RESTAURAR" : "RESET",
+            Adjust = _ => ctrl.ResetBindings(),
+        });
+        rows.Add(R.ColumnBreak());
+        rows.Add(R.Header(("CONTROLE", "GAMEPAD")));
+        foreach (var a in Enum.GetValues<GameAction>()) rows.Add(Binding(a, pad: true));
+        rows.Add(R.FloatSlider(("ZONA MORTA", "DEADZONE"), nameof(S.padDeadzone), 0f, 0.9f, 0.05f, "0", 100f, " %"));
+        rows.Add(R.FloatSlider(("SENSIBILIDADE", "SENSITIVITY"), nameof(S.padSensitivity), 0.5f, 2f, 0.1f, "0.0", unit: "x"));
+        rows.Add(R.FloatSlider(("CURVA", "RESPONSE CURVE"), nameof(S.padCurve), 1f, 3f, 0.1f, "0.0"));
+        rows.Add(new SettingRowSpec
+        {
+            Kind = SettingRowKind.Meter,
+            Caption = ("ANALÓGICO / DIREÇÃO", "STICK / STEERING"),
+            Meter = () => (InputBindings.AnalogSteering(S), InputBindings.Stick.X),
+        });
+        return rows;
+    }
+
+    public static List<SettingRowSpec> Game() =>
+    [
+        R.Choice(("IDIOMA", "LANGUAGE"), [nameof(S.language)], () => Languages, () => S.language, v => S.language = v),
+        R.Toggle(("PAUSAR FORA DE FOCO", "PAUSE WHEN UNFOCUSED"), nameof(S.pauseOnFocusLoss)),
+        R.Toggle(("VÍDEOS ENTRE CORRIDAS", "SHOW INTERSTITIAL VIDEOS"), nameof(S.showInterstitialVideos)),
+    ];
+
+    private static SettingRowSpec Binding(GameAction a, bool pad)
+    {
+        string field = pad ? "pad" + a : "key" + a;
+        return new SettingRowSpec { Kind = pad ? SettingRowKind.Pads : SettingRowKind.Keys, Caption = BindingNames.Action(a), Action = a, Fields = [field] };
+    }
+
+    private static readonly (string, string, string)[] WindowModes =
+    [
+        (nameof(WindowMode.Windowed), "JANELA", "WINDOWED"),
+        (nameof(WindowMode.Borderless), "TELA CHEIA SEM BORDA", "BORDERLESS"),
+        (nameof(WindowMode.Fullscreen), "TELA CHEIA EXCLUSIVA", "EXCLUSIVE FULL SCREEN"),
+    ];
+
+    private static readonly (int, string, string)[] FrameCapOptions = FrameCaps
+        .Select(c => (c, c == 0 ? "SEM LIMITE" : c.ToString(CultureInfo.InvariantCulture), c == 0 ? "UNLIMITED" : c.ToString(CultureInfo.InvariantCulture)))
+        .ToArray();
+
+    private static readonly (string, string, string)[] Qualities = [("", "AUTOMÁTICA", "AUTOMATIC"), ("low", "BAIXA", "LOW"), ("medium", "MÉDIA", "MEDIUM"), ("high", "ALTA", "HIGH")];
+
+    private static readonly (string, string, string)[] Languages = [("", "AUTOMÁTICO", "AUTOMATIC"), ("Portuguese", "PORTUGUÊS", "PORTUGUÊS"), ("English", "ENGLISH", "ENGLISH")];
+
+    /// <summary>The sizes on offer: the monitor's modes in exclusive full screen, the window sizes that fit it
+    /// otherwise; the size in force is always among them.</summary>
+    public static IReadOnlyList<((int, int) value, string pt, string en)> Resolutions()
+    {
+        var modes = Engine.Display.Current.MonitorModes;
+        int maxW = modes.Count > 0 ? modes.Max(m => m.Width) : int.MaxValue;
+        int maxH = modes.Count > 0 ? modes.Max(m => m.Height) : int.MaxValue;
+        IEnumerable<(int, int)> sizes = S.windowMode == nameof(WindowMode.Fullscreen)
+            ? modes.Select(m => (m.Width, m.Height))
+            : WindowedSizes.Where(s => s.w <= maxW && s.h <= maxH);
+        var list = sizes.Append((S.windowWidth, S.windowHeight)).Distinct().OrderBy(s => s.Item1).ThenBy(s => s.Item2).ToList();
+        return list.Select(s =>
+        {
+            string t = s.Item1.ToString(CultureInfo.InvariantCulture) + " x " + s.Item2.ToString(CultureInfo.InvariantCulture);
+            return (s, t, t);
+        }).ToList();
+    }
+}
