@@ -40,8 +40,9 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     private static readonly (string pt, string en) PressPad = ("Pressione um botão do controle (Esc cancela)", "Press a gamepad button (Escape cancels)");
     private static readonly (string pt, string en) Cancelled = ("Cancelado", "Cancelled");
 
+    // The world and frame of the last close, so the press that closed the screen is not seen again below it.
+    private static GameLoop? closedIn;
     private static int closedFrame = -1;
-    private static sc_SettingsCtrl? open;
     private int captureFrame;
     private string? pendingConflict;
     private (string pt, string en)? note;
@@ -54,24 +55,15 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     public SteeringRamp testRamp { get; } = new();
 
     /// <summary>True while a settings screen is open or closed on this frame's press: Escape is theirs.</summary>
-    public static bool TakesBackKey => open != null || (GameLoop.HasCurrent && closedFrame == Time.frameCount);
+    public static bool TakesBackKey =>
+        GameLoop.HasCurrent && (FindObjectsOfType<sc_SettingsCtrl>().Length > 0 || (closedIn == GameLoop.Current && closedFrame == Time.frameCount));
 
-    protected override void OnDisable()
-    {
-        if (open == this) open = null;
-        Capturing = null;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (open == this) open = null;
-    }
+    protected override void OnDisable() => Capturing = null;
 
     /// <summary>Shows the screen on its first page.</summary>
     public void Open()
     {
         canvasSettings.SetActive(true);
-        open = this;
         ShowPage(page);
         Relabel();
     }
@@ -82,7 +74,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
         auClick?.Play();
         Capturing = null;
         canvasSettings.SetActive(false);
-        open = null;
+        closedIn = GameLoop.Current;
         closedFrame = Time.frameCount;
     }
 

@@ -15,7 +15,15 @@ public abstract class SaveFolderFixture : IDisposable
         Host = new HeadlessHost(Folder);
         GlobalVar.RestoreDefaults();
         SaveLoad.RestoreDefaults();
+        RestoreSettings();
         Debug.ClearRecent();
+    }
+
+    /// <summary>The player's settings at their defaults with nobody listening (no settings file).</summary>
+    protected static void RestoreSettings()
+    {
+        GameSettings.Current = new GameSettings();
+        GameSettings.ResetListeners();
     }
 
     protected HeadlessHost Host { get; }
@@ -69,6 +77,7 @@ public abstract class SaveFolderFixture : IDisposable
         CultureInfo.CurrentCulture = culture;
         GlobalVar.RestoreDefaults();
         SaveLoad.RestoreDefaults();
+        RestoreSettings();
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -1,0 +1,193 @@
+using System.Numerics;
+using EndlessTaxi.content.menustart;
+using EndlessTaxi.core;
+using EndlessTaxi.menus;
+using EndlessTaxi.menus.settings;
+using EndlessTaxi.player;
+using EndlessTaxi.run;
+using EndlessTaxi.Tests.menus;
+using Engine;
+
+namespace EndlessTaxi.Tests.settings;
+
+public class SettingsScreenTests : MenuStartFixture
+{
+    // Inside the fixture's data folder, so it goes with it.
+    private string configDir => Path.Combine(Folder, "config");
+    private SettingsStore store = null!;
+
+    private (sc_OptionsCtrl options, sc_SettingsCtrl settings) OpenSettings()
+    {
+        store = SettingsStore.Open(configDir, SettingsFolder.Now);
+        var start = LoadMenuStart();
+        Host.Loop.Build(() => sc_SettingsKeeper.Create(store));
+        Host.Step();
+        Tap(start.buttonsToActivate[4].gameObject);
+        var options = Options(start);
+        Tap(options.transform.FindDeep("Bt_Settings")!.gameObject);
+        Assert.True(options.settings!.canvasSettings.activeSelf);
+        return (options, options.settings);
+    }
+
+    private static SettingRow Row(sc_SettingsCtrl s, string englishCaption) =>
+        s.GetComponentsInChildren<SettingRow>(includeInactive: true).Single(r => r.spec.Caption.en == englishCaption);
+
+    private static BindingSlot Slot(sc_SettingsCtrl s, GameAction action, int slot, bool pad = false) =>
+        s.GetComponentsInChildren<BindingSlot>(includeInactive: true).Single(b => b.action == action && b.slot == slot && b.pad == pad);
+
+    private void Key(KeyCode k)
+    {
+        Host.Input.SetKey(k, true);
+        Host.Step();
+        Host.Input.SetKey(k, false);
+        Host.Step();
+    }
+
+    private SettingsFile.Result OnDiskSettings() => SettingsFile.Read(File.ReadAllBytes(Path.Combine(configDir, SettingsStore.FileName)));
+
+    [Fact]
+    public void Escape_closes_the_settings_alone_and_a_second_one_the_options()
+    {
+        var (options, settings) = OpenSettings();
+        PressEscape();
+        Assert.False(settings.canvasSettings.activeSelf);
+        Assert.True(options.canvasOptions.activeSelf);
+        PressEscape();
+        Assert.False(options.canvasOptions.activeSelf);
+    }
+
+    [Fact]
+    public void The_pause_menu_opens_the_settings_over_it()
+    {
+        Host.LoadScene(PauseTestScene.Name);
+        var pause = GameObject.FindObjectOfType<sc_Pause>()!;
+        Host.Step();
+        pause.Pause_Bt();
+        Host.StepUntil(() => pause.pauseMenu.activeSelf, 100);
+        Tap(pause.transform.FindDeep("Bt_Settings")!.gameObject);
+        Assert.True(pause.settings!.canvasSettings.activeSelf);
+        Assert.Equal("SETTINGS", pause.btSettingsTxt!.text);
+    }
+
+    [Fact]
+    public void A_pressed_slot_takes_the_next_key_and_the_file_keeps_it()
+    {
+        var (_, settings) = OpenSettings();
+        Tap(settings.transform.FindDeep("Bt_Tab2")!.gameObject);
+        var slot = Slot(settings, GameAction.Accelerate, 0);
+        Tap(slot.gameObject);
+        Assert.Same(slot, settings.Capturing);
+        Key(KeyCode.J);
+
+        Assert.Null(settings.Capturing);
+        Assert.Equal(["J", "W"], GameSettings.Current.keyAccelerate);
+        Assert.Equal(["J", "W"], OnDiskSettings().Settings.keyAccelerate);
+        Assert.Equal("J", slot.label.text);
+    }
+
+    [Fact]
+    public void A_key_in_use_warns_first_and_moves_on_a_second_press()
+    {
+        var (_, settings) = OpenSettings();
+        var slot = Slot(settings, GameAction.Accelerate, 1);
+        slot.Press();
+        Host.Step();
+        Key(KeyCode.A);
+        Assert.Equal(["UpArrow", "W"], GameSettings.Current.keyAccelerate);
+        Assert.Contains("already used by LEFT", settings.noteTxt.text, StringComparison.Ordinal);
+        Assert.Same(slot, settings.Capturing);
+
+        Key(KeyCode.A);
+        Assert.Equal(["UpArrow", "A"], GameSettings.Current.keyAccelerate);
+        Assert.Equal(["LeftArrow", ""], GameSettings.Current.keyLeft);
+    }
+
+    [Fact]
+    public void Escape_cancels_a_rebinding_and_leaves_the_screen_open()
+    {
+        var (options, settings) = OpenSettings();
+        Slot(settings, GameAction.Brake, 0).Press();
+        Host.Step();
+        PressEscape();
+        Assert.Null(settings.Capturing);
+        Assert.Equal(["DownArrow", "S"], GameSettings.Current.keyBrake);
+        Assert.True(settings.canvasSettings.activeSelf);
+        Assert.True(options.canvasOptions.activeSelf);
+    }
+
+    [Fact]
+    public void Gamepad_slots_take_the_next_gamepad_input()
+    {
+        var (_, settings) = OpenSettings();
+        Slot(settings, GameAction.Pause, 1, pad: true).Press();
+        Host.Step();
+        Host.Input.State.gamepadConnected = true;
+        Host.Input.State.gamepadButtons[(int)GamepadButton.North] = true;
+        Host.Step();
+        Assert.Equal(["Start", "North"], GameSettings.Current.padPause);
+    }
+
+    [Fact]
+    public void Reset_and_Defaults_put_the_bindings_and_settings_back()
+    {
+        var (_, settings) = OpenSettings();
+        GameSettings.Current.keyLeft = ["Q", ""];
+        GameSettings.Current.padBrake = ["North", ""];
+        Row(settings, "KEYS AND BUTTONS").Adjust(1);
+        Assert.Equal(["LeftArrow", "A"], GameSettings.Current.keyLeft);
+        Assert.Equal(["LeftTrigger", "West"], GameSettings.Current.padBrake);
+
+        Row(settings, "MASTER VOLUME").Adjust(-1);
+        Row(settings, "VSYNC").Adjust(1);
+        Assert.Equal((95, false), (GameSettings.Current.masterVolume, GameSettings.Current.vsync));
+        Tap(settings.transform.FindDeep("Bt_Defaults")!.gameObject);
+        Assert.Equal((100, true), (GameSettings.Current.masterVolume, GameSettings.Current.vsync));
+        Assert.Equal(100, OnDiskSettings().Settings.masterVolume);
+    }
+
+    [Theory]
+    [InlineData("MASTER VOLUME", -1, 95)]
+    [InlineData("MASTER VOLUME", 1, 100)]
+    [InlineData("RENDER SCALE", -1, 95)]
+    public void Minus_and_plus_step_a_slider_within_its_range(string caption, int direction, int expected)
+    {
+        var (_, settings) = OpenSettings();
+        var row = Row(settings, caption);
+        row.Adjust(direction);
+        Assert.Equal(expected, (int)SettingsFields.Find(row.spec.Fields[0])!.GetValue(GameSettings.Current)!);
+    }
+
+    [Fact]
+    public void Pressing_a_slider_bar_puts_the_value_there_and_plays_the_sample()
+    {
+        var (_, settings) = OpenSettings();
+        Tap(settings.transform.FindDeep("Bt_Tab1")!.gameObject);
+        var bar = Row(settings, "EFFECTS").GetComponent<RectTransform>()!.screenRect;
+        TapAt(new Vector2(bar.x + bar.width * 0.25f, bar.y + bar.height / 2f));
+        Assert.InRange(GameSettings.Current.effectsVolume, 24, 26);
+        Assert.True(settings.auSample!.isPlaying);
+        Assert.InRange(AudioListener.effectsGain, 0.0575f, 0.068f);
+    }
+
+    [Fact]
+    public void Choosing_a_language_relabels_the_screens_on_show_at_once()
+    {
+        var (options, settings) = OpenSettings();
+        Assert.Equal("SETTINGS", settings.titleTxt.text);
+        var language = Row(settings, "LANGUAGE");
+        language.Adjust(1);
+        Assert.Equal("Portuguese", GameSettings.Current.language);
+        Assert.Equal("Portuguese", GlobalVar.idioma);
+        Assert.Equal("CONFIGURAÇÕES", settings.titleTxt.text);
+        Assert.Equal("TELA", settings.tabTxt[0].text);
+        Assert.Equal("MÚSICA", options.musicTxt.text);
+        Assert.Equal("CONFIGURAÇÕES", options.settingsTxt!.text);
+        Assert.Equal("INICIAR", GameObject.FindObjectOfType<sc_Start>()!.buttonStartTxt.text);
+        Host.Step();
+        Assert.Equal("IDIOMA", language.caption.text);
+
+        language.Adjust(1);
+        Assert.Equal("ENGLISH", language.valueText!.text);
+        Assert.Equal("SETTINGS", settings.titleTxt.text);
+    }
+}
