@@ -37,7 +37,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     private static readonly (string pt, string en) BackText = ("VOLTAR", "BACK");
     private static readonly (string pt, string en) DefaultsText = ("PADRÕES", "DEFAULTS");
     private static readonly (string pt, string en) PressKey = ("Pressione uma tecla (Esc cancela)", "Press a key (Escape cancels)");
-    private static readonly (string pt, string en) PressPad = ("Pressione um botão do controle (Esc cancela)", "Press a gamepad button (Escape cancels)");
+    private static readonly (string pt, string en) PressPad = ("Pressione um botão do controle (Esc ou VOLTAR cancela)", "Press a gamepad button (Escape or BACK cancels)");
     private static readonly (string pt, string en) Cancelled = ("Cancelado", "Cancelled");
 
     // The world and frame of the last close, so the press that closed the screen is not seen again below it.
@@ -130,7 +130,8 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     public void Changed(SettingRowSpec spec)
     {
         GameSettings.NotifyChanged();
-        if (spec.Note != null) SetNote(spec.Note);
+        if (spec.Note != null && (spec.NoteWhen == null || spec.NoteWhen())) SetNote(spec.Note);
+        else SetNote(null);
         if (auSample != null && spec.Fields.Contains(nameof(GameSettings.effectsVolume)))
         {
             auSample.Stop();
@@ -162,7 +163,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
 
     private void Capture(BindingSlot slot)
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) || (slot.pad && InputBindings.PadPressed(PadInput.Select)))
         {
             Capturing = null;
             SetNote(Cancelled);
@@ -177,7 +178,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
         else
         {
             foreach (var p in Enum.GetValues<PadInput>())
-                if (p != PadInput.None && InputBindings.PadPressed(p)) { got = p.ToString(); break; }
+                if (!InputBindings.IsReservedPad(p) && InputBindings.PadPressed(p)) { got = p.ToString(); break; }
         }
         if (got != null) Assign(slot, got);
     }

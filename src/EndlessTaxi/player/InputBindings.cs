@@ -8,8 +8,11 @@ namespace EndlessTaxi.player;
 /// <see cref="GameSettings.Current"/> so a rebinding takes effect on the next frame.</summary>
 public static class InputBindings
 {
-    /// <summary>Keys that can never be bound: Escape cancels a rebinding, F11 and F12 belong to the window.</summary>
+    /// <summary>Keys that can never be bound: F11 and F12 belong to the window, F3 to the developer panel.</summary>
     public static bool IsReservedKey(KeyCode k) => k is KeyCode.None or KeyCode.Count or KeyCode.F11 or KeyCode.F12 or KeyCode.F3;
+
+    /// <summary>Gamepad inputs that can never be bound: the Back (Select) button cancels a rebinding.</summary>
+    public static bool IsReservedPad(PadInput p) => p is PadInput.None or PadInput.Select;
 
     /// <summary>A trigger or a stick direction counts as held past this lean.</summary>
     public const float DigitalThreshold = 0.5f;
@@ -25,7 +28,8 @@ public static class InputBindings
 
     /// <summary>The gamepad input named <paramref name="name"/>, or None.</summary>
     public static PadInput ParsePad(string name) =>
-        Enum.TryParse<PadInput>(name, ignoreCase: false, out var p) && Enum.IsDefined(p) && !int.TryParse(name, out _) ? p : PadInput.None;
+        Enum.TryParse<PadInput>(name, ignoreCase: false, out var p) && Enum.IsDefined(p) && !IsReservedPad(p) && !int.TryParse(name, out _)
+            ? p : PadInput.None;
 
     /// <summary>The settings field holding an action's two keys.</summary>
     public static string[] KeysOf(GameSettings s, GameAction a) => a switch

@@ -25,7 +25,7 @@ public sealed class SettingsFileTests : IDisposable
         s.windowMode = nameof(WindowMode.Borderless);
         s.windowX = -20;
         s.keyAccelerate = ["J", ""];
-        s.padPause = ["Select", "Start"];
+        s.padPause = ["North", "Start"];
         Assert.True(store.Save(s));
 
         var read = SettingsStore.Open(folder.Path, SettingsFolder.Now).FileValues;
@@ -85,6 +85,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("keyLeft", "[\"F11\", \"A\"]")]
     [InlineData("keyLeft", "[\"LeftArrow\"]")]
     [InlineData("padLeft", "[\"South\", 3]")]
+    [InlineData("padPause", "[\"Select\", \"\"]")]
     [InlineData("renderScale", "20")]
     [InlineData("stopHintShown", "null")]
     public void One_bad_value_alone_is_reset_and_every_other_value_and_unknown_key_is_kept(string field, string badJson)

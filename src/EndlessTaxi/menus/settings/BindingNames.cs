@@ -16,10 +16,10 @@ public static class BindingNames
     public static string Key(KeyCode k, bool pt) => k switch
     {
         KeyCode.None => "-",
-        KeyCode.UpArrow => pt ? "SETA ACIMA" : "UP",
-        KeyCode.DownArrow => pt ? "SETA ABAIXO" : "DOWN",
-        KeyCode.LeftArrow => pt ? "SETA ESQ." : "LEFT",
-        KeyCode.RightArrow => pt ? "SETA DIR." : "RIGHT",
+        KeyCode.UpArrow => pt ? "SETA ACIMA" : "UP ARROW",
+        KeyCode.DownArrow => pt ? "SETA ABAIXO" : "DOWN ARROW",
+        KeyCode.LeftArrow => pt ? "SETA ESQ." : "LEFT ARROW",
+        KeyCode.RightArrow => pt ? "SETA DIR." : "RIGHT ARROW",
         KeyCode.Escape => "ESC",
         KeyCode.Return => "ENTER",
         KeyCode.Space => pt ? "ESPAÇO" : "SPACE",

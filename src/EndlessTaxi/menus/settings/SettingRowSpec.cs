@@ -34,4 +34,7 @@ public sealed class SettingRowSpec
 
     /// <summary>Said under the page when this row is changed (a change that waits for the next start).</summary>
     public (string pt, string en)? Note { get; init; }
+
+    /// <summary>When set, the note is said only while this holds.</summary>
+    public Func<bool>? NoteWhen { get; init; }
 }

@@ -21,7 +21,10 @@ public static class SettingsPages
     [
         R.Choice(("MODO DA JANELA", "WINDOW MODE"), [nameof(S.windowMode)], () => WindowModes, () => S.windowMode, v => S.windowMode = v),
         R.Choice(("RESOLUÇÃO", "RESOLUTION"), [nameof(S.windowWidth), nameof(S.windowHeight)], Resolutions,
-            () => (S.windowWidth, S.windowHeight), v => (S.windowWidth, S.windowHeight) = v),
+            () => (S.windowWidth, S.windowHeight), v => (S.windowWidth, S.windowHeight) = v,
+            ("A tela cheia sem borda usa a resolução da área de trabalho; este tamanho vale para a janela",
+                "Borderless full screen uses the desktop's resolution; this size is for the window"),
+            () => S.windowMode == nameof(WindowMode.Borderless)),
         R.Toggle(("SINCRONIA VERTICAL", "VSYNC"), nameof(S.vsync)),
         R.Choice(("LIMITE DE QUADROS", "FRAME CAP"), [nameof(S.frameCap)], () => FrameCapOptions, () => S.frameCap, v => S.frameCap = v),
         R.IntSlider(("ESCALA DE RENDERIZAÇÃO", "RENDER SCALE"), nameof(S.renderScale), 50, 100, 5),
