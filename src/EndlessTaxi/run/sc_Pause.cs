@@ -1,4 +1,6 @@
 using EndlessTaxi.core;
+using EndlessTaxi.menus;
+using EndlessTaxi.player;
 using Engine;
 
 namespace EndlessTaxi.run;
@@ -11,7 +13,7 @@ public class sc_Pause : Behaviour, ILocalised
     public Text? btSettingsTxt;
 
     /// <summary>The settings screen the pause menu opens.</summary>
-    public EndlessTaxi.menus.sc_SettingsCtrl? settings;
+    public sc_SettingsCtrl? settings;
     public AudioSource auClick = null!;
 
     /// <summary>The pause menu, hidden until the game is paused.</summary>
@@ -44,6 +46,15 @@ public class sc_Pause : Behaviour, ILocalised
     {
         auClick.Play();
         settings?.Open();
+    }
+
+    // The bound pause keys (and the gamepad's) work like the button, and close the menu again; a press the settings
+    // screen takes (its Back, or cancelling a rebinding) is not also a pause.
+    protected override void Update()
+    {
+        if (!InputBindings.WasPressed(GameAction.Pause) || sc_SettingsCtrl.TakesBackKey || GlobalVar.gameOver) return;
+        if (pauseMenu.activeSelf) Continue_Bt();
+        else if (!GlobalVar.pause && !IsInvoking(nameof(Pause))) Pause_Bt();
     }
 
     /// <summary>The pause button: pauses a moment later, in game time (so not while a tip holds the game frozen).</summary>
