@@ -13,11 +13,13 @@ public static class GameLanguage
         return string.IsNullOrEmpty(chosen) ? Application.systemLanguage : chosen;
     }
 
-    /// <summary>Puts the language of the settings in force and fills the captions of every screen on show again.</summary>
+    /// <summary>Puts the language of the settings in force and fills the captions of every screen on show again.
+    /// Before the start screen (or a scene launched directly) has prepared the game, nothing changes: that preparation
+    /// is keyed on the language being unset, and it picks the language itself.</summary>
     public static void Apply()
     {
         string now = Resolve();
-        if (GlobalVar.idioma == now) return;
+        if (GlobalVar.idioma == null || GlobalVar.idioma == now) return;
         GlobalVar.idioma = now;
         foreach (var screen in Component.FindObjectsOfType<ILocalised>()) screen.Relabel();
     }

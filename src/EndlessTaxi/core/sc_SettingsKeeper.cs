@@ -21,6 +21,12 @@ public sealed class sc_SettingsKeeper : Behaviour
     private int windowStill;
     private bool focusMuted;
 
+    // A window request shows a frame or more later (and a window manager may take longer): until the window reports
+    // what was asked, or this many frames passed, what it reports is not the player's doing.
+    private const int RequestPatienceFrames = 120;
+    private int requestFrame = -RequestPatienceFrames;
+    private (WindowMode mode, int w, int h) requested;
+
     /// <summary>Makes the keeper for this world, kept across scene loads, and puts the settings in force.</summary>
     public static sc_SettingsKeeper Create(SettingsStore? store)
     {
@@ -75,10 +81,23 @@ public sealed class sc_SettingsKeeper : Behaviour
         var d = Display.Current;
         var before = applied;
         var mode = Enum.TryParse<WindowMode>(s.windowMode, out var m) ? m : WindowMode.Windowed;
-        if (before == null || before.windowMode != s.windowMode) d.SetWindowMode(mode);
+        bool asked = false;
+        if (before == null || before.windowMode != s.windowMode)
+        {
+            d.SetWindowMode(mode);
+            asked = true;
+        }
         if (mode != WindowMode.Borderless && (before == null || before.windowMode != s.windowMode
             || before.windowWidth != s.windowWidth || before.windowHeight != s.windowHeight))
+        {
             d.SetSize(s.windowWidth, s.windowHeight);
+            asked = true;
+        }
+        if (asked)
+        {
+            requested = (mode, s.windowWidth, s.windowHeight);
+            requestFrame = Time.frameCount;
+        }
         if (before == null || before.vsync != s.vsync) d.SetVSync(s.vsync);
         if (before == null || before.frameCap != s.frameCap) d.SetFrameCap(s.frameCap);
         applied = SettingsFields.Copy(s);
@@ -111,6 +130,12 @@ public sealed class sc_SettingsKeeper : Behaviour
     private void TrackWindow(GameSettings s, IDisplayControl d)
     {
         if (d.Minimised || store == null) return;
+        if (Time.frameCount - requestFrame < RequestPatienceFrames)
+        {
+            bool arrived = d.Mode == requested.mode && (requested.mode == WindowMode.Borderless || (d.Width == requested.w && d.Height == requested.h));
+            if (!arrived) return;
+            requestFrame = -RequestPatienceFrames;
+        }
         bool changed = false;
         string mode = d.Mode.ToString();
         if (mode != s.windowMode && !store.IsOverridden(nameof(s.windowMode)))

@@ -9,7 +9,7 @@ namespace EndlessTaxi.run;
 /// <summary>The run controller, on the dashboard's object: starts the run, passes the world's origin shift on to
 /// what keeps absolute positions, and when the run ends settles it into the wallet and the career totals, writes the
 /// driven car's levels back to its record, saves and leaves for the results screen.</summary>
-public class sc_GameCtrl : Behaviour
+public class sc_GameCtrl : Behaviour, ILocalised
 {
     public Text fuelBarTxt = null!;
     public Text conservBarTxt = null!;
@@ -70,6 +70,9 @@ public class sc_GameCtrl : Behaviour
         GlobalVar.ticketsVal = 0f;
         GlobalVar.bonusTravelledDistance = 0f;
     }
+
+    /// <summary>The dashboard's captions in the language in force (also when the settings change it mid-drive).</summary>
+    public void Relabel() => SetLanguage();
 
     private void SetLanguage()
     {

@@ -6,7 +6,7 @@ namespace EndlessTaxi.run;
 /// <summary>The message plate of the drive: a request put into <see cref="msnId"/> and <see cref="value"/> unrolls
 /// the plate with its icon and texts, holds it for three seconds and rolls it up again. One request waits at a time;
 /// a later one replaces it.</summary>
-public class sc_InGameMsn : Behaviour
+public class sc_InGameMsn : Behaviour, ILocalised
 {
     /// <summary>The plate; its fill is 0 rolled up and 1 fully unrolled.</summary>
     public Image inGameMsn_Plate = null!;
@@ -64,15 +64,21 @@ public class sc_InGameMsn : Behaviour
     protected override void Start()
     {
         auMsn = GetComponent<AudioSource>();
-        bool pt = RunServices.IsPortuguese(GlobalVar.idioma);
-        messages = new string[iconImages.Length];
-        for (int i = 0; i < Texts.Length && i < messages.Length; i++) messages[i] = pt ? Texts[i].pt : Texts[i].en;
+        Relabel();
 
         msnPlateSize = 0f;
         inGameMsn_Plate.fillAmount = 0f;
         inGameMsn_Plate.gameObject.SetActive(false);
         ShowContents(false, false);
         PlateColours(ticket: false);
+    }
+
+    /// <summary>The plate's messages in the language in force; a message already on the plate keeps its text.</summary>
+    public void Relabel()
+    {
+        bool pt = RunServices.IsPortuguese(GlobalVar.idioma);
+        messages = new string[iconImages.Length];
+        for (int i = 0; i < Texts.Length && i < messages.Length; i++) messages[i] = pt ? Texts[i].pt : Texts[i].en;
     }
 
     protected override void Update()

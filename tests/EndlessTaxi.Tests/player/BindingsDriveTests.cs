@@ -62,6 +62,19 @@ public class BindingsDriveTests : SaveFolderFixture
     }
 
     [Fact]
+    public void A_language_chosen_during_a_drive_relabels_the_dashboard_and_its_units_at_once()
+    {
+        Host.Loop.Build(() => sc_SettingsKeeper.Create(null));
+        Assert.Null(GlobalVar.idioma);
+        Drive();
+        var dashboard = GameObject.FindObjectOfType<EndlessTaxi.run.sc_GameCtrl>()!;
+        Assert.Equal(("FUEL", "MPH"), (dashboard.fuelBarTxt.text, dashboard.speedUnitTxt.text));
+        GameSettings.Current.language = "Portuguese";
+        GameSettings.NotifyChanged();
+        Assert.Equal(("COMBUSTIVEL", "KM/H"), (dashboard.fuelBarTxt.text, dashboard.speedUnitTxt.text));
+    }
+
+    [Fact]
     public void The_stick_steers_through_the_deadzone_sensitivity_and_curve()
     {
         GameSettings.Current.padDeadzone = 0.2f;
