@@ -118,7 +118,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     public void ResetBindings()
     {
         var defaults = new GameSettings();
-        foreach (var a in Enum.GetValues<GameAction>())
+        foreach (var a in InputBindings.Actions)
         {
             Array.Copy(InputBindings.KeysOf(defaults, a), InputBindings.KeysOf(GameSettings.Current, a), 2);
             Array.Copy(InputBindings.PadsOf(defaults, a), InputBindings.PadsOf(GameSettings.Current, a), 2);
@@ -177,7 +177,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
         }
         else
         {
-            foreach (var p in Enum.GetValues<PadInput>())
+            foreach (var p in InputBindings.PadInputs)
                 if (!InputBindings.IsReservedPad(p) && InputBindings.PadPressed(p)) { got = p.ToString(); break; }
         }
         if (got != null) Assign(slot, got);
@@ -189,7 +189,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     {
         var s = GameSettings.Current;
         (GameAction action, int index)? taken = null;
-        foreach (var a in Enum.GetValues<GameAction>())
+        foreach (var a in InputBindings.Actions)
         {
             var list = slot.pad ? InputBindings.PadsOf(s, a) : InputBindings.KeysOf(s, a);
             for (int i = 0; i < list.Length; i++)

@@ -17,7 +17,13 @@ public static class InputBindings
     /// <summary>A trigger or a stick direction counts as held past this lean.</summary>
     public const float DigitalThreshold = 0.5f;
 
-    private static readonly int[] analogFrame = new int[Enum.GetValues<PadInput>().Length];
+    /// <summary>Every action, in order (kept so a frame's checks allocate nothing).</summary>
+    public static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
+
+    /// <summary>Every gamepad input, in order.</summary>
+    public static readonly PadInput[] PadInputs = Enum.GetValues<PadInput>();
+
+    private static readonly int[] analogFrame = new int[PadInputs.Length];
     private static readonly bool[] analogNow = new bool[analogFrame.Length];
     private static readonly bool[] analogBefore = new bool[analogFrame.Length];
 
@@ -140,7 +146,7 @@ public static class InputBindings
         if (!Input.gamepadConnected) return false;
         var s = GameSettings.Current;
         if (AnalogSteering(s) != 0f) return true;
-        foreach (var a in Enum.GetValues<GameAction>())
+        foreach (var a in Actions)
             foreach (var p in PadsOf(s, a))
                 if (PadHeld(ParsePad(p))) return true;
         return false;
