@@ -55,6 +55,16 @@ public sealed class CommandLineSettingsTests : IDisposable
         Assert.Equal("Fullscreen", full.windowMode);
     }
 
+    [Fact]
+    public void The_new_options_are_read()
+    {
+        var o = CommandLine.Parse(["--config-dir", "/tmp/cfg", "--quality", "high"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(("/tmp/cfg", "high", false), (o.ConfigDir, o.Quality, o.SizeGiven));
+        Assert.Contains("--config-dir DIR", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.Contains("--quality", CommandLine.Usage, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--config-dir", "--config-dir needs a folder.")]
     [InlineData("--quality ultra", "--quality needs low, medium or high.")]

@@ -79,6 +79,19 @@ public sealed class SettingsKeeperTests : IDisposable
         Assert.Equal((1500, 800, 40, 60), (file.windowWidth, file.windowHeight, file.windowX, file.windowY));
     }
 
+    [Theory]
+    [InlineData("Windowed", 1280, 720, "1280 x 720,1366 x 768,1600 x 900,1920 x 1080,2560 x 1080,2560 x 1440,3440 x 1440,3840 x 2160")]
+    [InlineData("Windowed", 1000, 700, "1000 x 700,1280 x 720,1366 x 768,1600 x 900,1920 x 1080,2560 x 1080,2560 x 1440,3440 x 1440,3840 x 2160")]
+    [InlineData("Fullscreen", 1280, 720, "1280 x 720,1600 x 900,1920 x 1080,2560 x 1440,3840 x 2160")]
+    public void The_resolutions_on_offer_fit_the_monitor_and_always_hold_the_size_in_use(string mode, int w, int h, string expected)
+    {
+        Keeper();
+        GameSettings.Current.windowMode = mode;
+        (GameSettings.Current.windowWidth, GameSettings.Current.windowHeight) = (w, h);
+        var offered = EndlessTaxi.menus.settings.SettingsPages.Resolutions().Select(r => r.en);
+        Assert.Equal(expected, string.Join(",", offered));
+    }
+
     [Fact]
     public void The_volumes_reach_the_sources_through_the_perceptual_curve()
     {
