@@ -51,7 +51,7 @@ public sealed class SettingsStore
         {
             string? aside = SafeFile.SetAside(path, utcNow, out string? problem);
             string kept = aside != null ? "kept as " + Path.GetFileName(aside) : "could not be set aside (" + problem + ")";
-            Debug.LogWarning($"Settings: {path}: {string.Join("; ", read.Problems)}. Reset to the defaults; the file was {kept}.");
+            Debug.LogWarning($"Settings: {path}: {string.Join("; ", read.Problems)}. Every valid value was kept and the rest reset to the defaults; the file was {kept}.");
             store.Write(store.fileValues);
         }
         return store;
