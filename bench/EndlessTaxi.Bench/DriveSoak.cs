@@ -21,6 +21,10 @@ internal static class DriveSoak
         host.LoadScene(SectorContent.DemoName);
         for (int i = 0; i < 600; i++) StepDismissingTips(host); // warm up: starts, pools, JIT, first tips
 
+        var logged = new Dictionary<string, int>();
+        Engine.Debug.AddSink(line => logged[line.Length > 90 ? line[..90] : line] = logged.GetValueOrDefault(line.Length > 90 ? line[..90] : line) + 1);
+        using var sampler = new AllocationSampler();
+        sampler.Start();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
@@ -42,10 +46,15 @@ internal static class DriveSoak
         }
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        sampler.Stop();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"drive soak: {stepped} frames, {watch.Elapsed.TotalMilliseconds / stepped:0.000} ms per frame step, " +
             $"{bytes / (double)stepped:0.0} bytes allocated per frame ({bytes} in all), {GC.CollectionCount(0) - gcBefore} gen-0 collections, " +
             $"{GlobalVar.numCarsInScene} traffic cars live, origin shifts: {shifts}, taxi at z {taxi.position.Z:0}, game over: {GlobalVar.gameOver}"));
+        foreach (var (line, n) in logged.OrderByDescending(p => p.Value).Take(8))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  logged {n} x {line}"));
+        foreach (var (type, n) in sampler.Samples.OrderByDescending(p => p.Value))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocation samples (about 100 KB each): {n} x {type}"));
         return 0;
     }
 

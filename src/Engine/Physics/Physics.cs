@@ -15,6 +15,9 @@ public static class Physics
 
     private static PhysicsQueries Queries => GameLoop.Current.Physics.Queries;
 
+    /// <summary>Colliders looked at by the current world's ray casts and overlaps so far: what the queries cost (benchmarks).</summary>
+    public static long queryCollidersVisited => Queries.Visited;
+
     /// <summary>Acceleration of bodies that use gravity.</summary>
     public static Vector3 gravity
     {
