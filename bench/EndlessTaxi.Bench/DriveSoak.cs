@@ -46,6 +46,7 @@ internal static class DriveSoak
         for (int i = 0; i < 3600; i++) Frame(host, car, events); // warm up: starts, pools, first ride, JIT, buffers at full size
         events.Reset();
         GlobalVar.gamePoints = 99_500f;
+        long perCall = DelayedCallBytes();
 
         var logged = new Dictionary<string, int>();
         Engine.Debug.AddSink(line => logged[Cut(line)] = logged.GetValueOrDefault(Cut(line)) + 1);
@@ -55,14 +56,20 @@ internal static class DriveSoak
         int gcBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         int stepped = 0;
-        // Bytes allocated per frame, by amount: which frames allocate and how much tells who does.
-        var bySize = new Dictionary<long, int>();
+        // Bytes allocated per frame, by amount: which frames allocate and how much tells who does. The tally is kept in
+        // arrays made beforehand, so counting allocates nothing itself.
+        var sizes = new long[512];
+        var counts = new int[512];
+        int kinds = 0;
         long last = GC.GetAllocatedBytesForCurrentThread();
+        long crashFrameBytes = 0;
         for (int i = 0; i < frames && !GlobalVar.gameOver; i++, stepped++)
         {
+            int crashes = events.TaxiCrashes + events.TrafficCrashes;
             Frame(host, car, events);
             long now = GC.GetAllocatedBytesForCurrentThread();
-            if (now != last) bySize[now - last] = bySize.GetValueOrDefault(now - last) + 1;
+            if (now != last) Tally(sizes, counts, ref kinds, now - last);
+            if (events.TaxiCrashes + events.TrafficCrashes != crashes) crashFrameBytes += now - last;
             last = now;
         }
         watch.Stop();
@@ -77,6 +84,12 @@ internal static class DriveSoak
         if (SoakEvents.Passenger is { } pass)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  at the end: passenger status {pass.passStatus}, shown {pass.gameObject.activeInHierarchy}, at {pass.transform.position}; taxi at {car.transform.position}, speed {car.currentSpeed:0.0}"));
+        var bySize = Enumerable.Range(0, kinds).ToDictionary(k => sizes[k], k => counts[k]);
+        long scheduler = bySize.Where(p => perCall > 0 && p.Key % perCall == 0).Sum(p => p.Key * p.Value);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  a delayed call costs the scheduler {perCall} bytes; frames allocating whole numbers of those: {scheduler} bytes ({scheduler / (double)stepped:0.00} per frame); the rest: {bytes - scheduler} bytes ({(bytes - scheduler) / (double)stepped:0.00} per frame)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  in frames where a crash began: {crashFrameBytes} bytes ({crashFrameBytes / (double)stepped:0.00} per frame)"));
         foreach (var (size, n) in bySize.OrderByDescending(p => p.Value).Take(10))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {n} frames allocated {size} bytes"));
         foreach (var (line, n) in logged.OrderByDescending(p => p.Value).Take(8))
@@ -84,6 +97,40 @@ internal static class DriveSoak
         foreach (var (type, n) in sampler.Samples.OrderByDescending(p => p.Value))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocation samples (about 100 KB each): {n} x {type}"));
         return 0;
+    }
+
+    private static void Tally(long[] sizes, int[] counts, ref int kinds, long size)
+    {
+        for (int k = 0; k < kinds; k++)
+        {
+            if (sizes[k] != size) continue;
+            counts[k]++;
+            return;
+        }
+        if (kinds == sizes.Length) return;
+        sizes[kinds] = size;
+        counts[kinds++] = 1;
+    }
+
+    /// <summary>What one delayed call by name allocates in the scheduler (its entry and delegate), measured here.</summary>
+    private static long DelayedCallBytes()
+    {
+        var probe = new GameObject("SoakProbe").AddComponent<SoakProbe>();
+        probe.Call();
+        probe.CancelInvoke();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        probe.Call();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        probe.CancelInvoke();
+        GameObject.DestroyImmediate(probe.gameObject);
+        return bytes;
+    }
+
+    private sealed class SoakProbe : Behaviour
+    {
+        public void Call() => Invoke(nameof(Nothing), 100f);
+
+        private void Nothing() { }
     }
 
     private static string Cut(string line) => line.Length > 90 ? line[..90] : line;
