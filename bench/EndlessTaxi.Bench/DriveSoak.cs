@@ -52,6 +52,7 @@ internal static class DriveSoak
         Engine.Debug.AddSink(line => logged[Cut(line)] = logged.GetValueOrDefault(Cut(line)) + 1);
         using var sampler = new AllocationSampler();
         sampler.Start();
+        int rebuildsBefore = Engine.Physics.queryIndexRebuilds;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
@@ -63,6 +64,9 @@ internal static class DriveSoak
         int kinds = 0;
         long last = GC.GetAllocatedBytesForCurrentThread();
         long crashFrameBytes = 0;
+        var quietSizes = new long[512];
+        var quietCounts = new int[512];
+        int quietKinds = 0;
         for (int i = 0; i < frames && !GlobalVar.gameOver; i++, stepped++)
         {
             int crashes = events.TaxiCrashes + events.TrafficCrashes;
@@ -70,6 +74,7 @@ internal static class DriveSoak
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (now != last) Tally(sizes, counts, ref kinds, now - last);
             if (events.TaxiCrashes + events.TrafficCrashes != crashes) crashFrameBytes += now - last;
+            else if (now != last) Tally(quietSizes, quietCounts, ref quietKinds, now - last);
             last = now;
         }
         watch.Stop();
@@ -78,7 +83,8 @@ internal static class DriveSoak
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"drive soak: {stepped} frames, {watch.Elapsed.TotalMilliseconds / stepped:0.000} ms per frame step, " +
             $"{bytes / (double)stepped:0.00} bytes allocated per frame ({bytes} in all), {GC.CollectionCount(0) - gcBefore} gen-0 collections, " +
-            $"{GlobalVar.numCarsInScene} traffic cars live, game over: {GlobalVar.gameOver}"));
+            $"{GlobalVar.numCarsInScene} traffic cars live, game over: {GlobalVar.gameOver}, " +
+            $"physics query lists rebuilt {Engine.Physics.queryIndexRebuilds - rebuildsBefore} times"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  points {GlobalVar.gamePoints:0} (from 99500), {events}"));
         if (SoakEvents.Passenger is { } pass)
@@ -90,6 +96,10 @@ internal static class DriveSoak
             $"  a delayed call costs the scheduler {perCall} bytes; frames allocating whole numbers of those: {scheduler} bytes ({scheduler / (double)stepped:0.00} per frame); the rest: {bytes - scheduler} bytes ({(bytes - scheduler) / (double)stepped:0.00} per frame)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  in frames where a crash began: {crashFrameBytes} bytes ({crashFrameBytes / (double)stepped:0.00} per frame)"));
+        var quiet = Enumerable.Range(0, quietKinds).Where(k => perCall == 0 || quietSizes[k] % perCall != 0)
+            .OrderByDescending(k => quietSizes[k] * quietCounts[k]).Take(8)
+            .Select(k => string.Create(CultureInfo.InvariantCulture, $"{quietCounts[k]} x {quietSizes[k]}"));
+        Console.WriteLine("  other frames that allocated something besides delayed calls (frames x bytes): " + string.Join(", ", quiet));
         foreach (var (size, n) in bySize.OrderByDescending(p => p.Value).Take(10))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {n} frames allocated {size} bytes"));
         foreach (var (line, n) in logged.OrderByDescending(p => p.Value).Take(8))

@@ -125,28 +125,20 @@ internal sealed class ColliderIndex
         foreach (var layer in layers)
         {
             if (layer == null || layer.count == 0) continue;
-            InsertionSort(layer);
+            // Registration order is no order along the road: a full sort, not an insertion sort.
+            Array.Sort(layer.items, 0, layer.count, ByMinZ.Instance);
+            for (int i = 0; i < layer.count; i++) layer.items[i].collider.indexSlot = i;
         }
         PresentLayers = present;
     }
 
     private static bool IsWide(float minZ, float maxZ) => !(maxZ - minZ <= WideSpan);
 
-    private static void InsertionSort(IndexLayer layer)
+    private sealed class ByMinZ : IComparer<IndexEntry>
     {
-        var items = layer.items;
-        for (int i = 1; i < layer.count; i++)
-        {
-            var e = items[i];
-            int j = i - 1;
-            while (j >= 0 && items[j].minZ > e.minZ)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = e;
-        }
-        for (int i = 0; i < layer.count; i++) items[i].collider.indexSlot = i;
+        public static readonly ByMinZ Instance = new();
+
+        public int Compare(IndexEntry x, IndexEntry y) => x.minZ.CompareTo(y.minZ);
     }
 
     /// <summary>Refreshes one entry's span and slides it to its place: a step or two for a car that drove on.</summary>
