@@ -234,8 +234,8 @@ internal sealed class PhysicsWorld
         Vector3 offA = c.bodyA != null ? c.point - c.bodyA.transform.position : Vector3.Zero;
         Vector3 offB = c.bodyB != null ? c.point - c.bodyB.transform.position : Vector3.Zero;
         Vector3 rel = ContactSolver.PointVelocity(c.bodyA, offA) - ContactSolver.PointVelocity(c.bodyB, offB);
-        var forA = new Collision(c.b, c.bodyB, rel, [new ContactPoint(c.point, c.normal, -c.depth)]);
-        var forB = new Collision(c.a, c.bodyA, -rel, [new ContactPoint(c.point, -c.normal, -c.depth)]);
+        var forA = new Collision(c.b, c.bodyB, rel, new ContactPoint(c.point, c.normal, -c.depth));
+        var forB = new Collision(c.a, c.bodyA, -rel, new ContactPoint(c.point, -c.normal, -c.depth));
         events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, c.a, c.bodyA, c.b, forA));
         events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, c.b, c.bodyB, c.a, forB));
     }
