@@ -72,6 +72,15 @@ public sealed partial class RaylibRenderer
     public Vector2 MeasureText(string text, float fontSize) =>
         string.IsNullOrEmpty(text) || fontSize <= 0f ? new Vector2(0f, MathF.Max(0f, fontSize)) : font.Measure(text, fontSize);
 
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
+    {
+        if (text.IsEmpty || fontSize <= 0f) return;
+        font.Draw(text, topLeft, fontSize, color.ToRL());
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) =>
+        text.IsEmpty || fontSize <= 0f ? new Vector2(0f, MathF.Max(0f, fontSize)) : font.Measure(text, fontSize);
+
     public void PushClip(Rect r)
     {
         if (clips.Count > 0) r = Intersect(clips[^1], r);

@@ -139,7 +139,7 @@ internal sealed unsafe class TextFont : IDisposable
     };
 
     /// <summary>Size of the text in pixels: the widest line by the number of lines times the font size.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         float scale = size / font.BaseSize, spacing = size * spacingPerPixel;
         float widest = 0f, line = 0f;
@@ -165,7 +165,7 @@ internal sealed unsafe class TextFont : IDisposable
     private static float LineWidth(float advance, int glyphs, float spacing) => glyphs == 0 ? 0f : advance + spacing * (glyphs - 1);
 
     /// <summary>Draws the text with its top-left at the point; each line break moves down by the font size.</summary>
-    public void Draw(string text, Vector2 topLeft, float size, RLColor color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, RLColor color)
     {
         float scale = size / font.BaseSize, spacing = size * spacingPerPixel, pad = font.GlyphPadding;
         // Whole-pixel pen starts keep small text crisp.

@@ -71,6 +71,7 @@ public static class WindowHost
                 bool last = shotPath != null && frames >= shotFrames;
                 if (last) renderer.RequestScreenshot(shotPath!);
                 loop.Frame(RL.GetFrameTime());
+                if (frames == 1) LogFirstFrame();
                 if (tidyAside) NativeCaptures.Tidy();
                 tidyAside = false;
                 if (last) return renderer.LastScreenshotSaved && renderer.LastScreenshotPath == shotPath ? 0 : 1;
@@ -92,6 +93,14 @@ public static class WindowHost
             RL.CloseWindow();
             NativeCaptures.Remove();
         }
+    }
+
+    /// <summary>The start-up time a player waits for, in the log (the start-up bench reads it).</summary>
+    private static void LogFirstFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+        Debug.Log("First frame shown " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms after the process started");
     }
 
     /// <summary>Saves a PNG of the window at the end of the current frame (or of the first frame, before the

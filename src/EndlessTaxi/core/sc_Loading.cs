@@ -26,7 +26,11 @@ public class sc_Loading : Behaviour
         version.text = "v." + GlobalVar.appVersion;
 
         InvokeRepeating(nameof(AnimMsn), 0.1f, 0.5f);
+        // The start screen holds back while the label shows: time enough to make the first save quick.
+        if (!SaveWarmUp.Done) Invoke(nameof(WarmUpSave), 0.2f);
     }
+
+    private void WarmUpSave() => SaveWarmUp.Run();
 
     /// <summary>Shows the base text with the current number of dots, then counts on (3 wraps to 0).</summary>
     public void AnimMsn()

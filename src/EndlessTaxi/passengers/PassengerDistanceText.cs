@@ -38,6 +38,13 @@ internal sealed class PassengerDistanceText
         return text;
     }
 
+    /// <summary>Writes the label's characters straight into it: a label rewritten every frame makes no string at all.</summary>
+    public static void Show(Engine.Text label, float distance, bool portuguese)
+    {
+        Span<char> buffer = stackalloc char[48];
+        label.SetText(buffer[..Write(distance, portuguese, buffer, CultureInfo.CurrentCulture)]);
+    }
+
     /// <summary>The label as a fresh string (tests and one-off uses).</summary>
     public static string Format(float distance, bool portuguese)
     {

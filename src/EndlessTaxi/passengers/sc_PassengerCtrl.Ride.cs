@@ -79,7 +79,7 @@ public partial class sc_PassengerCtrl
         float d = Vector3.Distance(own, taxi);
 
         if ((passStatus == Waiting || passStatus == Riding) && distFromPlayer_txt != null)
-            distFromPlayer_txt.text = distanceText.Text(d, portuguese);
+            PassengerDistanceText.Show(distFromPlayer_txt, d, portuguese);
 
         if (d < PhysicsDistance && rb != null && rb.isKinematic)
         {

@@ -48,7 +48,6 @@ public partial class sc_PassengerCtrl : Behaviour
     // the ride rules must not pick the passenger up again, or show its sign, in that last second.
     private bool outOfPlay;
     private bool portuguese;
-    private readonly PassengerDistanceText distanceText = new();
 
     /// <summary>Object name of the passenger icon in the drive's interface.</summary>
     internal const string IconName = "PessengerIcon";

@@ -13,18 +13,6 @@ internal static class ReadoutText
     private const string DistancePad = "00000";
     private const string SecondsPad = "00";
 
-    // Plain digits of the whole numbers the dashboard shows most (speeds, points), made once each, so a running
-    // readout does not make a new string every frame.
-    private const int CachedWholes = 32768;
-    private static readonly string?[] wholes = new string?[CachedWholes];
-
-    /// <summary>The plain decimal text of a whole number.</summary>
-    public static string Whole(int value)
-    {
-        if ((uint)value >= CachedWholes) return NumberText.ToText(value);
-        return wholes[value] ??= NumberText.ToText(value);
-    }
-
     /// <summary>The text of a float in the player's number format. Very small and very large values are written out
     /// in full rather than in exponent form, which a cut readout would turn into nonsense ("8E-0").</summary>
     public static int Format(float value, Span<char> dest)
@@ -74,7 +62,4 @@ internal static class ReadoutText
         SecondsPad.AsSpan().CopyTo(text[n..]);
         return new string(text[..(at + sep.Length + 1)]);
     }
-
-    /// <summary>Whether a label already shows exactly these characters.</summary>
-    public static bool Shows(string current, ReadOnlySpan<char> chars) => current.AsSpan().SequenceEqual(chars);
 }

@@ -163,7 +163,7 @@ public class sc_PanelCtrl : Behaviour
     {
         Span<char> chars = stackalloc char[ReadoutText.DistanceChars];
         int n = ReadoutText.Distance(GlobalVar.travelledDistance, chars);
-        if (!ReadoutText.Shows(distance_txt.text, chars[..n])) distance_txt.text = new string(chars[..n]);
+        distance_txt.SetText(chars[..n]);
 
         var readout = playerSpeed > HighSpeed ? RunColors.PureGreen : RunColors.White;
         speedVal_txt.color = readout;
@@ -182,14 +182,9 @@ public class sc_PanelCtrl : Behaviour
             }
         }
 
-        SetWhole(speedVal_txt, (int)playerSpeed);
-        SetWhole(totalPoints_txt, Mathf.RoundToInt(GlobalVar.gamePoints));
-    }
-
-    private static void SetWhole(Text label, int value)
-    {
-        string text = ReadoutText.Whole(value);
-        if (!ReferenceEquals(label.text, text)) label.text = text;
+        // Written as digits into the labels' own buffers: a climbing score makes no string, however high it goes.
+        speedVal_txt.SetNumber((long)playerSpeed);
+        totalPoints_txt.SetNumber((long)MathF.Round(GlobalVar.gamePoints, MidpointRounding.ToEven));
     }
 
     private void FuelBar()

@@ -8,12 +8,28 @@ public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float 
 /// <summary>What a collision-entry handler receives: the other side and the contact points.</summary>
 public sealed class Collision
 {
+    // The physics reports one contact point; the array is made only if a handler asks for it.
+    private ContactPoint[]? contactArray;
+    private readonly ContactPoint single;
+    private readonly int count;
+
     public Collision(Collider collider, Rigidbody? rigidbody, Vector3 relativeVelocity, ContactPoint[] contacts)
+    {
+        ArgumentNullException.ThrowIfNull(contacts);
+        this.collider = collider;
+        this.rigidbody = rigidbody;
+        this.relativeVelocity = relativeVelocity;
+        contactArray = contacts;
+        count = contacts.Length;
+    }
+
+    internal Collision(Collider collider, Rigidbody? rigidbody, Vector3 relativeVelocity, ContactPoint contact)
     {
         this.collider = collider;
         this.rigidbody = rigidbody;
         this.relativeVelocity = relativeVelocity;
-        this.contacts = contacts;
+        single = contact;
+        count = 1;
     }
 
     /// <summary>The other collider.</summary>
@@ -31,9 +47,15 @@ public sealed class Collision
     /// <summary>Velocity of this side relative to the other at the moment of contact.</summary>
     public Vector3 relativeVelocity { get; }
 
-    public ContactPoint[] contacts { get; }
+    /// <summary>The contact points (made on first use).</summary>
+    public ContactPoint[] contacts => contactArray ??= [single];
 
-    public int contactCount => contacts.Length;
+    public int contactCount => count;
 
-    public ContactPoint GetContact(int i) => contacts[i];
+    public ContactPoint GetContact(int i)
+    {
+        if (contactArray != null) return contactArray[i];
+        ArgumentOutOfRangeException.ThrowIfNotEqual(i, 0);
+        return single;
+    }
 }

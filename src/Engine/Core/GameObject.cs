@@ -36,7 +36,20 @@ public sealed class GameObject
     public string tag { get; set; } = "Untagged";
 
     /// <summary>The physics and sensing layer, 0 to 31.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value) return;
+            layerValue = value;
+            // Physics queries keep their lists by layer.
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Collider c) c.MembershipChanged();
+        }
+    }
+
+    private int layerValue;
 
     public Transform transform { get; }
 
@@ -81,10 +94,29 @@ public sealed class GameObject
     {
         bool now = activeInHierarchy;
         if (now == wasActive) return;
+        // Physics queries list only the colliders of shown objects.
+        TellCollidersShownChanged(transform);
         GameLoop.Current.Lifecycle.HierarchyActiveChanged(this, now);
     }
 
     internal List<Component> ComponentList => components;
+
+    private static bool TellCollidersShownChanged(Transform t)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c)
+            {
+                c.MembershipChanged();
+                return true;
+            }
+        }
+        var kids = t.ChildList;
+        for (int i = 0; i < kids.Count; i++)
+            if (TellCollidersShownChanged(kids[i])) return true;
+        return false;
+    }
 
     /// <summary>Adds a component; outside a build its creation and activation steps run at once.</summary>
     public T AddComponent<T>() where T : Component, new()

@@ -213,9 +213,20 @@ public sealed class Transform : Component
     /// <summary>Counts transform changes so caches (physics, merged meshes) can tell when to refresh.</summary>
     public int version { get; private set; }
 
+    /// <summary>Colliders on this object: told of every move so the physics queries never see a stale box.</summary>
+    private List<Collider>? colliders;
+
+    internal void AddCollider(Collider c) => (colliders ??= []).Add(c);
+
+    internal void RemoveCollider(Collider c) => colliders?.Remove(c);
+
     private void MarkDirty()
     {
         version++;
+        if (colliders != null)
+        {
+            for (int i = 0; i < colliders.Count; i++) colliders[i].TransformChanged();
+        }
         if (dirty && children.Count == 0) return;
         dirty = true;
         foreach (var c in children) c.MarkDirty();

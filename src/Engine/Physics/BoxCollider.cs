@@ -15,7 +15,7 @@ public sealed class BoxCollider : Collider
         set
         {
             boxCenter = value;
-            shapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -26,7 +26,7 @@ public sealed class BoxCollider : Collider
         set
         {
             boxSize = value;
-            shapeVersion++;
+            ShapeChanged();
         }
     }
 

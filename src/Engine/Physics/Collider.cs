@@ -14,8 +14,20 @@ public abstract class Collider : Component
     private int bodyTransformVersion;
     private int bodyEpoch = -1;
 
-    /// <summary>Bumped by subclasses when their local shape changes, so the cached world box is rebuilt.</summary>
-    private protected int shapeVersion;
+    private int shapeVersion;
+
+    /// <summary>Called by subclasses when their local shape changes, so the cached world box is rebuilt.</summary>
+    private protected void ShapeChanged()
+    {
+        shapeVersion++;
+        world?.Index.Moved(this);
+    }
+
+    /// <summary>The transform (or an ancestor) moved: the query index must look at this collider again.</summary>
+    internal void TransformChanged() => world?.Index.Moved(this);
+
+    /// <summary>The object's layer or its being shown changed: the query index must rebuild its lists.</summary>
+    internal void MembershipChanged() => world?.Index.MarkRebuild();
 
     /// <summary>Registration number in the world, unique for the world's lifetime (pair keys).</summary>
     internal int id;
@@ -26,8 +38,29 @@ public abstract class Collider : Component
     /// <summary>Whether the broad phase already holds an entry for this collider.</summary>
     internal bool inBroadPhase;
 
+    /// <summary>Whether the query index holds this collider in its list of moved colliders.</summary>
+    internal bool queuedMove;
+
+    /// <summary>The index list holding this collider (-1: none), its slot there, and whether it sits among the wide ones.</summary>
+    internal int indexLayer = -1;
+
+    internal int indexSlot;
+
+    internal bool indexWide;
+
+    private bool isEnabled = true;
+
     /// <summary>Whether the collider takes part at all; a switched-off collider ends its contacts at the next physics step.</summary>
-    public bool enabled { get; set; } = true;
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value) return;
+            isEnabled = value;
+            world?.Index.MarkRebuild();
+        }
+    }
 
     /// <summary>A trigger volume reports entry, stay and exit but never pushes anything.</summary>
     public bool isTrigger { get; set; }
@@ -101,8 +134,13 @@ public abstract class Collider : Component
     internal override void OnAttached()
     {
         world = GameLoop.Current.Physics;
+        transform.AddCollider(this);
         world.Register(this);
     }
 
-    internal override void OnDetached() => world?.Unregister(this);
+    internal override void OnDetached()
+    {
+        transform.RemoveCollider(this);
+        world?.Unregister(this);
+    }
 }

@@ -15,6 +15,12 @@ public static class Physics
 
     private static PhysicsQueries Queries => GameLoop.Current.Physics.Queries;
 
+    /// <summary>Colliders looked at by the current world's ray casts and overlaps so far: what the queries cost (benchmarks).</summary>
+    public static long queryCollidersVisited => Queries.Visited;
+
+    /// <summary>Times the current world's query lists were rebuilt after colliders were shown, hidden or added (benchmarks).</summary>
+    public static int queryIndexRebuilds => World.Index.Rebuilds;
+
     /// <summary>Acceleration of bodies that use gravity.</summary>
     public static Vector3 gravity
     {

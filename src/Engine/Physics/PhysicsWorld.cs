@@ -26,6 +26,7 @@ internal sealed class PhysicsWorld
     private readonly Stack<ContactPair> pairPool = new();
     private readonly PhysicsEvents events;
     private readonly PhysicsQueries queries;
+    private readonly ColliderIndex index;
     private bool membershipChanged;
     private int nextId;
     private int stamp;
@@ -33,7 +34,8 @@ internal sealed class PhysicsWorld
     public PhysicsWorld(GameLoop loop)
     {
         events = new PhysicsEvents(loop.Lifecycle);
-        queries = new PhysicsQueries(colliders);
+        index = new ColliderIndex(colliders);
+        queries = new PhysicsQueries(colliders, index);
     }
 
     /// <summary>Acceleration of bodies that use gravity.</summary>
@@ -47,12 +49,16 @@ internal sealed class PhysicsWorld
 
     public PhysicsQueries Queries => queries;
 
+    /// <summary>The per-layer lists the queries search.</summary>
+    public ColliderIndex Index => index;
+
     public void Register(Collider c)
     {
         c.id = ++nextId;
         c.registered = true;
         colliders.Add(c);
         membershipChanged = true;
+        index.MarkRebuild();
     }
 
     public void Unregister(Collider c)
@@ -61,6 +67,7 @@ internal sealed class PhysicsWorld
         c.registered = false;
         colliders.Remove(c);
         membershipChanged = true;
+        index.MarkRebuild();
     }
 
     public void Register(Rigidbody r)
@@ -227,8 +234,8 @@ internal sealed class PhysicsWorld
         Vector3 offA = c.bodyA != null ? c.point - c.bodyA.transform.position : Vector3.Zero;
         Vector3 offB = c.bodyB != null ? c.point - c.bodyB.transform.position : Vector3.Zero;
         Vector3 rel = ContactSolver.PointVelocity(c.bodyA, offA) - ContactSolver.PointVelocity(c.bodyB, offB);
-        var forA = new Collision(c.b, c.bodyB, rel, [new ContactPoint(c.point, c.normal, -c.depth)]);
-        var forB = new Collision(c.a, c.bodyA, -rel, [new ContactPoint(c.point, -c.normal, -c.depth)]);
+        var forA = new Collision(c.b, c.bodyB, rel, new ContactPoint(c.point, c.normal, -c.depth));
+        var forB = new Collision(c.a, c.bodyA, -rel, new ContactPoint(c.point, -c.normal, -c.depth));
         events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, c.a, c.bodyA, c.b, forA));
         events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, c.b, c.bodyB, c.a, forB));
     }

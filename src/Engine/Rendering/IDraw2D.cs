@@ -40,6 +40,13 @@ public interface IDraw2D
     /// <summary>Size in pixels of the text at a font size, line breaks included.</summary>
     Vector2 MeasureText(string text, float fontSize);
 
+    /// <summary>Draws characters held in a buffer (labels that change every frame keep no string); surfaces that
+    /// can read a span directly should, the default makes a string.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) => DrawText(text.ToString(), topLeft, fontSize, color);
+
+    /// <summary>Size in pixels of characters held in a buffer, as <see cref="MeasureText(string, float)"/>.</summary>
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => MeasureText(text.ToString(), fontSize);
+
     /// <summary>Restricts drawing to a rectangle until the matching pop.</summary>
     void PushClip(Rect r);
 

@@ -97,8 +97,11 @@ public sealed class NullRenderer : IRenderer
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
     public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint) { }
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) { }
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) { }
 
-    public Vector2 MeasureText(string text, float fontSize)
+    public Vector2 MeasureText(string text, float fontSize) => MeasureText(text.AsSpan(), fontSize);
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
     {
         int lines = 1, longest = 0, run = 0;
         foreach (char ch in text)

@@ -3,19 +3,71 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>A text label: size in reference pixels, colour, one of nine alignments, word wrap inside its rectangle,
-/// line breaks with "\n", and an optional best fit that shrinks the size until the text fits.</summary>
+/// line breaks with "\n", and an optional best fit that shrinks the size until the text fits. A readout that changes
+/// every frame writes its characters with <see cref="SetText(ReadOnlySpan{char})"/> or <see cref="SetNumber(long)"/>
+/// into the label's own buffer, and is laid out again only when they change.</summary>
 public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
 
     // The last best-fit search, kept so an unchanged label is not searched again every frame.
     private bool fitValid, fitWrap;
-    private string? fitText;
+    private int fitContent = -1;
     private float fitPx, fitMin, fitMax, fitSpacing, fitResult;
     private Vector2 fitBox;
 
+    // The text lives either in textValue or, when written from a span, in chars (textValue is then made on demand).
+    private string textValue = "";
+    private char[] chars = [];
+    private int charCount;
+    private bool inChars;
+    private int content;
+
     /// <summary>The text; "\n" starts a new line.</summary>
-    public string text = "";
+    public string text
+    {
+        get
+        {
+            if (inChars)
+            {
+                textValue = new string(chars, 0, charCount);
+                inChars = false;
+            }
+            return textValue;
+        }
+        set
+        {
+            value ??= "";
+            bool same = value.AsSpan().SequenceEqual(textSpan);
+            textValue = value;
+            inChars = false;
+            if (!same) content++;
+        }
+    }
+
+    /// <summary>The text's characters, without making a string of them.</summary>
+    public ReadOnlySpan<char> textSpan => inChars ? chars.AsSpan(0, charCount) : textValue.AsSpan();
+
+    /// <summary>Sets the text from characters; nothing changes (and nothing is laid out again) when they are the same.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(textSpan)) return;
+        if (value.Length > chars.Length) chars = new char[Math.Max(16, Math.Max(value.Length, chars.Length * 2))];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        inChars = true;
+        content++;
+    }
+
+    /// <summary>Sets the text to a whole number in plain decimal, in the player's number format, making no string.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[NumberText.MaxLongChars];
+        SetText(digits[..NumberText.Write(value, digits)]);
+    }
+
+    /// <summary>How many times the lines were laid out (tests check that an unchanged label is not laid out again).</summary>
+    internal int LayoutBuilds => layout.Builds;
 
     /// <summary>Font size in reference pixels.</summary>
     public float fontSize = 40f;
@@ -43,20 +95,20 @@ public sealed class Text : Graphic
 
     protected internal override void OnDraw(IDraw2D draw, Rect screen, Vector2 pixelScale)
     {
-        if (string.IsNullOrEmpty(text) || drawColor.a <= 0f) return;
+        if (textSpan.IsEmpty || drawColor.a <= 0f) return;
         float px = MathF.Min(pixelScale.X, pixelScale.Y);
         if (px <= 0f) return;
         float size = resizeTextForBestFit ? FitSize(draw, screen, px) : fontSize;
         if (size <= 0f) return;
         drawnFontSize = size;
-        layout.Ensure(draw, text, size * px, screen.width, wordWrap);
+        layout.Ensure(draw, textSpan, size * px, screen.width, wordWrap);
         layout.Draw(draw, screen, alignment, size * px * lineSpacing, drawColor);
     }
 
     private float FitSize(IDraw2D draw, Rect screen, float px)
     {
         if (fitValid && fitPx == px && fitBox == screen.size && fitMin == resizeTextMinSize && fitMax == resizeTextMaxSize &&
-            fitWrap == wordWrap && fitSpacing == lineSpacing && string.Equals(fitText, text, StringComparison.Ordinal))
+            fitWrap == wordWrap && fitSpacing == lineSpacing && fitContent == content)
             return fitResult;
         float lo = MathF.Max(1f, MathF.Floor(resizeTextMinSize)), hi = MathF.Max(lo, MathF.Floor(resizeTextMaxSize));
         float chosen = lo;
@@ -67,7 +119,7 @@ public sealed class Text : Graphic
             break;
         }
         fitValid = true;
-        fitText = text;
+        fitContent = content;
         fitPx = px;
         fitBox = screen.size;
         fitMin = resizeTextMinSize;
@@ -80,7 +132,7 @@ public sealed class Text : Graphic
 
     private bool Fits(IDraw2D draw, Rect screen, float size, float px)
     {
-        layout.Ensure(draw, text, size * px, screen.width, wordWrap);
+        layout.Ensure(draw, textSpan, size * px, screen.width, wordWrap);
         return layout.MaxWidth <= screen.width + 0.01f && layout.LineCount * size * px * lineSpacing <= screen.height + 0.01f;
     }
 
@@ -90,7 +142,7 @@ public sealed class Text : Graphic
         get
         {
             var r = GameLoop.Current.Services.Renderer;
-            return r.MeasureText(text, fontSize);
+            return r.MeasureText(textSpan, fontSize);
         }
     }
 }

@@ -3,44 +3,54 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Text broken into lines for a font size and width, kept until one of them changes, so steady frames
-/// measure and split nothing.</summary>
+/// measure and split nothing. The lines are ranges of the layout's own copy of the characters: laying out a
+/// changed number makes no string.</summary>
 internal sealed class TextLayout
 {
-    private readonly List<string> lines = [];
-    private readonly List<float> widths = [];
-    private string? builtText;
+    private char[] chars = new char[16];
+    private int length;
+    private readonly List<(int start, int length, float width)> lines = [];
+    private bool built;
     private float builtSize = -1f, builtWidth = -1f;
     private bool builtWrap;
 
     public int LineCount => lines.Count;
     public float FontSize => builtSize;
 
-    /// <summary>Whether the lines were built for exactly these inputs.</summary>
-    public bool Matches(string text, float fontSize, float maxWidth, bool wrap) =>
-        builtSize == fontSize && builtWrap == wrap && (!wrap || builtWidth == maxWidth) &&
-        (ReferenceEquals(builtText, text) || string.Equals(builtText, text, StringComparison.Ordinal));
+    /// <summary>How many times the lines were rebuilt (tests check that an unchanged label is not laid out again).</summary>
+    public int Builds { get; private set; }
 
-    /// <summary>Rebuilds the lines unless they already match; returns the widest line.</summary>
-    public void Ensure(IDraw2D measure, string text, float fontSize, float maxWidth, bool wrap)
+    /// <summary>Whether the lines were built for exactly these inputs.</summary>
+    public bool Matches(ReadOnlySpan<char> text, float fontSize, float maxWidth, bool wrap) =>
+        built && builtSize == fontSize && builtWrap == wrap && (!wrap || builtWidth == maxWidth) &&
+        text.SequenceEqual(chars.AsSpan(0, length));
+
+    /// <summary>Rebuilds the lines unless they already match.</summary>
+    public void Ensure(IDraw2D measure, ReadOnlySpan<char> text, float fontSize, float maxWidth, bool wrap)
     {
         if (Matches(text, fontSize, maxWidth, wrap)) return;
-        builtText = text;
+        Builds++;
+        built = true;
+        if (text.Length > chars.Length) chars = new char[Math.Max(text.Length, chars.Length * 2)];
+        text.CopyTo(chars);
+        length = text.Length;
         builtSize = fontSize;
         builtWidth = maxWidth;
         builtWrap = wrap;
         lines.Clear();
-        widths.Clear();
         int start = 0;
         while (true)
         {
-            int nl = text.IndexOf('\n', start);
-            int end = nl < 0 ? text.Length : nl;
-            int trimmed = end > start && text[end - 1] == '\r' ? end - 1 : end;
-            AddParagraph(measure, text, start, trimmed, fontSize, maxWidth, wrap);
+            int nl = Span(start, length - start).IndexOf('\n');
+            int end = nl < 0 ? length : start + nl;
+            int trimmed = end > start && chars[end - 1] == '\r' ? end - 1 : end;
+            AddParagraph(measure, start, trimmed, fontSize, maxWidth, wrap);
             if (nl < 0) break;
-            start = nl + 1;
+            start = end + 1;
         }
     }
+
+    private ReadOnlySpan<char> Span(int start, int count) => chars.AsSpan(start, count);
 
     /// <summary>The widest line in pixels.</summary>
     public float MaxWidth
@@ -48,7 +58,7 @@ internal sealed class TextLayout
         get
         {
             float m = 0f;
-            for (int i = 0; i < widths.Count; i++) m = MathF.Max(m, widths[i]);
+            for (int i = 0; i < lines.Count; i++) m = MathF.Max(m, lines[i].width);
             return m;
         }
     }
@@ -66,31 +76,32 @@ internal sealed class TextLayout
         };
         for (int i = 0; i < lines.Count; i++)
         {
-            if (lines[i].Length == 0) continue;
-            float w = widths[i];
+            var (start, count, w) = lines[i];
+            if (count == 0) continue;
             float left = col switch
             {
                 0 => box.x,
                 1 => box.x + (box.width - w) * 0.5f,
                 _ => box.xMax - w,
             };
-            draw.DrawText(lines[i], new Vector2(left, top + i * lineHeight), builtSize, color);
+            draw.DrawText(Span(start, count), new Vector2(left, top + i * lineHeight), builtSize, color);
         }
     }
 
-    private void AddParagraph(IDraw2D m, string text, int start, int end, float size, float maxWidth, bool wrap)
+    private float Measure(IDraw2D m, int start, int end, float size) => m.MeasureText(Span(start, end - start), size).X;
+
+    private void AddParagraph(IDraw2D m, int start, int end, float size, float maxWidth, bool wrap)
     {
-        string whole = start == 0 && end == text.Length ? text : text[start..end];
-        float wholeW = m.MeasureText(whole, size).X;
+        float wholeW = Measure(m, start, end, size);
         if (!wrap || wholeW <= maxWidth || end - start <= 1)
         {
-            Add(whole, wholeW);
+            lines.Add((start, end - start, wholeW));
             return;
         }
         int lineStart = start;
         while (lineStart < end)
         {
-            while (lineStart < end && text[lineStart] == ' ') lineStart++;
+            while (lineStart < end && chars[lineStart] == ' ') lineStart++;
             if (lineStart >= end) break;
             // Grow the line word by word while it fits.
             int fitEnd = -1;
@@ -99,9 +110,9 @@ internal sealed class TextLayout
             while (scan < end)
             {
                 int wordEnd = scan;
-                while (wordEnd < end && text[wordEnd] == ' ') wordEnd++;
-                while (wordEnd < end && text[wordEnd] != ' ') wordEnd++;
-                float w = m.MeasureText(text[lineStart..wordEnd], size).X;
+                while (wordEnd < end && chars[wordEnd] == ' ') wordEnd++;
+                while (wordEnd < end && chars[wordEnd] != ' ') wordEnd++;
+                float w = Measure(m, lineStart, wordEnd, size);
                 if (w > maxWidth) break;
                 fitEnd = wordEnd;
                 fitW = w;
@@ -111,23 +122,17 @@ internal sealed class TextLayout
             {
                 // A single word wider than the box is broken between characters.
                 fitEnd = lineStart + 1;
-                fitW = m.MeasureText(text[lineStart..fitEnd], size).X;
-                while (fitEnd < end && text[fitEnd] != ' ')
+                fitW = Measure(m, lineStart, fitEnd, size);
+                while (fitEnd < end && chars[fitEnd] != ' ')
                 {
-                    float w = m.MeasureText(text[lineStart..(fitEnd + 1)], size).X;
+                    float w = Measure(m, lineStart, fitEnd + 1, size);
                     if (w > maxWidth) break;
                     fitEnd++;
                     fitW = w;
                 }
             }
-            Add(text[lineStart..fitEnd], fitW);
+            lines.Add((lineStart, fitEnd - lineStart, fitW));
             lineStart = fitEnd;
         }
-    }
-
-    private void Add(string line, float width)
-    {
-        lines.Add(line);
-        widths.Add(width);
     }
 }

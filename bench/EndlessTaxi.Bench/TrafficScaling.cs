@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+using EndlessTaxi.content;
+using EndlessTaxi.content.sector;
+using EndlessTaxi.core;
+using EndlessTaxi.world;
+using Engine;
+
+namespace EndlessTaxi.Bench;
+
+/// <summary>The drive's frame step with traffic pools of 0 to 60 cars, and a least-squares line through the points:
+/// with the sensors going through the collider index the cost should grow with the cars, not their square.</summary>
+internal static class TrafficScaling
+{
+    private static readonly int[] Pools = [0, 5, 15, 30, 60];
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
+        GameContent.RegisterAll();
+        var xs = new List<double>();
+        var ys = new List<double>();
+        Console.WriteLine("| traffic pool | live cars (mean) | frame step (ms) | physics queries' colliders looked at per frame |");
+        Console.WriteLine("| --- | --- | --- | --- |");
+        // One untimed pass first, so the first pool measured pays no more compilation than the others.
+        Measure(15, 6000, out _, out _);
+        foreach (int pool in Pools)
+        {
+            double ms = Measure(pool, frames, out double live, out double visited);
+            xs.Add(pool);
+            ys.Add(ms);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {pool} | {live:0.0} | {ms:0.000} | {visited:0} |"));
+        }
+        Fit(xs, ys, out double slope, out double intercept, out double r2);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"fitted line: {intercept:0.0000} ms + {slope * 1000:0.00} µs per pool car, R² = {r2:0.000}"));
+        return 0;
+    }
+
+    private static double Measure(int pool, int frames, out double meanLive, out double visitedPerFrame)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-traffic-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
+            host.Loop.RethrowErrors = false;
+            host.LoadScene(SectorContent.DemoName);
+            GameObject.FindObjectOfType<sc_BlocksManager>()!.maxCarsInScene = pool;
+            var car = GameObject.FindObjectOfType<EndlessTaxi.player.sc_PlayerCtrl>();
+            for (int i = 0; i < 600; i++) Step(host, car);
+            long visitedBefore = Engine.Physics.queryCollidersVisited;
+            long live = 0;
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++)
+            {
+                Step(host, car);
+                live += GlobalVar.numCarsInScene;
+            }
+            watch.Stop();
+            meanLive = live / (double)frames;
+            visitedPerFrame = (Engine.Physics.queryCollidersVisited - visitedBefore) / (double)frames;
+            return watch.Elapsed.TotalMilliseconds / frames;
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    private static void Step(HeadlessHost host, EndlessTaxi.player.sc_PlayerCtrl? car)
+    {
+        // Repairs and refuels keep the run going; a crash still stops the taxi for a while, as in play.
+        if (car?.carData != null)
+        {
+            car.carData.conservation = 100f;
+            car.carData.fuel = 100f;
+        }
+        host.Step();
+    }
+
+    private static void Fit(List<double> xs, List<double> ys, out double slope, out double intercept, out double r2)
+    {
+        double mx = xs.Average(), my = ys.Average(), sxy = 0, sxx = 0, syy = 0;
+        for (int i = 0; i < xs.Count; i++)
+        {
+            sxy += (xs[i] - mx) * (ys[i] - my);
+            sxx += (xs[i] - mx) * (xs[i] - mx);
+            syy += (ys[i] - my) * (ys[i] - my);
+        }
+        slope = sxy / sxx;
+        intercept = my - slope * mx;
+        r2 = syy == 0 ? 1 : sxy * sxy / (sxx * syy);
+    }
+}
