@@ -16,7 +16,7 @@ internal static class DriveSoak
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 36000;
         string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-soak-" + Guid.NewGuid().ToString("N"));
         GameContent.RegisterAll();
-        var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
+        using var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
         host.Loop.RethrowErrors = false;
         host.LoadScene(SectorContent.DemoName);
         for (int i = 0; i < 600; i++) StepDismissingTips(host); // warm up: starts, pools, JIT, first tips
@@ -46,6 +46,8 @@ internal static class DriveSoak
             $"drive soak: {stepped} frames, {watch.Elapsed.TotalMilliseconds / stepped:0.000} ms per frame step, " +
             $"{bytes / (double)stepped:0.0} bytes allocated per frame ({bytes} in all), {GC.CollectionCount(0) - gcBefore} gen-0 collections, " +
             $"{GlobalVar.numCarsInScene} traffic cars live, origin shifts: {shifts}, taxi at z {taxi.position.Z:0}, game over: {GlobalVar.gameOver}"));
+        host.Dispose();
+        Directory.Delete(data, recursive: true);
         return 0;
     }
 

@@ -2,12 +2,17 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A named builder that makes a fresh object tree (a prefab). Copies never share state except shared assets.</summary>
+/// <summary>A named builder that makes a fresh object tree (a prefab). Copies never share state except shared assets,
+/// among them what the template builds once for all its copies (merged meshes).</summary>
 public sealed class Template
 {
     private static readonly Dictionary<string, Template> byName = [];
     private static readonly Lock gate = new();
     private readonly Func<GameObject> builder;
+    private readonly Dictionary<string, object> shared = [];
+
+    /// <summary>The template whose builder is running now (the innermost one), or null outside template builds.</summary>
+    public static Template? Building { get; private set; }
 
     /// <summary>Makes a template; the builder creates and wires the object tree and returns its root.</summary>
     public Template(string name, Func<GameObject> builder)
@@ -17,6 +22,38 @@ public sealed class Template
     }
 
     public string name { get; }
+
+    /// <summary>Number of assets kept for all copies of this template.</summary>
+    public int SharedCount => shared.Count;
+
+    /// <summary>What this template keeps for all its copies under a key, if anything.</summary>
+    internal bool TryGetShared<T>(string key, out T value) where T : class
+    {
+        if (shared.TryGetValue(key, out var o) && o is T t)
+        {
+            value = t;
+            return true;
+        }
+        value = null!;
+        return false;
+    }
+
+    /// <summary>Keeps an asset for all copies of this template; the process owns its GPU side, like the asset table's.</summary>
+    internal void SetShared(string key, object value) => shared[key] = value;
+
+    private GameObject RunBuilder()
+    {
+        var outer = Building;
+        Building = this;
+        try
+        {
+            return builder();
+        }
+        finally
+        {
+            Building = outer;
+        }
+    }
 
     /// <summary>Registers a template under its name so scenes and resource folders can find it.</summary>
     public static Template Register(string name, Func<GameObject> builder)
@@ -54,7 +91,7 @@ public sealed class Template
         var loop = GameLoop.Current;
         return loop.Build(() =>
         {
-            var go = builder();
+            var go = RunBuilder();
             go.template = this;
             go.SetActive(false);
             go.keptAcrossLoads = true;
@@ -67,7 +104,7 @@ public sealed class Template
         var loop = GameLoop.Current;
         return loop.Build(() =>
         {
-            var go = builder();
+            var go = RunBuilder();
             go.template = this;
             if (parent != null) go.transform.SetParent(parent, false);
             if (position.HasValue) go.transform.position = position.Value;
