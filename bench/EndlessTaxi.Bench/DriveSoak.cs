@@ -3,6 +3,7 @@ using System.Globalization;
 using EndlessTaxi.content;
 using EndlessTaxi.content.sector;
 using EndlessTaxi.core;
+using EndlessTaxi.Dev;
 using Engine;
 
 namespace EndlessTaxi.Bench;
@@ -15,10 +16,10 @@ internal static class DriveSoak
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 36000;
         string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-soak-" + Guid.NewGuid().ToString("N"));
-        GameContent.RegisterAll();
+        DevContent.RegisterAll();
         using var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
         host.Loop.RethrowErrors = false;
-        host.LoadScene(SectorContent.DemoName);
+        host.LoadScene(SectorDevScenes.DemoName);
         for (int i = 0; i < 600; i++) StepDismissingTips(host); // warm up: starts, pools, JIT, first tips
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
