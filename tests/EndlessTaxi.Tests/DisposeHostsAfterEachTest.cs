@@ -9,5 +9,10 @@ namespace EndlessTaxi.Tests;
 [AttributeUsage(AttributeTargets.Assembly)]
 public sealed class DisposeHostsAfterEachTest : BeforeAfterTestAttribute
 {
-    public override void After(MethodInfo methodUnderTest) => HeadlessHost.DisposeAll();
+    public override void After(MethodInfo methodUnderTest)
+    {
+        // The game-process tests run beside the others and make no worlds: the worlds alive now are another test's.
+        if (methodUnderTest.DeclaringType?.GetCustomAttribute<CollectionAttribute>() != null) return;
+        HeadlessHost.DisposeAll();
+    }
 }

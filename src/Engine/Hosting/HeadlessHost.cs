@@ -14,8 +14,10 @@ public sealed class HeadlessHost : IDisposable
     private readonly string? madeFolder;
     private bool disposed;
 
-    /// <summary>Makes a world; a null data folder gets a fresh temporary one, deleted again by <see cref="Dispose"/>.</summary>
-    public HeadlessHost(string? dataPath = null, string language = "English", float frameDelta = 1f / 60f, int width = 1920, int height = 1080)
+    /// <summary>Makes a world; a null data folder gets a fresh temporary one (under <paramref name="tempRoot"/>, or the
+    /// system's temporary folder), deleted again by <see cref="Dispose"/>.</summary>
+    public HeadlessHost(string? dataPath = null, string language = "English", float frameDelta = 1f / 60f, int width = 1920, int height = 1080,
+        string? tempRoot = null)
     {
         FrameDelta = frameDelta;
         Input = new InjectedInput();
@@ -23,7 +25,7 @@ public sealed class HeadlessHost : IDisposable
         Display = new HeadlessDisplay(width, height);
         if (dataPath == null)
         {
-            dataPath = Path.Combine(Path.GetTempPath(), TempFolderPrefix + Guid.NewGuid().ToString("N"));
+            dataPath = Path.Combine(tempRoot ?? Path.GetTempPath(), TempFolderPrefix + Guid.NewGuid().ToString("N"));
             madeFolder = Path.GetFullPath(dataPath);
         }
         App = new HeadlessApplicationHost(dataPath, language);

@@ -4,6 +4,7 @@ namespace EndlessTaxi.Tests.Smoke;
 
 /// <summary>The shipped game knows only its own five scenes; the developer build knows the developer scenes as well.
 /// A wrong scene name is refused before any window opens.</summary>
+[Collection(GameProcessCollection.Name)]
 public class SceneListTests
 {
     private static readonly string[] GameScenes = ["GameOver", "Garage", "Menu01", "MenuStart", "Sector01a"];

@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace EndlessTaxi.Tests.Smoke;
 
+[Collection(GameProcessCollection.Name)]
 public class WindowSmokeTests
 {
     [SkippableFact]

@@ -13,13 +13,11 @@ public class HeadlessHostTests
     {
         // A temporary folder of this test's own, so other programs using the system's one cannot change the count.
         string temp = Directory.CreateTempSubdirectory("engine-host-test-").FullName;
-        string? previous = Environment.GetEnvironmentVariable("TMPDIR");
         try
         {
-            Environment.SetEnvironmentVariable("TMPDIR", temp);
             int before = Entries(temp);
             string folder;
-            using (var host = new HeadlessHost())
+            using (var host = new HeadlessHost(tempRoot: temp))
             {
                 folder = host.TemporaryFolder!;
                 Assert.Equal(Path.GetFullPath(host.App.PersistentDataPath), folder);
@@ -34,7 +32,6 @@ public class HeadlessHostTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable("TMPDIR", previous);
             Directory.Delete(temp, recursive: true);
         }
     }
