@@ -10,6 +10,7 @@ public sealed class Template
     private static readonly Lock gate = new();
     private readonly Func<GameObject> builder;
     private readonly Dictionary<string, object> shared = [];
+    private AssetOwner? sharedAssets;
 
     /// <summary>The template whose builder is running now (the innermost one), or null outside template builds.</summary>
     public static Template? Building { get; private set; }
@@ -38,8 +39,18 @@ public sealed class Template
         return false;
     }
 
-    /// <summary>Keeps an asset for all copies of this template; the process owns its GPU side, like the asset table's.</summary>
-    internal void SetShared(string key, object value) => shared[key] = value;
+    /// <summary>Makes an asset to keep for all copies of this template: what the factory makes is the template's, not
+    /// the scene's that happens to build the first copy.</summary>
+    internal T MakeShared<T>(string key, Func<T> make) where T : class
+    {
+        sharedAssets ??= new AssetOwner("template " + name);
+        var made = AssetOwner.Run(sharedAssets, make);
+        shared[key] = made;
+        return made;
+    }
+
+    /// <summary>Who answers for what this template keeps for its copies (null until it keeps something).</summary>
+    public AssetOwner? SharedAssets => sharedAssets;
 
     private GameObject RunBuilder()
     {
@@ -55,11 +66,18 @@ public sealed class Template
         }
     }
 
-    /// <summary>Registers a template under its name so scenes and resource folders can find it.</summary>
+    /// <summary>Registers a template under its name so scenes and resource folders can find it. A template it replaces
+    /// releases what it had built for its copies.</summary>
     public static Template Register(string name, Func<GameObject> builder)
     {
         var t = new Template(name, builder);
-        lock (gate) byName[name] = t;
+        Template? old;
+        lock (gate)
+        {
+            byName.TryGetValue(name, out old);
+            byName[name] = t;
+        }
+        old?.sharedAssets?.Close();
         return t;
     }
 

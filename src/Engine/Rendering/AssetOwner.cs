@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>Answers for the GPU copies of the meshes and textures made while it is current: the process (the asset
-/// table and templates, kept to the end) or one loaded scene (released when the scene goes).</summary>
+/// table, kept to the end), a template (what it builds once for all its copies, released if the template is replaced)
+/// or one loaded scene (released when the scene goes).</summary>
 public sealed class AssetOwner
 {
     private readonly List<Mesh> meshes = [];
@@ -26,11 +27,14 @@ public sealed class AssetOwner
     public int Count => meshes.Count + textures.Count;
 
     /// <summary>Runs a factory with the process as the owner, so what it makes outlives the scene that asked first.</summary>
-    public static T ForProcess<T>(Func<T> make)
+    public static T ForProcess<T>(Func<T> make) => Run(Process, make);
+
+    /// <summary>Runs a factory with the given owner current.</summary>
+    internal static T Run<T>(AssetOwner owner, Func<T> make)
     {
         ArgumentNullException.ThrowIfNull(make);
         var before = Current;
-        Current = Process;
+        Current = owner;
         try
         {
             return make();

@@ -33,11 +33,9 @@ public static class StaticBatcher
         if (template != null && template.TryGetShared<Batch>(key, out var kept) && kept.Matches(parts)) batch = kept;
         if (batch == null)
         {
-            // The first copy's merge is kept for the template's life, so the process owns it, not the scene that
-            // happened to build the first copy.
+            // The first copy's merge is kept for the template's life; a copy built differently gets a merge of its own.
             bool keep = template != null && !template.TryGetShared<Batch>(key, out _);
-            batch = keep ? AssetOwner.ForProcess(() => Batch.Make(parts, root.name)) : Batch.Make(parts, root.name);
-            if (keep) template!.SetShared(key, batch);
+            batch = keep ? template!.MakeShared(key, () => Batch.Make(parts, root.name)) : Batch.Make(parts, root.name);
         }
 
         foreach (var r in found) r.enabled = false;

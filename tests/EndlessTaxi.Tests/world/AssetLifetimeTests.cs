@@ -61,7 +61,7 @@ public class AssetLifetimeTests : IDisposable
         new(Math.Max(a.Meshes, b.Meshes), Math.Max(a.Textures, b.Textures), Math.Max(a.RenderTargets, b.RenderTargets), Math.Max(a.Fonts, b.Fonts));
 
     [Fact]
-    public void Copies_of_a_road_block_share_one_merged_mesh_owned_by_the_process()
+    public void Copies_of_a_road_block_share_one_merged_mesh_owned_by_the_block_template()
     {
         using var host = new HeadlessHost();
         host.LoadScene("Sector01a");
@@ -71,7 +71,7 @@ public class AssetLifetimeTests : IDisposable
         var a = first.transform.Find("StaticBatch")!.gameObject.GetComponent<MeshRenderer>()!;
         var b = second.transform.Find("StaticBatch")!.gameObject.GetComponent<MeshRenderer>()!;
         Assert.Same(a.mesh, b.mesh);
-        Assert.Same(AssetOwner.Process, a.mesh!.Owner);
+        Assert.Same(RoadContent.BlockTemplates()[0].SharedAssets, a.mesh!.Owner);
     }
 
     [Fact]

@@ -126,10 +126,41 @@ public class AssetOwnerTests
         var b = template.Instantiate().transform.Find("StaticBatch")!.gameObject.GetComponent<MeshRenderer>()!;
 
         Assert.Equal(shared, ReferenceEquals(a.mesh, b.mesh));
-        Assert.Same(AssetOwner.Process, a.mesh!.Owner);
+        Assert.Same(template.SharedAssets, a.mesh!.Owner);
         // A copy that could not share has a merge of its own, owned by the scene like anything else it made.
         if (!shared) Assert.Equal(RegisterEmpty(), b.mesh!.Owner.name);
         Assert.Equal(1, template.SharedCount);
+    }
+
+    [Fact]
+    public void A_replaced_template_releases_the_merged_mesh_it_kept_for_its_copies()
+    {
+        var box = Assets.Get("tests.assets.batch-box", static () => MeshBuilder.CreateBox(Vector3.One));
+        GameObject Block()
+        {
+            var root = new GameObject("block");
+            Show("part", box).transform.SetParent(root.transform, false);
+            StaticBatcher.Combine(root);
+            return root;
+        }
+        var first = Template.Register("tests.replaced", Block);
+        using var host = new HeadlessHost();
+        SceneManager.Register("assets.replace", () =>
+        {
+            ACamera();
+            first.Instantiate();
+        });
+        host.LoadScene("assets.replace");
+        host.Step();
+        // Only the merged mesh is drawn: the box's own renderer was merged away.
+        Assert.Equal(1, host.Renderer.LiveGpuObjects.Meshes);
+        var merged = first.SharedAssets!;
+
+        Template.Register("tests.replaced", Block);
+        Assert.True(merged.IsClosed);
+        host.LoadScene(RegisterEmpty());
+        host.Step();
+        Assert.Equal(0, host.Renderer.LiveGpuObjects.Meshes);
     }
 
     [Fact]
