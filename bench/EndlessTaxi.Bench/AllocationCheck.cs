@@ -9,7 +9,7 @@ internal static class AllocationCheck
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         BusyWorld.Populate(500);
         host.Step(120); // warm up: first starts, caches, JIT
         long before = GC.GetAllocatedBytesForCurrentThread();

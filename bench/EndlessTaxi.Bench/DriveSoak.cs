@@ -7,6 +7,7 @@ using EndlessTaxi.passengers;
 using EndlessTaxi.player;
 using EndlessTaxi.run;
 using EndlessTaxi.traffic;
+using EndlessTaxi.Dev;
 using Engine;
 
 namespace EndlessTaxi.Bench;
@@ -37,10 +38,10 @@ internal static class DriveSoak
 
     private static int Soak(int frames, string data)
     {
-        GameContent.RegisterAll();
-        var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
+        DevContent.RegisterAll();
+        using var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
         host.Loop.RethrowErrors = false;
-        host.LoadScene(SectorContent.DemoName);
+        host.LoadScene(SectorDevScenes.DemoName);
         var car = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
         var events = new SoakEvents();
         for (int i = 0; i < 3600; i++) Frame(host, car, events); // warm up: starts, pools, first ride, JIT, buffers at full size

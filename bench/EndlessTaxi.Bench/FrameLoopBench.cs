@@ -22,4 +22,7 @@ public class FrameLoopBench
 
     [Benchmark]
     public void Frame() => host.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
 }

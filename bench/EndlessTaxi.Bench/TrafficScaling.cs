@@ -3,6 +3,7 @@ using System.Globalization;
 using EndlessTaxi.content;
 using EndlessTaxi.content.sector;
 using EndlessTaxi.core;
+using EndlessTaxi.Dev;
 using EndlessTaxi.world;
 using Engine;
 
@@ -17,7 +18,7 @@ internal static class TrafficScaling
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
-        GameContent.RegisterAll();
+        DevContent.RegisterAll();
         var xs = new List<double>();
         var ys = new List<double>();
         Console.WriteLine("| traffic pool | live cars (mean) | frame step (ms) | physics queries' colliders looked at per frame |");
@@ -44,7 +45,7 @@ internal static class TrafficScaling
         {
             var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
             host.Loop.RethrowErrors = false;
-            host.LoadScene(SectorContent.DemoName);
+            host.LoadScene(SectorDevScenes.DemoName);
             GameObject.FindObjectOfType<sc_BlocksManager>()!.maxCarsInScene = pool;
             var car = GameObject.FindObjectOfType<EndlessTaxi.player.sc_PlayerCtrl>();
             for (int i = 0; i < 600; i++) Step(host, car);

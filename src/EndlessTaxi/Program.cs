@@ -8,7 +8,12 @@ namespace EndlessTaxi;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static int Main(string[] args) => Run(args);
+
+    /// <summary>The game's start-up: reads the command line, registers the game's content and then
+    /// <paramref name="extraContent"/> (the developer scenes' project passes its modules here), and plays in the
+    /// window until it closes. Returns the process's exit code.</summary>
+    internal static int Run(string[] args, IEnumerable<Action>? extraContent = null)
     {
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
@@ -28,7 +33,7 @@ internal static class Program
             return 2;
         }
 
-        GameContent.RegisterAll();
+        GameContent.RegisterAll(extraContent);
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!SceneManager.Exists(scene))
         {

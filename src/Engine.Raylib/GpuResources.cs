@@ -7,7 +7,8 @@ using RLTexture = Raylib_cs.Texture2D;
 namespace Engine.Raylib;
 
 /// <summary>The GPU side of meshes, textures and render targets: made on first use, made again when the asset
-/// changes, freed on release or once the asset itself is gone.</summary>
+/// changes, freed when the asset's owner (its scene, or the render target itself) releases it, and all at once when
+/// the renderer goes. Nothing waits on the garbage collector.</summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
     // Interleaved vertex: position 3, normal 3, colour 4, uv 2 floats.
@@ -21,15 +22,25 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Meshes uploaded so far (for the developer overlay).</summary>
     public int MeshUploads { get; private set; }
 
+    /// <summary>Meshes with a GPU copy now.</summary>
+    public int LiveMeshes => meshes.Count;
+
+    /// <summary>Code-made textures with a GPU copy now.</summary>
+    public int LiveTextures => textures.Count;
+
+    /// <summary>Render targets with a GPU copy now.</summary>
+    public int LiveTargets => targets.Count;
+
     /// <summary>The uploaded form of a mesh, uploading it first if it is new or changed.</summary>
     public GpuMesh GetMesh(Mesh mesh)
     {
         if (mesh.native is GpuMesh g && g.version == mesh.version) return g;
         if (mesh.native is not GpuMesh existing)
         {
-            existing = new GpuMesh(new WeakReference<Mesh>(mesh));
+            existing = new GpuMesh(mesh);
             meshes.Add(existing);
             mesh.native = existing;
+            mesh.NoteUploaded();
         }
         Upload(mesh, existing);
         return existing;
@@ -127,9 +138,10 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         if (tex.native is not GpuTexture made)
         {
-            made = new GpuTexture(new WeakReference<Texture>(tex));
+            made = new GpuTexture(tex);
             textures.Add(made);
             tex.native = made;
+            tex.NoteUploaded();
         }
         FreeTexture(made);
         int w = tex.width, h = tex.height;
@@ -152,9 +164,10 @@ internal sealed unsafe class GpuResources : IDisposable
         if (rt.native is GpuTarget g && g.rt.Id != 0 && g.w == rt.width && g.h == rt.height) return g.rt;
         if (rt.native is not GpuTarget made)
         {
-            made = new GpuTarget(new WeakReference<Texture>(rt));
+            made = new GpuTarget(rt);
             targets.Add(made);
             rt.native = made;
+            rt.NoteUploaded();
         }
         FreeTarget(made);
         made.rt = RL.LoadRenderTexture(rt.width, rt.height);
@@ -194,15 +207,13 @@ internal sealed unsafe class GpuResources : IDisposable
         t.native = null;
     }
 
-    /// <summary>Frees the GPU side of every asset the program no longer holds.</summary>
-    public void Sweep()
+    /// <summary>Frees a mesh's GPU side now.</summary>
+    public void Release(Mesh mesh)
     {
-        for (int i = meshes.Count - 1; i >= 0; i--)
-            if (!meshes[i].owner.TryGetTarget(out _)) { FreeMesh(meshes[i]); meshes.RemoveAt(i); }
-        for (int i = textures.Count - 1; i >= 0; i--)
-            if (!textures[i].owner.TryGetTarget(out _)) { FreeTexture(textures[i]); textures.RemoveAt(i); }
-        for (int i = targets.Count - 1; i >= 0; i--)
-            if (!targets[i].owner.TryGetTarget(out _)) { FreeTarget(targets[i]); targets.RemoveAt(i); }
+        if (mesh.native is not GpuMesh g) return;
+        FreeMesh(g);
+        meshes.Remove(g);
+        mesh.native = null;
     }
 
     private static void FreeTexture(GpuTexture g)
@@ -222,43 +233,44 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var m in meshes)
         {
             FreeMesh(m);
-            if (m.owner.TryGetTarget(out var mesh)) mesh.native = null;
+            m.owner.native = null;
         }
         foreach (var t in textures)
         {
             FreeTexture(t);
-            if (t.owner.TryGetTarget(out var tex)) tex.native = null;
+            t.owner.native = null;
         }
         foreach (var t in targets)
         {
             FreeTarget(t);
-            if (t.owner.TryGetTarget(out var tex)) tex.native = null;
+            t.owner.native = null;
         }
         meshes.Clear();
         textures.Clear();
         targets.Clear();
     }
 
-    internal sealed class GpuMesh(WeakReference<Mesh> owner)
+    // Each GPU copy holds its asset until it is released: the asset's owner decides when, not the collector.
+    internal sealed class GpuMesh(Mesh owner)
     {
-        public readonly WeakReference<Mesh> owner = owner;
+        public readonly Mesh owner = owner;
         public uint vao, vbo;
         public int version = -1;
         public int[] first = [];
         public int[] count = [];
     }
 
-    private sealed class GpuTexture(WeakReference<Texture> owner)
+    private sealed class GpuTexture(Texture owner)
     {
-        public readonly WeakReference<Texture> owner = owner;
+        public readonly Texture owner = owner;
         public RLTexture tex;
         public int revision;
         public int limit;
     }
 
-    private sealed class GpuTarget(WeakReference<Texture> owner)
+    private sealed class GpuTarget(Texture owner)
     {
-        public readonly WeakReference<Texture> owner = owner;
+        public readonly Texture owner = owner;
         public RenderTexture2D rt;
         public int w, h;
     }

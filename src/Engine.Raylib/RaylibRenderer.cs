@@ -11,14 +11,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     // OpenGL winds fronts counter-clockwise; our left-handed world's fronts come out clockwise on screen.
     private const int CullGlFront = 0, CullGlBack = 1;
-    private const int SweepEveryFrames = 600;
 
     private readonly LitShader lit;
     private readonly GpuResources gpu;
     private readonly TextFont font;
     private readonly EdgeSmoothing smoothing;
     private bool inView, viewIntoTarget, disposed;
-    private int frame;
     private readonly List<string> screenshotPaths = [];
 
     /// <summary>Loads the shader and the font; the window (and its OpenGL context) must exist.</summary>
@@ -61,7 +59,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawCalls = 0;
-        if (++frame % SweepEveryFrames == 0) gpu.Sweep();
     }
 
     public void EndFrame()
@@ -226,6 +223,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void ReleaseTexture(Texture texture) => gpu.Release(texture);
+
+    public void ReleaseMesh(Mesh mesh) => gpu.Release(mesh);
+
+    public GpuObjectCounts LiveGpuObjects => new(gpu.LiveMeshes, gpu.LiveTextures, gpu.LiveTargets, font.OnGpu ? 1 : 0);
 
     /// <summary>The GPU texture behind an engine texture, or false when it has none yet.</summary>
     private bool TryTexture(Texture t, out RLTexture tex, out bool flipped)

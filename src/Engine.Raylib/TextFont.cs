@@ -45,6 +45,9 @@ internal sealed unsafe class TextFont : IDisposable
     /// <summary>Where the glyphs came from (a file path, or "built-in").</summary>
     public string Source { get; }
 
+    /// <summary>Whether the glyph atlas is on the GPU (raylib's own font counts: it is there too).</summary>
+    public bool OnGpu => font.Texture.Id != 0;
+
     private int Find(int codepoint)
     {
         for (int i = 0; i < font.GlyphCount; i++)

@@ -1,5 +1,14 @@
-using System.Reflection;
+using EndlessTaxi.content.cars;
+using EndlessTaxi.content.drive;
+using EndlessTaxi.content.garage;
+using EndlessTaxi.content.menu01;
 using EndlessTaxi.content.menustart;
+using EndlessTaxi.content.passengers;
+using EndlessTaxi.content.pickups;
+using EndlessTaxi.content.road;
+using EndlessTaxi.content.run;
+using EndlessTaxi.content.sector;
+using EndlessTaxi.content.traffic;
 
 namespace EndlessTaxi.content;
 
@@ -11,18 +20,35 @@ internal static class GameContent
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = MenuStartScene.Name;
 
-    /// <summary>Each content folder has one class with a public static Register(); they are called in name order
-    /// so a new folder of content needs no edit here.</summary>
-    public static void RegisterAll()
+    /// <summary>The game's five scenes, in the order a player meets them.</summary>
+    public static readonly IReadOnlyList<string> Scenes =
+        [MenuStartScene.Name, Menu01Scene.Name, GarageScene.Name, SectorContent.Name, GameOverScene.Name];
+
+    /// <summary>The game's content modules, each registering its folder's scenes, templates and resource folders. A
+    /// new folder of content is added here by hand: nothing is found by its name.</summary>
+    public static readonly IReadOnlyList<Action> Modules =
+    [
+        CarsContent.Register,
+        DriveContent.Register,
+        GarageContent.Register,
+        Menu01Content.Register,
+        MenuStartContent.Register,
+        PassengerContent.Register,
+        PickupContent.Register,
+        RoadContent.Register,
+        RunContent.Register,
+        SectorContent.Register,
+        TrafficContent.Register,
+    ];
+
+    /// <summary>Registers the game's modules, then <paramref name="extra"/> ones (the developer scenes' project
+    /// passes its own), once per process.</summary>
+    public static void RegisterAll(IEnumerable<Action>? extra = null)
     {
         if (registered) return;
         registered = true;
-        var modules = typeof(GameContent).Assembly.GetTypes()
-            .Where(t => t.IsClass && t.IsAbstract && t.IsSealed && t.Namespace != null
-                && t.Namespace.StartsWith("EndlessTaxi.content.", StringComparison.Ordinal))
-            .Select(t => t.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes))
-            .Where(m => m != null && m.ReturnType == typeof(void))
-            .OrderBy(m => m!.DeclaringType!.FullName, StringComparer.Ordinal);
-        foreach (var m in modules) m!.Invoke(null, null);
+        foreach (var register in Modules) register();
+        if (extra != null)
+            foreach (var register in extra) register();
     }
 }

@@ -72,7 +72,8 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
         InitMensagens();
         TakeScreenCentre(Screen.width, Screen.height);
 
-        rectWhiteTexture = new Texture2D(1, 1);
+        // The window lives as long as the process, so its texture belongs to the process, not to the first screen.
+        rectWhiteTexture = AssetOwner.ForProcess(static () => new Texture2D(1, 1));
         rectWhiteTexture.SetPixel(0, 0, BoxPixel);
         rectWhiteTexture.Apply();
 

@@ -2,12 +2,18 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A named builder that makes a fresh object tree (a prefab). Copies never share state except shared assets.</summary>
+/// <summary>A named builder that makes a fresh object tree (a prefab). Copies never share state except shared assets,
+/// among them what the template builds once for all its copies (merged meshes).</summary>
 public sealed class Template
 {
     private static readonly Dictionary<string, Template> byName = [];
     private static readonly Lock gate = new();
     private readonly Func<GameObject> builder;
+    private readonly Dictionary<string, object> shared = [];
+    private AssetOwner? sharedAssets;
+
+    /// <summary>The template whose builder is running now (the innermost one), or null outside template builds.</summary>
+    public static Template? Building { get; private set; }
 
     /// <summary>Makes a template; the builder creates and wires the object tree and returns its root.</summary>
     public Template(string name, Func<GameObject> builder)
@@ -18,11 +24,60 @@ public sealed class Template
 
     public string name { get; }
 
-    /// <summary>Registers a template under its name so scenes and resource folders can find it.</summary>
+    /// <summary>Number of assets kept for all copies of this template.</summary>
+    public int SharedCount => shared.Count;
+
+    /// <summary>What this template keeps for all its copies under a key, if anything.</summary>
+    internal bool TryGetShared<T>(string key, out T value) where T : class
+    {
+        if (shared.TryGetValue(key, out var o) && o is T t)
+        {
+            value = t;
+            return true;
+        }
+        value = null!;
+        return false;
+    }
+
+    /// <summary>Makes an asset to keep for all copies of this template: what the factory makes is the template's, not
+    /// the scene's that happens to build the first copy.</summary>
+    internal T MakeShared<T>(string key, Func<T> make) where T : class
+    {
+        sharedAssets ??= new AssetOwner("template " + name);
+        var made = AssetOwner.Run(sharedAssets, make);
+        shared[key] = made;
+        return made;
+    }
+
+    /// <summary>Who answers for what this template keeps for its copies (null until it keeps something).</summary>
+    public AssetOwner? SharedAssets => sharedAssets;
+
+    private GameObject RunBuilder()
+    {
+        var outer = Building;
+        Building = this;
+        try
+        {
+            return builder();
+        }
+        finally
+        {
+            Building = outer;
+        }
+    }
+
+    /// <summary>Registers a template under its name so scenes and resource folders can find it. A template it replaces
+    /// releases what it had built for its copies.</summary>
     public static Template Register(string name, Func<GameObject> builder)
     {
         var t = new Template(name, builder);
-        lock (gate) byName[name] = t;
+        Template? old;
+        lock (gate)
+        {
+            byName.TryGetValue(name, out old);
+            byName[name] = t;
+        }
+        old?.sharedAssets?.Close();
         return t;
     }
 
@@ -54,7 +109,7 @@ public sealed class Template
         var loop = GameLoop.Current;
         return loop.Build(() =>
         {
-            var go = builder();
+            var go = RunBuilder();
             go.template = this;
             go.SetActive(false);
             go.keptAcrossLoads = true;
@@ -67,7 +122,7 @@ public sealed class Template
         var loop = GameLoop.Current;
         return loop.Build(() =>
         {
-            var go = builder();
+            var go = RunBuilder();
             go.template = this;
             if (parent != null) go.transform.SetParent(parent, false);
             if (position.HasValue) go.transform.position = position.Value;

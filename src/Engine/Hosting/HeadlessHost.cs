@@ -1,20 +1,57 @@
 namespace Engine;
 
-/// <summary>Runs a world without a window: fixed frame delta, injected input, no audio device, the same frame order.</summary>
-public sealed class HeadlessHost
+/// <summary>Runs a world without a window: fixed frame delta, injected input, no audio device, the same frame order.
+/// Dispose it when done: the loaded scene's assets are released and a temporary data folder it made is deleted.</summary>
+public sealed class HeadlessHost : IDisposable
 {
-    /// <summary>Makes a world; a null data folder gets a fresh temporary one.</summary>
-    public HeadlessHost(string? dataPath = null, string language = "English", float frameDelta = 1f / 60f, int width = 1920, int height = 1080)
+    /// <summary>Prefix of the temporary data folders a host makes for itself.</summary>
+    public const string TempFolderPrefix = "engine-headless-";
+
+    private static readonly List<HeadlessHost> undisposed = [];
+    private static readonly Lock gate = new();
+
+    // Only a folder this host made is deleted; a folder the caller passed in is the caller's.
+    private readonly string? madeFolder;
+    private bool disposed;
+
+    /// <summary>Makes a world; a null data folder gets a fresh temporary one (under <paramref name="tempRoot"/>, or the
+    /// system's temporary folder), deleted again by <see cref="Dispose"/>.</summary>
+    public HeadlessHost(string? dataPath = null, string language = "English", float frameDelta = 1f / 60f, int width = 1920, int height = 1080,
+        string? tempRoot = null)
     {
         FrameDelta = frameDelta;
         Input = new InjectedInput();
         Renderer = new NullRenderer(width, height);
         Display = new HeadlessDisplay(width, height);
-        App = new HeadlessApplicationHost(dataPath ?? Path.Combine(Path.GetTempPath(), "engine-headless-" + Guid.NewGuid().ToString("N")), language);
+        if (dataPath == null)
+        {
+            dataPath = Path.Combine(tempRoot ?? Path.GetTempPath(), TempFolderPrefix + Guid.NewGuid().ToString("N"));
+            madeFolder = Path.GetFullPath(dataPath);
+        }
+        App = new HeadlessApplicationHost(dataPath, language);
         Loop = new GameLoop(new EngineServices { Renderer = Renderer, Input = Input, Audio = new NullAudioDevice(), App = App, Display = Display })
         {
             RethrowErrors = true,
         };
+        lock (gate) undisposed.Add(this);
+    }
+
+    /// <summary>Hosts made and not disposed yet.</summary>
+    public static int Undisposed
+    {
+        get
+        {
+            lock (gate) return undisposed.Count;
+        }
+    }
+
+    /// <summary>Disposes every host not disposed yet: a test framework's after-each-test step, so a test that
+    /// forgets its host still leaves no folder behind.</summary>
+    public static void DisposeAll()
+    {
+        HeadlessHost[] hosts;
+        lock (gate) hosts = undisposed.ToArray();
+        foreach (var h in hosts) h.Dispose();
     }
 
     public GameLoop Loop { get; }
@@ -50,4 +87,26 @@ public sealed class HeadlessHost
 
     /// <summary>Steps frames covering the given game seconds at the current time scale of 1.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
+
+    /// <summary>The temporary data folder this host made (null when the caller gave one).</summary>
+    public string? TemporaryFolder => madeFolder;
+
+    /// <summary>Releases the loaded scene's assets and deletes the temporary data folder this host made.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        lock (gate) undisposed.Remove(this);
+        Loop.Scenes.CloseAssets();
+        GpuReleases.Flush(Renderer);
+        if (madeFolder == null || !Directory.Exists(madeFolder)) return;
+        try
+        {
+            Directory.Delete(madeFolder, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not delete the temporary data folder {madeFolder}: {ex.Message}");
+        }
+    }
 }

@@ -20,4 +20,11 @@ public interface IRenderer : IDraw2D
 
     /// <summary>Frees the GPU side of a texture (a released render target); it is made again if used later.</summary>
     void ReleaseTexture(Texture texture);
+
+    /// <summary>Frees the GPU side of a mesh whose owner has gone; it is uploaded again if drawn later.</summary>
+    void ReleaseMesh(Mesh mesh);
+
+    /// <summary>GPU-side objects alive now (meshes, textures, render targets, fonts), to check that loads release what
+    /// they made.</summary>
+    GpuObjectCounts LiveGpuObjects { get; }
 }

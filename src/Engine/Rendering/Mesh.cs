@@ -13,8 +13,14 @@ public sealed class Mesh
     private int[][] subs = [[]];
     private Bounds meshBounds;
 
-    /// <summary>Makes an empty mesh.</summary>
-    public Mesh(string name = "Mesh") => this.name = name;
+    /// <summary>Makes an empty mesh, owned by <see cref="AssetOwner.Current"/> (the scene being played, or the process
+    /// inside an asset factory).</summary>
+    public Mesh(string name = "Mesh")
+    {
+        this.name = name;
+        owner = AssetOwner.Current;
+        owner.Adopt(this);
+    }
 
     /// <summary>The asset's name (for logs and tools).</summary>
     public string name { get; set; }
@@ -192,6 +198,20 @@ public sealed class Mesh
 
     /// <summary>The renderer's handle for the uploaded mesh.</summary>
     internal object? native;
+
+    private AssetOwner owner;
+
+    /// <summary>Who answers for this mesh's GPU copy.</summary>
+    public AssetOwner Owner => owner;
+
+    /// <summary>Called by a renderer that has just made the GPU copy: a mesh whose owner has gone (used on by an object
+    /// kept across loads) is taken by the owner current now, so its new copy is released in turn.</summary>
+    internal void NoteUploaded()
+    {
+        if (!owner.IsClosed) return;
+        owner = AssetOwner.Current;
+        owner.Adopt(this);
+    }
 
     public override string ToString() => $"{name} ({verts.Length} vertices, {triangleCount} triangles)";
 }

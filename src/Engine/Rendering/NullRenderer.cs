@@ -3,10 +3,14 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>A renderer that draws nothing, for headless runs; it counts and records what would be drawn this frame
-/// (views and mesh draws), and text is measured with a fixed advance.</summary>
+/// (views and mesh draws), and text is measured with a fixed advance. It keeps the same GPU-side books as a real
+/// renderer: a mesh, texture or render target counts as uploaded from its first use until it is released.</summary>
 public sealed class NullRenderer : IRenderer
 {
-    private static readonly object GpuSide = new();
+    // Stands in for the GPU side a real renderer makes on first use; one per renderer, so a copy made by another
+    // renderer (an earlier test's world) is not taken for this one's.
+    private readonly object gpuSide = new();
+    private int liveMeshes, liveTextures, liveTargets;
     private readonly List<CameraView> views = [];
     private readonly List<RecordedDraw> draws = [];
     private readonly List<Texture> released = [];
@@ -39,6 +43,15 @@ public sealed class NullRenderer : IRenderer
     /// <summary>Textures whose GPU side was released, oldest first.</summary>
     public IReadOnlyList<Texture> ReleasedTextures => released;
 
+    /// <summary>Meshes whose GPU side was released so far.</summary>
+    public int ReleasedMeshes { get; private set; }
+
+    /// <summary>Meshes "uploaded" so far, counting each upload again after a release.</summary>
+    public int MeshUploads { get; private set; }
+
+    /// <summary>The fixed-advance measuring needs no font on the GPU, so fonts stay 0.</summary>
+    public GpuObjectCounts LiveGpuObjects => new(liveMeshes, liveTextures, liveTargets, 0);
+
     /// <summary>Mesh draws of the current frame into a target (null for the screen).</summary>
     public int DrawsInto(RenderTexture? target)
     {
@@ -65,14 +78,21 @@ public sealed class NullRenderer : IRenderer
     {
         if (inView) throw new InvalidOperationException("BeginView inside a view.");
         inView = true;
-        // Stands in for the GPU side a real renderer makes on first use, so releases can be followed.
-        if (view.target != null) view.target.native ??= GpuSide;
+        if (view.target != null) Use(view.target);
         views.Add(view);
     }
 
     public void DrawMesh(Mesh mesh, int submesh, Material material, in Matrix4x4 world)
     {
         if (!inView) throw new InvalidOperationException("DrawMesh outside a view.");
+        if (mesh.native != gpuSide)
+        {
+            mesh.native = gpuSide;
+            liveMeshes++;
+            MeshUploads++;
+            mesh.NoteUploaded();
+        }
+        if (material.mainTexture is Texture2D t2) Use(t2);
         var v = views[^1];
         draws.Add(new RecordedDraw(views.Count - 1, v.camera, v.target, mesh, submesh, material, material.color, world));
         TotalDraws++;
@@ -87,15 +107,41 @@ public sealed class NullRenderer : IRenderer
     public void ReleaseTexture(Texture texture)
     {
         if (texture.native == null) return;
+        if (texture.native == gpuSide)
+        {
+            if (texture is RenderTexture) liveTargets--;
+            else liveTextures--;
+        }
         texture.native = null;
         released.Add(texture);
+    }
+
+    public void ReleaseMesh(Mesh mesh)
+    {
+        if (mesh.native != gpuSide) return;
+        mesh.native = null;
+        liveMeshes--;
+        ReleasedMeshes++;
+    }
+
+    private void Use(Texture texture)
+    {
+        if (texture.native == gpuSide) return;
+        texture.native = gpuSide;
+        if (texture is RenderTexture) liveTargets++;
+        else liveTextures++;
+        texture.NoteUploaded();
     }
 
     public void FillRect(Rect r, Color color) { }
     public void FillRoundedRect(Rect r, float radius, Color color) { }
     public void StrokeRoundedRect(Rect r, float radius, float thickness, Color color) { }
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
-    public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint) { }
+    public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint)
+    {
+        // A render target is only shown once something drew into it; a real renderer makes none here.
+        if (texture is Texture2D) Use(texture);
+    }
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) { }
     public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) { }
 

@@ -4,7 +4,6 @@ namespace Engine;
 /// GPU side when the texture is first used and frees it when the texture is released.</summary>
 public sealed class RenderTexture : Texture
 {
-    private static readonly List<Texture> releases = [];
     private int w, h;
     private bool created;
 
@@ -43,7 +42,7 @@ public sealed class RenderTexture : Texture
     public void Release()
     {
         created = false;
-        if (native != null && !releases.Contains(this)) releases.Add(this);
+        GpuReleases.Queue(this);
     }
 
     /// <summary>Whether the texture was created and not released since.</summary>
@@ -54,7 +53,7 @@ public sealed class RenderTexture : Texture
     {
         if (created) throw new InvalidOperationException("Release a render target before resizing it.");
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render target needs a positive size.");
-        if (native != null && !releases.Contains(this)) releases.Add(this);
+        GpuReleases.Queue(this);
         w = width;
         h = height;
     }
@@ -62,17 +61,9 @@ public sealed class RenderTexture : Texture
     /// <summary>Marks the texture in use by a renderer (drawing into it counts as creating it).</summary>
     internal void MarkUsed() => created = true;
 
-    /// <summary>Hands every pending release to the renderer.</summary>
-    internal static void FlushReleases(IRenderer renderer)
-    {
-        for (int i = 0; i < releases.Count; i++)
-        {
-            var t = releases[i];
-            // Released and then used again before the renderer saw it: the old GPU side still goes.
-            renderer.ReleaseTexture(t);
-        }
-        releases.Clear();
-    }
+    /// <summary>Hands every pending release (render targets, and the assets of scenes that have gone) to the renderer.
+    /// A target released and then used again before the renderer saw it still loses its old GPU side.</summary>
+    internal static void FlushReleases(IRenderer renderer) => GpuReleases.Flush(renderer);
 
     public override string ToString() => $"{name} ({w}x{h})";
 }

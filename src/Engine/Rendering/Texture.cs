@@ -3,6 +3,27 @@ namespace Engine;
 /// <summary>A picture the renderer can draw: a texture made in code or a render target.</summary>
 public abstract class Texture
 {
+    private AssetOwner owner;
+
+    /// <summary>Takes the texture into <see cref="AssetOwner.Current"/> (the scene being played, or the process inside
+    /// an asset factory).</summary>
+    protected Texture()
+    {
+        owner = AssetOwner.Current;
+        owner.Adopt(this);
+    }
+
+    /// <summary>Who answers for this texture's GPU copy.</summary>
+    public AssetOwner Owner => owner;
+
+    /// <summary>Called by a renderer that has just made the GPU copy; see <see cref="Mesh.NoteUploaded"/>.</summary>
+    internal void NoteUploaded()
+    {
+        if (!owner.IsClosed) return;
+        owner = AssetOwner.Current;
+        owner.Adopt(this);
+    }
+
     public abstract int width { get; }
     public abstract int height { get; }
 

@@ -68,10 +68,14 @@ internal sealed class SceneSwitcher
     private string? pending;
     private AsyncOperation? pendingOp;
     private int waitFrames;
+    private AssetOwner? sceneAssets;
 
     public SceneSwitcher(GameLoop loop) => this.loop = loop;
 
     public string Active { get; private set; } = "";
+
+    /// <summary>The owner of what the loaded scene made (null before the first load).</summary>
+    public AssetOwner? SceneAssets => sceneAssets;
 
     public AsyncOperation Request(string name, bool async)
     {
@@ -111,8 +115,20 @@ internal sealed class SceneSwitcher
     {
         var builder = SceneManager.BuilderOf(name);
         loop.Lifecycle.DestroySceneObjects();
+        // The old scene's meshes, textures and render targets go with its objects; the renderer frees their GPU
+        // copies at its next frame.
+        sceneAssets?.Close();
+        sceneAssets = new AssetOwner(name);
+        AssetOwner.MakeCurrent(sceneAssets);
         Active = name;
         loop.Build(builder);
         SceneManager.RaiseLoaded(name);
+    }
+
+    /// <summary>The world ends: the loaded scene's assets are released like at a scene switch.</summary>
+    public void CloseAssets()
+    {
+        sceneAssets?.Close();
+        sceneAssets = null;
     }
 }

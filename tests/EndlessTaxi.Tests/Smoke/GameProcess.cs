@@ -29,14 +29,19 @@ internal static class GameProcess
     }
 
     /// <summary>The game's own build output, next to the tests' configuration.</summary>
-    public static string GameDll()
+    public static string GameDll() => BuildOutput("EndlessTaxi");
+
+    /// <summary>The developer build's output (the game with the developer scenes).</summary>
+    public static string DevDll() => BuildOutput("EndlessTaxi.Dev");
+
+    private static string BuildOutput(string project)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "EndlessTaxi.slnx"))) dir = dir.Parent;
         if (dir == null) throw new InvalidOperationException("Cannot find the repository root from " + AppContext.BaseDirectory);
         string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dll = Path.Combine(dir.FullName, "src", "EndlessTaxi", "bin", config, "net10.0", "EndlessTaxi.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built", dll);
+        var dll = Path.Combine(dir.FullName, "src", project, "bin", config, "net10.0", project + ".dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException(project + " is not built", dll);
         return dll;
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace EndlessTaxi.Tests.Smoke;
 
+[Collection(GameProcessCollection.Name)]
 public class WindowSmokeTests
 {
     [SkippableFact]
@@ -10,8 +11,8 @@ public class WindowSmokeTests
         string? why = GameProcess.WhyNoWindow();
         Skip.If(why != null, why);
 
-        string dir = Path.Combine(Path.GetTempPath(), "endlesstaxi-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var folder = new TempFolder("endlesstaxi-smoke-");
+        string dir = folder.Path;
         string shot = Path.Combine(dir, "shot.png");
         var (code, output) = GameProcess.Run("--screenshot", shot, "--frames", "30", "--data-dir", dir, "--windowed", "--size", "1280x720");
 
@@ -33,8 +34,8 @@ public class WindowSmokeTests
         string? why = GameProcess.WhyNoWindow();
         Skip.If(why != null, why);
 
-        string dir = Path.Combine(Path.GetTempPath(), "endlesstaxi-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var folder = new TempFolder("endlesstaxi-smoke-");
+        string dir = folder.Path;
         string shot = Path.Combine(dir, scene + ".png");
         var (code, output) = GameProcess.Run("--scene", scene, "--lang", language, "--screenshot", shot, "--frames", "20",
             "--data-dir", dir, "--size", "960x540");

@@ -139,7 +139,7 @@ public class StartScreenTests : MenuStartFixture
     [Fact]
     public void Held_back_the_screen_shows_only_the_loading_label_and_starts_in_the_first_frame_after_release()
     {
-        Host.LoadScene(MenuStartContent.DevLoading);
+        Host.LoadScene(MenuStartDevScenes.DevLoading);
         var start = GameObject.FindObjectOfType<sc_Start>()!;
         var label = GameObject.Find(sc_Start.LoadingObjectName)!.GetComponent<sc_Loading>()!.msnLoading;
         var seen = new List<string>();
@@ -179,7 +179,7 @@ public class StartScreenTests : MenuStartFixture
     public void Texts_follow_the_system_language(string language, string startText, string giftText, string loading)
     {
         Host.App.SystemLanguage = language;
-        Host.LoadScene(MenuStartContent.DevLoading);
+        Host.LoadScene(MenuStartDevScenes.DevLoading);
         var start = GameObject.FindObjectOfType<sc_Start>()!;
         Host.Step(10);
 

@@ -21,6 +21,7 @@ public abstract class MenuStartFixture : SaveFolderFixture, IDisposable
     protected MenuStartFixture()
     {
         MenuStartContent.Register();
+        MenuStartDevScenes.Register();
         SceneManager.Register(BareScene, static () => MenuStartScene.BuildScreen(withServices: false));
         CarModels(0, 1, 2);
         (Games, Ads) = InstallServices(Host);

@@ -24,6 +24,7 @@ public abstract class PassengerFixture : SaveFolderFixture
     {
         Host.FrameDelta = 1f / 60f;
         DriveContent.Register();
+        StandInTaxi.RegisterTemplate();
         PassengerContent.Register();
         GlobalVar.firstBlockPosition_Z = 123f;
     }

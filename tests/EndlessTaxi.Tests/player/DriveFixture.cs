@@ -18,6 +18,7 @@ public abstract class DriveFixture : SaveFolderFixture
     {
         Host.FrameDelta = Dt;
         DriveContent.Register();
+        StandInTaxi.RegisterTemplate();
         GlobalVar.firstBlockPosition_Z = 123f;
     }
 

@@ -25,6 +25,8 @@ internal sealed class OverlayRecorder : IRenderer
     public void DrawMesh(Mesh mesh, int submesh, Material material, in Matrix4x4 world) { }
     public void EndView() { }
     public void ReleaseTexture(Texture texture) { }
+    public void ReleaseMesh(Mesh mesh) { }
+    public GpuObjectCounts LiveGpuObjects => default;
 
     public void FillRect(Rect r, Color color) => Calls.Add(new("rect", r, color, 0f));
     public void FillRoundedRect(Rect r, float radius, Color color) => Calls.Add(new("round", r, color, radius));

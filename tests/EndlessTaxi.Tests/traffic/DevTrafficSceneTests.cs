@@ -19,6 +19,8 @@ public class DevTrafficSceneTests
         CarsContent.Register();
         DriveContent.Register();
         TrafficContent.Register();
+        StandInTaxi.RegisterTemplate();
+        DevTrafficScene.RegisterScenes();
         host.LoadScene(DevTrafficScene.Name);
         var road = GameObject.FindObjectOfType<sc_BlocksManager>()!;
         Assert.Same(TrafficContent.CarCtrlTemplate(), road.carCtrl);

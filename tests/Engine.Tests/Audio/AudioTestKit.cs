@@ -22,16 +22,35 @@ internal static class AudioTestKit
         return (host, source);
     }
 
-    /// <summary>A world at 10 frames a second on a recording device.</summary>
-    public static GameLoop LoopOn(IAudioDevice device) =>
-        new(new EngineServices
+    private static readonly List<string> dataFolders = [];
+
+    /// <summary>A world at 10 frames a second on a recording device; its data folder goes after the test.</summary>
+    public static GameLoop LoopOn(IAudioDevice device)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "engine-audio-" + Guid.NewGuid().ToString("N"));
+        lock (dataFolders) dataFolders.Add(data);
+        return new(new EngineServices
         {
             Renderer = new NullRenderer(320, 180),
             Input = new InjectedInput(),
             Audio = device,
-            App = new HeadlessApplicationHost(Path.Combine(Path.GetTempPath(), "engine-audio-" + Guid.NewGuid().ToString("N")), "English"),
+            App = new HeadlessApplicationHost(data, "English"),
         })
         {
             RethrowErrors = true,
         };
+    }
+
+    /// <summary>Deletes the data folders of the worlds made by <see cref="LoopOn"/>.</summary>
+    public static void DeleteDataFolders()
+    {
+        string[] all;
+        lock (dataFolders)
+        {
+            all = dataFolders.ToArray();
+            dataFolders.Clear();
+        }
+        foreach (var d in all)
+            if (Directory.Exists(d)) Directory.Delete(d, recursive: true);
+    }
 }

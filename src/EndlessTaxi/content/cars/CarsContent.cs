@@ -2,8 +2,8 @@ using Engine;
 
 namespace EndlessTaxi.content.cars;
 
-/// <summary>Registers the player car models as templates, the resource folder "PlayerCars" that lists them in
-/// ascending carID, and the developer showroom scenes.</summary>
+/// <summary>Registers the player car models as templates and the resource folder "PlayerCars" that lists them in
+/// ascending carID.</summary>
 public static class CarsContent
 {
     /// <summary>The resource folder every screen loads the car definitions from.</summary>
@@ -25,7 +25,6 @@ public static class CarsContent
         }
         Resources.RegisterFolder(FolderName, names);
         TemplateNames = names;
-        DevCarsScene.Register(names);
     }
 
     /// <summary>The template name of a model key ("taxi" gives "PlayerCar_taxi").</summary>

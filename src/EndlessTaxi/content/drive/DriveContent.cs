@@ -4,8 +4,7 @@ using Engine;
 
 namespace EndlessTaxi.content.drive;
 
-/// <summary>The drive's taxi, chase camera and driving controls, built for any scene that drives; and the developer
-/// scenes "Dev.Drive" (free driving on a flat test ground) and "Dev.Drive.Demo" (the same, driven by a script).</summary>
+/// <summary>The drive's taxi, chase camera and driving controls, built for any scene that drives.</summary>
 public static class DriveContent
 {
     /// <summary>Name of the taxi template (and of the object the touch input and the road look for).</summary>
@@ -17,13 +16,8 @@ public static class DriveContent
     /// <summary>Name of the object that holds the four driving controls.</summary>
     public const string ControlsName = "DriveControls";
 
-    /// <summary>Registers the taxi template, the stand-in car and the developer scenes.</summary>
-    public static void Register()
-    {
-        Template.Register(PlayerTemplate, static () => CreatePlayer().gameObject);
-        StandInTaxi.RegisterTemplate();
-        DevDriveScene.RegisterScenes();
-    }
+    /// <summary>Registers the taxi template.</summary>
+    public static void Register() => Template.Register(PlayerTemplate, static () => CreatePlayer().gameObject);
 
     /// <summary>The taxi, "Player": rigid body, the taxi controller with its authored collision limit, the engine sound
     /// (source and engine component) and the two collision sounds. It builds the selected car under itself when it

@@ -6,7 +6,7 @@ namespace EndlessTaxi.content.passengers;
 
 /// <summary>The passenger's content: the controller template with its animation controller, the character models, the
 /// stop marker and the drop-off sign; the drive scene's spawner and the passenger icon "PessengerIcon" with its
-/// distance label; and the developer scenes "Dev.Passenger…".</summary>
+/// distance label.</summary>
 public static class PassengerContent
 {
     public const string CtrlTemplate = "PassengerCtrl";
@@ -17,7 +17,7 @@ public static class PassengerContent
     /// <summary>Name of the spawner object in the drive scene.</summary>
     public const string CreatorName = "PassengerCreator";
 
-    /// <summary>Registers the templates and the developer scenes.</summary>
+    /// <summary>Registers the templates.</summary>
     public static void Register()
     {
         if (Template.Exists(CtrlTemplate)) return;
@@ -25,7 +25,6 @@ public static class PassengerContent
         Template.Register(DropOffSignTemplate, RoadsideMarkers.DropOffSign);
         foreach (var spec in FigureLooks.All) Template.Register(ModelTemplatePrefix + spec.Key, () => FigureBuilder.Build(spec));
         Template.Register(CtrlTemplate, BuildCtrl);
-        DevPassengerScene.Register();
     }
 
     /// <summary>The template names of the character models, in the spawner's order.</summary>

@@ -6,24 +6,18 @@ using Engine;
 namespace EndlessTaxi.content.pickups;
 
 /// <summary>The pickup template (a spinning crate in a trigger volume, with its three looks and tick sound), the drive
-/// scene's pickup creator, and the developer scene "Dev.Pickups" showing the three looks.</summary>
+/// scene's pickup creator.</summary>
 public static class PickupContent
 {
     /// <summary>Template name of the pickup.</summary>
     public const string TemplateName = "Pickup";
-
-    public const string DevSceneName = "Dev.Pickups";
 
     /// <summary>The trigger is wider than the crate so driving through the lane it is in collects it.</summary>
     internal static readonly Vector3 TriggerSize = new(2.2f, 2.6f, 2.2f);
 
     internal const float TickVolume = 0.8f;
 
-    public static void Register()
-    {
-        Template.Register(TemplateName, BuildPickup);
-        SceneManager.Register(DevSceneName, BuildDevScene);
-    }
+    public static void Register() => Template.Register(TemplateName, BuildPickup);
 
     /// <summary>The drive scene's pickup creator, wired to the pickup template; call it while building the scene.
     /// It makes the one pickup object as soon as the build ends.</summary>
@@ -67,25 +61,5 @@ public static class PickupContent
         sr.sharedMaterial = CarMaterials.Shadow;
         sr.castShadows = false;
         return root;
-    }
-
-    private static void BuildDevScene()
-    {
-        DevCarsScene.Lighting();
-        var floor = new GameObject("Floor").AddComponent<MeshRenderer>();
-        floor.mesh = MeshBuilder.CreatePlane(new Vector2(200f, 200f));
-        floor.sharedMaterial = new Material("pickups.dev.floor", new Color(0.3f, 0.31f, 0.34f));
-        var template = Template.Get(TemplateName);
-        for (int kind = sc_ItemCtrl.Fuel; kind <= sc_ItemCtrl.Cleaning; kind++)
-        {
-            var go = template.Instantiate(new Vector3((kind - 2) * 2.6f, sc_ItemCreator.Height, 0f), Quaternion.Identity);
-            // Shown as it would be on the road, without the rules that hide it until it is placed.
-            go.GetComponent<sc_ItemCtrl>()!.enabled = false;
-            go.GetComponentInChildren<MeshRenderer>()!.sharedMaterial = PickupLooks.Materials[kind - 1];
-        }
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>().fieldOfView = 40f;
-        cam.transform.position = new Vector3(0f, 3.2f, -8f);
-        cam.transform.LookAt(new Vector3(0f, 1.4f, 0f));
     }
 }

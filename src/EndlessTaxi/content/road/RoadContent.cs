@@ -39,7 +39,7 @@ public static class RoadContent
     public const float HazeOpenAngle = 4.5f;
     public const float HazeFadeAngle = 10f;
 
-    /// <summary>Registers the block templates and the developer scene.</summary>
+    /// <summary>Registers the block templates.</summary>
     public static void Register()
     {
         for (int t = 0; t < BlockTemplateNames.Length; t++)
@@ -48,7 +48,6 @@ public static class RoadContent
             int type = t;
             Template.Register(name, () => BlockTemplateFactory.Build(name, Model(type)));
         }
-        DevRoadScene.Register();
     }
 
     /// <summary>The block templates in type order, registered on first use.</summary>

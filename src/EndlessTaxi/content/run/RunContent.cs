@@ -5,18 +5,16 @@ using Engine;
 namespace EndlessTaxi.content.run;
 
 /// <summary>The run's content: the run controller with the dashboard, the message plate and the pause controls for
-/// the drive scene, the results scene "GameOver", and the developer scenes that show the dashboard on its own.</summary>
+/// the drive scene, and the results scene "GameOver".</summary>
 public static class RunContent
 {
     /// <summary>Name of the dashboard's object, which carries the run controller and the dashboard controller.</summary>
     public const string DashboardName = "Dashboard";
 
-    /// <summary>Registers "GameOver" and the developer scenes "Dev.Dashboard" (with ".Ticket" and ".Paused"), "Dev.GameOver"
-    /// and "Dev.GameOver.Tickets".</summary>
+    /// <summary>Registers "GameOver".</summary>
     public static void Register()
     {
         SceneManager.Register(GameOverScene.Name, GameOverScene.Build);
-        DevDashboardScene.Register();
     }
 
     /// <summary>The scene's run controller: the dashboard's object with <see cref="sc_GameCtrl"/>, <see cref="sc_PanelCtrl"/>

@@ -17,22 +17,10 @@ public static class SectorContent
 {
     public const string Name = "Sector01a";
 
-    /// <summary>The same drive with a pilot at the wheel, for screenshots and long unattended runs.</summary>
-    public const string DemoName = "Dev.Sector01a.Demo";
+    public static void Register() => SceneManager.Register(Name, () => Build());
 
-    public static void Register()
-    {
-        SceneManager.Register(Name, () => Build());
-        SceneManager.Register(DemoName, () =>
-        {
-            var player = Build();
-            // Nobody is there to tap a tip away, so the demo counts every tip as seen.
-            Array.Fill(GlobalVar.tipsShowded, true);
-            new GameObject("DemoPilot").AddComponent<SectorDemoPilot>().player = player;
-        });
-    }
-
-    private static sc_PlayerCtrl Build()
+    /// <summary>Builds the drive; returns its taxi. Call inside a scene build.</summary>
+    internal static sc_PlayerCtrl Build()
     {
         if (DirectLaunch.Needed) DirectLaunch.Prepare();
         GlobalVar.collision = false;

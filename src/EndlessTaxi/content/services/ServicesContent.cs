@@ -3,7 +3,7 @@ using Engine;
 
 namespace EndlessTaxi.content.services;
 
-/// <summary>The online services as the start scene places them, and the developer scenes that show their screens.</summary>
+/// <summary>The online services as the start scene places them.</summary>
 public static class ServicesContent
 {
     /// <summary>The game's identifier with the advertising service.</summary>
@@ -21,17 +21,6 @@ public static class ServicesContent
     private const float RewardedVideoSeconds = 5f;
     private const float PlainVideoSeconds = 3f;
     private const float SignInSeconds = 0.8f;
-
-    private static bool registered;
-
-    /// <summary>Registers the developer scenes ("Dev.Leaderboards", "Dev.Achievements", "Dev.Video",
-    /// "Dev.VideoPlain"), once per process.</summary>
-    public static void Register()
-    {
-        if (registered) return;
-        registered = true;
-        ServicesDevScenes.RegisterScenes();
-    }
 
     /// <summary>Makes the games-service object and the advertising object with their desktop services. Call it from the
     /// start scene's builder, after the start screen's controller and buttons exist: the games service holds that

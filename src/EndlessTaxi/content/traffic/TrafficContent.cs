@@ -4,7 +4,7 @@ using Engine;
 namespace EndlessTaxi.content.traffic;
 
 /// <summary>The traffic's content: the seven model templates, the pooled traffic car that carries them, the pool
-/// values of the drive, and the developer scenes.</summary>
+/// values of the drive.</summary>
 public static class TrafficContent
 {
     /// <summary>Name of the pooled traffic car template.</summary>
@@ -20,7 +20,7 @@ public static class TrafficContent
     /// <summary>The model templates' names, in the order the controller picks from.</summary>
     public static IReadOnlyList<string> ModelNames { get; private set; } = [];
 
-    /// <summary>Registers the models, the pooled car and the developer scenes.</summary>
+    /// <summary>Registers the models and the pooled car.</summary>
     public static void Register()
     {
         var blueprints = Blueprints();
@@ -34,7 +34,6 @@ public static class TrafficContent
         }
         ModelNames = names;
         Template.Register(CarTemplate, () => TrafficCarTemplate.Build(models));
-        DevTrafficScene.RegisterScenes();
     }
 
     /// <summary>The pooled traffic car template, registered on first use.</summary>

@@ -1,0 +1,18 @@
+using System.Reflection;
+using Engine;
+using Xunit.Sdk;
+
+namespace EndlessTaxi.Tests;
+
+/// <summary>After every test, disposes the headless worlds the test made and did not dispose, so each one's
+/// temporary data folder goes and the run leaves the temporary folder as it found it.</summary>
+[AttributeUsage(AttributeTargets.Assembly)]
+public sealed class DisposeHostsAfterEachTest : BeforeAfterTestAttribute
+{
+    public override void After(MethodInfo methodUnderTest)
+    {
+        // The game-process tests run beside the others and make no worlds: the worlds alive now are another test's.
+        if (methodUnderTest.DeclaringType?.GetCustomAttribute<CollectionAttribute>() != null) return;
+        HeadlessHost.DisposeAll();
+    }
+}
