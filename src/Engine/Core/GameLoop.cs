@@ -19,10 +19,11 @@ public sealed class GameLoop
         Services = services;
         current = this;
         Clock = new Clock();
+        Faults = new FaultGuard(this);
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
-        Scheduler = new Scheduler(Clock);
-        Tasks = new TaskRunner(Clock);
+        Scheduler = new Scheduler(this);
+        Tasks = new TaskRunner(this);
         InputState = new InputSystem(services.Input);
         Physics = new PhysicsWorld(this);
         Rendering = new RenderPipeline(this);
@@ -37,7 +38,11 @@ public sealed class GameLoop
     /// <summary>Errors in behaviours are logged and the loop goes on, unless this is set (tests).</summary>
     public bool RethrowErrors { get; set; }
 
+    /// <summary>Faults the guard has caught in callbacks so far, repeats included.</summary>
+    public int FaultCount => Faults.Count;
+
     internal Clock Clock { get; }
+    internal FaultGuard Faults { get; }
     internal ObjectRegistry Objects { get; }
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
@@ -91,13 +96,47 @@ public sealed class GameLoop
     /// <summary>Replaces the scene at once (start-up, tools and tests; the game uses <see cref="SceneManager.LoadScene"/>).</summary>
     public void LoadSceneNow(string name) => Scenes.LoadNow(name);
 
-    /// <summary>Steps one frame of the given unscaled length in seconds.</summary>
+    // The game steps at a fixed 60 Hz, whatever the display does. The rules were written for a 60 Hz device: some
+    // count per frame (the points of a drive, message timers, blink phases), and physics, steering and the chase
+    // camera all integrate with the frame's delta, so a frame of a different length gives a different run. Rather than
+    // rewrite every such rule, the loop keeps the 60 Hz frame as the unit of game time ("fix your timestep"): each
+    // display frame adds its real duration to an account, and game steps of exactly 1/60 s run until the game is
+    // level with real time. A step is what a frame used to be: input edges, fixed physics steps as game time allows,
+    // starts, frame steps, delayed calls, next-frame tasks, late steps; then end-of-frame tasks (the origin shift),
+    // deferred destroys and the pending scene switch. The picture is drawn once per display frame, after the steps,
+    // with moving objects blended between their poses at the last two steps (the game runs up to one step ahead of
+    // real time, and the blend shows where it is in between). At 60 fps every display frame runs exactly one step and
+    // is drawn at that step's own pose, so it is the same loop as a plain per-frame one. A display frame longer than
+    // the delta clamp (1/3 s) counts as 1/3 s, which also caps the steps one frame can run at 20. Input is read once
+    // per display frame; held states are fresh at every step, and a press that comes and goes between two steps is
+    // carried to the next step, so nothing pressed is lost or seen twice.
+
+    /// <summary>Steps one display frame of the given unscaled length in seconds: the game steps due, then one render.
+    /// A fault in a behaviour never escapes; one in the renderer or a device does (the host ends the game).</summary>
     public void Frame(float unscaledDelta)
     {
         current = this;
-        Clock.BeginFrame(unscaledDelta);
+        InputState.PollDevice();
+        int steps = Clock.BeginDisplayFrame(unscaledDelta);
+        for (int i = 0; i < steps; i++)
+        {
+            if (i > 0) EndStep();
+            Step();
+        }
+        Rendering.Interpolation.Blend = Clock.Blend;
+        Render();
+        if (steps > 0) EndStep();
+        // The sound follows the game time stepped in this display frame; the device hears once per display frame.
+        Clock.audioDelta = steps * Time.GameStep;
+        Audio.Update();
+    }
 
-        InputState.Poll(Clock.rawDelta);
+    /// <summary>One 60 Hz game step, up to and including the late steps.</summary>
+    private void Step()
+    {
+        Rendering.TakePoses();
+        Clock.BeginStep();
+        InputState.BeginStep(Clock.rawDelta);
         UI.ProcessPointer();
 
         while (Clock.accumulator >= Time.FixedStep - 1e-7)
@@ -121,13 +160,15 @@ public sealed class GameLoop
         Scheduler.RunDue();
         Tasks.RunFrameWaits();
         Lifecycle.RunLateUpdates();
+    }
 
-        Render();
-
+    /// <summary>The end of a game step: end-of-frame tasks, destroys, the scene switch.</summary>
+    private void EndStep()
+    {
         Tasks.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessPending();
-        Audio.Update();
+        Faults.FlushRepeats();
     }
 
     private void Render()
