@@ -93,6 +93,10 @@ public sealed class GameLoop
         }
     }
 
+    /// <summary>Draws an object and its children where they are now until the next game step, instead of blending from
+    /// where they were: call it after a teleport that is not motion (a pooled object placed anew).</summary>
+    public void ResetInterpolation(Transform t) => Rendering.Interpolation.Snap(t);
+
     /// <summary>Replaces the scene at once (start-up, tools and tests; the game uses <see cref="SceneManager.LoadScene"/>).</summary>
     public void LoadSceneNow(string name) => Scenes.LoadNow(name);
 

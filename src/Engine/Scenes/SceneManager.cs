@@ -102,7 +102,15 @@ internal sealed class SceneSwitcher
         var op = pendingOp;
         pending = null;
         pendingOp = null;
-        LoadNow(name);
+        try
+        {
+            LoadNow(name);
+        }
+        catch (Exception ex) when (!loop.RethrowErrors)
+        {
+            // What the builder made before it threw stays and runs; the fault is in the log for whoever made the scene.
+            loop.Faults.Fault("scene " + name, "build", ex);
+        }
         if (op != null) op.isDone = true;
     }
 
