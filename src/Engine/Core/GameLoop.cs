@@ -6,6 +6,7 @@ public sealed class GameLoop
 {
     private static GameLoop? current;
     private long order;
+    private int loadsStepped;
 
     /// <summary>The world being run. Creating a loop makes it current.</summary>
     public static GameLoop Current => current ?? throw new InvalidOperationException("No game loop is running.");
@@ -122,6 +123,13 @@ public sealed class GameLoop
         current = this;
         InputState.PollDevice();
         int steps = Clock.BeginDisplayFrame(unscaledDelta);
+        if (steps == 0 && (Clock.frames == 0 || Scenes.Loads != loadsStepped))
+        {
+            // Nothing is drawn before its first step: a fresh scene (or the very first frame, often of length 0)
+            // gets a step now, taken from the next frame's share of time.
+            Clock.realAhead -= Time.GameStep;
+            steps = 1;
+        }
         for (int i = 0; i < steps; i++)
         {
             if (i > 0) EndStep();
@@ -138,7 +146,10 @@ public sealed class GameLoop
     /// <summary>One 60 Hz game step, up to and including the late steps.</summary>
     private void Step()
     {
-        Rendering.TakePoses();
+        // A fresh scene's objects are placed by their first steps, not moved: they are drawn where those leave them.
+        if (loadsStepped != Scenes.Loads) Rendering.Interpolation.SnapAll();
+        else Rendering.TakePoses();
+        loadsStepped = Scenes.Loads;
         Clock.BeginStep();
         InputState.BeginStep(Clock.rawDelta);
         UI.ProcessPointer();

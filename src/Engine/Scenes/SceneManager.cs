@@ -73,6 +73,9 @@ internal sealed class SceneSwitcher
 
     public string Active { get; private set; } = "";
 
+    /// <summary>Scenes built so far (the loop steps a new scene once before it is first drawn).</summary>
+    public int Loads { get; private set; }
+
     public AsyncOperation Request(string name, bool async)
     {
         SceneManager.BuilderOf(name); // fail now on an unknown name, not at the end of the frame
@@ -120,6 +123,7 @@ internal sealed class SceneSwitcher
         var builder = SceneManager.BuilderOf(name);
         loop.Lifecycle.DestroySceneObjects();
         Active = name;
+        Loads++;
         loop.Build(builder);
         SceneManager.RaiseLoaded(name);
     }

@@ -128,4 +128,37 @@ public class FrameRateTests
         // The jump's step is drawn at its new place at once, never on its way there.
         Assert.All(xs, x => Assert.True(x > 1000f, $"drawn at {x}"));
     }
+
+    /// <summary>Puts its object in place at its start.</summary>
+    private sealed class PlaceAtStart : Behaviour
+    {
+        protected internal override void Start() => transform.position = new Vector3(5f, 0f, 0f);
+    }
+
+    [Fact]
+    public void A_fresh_scene_is_stepped_before_it_is_first_drawn_however_short_the_frame()
+    {
+        SceneManager.Register("Test.FreshScene", static () =>
+        {
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.transform.position = new Vector3(0f, 0f, -20f);
+            var box = new GameObject("box");
+            var r = box.AddComponent<MeshRenderer>();
+            r.mesh = MeshBuilder.CreateBox(Vector3.One);
+            r.sharedMaterial = new Material("box", Color.white);
+            box.AddComponent<PlaceAtStart>();
+        });
+        var host = new HeadlessHost(frameDelta: 1f / 240f);
+        host.Loop.Frame(0f); // a first frame of no length still steps
+        Assert.Equal(1, Time.frameCount);
+        host.Step(3);
+        SceneManager.LoadScene("Test.FreshScene");
+        for (int i = 0; i < 8; i++)
+        {
+            host.Step();
+            if (host.Renderer.Draws.Count == 0) continue;
+            Assert.Equal(5f, DrawnX(host));
+        }
+        Assert.Single(host.Renderer.Draws);
+    }
 }
