@@ -70,7 +70,12 @@ public class FaultIsolationTests : IDisposable
     /// <summary>Makes a copy of a template whose builder throws, once it has started.</summary>
     private sealed class Spawner : Behaviour
     {
-        public static readonly Template Broken = new("broken", static () => throw new InvalidOperationException("boom template"));
+        public static readonly Template Broken = new("broken", static () =>
+        {
+            var root = new GameObject("half-built");
+            new GameObject("half-built child", root.transform).AddComponent<Bystander>();
+            throw new InvalidOperationException("boom template");
+        });
         protected internal override void Update() => Broken.Instantiate();
     }
 
@@ -166,6 +171,9 @@ public class FaultIsolationTests : IDisposable
         Assert.Contains("Spawner on 'spawner' (Update)", written, StringComparison.Ordinal);
         Assert.False(spawner.enabled);
         Assert.Equal(10, bystander.updates);
+        // Nothing of the copy that failed stays in the world.
+        Assert.DoesNotContain(host.Loop.AllObjects, o => o.name.StartsWith("half-built", StringComparison.Ordinal));
+        Assert.Single(GameObject.FindObjectsOfType<Bystander>());
     }
 
     [Fact]
