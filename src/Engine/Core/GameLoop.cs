@@ -130,12 +130,15 @@ public sealed class GameLoop
             Clock.realAhead -= Time.GameStep;
             steps = 1;
         }
+        // Only the poses at the start of the frame's last step are ever blended from, and only when the picture
+        // falls short of that step (never at a steady 60 fps), so they are taken then and only then.
+        float blend = Clock.Blend;
         for (int i = 0; i < steps; i++)
         {
             if (i > 0) EndStep();
-            Step();
+            Step(takePoses: i == steps - 1 && blend < 1f);
         }
-        Rendering.Interpolation.Blend = Clock.Blend;
+        Rendering.Interpolation.Blend = blend;
         Render();
         if (steps > 0) EndStep();
         // The sound follows the game time stepped in this display frame; the device hears once per display frame.
@@ -144,11 +147,11 @@ public sealed class GameLoop
     }
 
     /// <summary>One 60 Hz game step, up to and including the late steps.</summary>
-    private void Step()
+    private void Step(bool takePoses)
     {
         // A fresh scene's objects are placed by their first steps, not moved: they are drawn where those leave them.
         if (loadsStepped != Scenes.Loads) Rendering.Interpolation.SnapAll();
-        else Rendering.TakePoses();
+        else if (takePoses) Rendering.TakePoses();
         loadsStepped = Scenes.Loads;
         Clock.BeginStep();
         InputState.BeginStep(Clock.rawDelta);

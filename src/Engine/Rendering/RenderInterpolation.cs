@@ -5,10 +5,11 @@ namespace Engine;
 /// <summary>Draws moving objects between their poses at the last two game steps, so a display faster or slower than
 /// the 60 Hz game step still shows smooth motion. The game's state is never touched: only the matrices handed to the
 /// renderer are blended.</summary>
-/// <remarks>The pose of every drawn renderer and camera is taken at the start of each game step. At draw time an
-/// object is shown at its live pose when the picture falls exactly on the latest step (every frame at 60 fps, so the
-/// picture there is what the game state says, bit for bit), when it has no pose from this step's start (it was just
-/// made or shown), when it was snapped (a teleport), or when it jumped further in one step than anything drives (the
+/// <remarks>The pose of every drawn renderer and camera is taken at the start of a display frame's last game step
+/// when the picture will fall between that step and the one before. At draw time an object is shown at its live pose
+/// when the picture falls exactly on the latest step (every frame at a steady 60 fps, so the picture there is what
+/// the game state says, bit for bit), when it has no pose from that step's start (it was just made or shown, or its
+/// scene is new), when it was snapped (a teleport), or when it jumped further in one step than anything drives (the
 /// origin shift, a pool car placed ahead): blending those would smear them across the world for a frame.</remarks>
 internal sealed class RenderInterpolation
 {
@@ -21,7 +22,7 @@ internal sealed class RenderInterpolation
     /// <summary>How far the picture lies from the previous step (0) to the latest (1).</summary>
     public float Blend { get; set; } = 1f;
 
-    /// <summary>Takes the poses of what is drawn, at the start of a game step.</summary>
+    /// <summary>Takes the poses of what is drawn, at the start of the game step the next picture is blended from.</summary>
     public void TakePoses(List<MeshRenderer> renderers, List<Camera> cameras)
     {
         (taken, spare) = (spare, taken);
