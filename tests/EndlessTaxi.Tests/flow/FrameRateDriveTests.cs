@@ -31,10 +31,11 @@ public class FrameRateDriveTests : IDisposable
     /// <summary>What a run is judged by: read by a probe at every game step of the drive (so the last reading is the
     /// drive's last step, however the display frames fell), and the wallet and career points after the run settled.</summary>
     internal readonly record struct Figures(float points, float distance, float fuel, float fare, float hiSpeed,
-        int tickets, float driveEnded, Vector3 taxi, Vector3 camera, Vector3 passenger, float money, uint careerPoints)
+        int tickets, float driveEnded, Vector3 taxi, Vector3 camera, Vector3 passenger, float money, uint careerPoints,
+        int passengers = 0)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"points {points:R} distance {distance:R} fuel {fuel:R} fare {fare:R} hiSpeed {hiSpeed:R} tickets {tickets} ended {driveEnded:R} taxi {V(taxi)} camera {V(camera)} passenger {V(passenger)} money {money:R} career {careerPoints}");
+            $"points {points:R} distance {distance:R} fuel {fuel:R} fare {fare:R} hiSpeed {hiSpeed:R} tickets {tickets} ended {driveEnded:R} taxi {V(taxi)} camera {V(camera)} passenger {V(passenger)} money {money:R} career {careerPoints} passengers {passengers}");
 
         private static string V(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:R}, {v.Y:R}, {v.Z:R})");
     }
@@ -43,21 +44,26 @@ public class FrameRateDriveTests : IDisposable
     private sealed class Probe : Behaviour
     {
         public sc_PlayerCtrl taxi = null!;
+        public int lastStep;
         public Figures last;
 
         protected override void LateUpdate()
         {
+            // The drive is judged at the same game step whatever the frame rate (the game may run a step or two ahead
+            // of the real time the drive is stepped for).
+            if (Time.frameCount > lastStep) return;
             var passenger = GameObject.FindObjectOfType<sc_PassengerCtrl>();
             last = new Figures(GlobalVar.gamePoints, GlobalVar.travelledDistance, taxi.carData!.fuel, GlobalVar.tempMoney,
                 GlobalVar.hiSpeedTime, GlobalVar.numTickets, Time.time, taxi.transform.position, Camera.main!.transform.position,
-                passenger != null ? passenger.transform.position : last.passenger, 0f, 0);
+                passenger != null ? passenger.transform.position : last.passenger, 0f, 0, GlobalVar.passengers);
         }
     }
 
-    /// <summary>Drives 60 game seconds with frame times from the source (seconds of each display frame).</summary>
-    internal Figures Drive(Func<int, float> frameTime)
+    /// <summary>Drives for game seconds (a minute unless told) with frame times from the source (seconds of each
+    /// display frame), the accelerator held or the pilot at the wheel.</summary>
+    internal Figures Drive(Func<int, float> frameTime, bool piloted = false, int seed = 20261225, double seconds = 60.0)
     {
-        Engine.Random.InitState(20261225);
+        Engine.Random.InitState(seed);
         var host = new HeadlessHost(folder);
         GlobalVar.RestoreDefaults();
         GlobalVar.idioma = "English";
@@ -66,9 +72,11 @@ public class FrameRateDriveTests : IDisposable
         host.LoadScene("Sector01a");
         var probe = host.Loop.Build(() => new GameObject("probe").AddComponent<Probe>());
         probe.taxi = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
-        host.Input.SetKey(KeyCode.UpArrow, true);
+        probe.lastStep = Time.frameCount + (int)Math.Round(seconds / Time.GameStep);
+        if (piloted) host.Loop.Build(() => new GameObject("pilot").AddComponent<TaxiPilot>()).taxi = probe.taxi;
+        else host.Input.SetKey(KeyCode.UpArrow, true);
         double elapsed = 0;
-        for (int frame = 0; elapsed < 60.0 - 1e-6; frame++)
+        for (int frame = 0; elapsed < seconds - 1e-6; frame++)
         {
             float dt = frameTime(frame);
             host.Loop.Frame(dt);
@@ -111,5 +119,30 @@ public class FrameRateDriveTests : IDisposable
             state ^= state << 5;
             return 0.004f + 0.041f * (state % 10000u) / 10000f;
         }));
+    }
+
+    /// <summary>Two minutes with a pilot that steers round the traffic, picks a passenger up (walking to the door,
+    /// turning, getting in) and drops them at their destination for the fare.</summary>
+    private Figures Ride(Func<int, float> frameTime) => Drive(frameTime, piloted: true, seed: 3, seconds: 120.0);
+
+    // The 60 fps ride every other rate is held to, driven once for the three cases.
+    private static Figures? rideAt60;
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(144f)]
+    [InlineData(0f)] // uneven frames
+    public void A_whole_ride_gives_the_same_fare_and_figures_at_any_frame_rate(float framesPerSecond)
+    {
+        var at60 = rideAt60 ??= Ride(static _ => 1f / 60f);
+        Assert.Equal(1, at60.passengers);
+        Assert.True(at60.fare > 0f, $"no fare: {at60}");
+        uint state = 1234u;
+        var other = Ride(framesPerSecond > 0f ? _ => 1f / framesPerSecond : _ =>
+        {
+            state = state * 1664525u + 1013904223u;
+            return 0.004f + 0.041f * (state >> 8) / (float)(1u << 24);
+        });
+        Assert.Equal(at60, other);
     }
 }
