@@ -103,8 +103,10 @@ public sealed class GameLoop
 
     // The game steps at a fixed 60 Hz, whatever the display does. The rules were written for a 60 Hz device: some
     // count per frame (the points of a drive, message timers, blink phases), and physics, steering and the chase
-    // camera all integrate with the frame's delta, so a frame of a different length gives a different run. Rather than
-    // rewrite every such rule, the loop keeps the 60 Hz frame as the unit of game time ("fix your timestep"): each
+    // camera all integrate with the frame's delta, so a frame of a different length gives a different run. Scaling
+    // each per-frame rule to the frame's length would have to be done, and kept right, in every rule, and integrating
+    // with uneven deltas still drifts; so the loop keeps the 60 Hz frame as the unit of game time ("fix your
+    // timestep") and runs are the same step for step, bit for bit, at any display rate: each
     // display frame adds its real duration to an account, and game steps of exactly 1/60 s run until the game is
     // level with real time. A step is what a frame used to be: input edges, fixed physics steps as game time allows,
     // starts, frame steps, delayed calls, next-frame tasks, late steps; then end-of-frame tasks (the origin shift),
@@ -114,7 +116,8 @@ public sealed class GameLoop
     // is drawn at that step's own pose, so it is the same loop as a plain per-frame one. A display frame longer than
     // the delta clamp (1/3 s) counts as 1/3 s, which also caps the steps one frame can run at 20. Input is read once
     // per display frame; held states are fresh at every step, and a press that comes and goes between two steps is
-    // carried to the next step, so nothing pressed is lost or seen twice.
+    // carried to the next step, so nothing pressed is lost or seen twice. Time.frameCount counts game steps; the
+    // sound advances once per display frame by the time stepped in it; a new scene is stepped once before it is drawn.
 
     /// <summary>Steps one display frame of the given unscaled length in seconds: the game steps due, then one render.
     /// A fault in a behaviour never escapes; one in the renderer or a device does (the host ends the game).</summary>
