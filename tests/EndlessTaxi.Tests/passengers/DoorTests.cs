@@ -95,8 +95,10 @@ public class DoorTests : SaveFolderFixture
 
         // The pending close is served as soon as the door is fully open; a new open request waits for it.
         door.openDoor = true;
-        Host.Step(5);
-        Assert.True(door.isDoorOpen || !door.closeDoor);
+        Host.Step(5); // 75 steps: open after 61, and shutting since
+        Assert.True(door.isDoorOpen);
+        Assert.True(door.closeDoor);
+        Assert.False(door.openDoor);
         door.openDoor = true;
         StepsUntil(() => !door.isDoorOpen);
         Assert.True(door.openDoor);
