@@ -15,7 +15,7 @@ public static class WindowHost
 
     /// <summary>Opens the window, builds the world on the raylib renderer, input and audio, lets start load the
     /// first scene, and steps frames until the end. Returns the exit code: 0, or 1 when the window could not
-    /// open or an asked-for screenshot could not be written.</summary>
+    /// open, an asked-for screenshot could not be written, or the renderer or a device failed.</summary>
     public static int Run(WindowHostOptions options, IApplicationHost app, Action<GameLoop> start)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -81,6 +81,13 @@ public static class WindowHost
         catch (InvalidOperationException ex) when (renderer == null)
         {
             Debug.LogError("The renderer could not start: " + ex.Message);
+            return 1;
+        }
+        catch (Exception ex) when (renderer != null)
+        {
+            // A behaviour's fault never gets here (the loop's guard keeps it); this is the renderer, a device or the
+            // start-up, and the game ends with the window closed and the devices released.
+            Debug.LogError("The game stopped on a fault outside its behaviours: " + ex);
             return 1;
         }
         finally

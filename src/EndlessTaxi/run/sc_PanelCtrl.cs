@@ -137,7 +137,7 @@ public class sc_PanelCtrl : Behaviour
     private void Travelled()
     {
         GlobalVar.travelledDistance = (playerCtrl!.transform.position.Z - startPosition_Z) / 1000f;
-        // Counted per frame, not per second: the game runs at a fixed 60 frames per second.
+        // Counted per game step, which the loop runs exactly 60 times a second at any frame rate: a steady 120 earns 36 a second.
         if (playerSpeed > PointsSpeed && !GlobalVar.collision) GlobalVar.gamePoints += playerSpeed / PointsDivisor;
         PayBonus(ref valDist_1km, 0);
         PayBonus(ref valDist_10km, 1);

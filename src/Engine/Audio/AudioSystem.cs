@@ -74,7 +74,7 @@ internal sealed class AudioSystem
 
     public void Update()
     {
-        double dt = Paused ? 0.0 : loop.Clock.rawDelta;
+        double dt = Paused ? 0.0 : loop.Clock.audioDelta;
         bool heard = device.IsReady;
         for (int i = 0; i < sources.Count; i++)
         {

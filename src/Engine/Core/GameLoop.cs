@@ -6,6 +6,7 @@ public sealed class GameLoop
 {
     private static GameLoop? current;
     private long order;
+    private int loadsStepped;
 
     /// <summary>The world being run. Creating a loop makes it current.</summary>
     public static GameLoop Current => current ?? throw new InvalidOperationException("No game loop is running.");
@@ -19,10 +20,11 @@ public sealed class GameLoop
         Services = services;
         current = this;
         Clock = new Clock();
+        Faults = new FaultGuard(this);
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
-        Scheduler = new Scheduler(Clock);
-        Tasks = new TaskRunner(Clock);
+        Scheduler = new Scheduler(this);
+        Tasks = new TaskRunner(this);
         InputState = new InputSystem(services.Input);
         Physics = new PhysicsWorld(this);
         Rendering = new RenderPipeline(this);
@@ -37,7 +39,11 @@ public sealed class GameLoop
     /// <summary>Errors in behaviours are logged and the loop goes on, unless this is set (tests).</summary>
     public bool RethrowErrors { get; set; }
 
+    /// <summary>Faults the guard has caught in callbacks so far, repeats included.</summary>
+    public int FaultCount => Faults.Count;
+
     internal Clock Clock { get; }
+    internal FaultGuard Faults { get; }
     internal ObjectRegistry Objects { get; }
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
@@ -88,16 +94,70 @@ public sealed class GameLoop
         }
     }
 
+    /// <summary>Draws an object and its children where they are now until the next game step, instead of blending from
+    /// where they were: call it after a teleport that is not motion (a pooled object placed anew).</summary>
+    public void ResetInterpolation(Transform t) => Rendering.Interpolation.Snap(t);
+
     /// <summary>Replaces the scene at once (start-up, tools and tests; the game uses <see cref="SceneManager.LoadScene"/>).</summary>
     public void LoadSceneNow(string name) => Scenes.LoadNow(name);
 
-    /// <summary>Steps one frame of the given unscaled length in seconds.</summary>
+    // The game steps at a fixed 60 Hz, whatever the display does. The rules were written for a 60 Hz device: some
+    // count per frame (the points of a drive, message timers, blink phases), and physics, steering and the chase
+    // camera all integrate with the frame's delta, so a frame of a different length gives a different run. Scaling
+    // each per-frame rule to the frame's length would have to be done, and kept right, in every rule, and integrating
+    // with uneven deltas still drifts; so the loop keeps the 60 Hz frame as the unit of game time ("fix your
+    // timestep") and runs are the same step for step, bit for bit, at any display rate: each
+    // display frame adds its real duration to an account, and game steps of exactly 1/60 s run until the game is
+    // level with real time. A step is what a frame used to be: input edges, fixed physics steps as game time allows,
+    // starts, frame steps, delayed calls, next-frame tasks, late steps; then end-of-frame tasks (the origin shift),
+    // deferred destroys and the pending scene switch. The picture is drawn once per display frame, after the steps,
+    // with moving objects blended between their poses at the last two steps (the game runs up to one step ahead of
+    // real time, and the blend shows where it is in between). At 60 fps every display frame runs exactly one step and
+    // is drawn at that step's own pose, so it is the same loop as a plain per-frame one. A display frame longer than
+    // the delta clamp (1/3 s) counts as 1/3 s, which also caps the steps one frame can run at 20. Input is read once
+    // per display frame; held states are fresh at every step, and a press that comes and goes between two steps is
+    // carried to the next step, so nothing pressed is lost or seen twice. Time.frameCount counts game steps; the
+    // sound advances once per display frame by the time stepped in it; a new scene is stepped once before it is drawn.
+
+    /// <summary>Steps one display frame of the given unscaled length in seconds: the game steps due, then one render.
+    /// A fault in a behaviour never escapes; one in the renderer or a device does (the host ends the game).</summary>
     public void Frame(float unscaledDelta)
     {
         current = this;
-        Clock.BeginFrame(unscaledDelta);
+        InputState.PollDevice();
+        int steps = Clock.BeginDisplayFrame(unscaledDelta);
+        if (steps == 0 && (Clock.frames == 0 || Scenes.Loads != loadsStepped))
+        {
+            // Nothing is drawn before its first step: a fresh scene (or the very first frame, often of length 0)
+            // gets a step now, taken from the next frame's share of time.
+            Clock.realAhead -= Time.GameStep;
+            steps = 1;
+        }
+        // Only the poses at the start of the frame's last step are ever blended from, and only when the picture
+        // falls short of that step (never at a steady 60 fps), so they are taken then and only then.
+        float blend = Clock.Blend;
+        for (int i = 0; i < steps; i++)
+        {
+            if (i > 0) EndStep();
+            Step(takePoses: i == steps - 1 && blend < 1f);
+        }
+        Rendering.Interpolation.Blend = blend;
+        Render();
+        if (steps > 0) EndStep();
+        // The sound follows the game time stepped in this display frame; the device hears once per display frame.
+        Clock.audioDelta = steps * Time.GameStep;
+        Audio.Update();
+    }
 
-        InputState.Poll(Clock.rawDelta);
+    /// <summary>One 60 Hz game step, up to and including the late steps.</summary>
+    private void Step(bool takePoses)
+    {
+        // A fresh scene's objects are placed by their first steps, not moved: they are drawn where those leave them.
+        if (loadsStepped != Scenes.Loads) Rendering.Interpolation.SnapAll();
+        else if (takePoses) Rendering.TakePoses();
+        loadsStepped = Scenes.Loads;
+        Clock.BeginStep();
+        InputState.BeginStep(Clock.rawDelta);
         UI.ProcessPointer();
 
         while (Clock.accumulator >= Time.FixedStep - 1e-7)
@@ -121,13 +181,15 @@ public sealed class GameLoop
         Scheduler.RunDue();
         Tasks.RunFrameWaits();
         Lifecycle.RunLateUpdates();
+    }
 
-        Render();
-
+    /// <summary>The end of a game step: end-of-frame tasks, destroys, the scene switch.</summary>
+    private void EndStep()
+    {
         Tasks.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessPending();
-        Audio.Update();
+        Faults.FlushRepeats();
     }
 
     private void Render()

@@ -59,12 +59,12 @@ internal sealed class Lifecycle
         if (!b.awoken)
         {
             b.awoken = true;
-            Guard(b, static x => x.Awake());
+            Guard(b, static x => x.Awake(), "Awake");
         }
         if (b.enabled && !b.onEnableCalled && !b.destroyed && b.gameObject.activeInHierarchy)
         {
             b.onEnableCalled = true;
-            Guard(b, static x => x.OnEnable());
+            Guard(b, static x => x.OnEnable(), "OnEnable");
         }
     }
 
@@ -72,7 +72,7 @@ internal sealed class Lifecycle
     {
         if (!b.onEnableCalled) return;
         b.onEnableCalled = false;
-        Guard(b, static x => x.OnDisable());
+        Guard(b, static x => x.OnDisable(), "OnDisable");
     }
 
     public void HierarchyActiveChanged(GameObject go, bool nowActive)
@@ -114,7 +114,7 @@ internal sealed class Lifecycle
             var b = behaviours[i];
             if (b.started || !b.awoken || b.destroyed || !b.isActiveAndEnabled) continue;
             b.started = true;
-            Guard(b, static x => x.Start());
+            Guard(b, static x => x.Start(), "Start");
         }
     }
 
@@ -124,7 +124,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.Update());
+            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.Update(), "Update");
         }
     }
 
@@ -134,7 +134,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.LateUpdate());
+            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.LateUpdate(), "LateUpdate");
         }
     }
 
@@ -144,7 +144,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.FixedUpdate());
+            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.FixedUpdate(), "FixedUpdate");
         }
     }
 
@@ -154,17 +154,17 @@ internal sealed class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.OnGUI());
+            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.OnGUI(), "OnGUI");
         }
     }
 
     /// <summary>Sends a message to every live, active behaviour of an object (physics events).</summary>
-    public void Send(GameObject go, Action<Behaviour> message)
+    public void Send(GameObject go, Action<Behaviour> message, string callback)
     {
         if (go.destroyed) return;
         var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.awoken && !b.destroyed && b.isActiveAndEnabled) Guard(b, message);
+            if (comps[i] is Behaviour b && b.awoken && !b.destroyed && b.isActiveAndEnabled) Guard(b, message, callback);
     }
 
     public void QueueDestroy(GameObject go, float delay)
@@ -205,7 +205,7 @@ internal sealed class Lifecycle
         if (c is Behaviour b)
         {
             Deactivate(b);
-            if (b.awoken) Guard(b, static x => x.OnDestroy());
+            if (b.awoken) Guard(b, static x => x.OnDestroy(), "OnDestroy");
             loop.Scheduler.Cancel(b, null);
             loop.Tasks.StopAll(b);
         }
@@ -233,7 +233,7 @@ internal sealed class Lifecycle
             if (c is Behaviour b && !c.destroyed)
             {
                 Deactivate(b);
-                if (b.awoken) Guard(b, static x => x.OnDestroy());
+                if (b.awoken) Guard(b, static x => x.OnDestroy(), "OnDestroy");
             }
         }
         foreach (var c in go.ComponentList)
@@ -266,15 +266,5 @@ internal sealed class Lifecycle
         loop.Objects.Compact();
     }
 
-    private void Guard(Behaviour b, Action<Behaviour> step)
-    {
-        try
-        {
-            step(b);
-        }
-        catch (Exception ex) when (!loop.RethrowErrors)
-        {
-            Debug.LogError($"{b.GetType().Name} on '{(b.destroyed ? "?" : b.gameObject.name)}': {ex}");
-        }
-    }
+    private void Guard(Behaviour b, Action<Behaviour> step, string callback) => loop.Faults.Run(b, step, callback);
 }

@@ -103,6 +103,31 @@ public sealed class Template
     /// <summary>Builds a copy under a parent, keeping the authored local pose.</summary>
     public GameObject Instantiate(Transform parent) => Make(null, null, parent);
 
+    /// <summary>Runs the builder; when it throws, the objects it made so far are taken away before their creation steps
+    /// (no half-built copy stays in the world) and the fault goes on to the guard of whoever asked for the copy.</summary>
+    private GameObject BuildOrUndo(GameLoop loop)
+    {
+        var made = loop.Objects.All;
+        int mark = made.Count;
+        try
+        {
+            return RunBuilder();
+        }
+        catch
+        {
+            for (int i = mark; i < made.Count; i++)
+            {
+                var go = made[i];
+                var up = go.transform.parent;
+                bool madeHere = false;
+                for (int j = mark; j < made.Count && up != null; j++)
+                    if (made[j] == up.gameObject) { madeHere = true; break; }
+                if (!go.destroyed && !madeHere) loop.Lifecycle.DestroyNow(go);
+            }
+            throw;
+        }
+    }
+
     /// <summary>Builds a copy without its creation steps: a prototype kept out of every scene (resource folders).</summary>
     internal GameObject BuildPrototype()
     {
@@ -122,7 +147,7 @@ public sealed class Template
         var loop = GameLoop.Current;
         return loop.Build(() =>
         {
-            var go = RunBuilder();
+            var go = BuildOrUndo(loop);
             go.template = this;
             if (parent != null) go.transform.SetParent(parent, false);
             if (position.HasValue) go.transform.position = position.Value;

@@ -2,12 +2,19 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Polls the input source once a frame and keeps this and the previous frame's state.</summary>
+/// <summary>Polls the input source once a display frame and hands each game step this and the previous step's state.
+/// Held states are read fresh at every step; a press that comes and goes between two steps (a fast display frame
+/// with no step in it) is carried to the next step as held for that one step, so it is seen exactly once.</summary>
 internal sealed class InputSystem
 {
     private readonly IInputSource source;
     public InputFrame now = new();
     public InputFrame before = new();
+    private InputFrame device = new();
+    private InputFrame deviceBefore = new();
+    private readonly bool[] keyPressed = new bool[(int)KeyCode.Count];
+    private readonly bool[] mousePressed = new bool[3];
+    private readonly bool[] padPressed = new bool[(int)GamepadButton.Count];
     public float horizontal;
     private readonly Touch[] touches = new Touch[11];
     private readonly bool[] hadTouchId = new bool[64];
@@ -24,13 +31,42 @@ internal sealed class InputSystem
 
     public Touch[] Touches => touches;
 
-    public void Poll(float unscaledDelta)
+    /// <summary>Reads the devices (once per display frame) and notes the presses since the previous read.</summary>
+    public void PollDevice()
+    {
+        (deviceBefore, device) = (device, deviceBefore);
+        device.Clear();
+        source.Poll(device);
+        NotePresses(device.keys, deviceBefore.keys, keyPressed);
+        NotePresses(device.mouseButtons, deviceBefore.mouseButtons, mousePressed);
+        NotePresses(device.gamepadButtons, deviceBefore.gamepadButtons, padPressed);
+    }
+
+    /// <summary>Makes the state one game step sees: the latest device read plus the presses no step has seen yet.</summary>
+    public void BeginStep(float stepSeconds)
     {
         (before, now) = (now, before);
-        now.Clear();
-        source.Poll(now);
-        UpdateAxis(unscaledDelta);
+        now.CopyFrom(device);
+        TakePresses(now.keys, keyPressed);
+        TakePresses(now.mouseButtons, mousePressed);
+        TakePresses(now.gamepadButtons, padPressed);
+        UpdateAxis(stepSeconds);
         BuildTouches();
+    }
+
+    private static void NotePresses(bool[] held, bool[] heldBefore, bool[] pressed)
+    {
+        for (int i = 0; i < held.Length; i++)
+            if (held[i] && !heldBefore[i]) pressed[i] = true;
+    }
+
+    private static void TakePresses(bool[] held, bool[] pressed)
+    {
+        for (int i = 0; i < held.Length; i++)
+        {
+            if (pressed[i]) held[i] = true;
+            pressed[i] = false;
+        }
     }
 
     private void UpdateAxis(float dt)

@@ -65,16 +65,16 @@ internal sealed class PhysicsEvents
             switch (e.kind)
             {
                 case PhysicsEventKind.CollisionEnter:
-                    lifecycle.Send(go, static b => b.OnCollisionEnter(sendingCollision!));
+                    lifecycle.Send(go, static b => b.OnCollisionEnter(sendingCollision!), "OnCollisionEnter");
                     break;
                 case PhysicsEventKind.TriggerEnter:
-                    lifecycle.Send(go, static b => b.OnTriggerEnter(sendingOther!));
+                    lifecycle.Send(go, static b => b.OnTriggerEnter(sendingOther!), "OnTriggerEnter");
                     break;
                 case PhysicsEventKind.TriggerStay:
-                    lifecycle.Send(go, static b => b.OnTriggerStay(sendingOther!));
+                    lifecycle.Send(go, static b => b.OnTriggerStay(sendingOther!), "OnTriggerStay");
                     break;
                 default:
-                    lifecycle.Send(go, static b => b.OnTriggerExit(sendingOther!));
+                    lifecycle.Send(go, static b => b.OnTriggerExit(sendingOther!), "OnTriggerExit");
                     break;
             }
         }

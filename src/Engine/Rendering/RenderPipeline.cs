@@ -24,6 +24,12 @@ internal sealed class RenderPipeline
     /// <summary>Registered renderers, for tools and tests.</summary>
     public int RendererCount => renderers.Count;
 
+    /// <summary>Poses between game steps, for drawing at any display rate.</summary>
+    public RenderInterpolation Interpolation { get; } = new();
+
+    /// <summary>Takes the poses of what is drawn, at the start of a game step.</summary>
+    public void TakePoses() => Interpolation.TakePoses(renderers, cameras);
+
     public void Register(Camera c) => cameras.Add(c);
     public void Unregister(Camera c) => cameras.Remove(c);
     public void Register(MeshRenderer r) => renderers.Add(r);
@@ -61,6 +67,7 @@ internal sealed class RenderPipeline
             var cam = order[i];
             cam.targetTexture?.MarkUsed();
             var view = cam.MakeView(sw, sh, sun);
+            Interpolation.BlendView(cam.transform, ref view);
             renderer.BeginView(view);
             DrawView(renderer, cam, view);
             renderer.EndView();
@@ -115,7 +122,7 @@ internal sealed class RenderPipeline
         {
             if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
             Mesh mesh = r.mesh!;
-            Matrix4x4 world = r.transform.localToWorldMatrix;
+            Matrix4x4 world = Interpolation.World(r.transform);
             Vector3 c = Vector3.Transform(Vector3.Transform(mesh.bounds.center, world), view.view);
             float radius = mesh.bounds.extents.Length() * MaxScale(world);
             if (c.Z < view.near - radius || c.Z > view.far + radius) continue;
@@ -139,7 +146,7 @@ internal sealed class RenderPipeline
         for (int i = 0; i < blendedCount; i++)
         {
             ref var b = ref blended[i];
-            renderer.DrawMesh(b.renderer.mesh!, b.submesh, b.material, b.renderer.transform.localToWorldMatrix);
+            renderer.DrawMesh(b.renderer.mesh!, b.submesh, b.material, Interpolation.World(b.renderer.transform));
             b = default;
         }
         blendedCount = 0;

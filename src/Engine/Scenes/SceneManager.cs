@@ -77,6 +77,9 @@ internal sealed class SceneSwitcher
     /// <summary>The owner of what the loaded scene made (null before the first load).</summary>
     public AssetOwner? SceneAssets => sceneAssets;
 
+    /// <summary>Scenes built so far (the loop steps a new scene once before it is first drawn).</summary>
+    public int Loads { get; private set; }
+
     public AsyncOperation Request(string name, bool async)
     {
         SceneManager.BuilderOf(name); // fail now on an unknown name, not at the end of the frame
@@ -106,7 +109,15 @@ internal sealed class SceneSwitcher
         var op = pendingOp;
         pending = null;
         pendingOp = null;
-        LoadNow(name);
+        try
+        {
+            LoadNow(name);
+        }
+        catch (Exception ex) when (!loop.RethrowErrors)
+        {
+            // What the builder made before it threw stays and runs; the fault is in the log for whoever made the scene.
+            loop.Faults.Fault("scene " + name, "build", ex);
+        }
         if (op != null) op.isDone = true;
     }
 
@@ -121,6 +132,7 @@ internal sealed class SceneSwitcher
         sceneAssets = new AssetOwner(name);
         AssetOwner.MakeCurrent(sceneAssets);
         Active = name;
+        Loads++;
         loop.Build(builder);
         SceneManager.RaiseLoaded(name);
     }

@@ -1,25 +1,36 @@
 namespace Engine;
 
-/// <summary>Delayed and repeating calls by operation name, on game time.</summary>
+/// <summary>Delayed and repeating calls by operation name, on game time. Entries are pooled and the call itself is a
+/// delegate shared by every behaviour of a type, so scheduling allocates nothing once warm.</summary>
 internal sealed class Scheduler
 {
     private sealed class Entry
     {
-        public required Behaviour owner;
-        public required string name;
-        public required Action action;
+        public Behaviour owner = null!;
+        public string name = "";
+        public Action<Behaviour> action = null!;
         public double due;
         public float repeat;
         public long seq;
         public bool cancelled;
     }
 
+    private static readonly Comparison<Entry> Earliest = static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq);
+
     private readonly List<Entry> entries = [];
     private readonly List<Entry> due = [];
+    private readonly Stack<Entry> pool = new();
     private readonly Clock time;
+    private readonly FaultGuard faults;
+    private readonly GameLoop loop;
     private long seq;
 
-    public Scheduler(Clock time) => this.time = time;
+    public Scheduler(GameLoop loop)
+    {
+        this.loop = loop;
+        time = loop.Clock;
+        faults = loop.Faults;
+    }
 
     public int PendingCount
     {
@@ -31,18 +42,18 @@ internal sealed class Scheduler
         }
     }
 
-    public void Add(Behaviour owner, string name, Action action, float delay, float repeat)
+    public void Add(Behaviour owner, string name, Action<Behaviour> action, float delay, float repeat)
     {
         if (owner.destroyed) return;
-        entries.Add(new Entry
-        {
-            owner = owner,
-            name = name,
-            action = action,
-            due = time.gameTime + Math.Max(0f, delay),
-            repeat = repeat,
-            seq = seq++,
-        });
+        var e = pool.Count > 0 ? pool.Pop() : new Entry();
+        e.owner = owner;
+        e.name = name;
+        e.action = action;
+        e.due = time.gameTime + Math.Max(0f, delay);
+        e.repeat = repeat;
+        e.seq = seq++;
+        e.cancelled = false;
+        entries.Add(e);
     }
 
     public void Cancel(Behaviour owner, string? name)
@@ -58,28 +69,62 @@ internal sealed class Scheduler
         return false;
     }
 
-    /// <summary>Runs every call whose time has come, earliest first; calls of destroyed behaviours are dropped.</summary>
+    /// <summary>Runs every call whose time has come, earliest first; calls of destroyed behaviours are dropped.
+    /// A call that throws is handled by the guard; a repeating one is cancelled.</summary>
     public void RunDue()
     {
         double now = time.gameTime;
-        for (int guard = 0; guard < 1000; guard++)
+        for (int pass = 0; pass < 1000; pass++)
         {
             due.Clear();
             foreach (var e in entries)
                 if (!e.cancelled && e.due <= now) due.Add(e);
             if (due.Count == 0) break;
-            due.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq));
+            due.Sort(Earliest);
             foreach (var e in due)
             {
                 if (e.cancelled) continue;
                 if (e.owner.destroyed) { e.cancelled = true; continue; }
                 if (e.repeat > 0f) e.due += e.repeat;
                 else e.cancelled = true;
-                e.action();
+                try
+                {
+                    e.action(e.owner);
+                }
+                catch (Exception ex) when (!loop.RethrowErrors)
+                {
+                    e.cancelled = true;
+                    faults.Fault(e.owner, (e.repeat > 0f ? "InvokeRepeating " : "Invoke ") + e.name, ex);
+                }
             }
         }
-        entries.RemoveAll(static e => e.cancelled || e.owner.destroyed);
+        due.Clear();
+        Compact();
     }
 
-    public void DropAll() => entries.Clear();
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.cancelled || e.owner.destroyed) Recycle(e);
+            else entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    private void Recycle(Entry e)
+    {
+        e.owner = null!;
+        e.action = null!;
+        e.name = "";
+        pool.Push(e);
+    }
+
+    public void DropAll()
+    {
+        foreach (var e in entries) Recycle(e);
+        entries.Clear();
+    }
 }

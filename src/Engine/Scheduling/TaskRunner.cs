@@ -9,8 +9,13 @@ internal sealed class TaskRunner
     private readonly List<Coroutine> running = [];
     private readonly List<Coroutine> work = [];
     private readonly Clock time;
+    private readonly GameLoop loop;
 
-    public TaskRunner(Clock time) => this.time = time;
+    public TaskRunner(GameLoop loop)
+    {
+        this.loop = loop;
+        time = loop.Clock;
+    }
 
     public int RunningCount => running.Count;
 
@@ -23,7 +28,7 @@ internal sealed class TaskRunner
             return c;
         }
         running.Add(c);
-        Advance(c);
+        Resume(c);
         return c;
     }
 
@@ -61,12 +66,28 @@ internal sealed class TaskRunner
         {
             if (c.isDone) continue;
             if (c.owner.destroyed) { c.isDone = true; continue; }
-            if (Ready(c)) Advance(c);
+            Resume(c, test: true);
         }
         Prune();
     }
 
     private void Prune() => running.RemoveAll(static c => c.isDone);
+
+    /// <summary>Runs the task to its next wait (when its wait is over, if asked to test it). A task that throws,
+    /// in its body or in its wait's condition, ends there and its behaviour is disabled.</summary>
+    private void Resume(Coroutine c, bool test = false)
+    {
+        try
+        {
+            if (!test || Ready(c)) Advance(c);
+        }
+        catch (Exception ex)
+        {
+            c.isDone = true;
+            if (loop.RethrowErrors) throw;
+            loop.Faults.Fault(c.owner, "coroutine", ex);
+        }
+    }
 
     private bool Ready(Coroutine c) => c.waiting switch
     {

@@ -182,6 +182,13 @@ internal sealed class PointerInput
         return false;
     }
 
+    private void FaultOf(Component c, Kind kind, Exception ex)
+    {
+        string callback = kind switch { Kind.Down => "OnPointerDown", Kind.Up => "OnPointerUp", _ => "OnPointerClick" };
+        if (c is Behaviour b) loop.Faults.Fault(b, callback, ex);
+        else loop.Faults.Fault(c.GetType().Name, callback, ex);
+    }
+
     private void Execute(GameObject go, Kind kind, PointerEventData data)
     {
         var list = go.ComponentList;
@@ -200,7 +207,7 @@ internal sealed class PointerInput
             }
             catch (Exception ex) when (!loop.RethrowErrors)
             {
-                Debug.LogError($"{c.GetType().Name} on '{go.name}' ({kind}): {ex}");
+                FaultOf(c, kind, ex);
             }
         }
     }

@@ -104,7 +104,7 @@ internal sealed class UISystem
                 }
                 catch (Exception ex) when (!loop.RethrowErrors)
                 {
-                    Debug.LogError($"{g.GetType().Name} on '{g.gameObject.name}' (draw): {ex}");
+                    loop.Faults.Fault(g, "draw", ex);
                 }
             }
         }

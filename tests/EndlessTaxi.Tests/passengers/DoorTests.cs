@@ -10,6 +10,7 @@ public class DoorTests : SaveFolderFixture
 
     public DoorTests()
     {
+        // Slow display frames: a quarter second each, fifteen game steps.
         Host.FrameDelta = 0.25f;
         door = Host.Loop.Build(() => new GameObject("Door").AddComponent<sc_OpenDoor>());
         Host.Step();
@@ -21,29 +22,48 @@ public class DoorTests : SaveFolderFixture
         return y > 180f ? y - 360f : y;
     }
 
+    /// <summary>The angle after n game steps of opening: it trails the progress by one step.</summary>
+    private static float Opening(int steps) => -80f * (steps - 1) / 60f;
+
+    /// <summary>Runs single game steps until the condition holds; returns how many it took.</summary>
+    private int StepsUntil(Func<bool> condition)
+    {
+        float frame = Host.FrameDelta;
+        Host.FrameDelta = Time.GameStep;
+        int n = 0;
+        while (!condition() && n < 600)
+        {
+            Host.Step();
+            n++;
+        }
+        Host.FrameDelta = frame;
+        return n;
+    }
+
     [Fact]
-    public void At_a_frame_time_of_a_quarter_second_the_door_opens_in_four_frames_and_shuts_in_two()
+    public void At_a_quarter_second_frame_time_the_door_opens_in_a_second_and_shuts_in_half_a_second()
     {
         door.openDoor = true;
         var yaws = new List<float>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
-            Assert.False(door.isDoorOpen);
             Host.Step();
+            Assert.False(door.isDoorOpen);
             yaws.Add(WorldYaw());
         }
-        // The angle trails the progress by one frame, then lands on -80.
-        Assert.Equal([0f, -20f, -40f, -80f], yaws, new Close());
-        Assert.True(door.isDoorOpen);
+        Assert.Equal([Opening(15), Opening(30), Opening(45)], yaws, new Close());
+        // Sixty steps of 1/60 add up to a hair under one second in single precision, so the door lands one step later.
+        Assert.InRange(45 + StepsUntil(() => door.isDoorOpen), 60, 61);
+        Assert.Equal(-80f, WorldYaw(), 3);
         Assert.False(door.openDoor);
 
         door.closeDoor = true;
         Host.Step();
-        Assert.Equal(-80f, WorldYaw(), 3);
         Assert.True(door.isDoorOpen);
-        Host.Step();
+        // Twice as quick, one step behind, from the 61/60 of progress it landed on.
+        Assert.Equal(-80f * (61f - 28f) / 60f, WorldYaw(), 2);
+        Assert.InRange(15 + StepsUntil(() => !door.isDoorOpen), 30, 31);
         Assert.Equal(0f, WorldYaw(), 3);
-        Assert.False(door.isDoorOpen);
         Assert.False(door.closeDoor);
     }
 
@@ -55,13 +75,12 @@ public class DoorTests : SaveFolderFixture
         door.closeDoor = true;
         Host.Step(2);
         Assert.True(door.closeDoor);
-        Assert.Equal(-40f, WorldYaw(), 3);
+        Assert.Equal(Opening(45), WorldYaw(), 3);
 
-        Host.Step();
-        Assert.True(door.isDoorOpen);
+        StepsUntil(() => door.isDoorOpen);
+        // It opened fully and began shutting in the same step.
         Assert.Equal(-80f, WorldYaw(), 3);
-        Host.Step();
-        Assert.False(door.isDoorOpen);
+        Assert.InRange(StepsUntil(() => !door.isDoorOpen), 29, 31);
         Assert.False(door.closeDoor);
         Assert.Equal(0f, WorldYaw(), 3);
     }
@@ -76,14 +95,15 @@ public class DoorTests : SaveFolderFixture
 
         // The pending close is served as soon as the door is fully open; a new open request waits for it.
         door.openDoor = true;
-        Host.Step(4);
+        Host.Step(5); // 75 steps: open after 61, and shutting since
         Assert.True(door.isDoorOpen);
+        Assert.True(door.closeDoor);
+        Assert.False(door.openDoor);
         door.openDoor = true;
-        Host.Step();
-        Assert.False(door.isDoorOpen);
+        StepsUntil(() => !door.isDoorOpen);
         Assert.True(door.openDoor);
-        Host.Step(4);
-        Assert.True(door.isDoorOpen);
+        Assert.False(door.closeDoor);
+        Assert.InRange(StepsUntil(() => door.isDoorOpen), 60, 62);
         Assert.False(door.openDoor);
     }
 
@@ -95,8 +115,9 @@ public class DoorTests : SaveFolderFixture
         door.transform.SetParent(car.transform, false);
         door.openDoor = true;
 
-        Host.Step(4);
+        Host.Step(5);
 
+        Assert.True(door.isDoorOpen);
         Assert.Equal(-80f, WorldYaw(), 3);
     }
 

@@ -41,19 +41,22 @@ public class TouchInputTests : DriveFixture
         Assert.True(accel.y > 1080f * 0.55f);
     }
 
+    /// <summary>The steering one game step of a held arrow zone gives.</summary>
+    private const float Step1 = 2f * Time.GameStep;
+
     public static TheoryData<float, float, bool, bool, float> ZoneCases => new()
     {
-        // x, height from the bottom, accelerator, brake, steering after one frame (2 per second, one frame of 0.02 s)
+        // x, height from the bottom, accelerator, brake, steering after one game step (2 per second, 1/60 s)
         { 1790f, 100f, true, false, 0f },
         { 1720f, 100f, false, false, 0f },       // accelerator - 70: outside every zone
         { 1721f, 100f, true, false, 0f },
         { 1570f - 80f, 100f, false, false, 0f },  // brake - 80: outside
         { 1570f - 79f, 100f, false, true, 0f },
         { 1570f + 69f, 100f, false, true, 0f },
-        { 200f - 139f, 100f, false, false, -0.04f },
-        { 200f + 89f, 100f, false, false, -0.04f },
+        { 200f - 139f, 100f, false, false, -Step1 },
+        { 200f + 89f, 100f, false, false, -Step1 },
         { 200f + 90f, 100f, false, false, 0f },    // left + 90: outside the left arrow, short of the right one
-        { 510f - 139f, 100f, false, false, 0.04f },
+        { 510f - 139f, 100f, false, false, Step1 },
         { 1790f, 486f, false, false, 0f },        // 45 % of 1080 up: the upper 55 % of the screen changes nothing
         { 1790f, 485f, true, false, 0f },
     };
@@ -66,7 +69,8 @@ public class TouchInputTests : DriveFixture
         Taxi.isTouchCtrl = false;
         Touch(x, y);
 
-        Host.Step();
+        // Exactly one game step, whatever the fixture's frames left over.
+        Host.Loop.Frame(Time.GameStep);
 
         Assert.True(Taxi.isTouchCtrl);
         Assert.Equal((ac, bk), (Taxi.acTouch, Taxi.bkTouch));
@@ -95,8 +99,10 @@ public class TouchInputTests : DriveFixture
         StartWithControls();
         Taxi.dirTouch = 1f;
 
-        Host.Step(7);
-        Assert.Equal(1f - 7f * 7f * Dt, Taxi.dirTouch, 4);
+        // Game steps one by one: 7 per second is 7/60 a step, so the ninth step (0.15 s) reaches the centre.
+        Host.FrameDelta = Time.GameStep;
+        Host.Step(8);
+        Assert.Equal(1f - 8f * 7f * Time.GameStep, Taxi.dirTouch, 4);
         Host.Step();
         Assert.Equal(0f, Taxi.dirTouch);
     }

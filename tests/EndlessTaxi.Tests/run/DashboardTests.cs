@@ -59,17 +59,24 @@ public class DashboardTests : RunFixture
     }
 
     [Theory]
-    [InlineData(60f, 36f)]
-    [InlineData(30f, 18f)]
-    public void At_a_steady_120_the_run_gains_points_per_frame_not_per_second(float framesPerSecond, float pointsPerSecond)
+    [InlineData(60f)]
+    [InlineData(20f)]
+    [InlineData(30f)]
+    [InlineData(144f)]
+    [InlineData(240f)]
+    public void At_a_steady_120_the_run_gains_36_points_a_second_at_any_frame_rate(float framesPerSecond)
     {
         Host.FrameDelta = 1f / framesPerSecond;
         StartDrive();
         Speed(120f);
         float before = GlobalVar.gamePoints;
+        int stepsBefore = Time.frameCount;
         Host.Step((int)framesPerSecond);
 
-        Assert.Equal(pointsPerSecond, GlobalVar.gamePoints - before, 3);
+        // 0.6 points a game step, 60 steps a second; a second of display frames may end a step either side.
+        int steps = Time.frameCount - stepsBefore;
+        Assert.InRange(steps, 59, 61);
+        Assert.Equal(0.6f * steps, GlobalVar.gamePoints - before, 3);
         Assert.Equal(NumberText.ToText(Mathf.RoundToInt(GlobalVar.gamePoints)), Panel.totalPoints_txt.text);
     }
 

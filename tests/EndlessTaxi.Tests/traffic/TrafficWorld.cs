@@ -46,7 +46,12 @@ internal sealed class TrafficWorld
     });
 
     /// <summary>Runs the two frames in which the cars and then their drivers start.</summary>
-    public void Settle() => host.Step(2);
+    public void Settle()
+    {
+        // Two game steps, so the cars have started and stand where they were put, give or take one step of motion.
+        host.Loop.Frame(Time.GameStep);
+        host.Loop.Frame(Time.GameStep);
+    }
 
     /// <summary>Sets a started car's motion and target, as if it had been driving so.</summary>
     public static void Drive(sc_CarCtrl car, float speed, float target, bool awake = true, float force = 0f)

@@ -26,7 +26,11 @@ public class AnimatorTests
         return c;
     }
 
-    private static (HeadlessHost host, Animator anim) Figure(AnimatorController? controller = null, float frameDelta = 0.1f)
+    /// <summary>Game steps in a tenth of a second. A transition is taken at a step and its state's time counts from
+    /// the next step on, so the step that takes it is stepped on its own.</summary>
+    private const int Tenth = 6;
+
+    private static (HeadlessHost host, Animator anim) Figure(AnimatorController? controller = null, float frameDelta = Time.GameStep)
     {
         var host = new HeadlessHost(frameDelta: frameDelta);
         Animator anim = null!;
@@ -47,7 +51,7 @@ public class AnimatorTests
         Assert.True(info.IsName("Base Layer.idle"));
         Assert.False(info.IsName("walk"));
         Assert.False(info.IsName("Other Layer.idle"));
-        host.Step(5);
+        host.Step(5 * Tenth);
         info = anim.GetCurrentAnimatorStateInfo(0);
         Assert.Equal(0.25f, info.normalizedTime, 4);
         Assert.Equal(2f, info.length);
@@ -59,14 +63,14 @@ public class AnimatorTests
     public void Bool_parameters_switch_states_one_transition_per_frame()
     {
         var (host, anim) = Figure();
-        host.Step(3);
+        host.Step(3 * Tenth);
         anim.SetBool("Walk", true);
         Assert.True(anim.GetBool("Walk"));
         Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("idle")); // taken in the next frame step
         host.Step();
         Assert.Equal("walk", anim.currentStateName);
         Assert.Equal(0f, anim.currentNormalizedTime);
-        host.Step(15);
+        host.Step(15 * Tenth);
         Assert.Equal(1.5f, anim.currentNormalizedTime, 4); // a looping state keeps counting play-throughs
         Assert.Equal(0.5f, anim.GetCurrentAnimatorStateInfo(0).playhead, 4);
 
@@ -75,7 +79,7 @@ public class AnimatorTests
         anim.SetBool("Sit", true);
         host.Step();
         Assert.Equal("entering_car", anim.currentStateName);
-        host.Step(3);
+        host.Step(3 * Tenth);
         Assert.Equal("entering_car", anim.currentStateName); // no restart while "Sit" stays on
         Assert.Equal(0.3f, anim.currentNormalizedTime, 4);
     }
@@ -86,7 +90,7 @@ public class AnimatorTests
         var (host, anim) = Figure();
         anim.SetBool("Sit", true);
         host.Step();
-        host.Step(15);
+        host.Step(15 * Tenth);
         var info = anim.GetCurrentAnimatorStateInfo(0);
         Assert.True(info.IsName("entering_car"));
         Assert.Equal(1.5f, info.normalizedTime, 4);
@@ -100,12 +104,12 @@ public class AnimatorTests
         var (host, anim) = Figure();
         anim.SetBool("Sit", true);
         host.Step();
-        host.Step(5);
+        host.Step(5 * Tenth);
         anim.SetBool("Sit", false); // the condition holds from 0.5 on, the exit time at 0.9
-        host.Step(3);
+        host.Step(3 * Tenth);
         Assert.Equal("entering_car", anim.currentStateName);
         Assert.Equal(0.8f, anim.currentNormalizedTime, 4);
-        host.Step();
+        host.Step(Tenth);
         Assert.Equal("seated", anim.currentStateName);
 
         // A transition with only an exit time leaves when the motion is over.
@@ -113,9 +117,9 @@ public class AnimatorTests
         host.Step();
         Assert.Equal("outof_car", anim.currentStateName);
         anim.SetBool("Up", false);
-        host.Step(4);
+        host.Step(4 * Tenth);
         Assert.Equal("outof_car", anim.currentStateName);
-        host.Step();
+        host.Step(Tenth);
         Assert.Equal("walk", anim.currentStateName);
     }
 
@@ -125,7 +129,7 @@ public class AnimatorTests
         var (host, anim) = Figure();
         anim.avatar = new Avatar("slim", "hips", "head");
         anim.SetBool("Walk", true);
-        host.Step(4);
+        host.Step(1 + 3 * Tenth);
         var before = anim.GetCurrentAnimatorStateInfo(0);
 
         var broad = new Avatar("broad", "hips", "spine", "head");
@@ -136,7 +140,7 @@ public class AnimatorTests
         Assert.Equal(before.name, after.name);
         Assert.Equal(before.normalizedTime, after.normalizedTime);
         Assert.True(anim.GetBool("Walk"));
-        host.Step();
+        host.Step(Tenth);
         Assert.Equal(0.4f, anim.currentNormalizedTime, 4);
     }
 
@@ -144,10 +148,10 @@ public class AnimatorTests
     public void A_frozen_game_freezes_time_and_transitions_and_speed_scales_time()
     {
         var (host, anim) = Figure();
-        host.Step(2);
+        host.Step(2 * Tenth);
         Time.timeScale = 0f;
         anim.SetBool("Walk", true);
-        host.Step(10);
+        host.Step(10 * Tenth);
         Assert.Equal("idle", anim.currentStateName);
         Assert.Equal(0.1f, anim.currentNormalizedTime, 4);
 
@@ -155,10 +159,10 @@ public class AnimatorTests
         host.Step();
         Assert.Equal("walk", anim.currentStateName);
         anim.speed = 2f;
-        host.Step(2);
+        host.Step(2 * Tenth);
         Assert.Equal(0.4f, anim.currentNormalizedTime, 4);
         anim.speed = 0f;
-        host.Step(5);
+        host.Step(5 * Tenth);
         Assert.Equal(0.4f, anim.currentNormalizedTime, 4);
     }
 

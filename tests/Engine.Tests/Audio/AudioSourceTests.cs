@@ -151,7 +151,8 @@ public class AudioSourceTests
         var (host, src) = Speaker(0.5f);
         var starter = src.gameObject.AddComponent<PlayOnFrame>();
         starter.source = src;
-        starter.frame = Time.frameCount + 2;
+        // Two display frames of 0.1 s are twelve game steps: the sound starts in the first step of the second one.
+        starter.frame = Time.frameCount + 7;
         host.Step(2);
         Assert.True(src.isPlaying);
         Assert.Equal(0f, src.time);

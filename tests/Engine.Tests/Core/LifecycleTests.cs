@@ -7,7 +7,8 @@ public class LifecycleTests
     [Fact]
     public void Moments_come_in_order_and_a_disabled_start_waits_for_enable()
     {
-        var host = new HeadlessHost(frameDelta: 0.02f);
+        // One game step per frame; fixed steps (0.02 s) fall due from the second step on.
+        var host = new HeadlessHost(frameDelta: Time.GameStep);
         var log = new List<string>();
         Recorder a = null!, b = null!;
         host.Loop.Build(() =>
@@ -25,7 +26,6 @@ public class LifecycleTests
 
         log.Clear();
         host.Step();
-        // The first fixed step comes before any start, so it is skipped for behaviours not yet started.
         Assert.Equal(["a.Start", "a.Update", "a.LateUpdate"], log);
 
         log.Clear();
@@ -37,6 +37,7 @@ public class LifecycleTests
         Assert.Equal(["b.OnEnable"], log);
         log.Clear();
         host.Step();
+        // A fixed step comes before the start steps, so it is skipped for behaviours not yet started.
         Assert.Equal(["a.FixedUpdate", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], log);
 
         log.Clear();

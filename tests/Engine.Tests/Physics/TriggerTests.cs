@@ -30,7 +30,7 @@ public class TriggerTests
         Assert.Equal(["Enter:visitor"], gateLog);
         Assert.Equal(["Enter:gate"], visitorLog);
         // A trigger pair never pushes: the body flies on exactly as if the gate were not there.
-        int steps = Time.frameCount;
+        int steps = (int)MathF.Round(Time.fixedTime / Time.FixedStep);
         Assert.Equal(6f + 0.2f * steps, visitor.transform.position.Z, 3);
         Assert.Equal(V(0f, 0f, 10f), visitor.velocity);
 
