@@ -16,9 +16,10 @@ public sealed class sc_FpsCounter : Behaviour
     /// <summary>The text on show ("60 FPS"), empty before the first count.</summary>
     public string shown => text;
 
-    protected override void Update()
+    // Counted in the overlay step, once per drawn frame: game steps run at a fixed 60 Hz whatever the display does.
+    private void Sample()
     {
-        sampleTime += Time.unscaledDeltaTime;
+        sampleTime += Time.displayDeltaTime;
         sampleFrames++;
         if (sampleTime < RefreshInterval) return;
         int fps = Mathf.RoundToInt(sampleFrames / sampleTime);
@@ -33,6 +34,7 @@ public sealed class sc_FpsCounter : Behaviour
 
     protected override void OnGUI()
     {
+        Sample();
         if (!GameSettings.Current.showFps || text.Length == 0) return;
         float s = GUI.scaleFactor;
         float size = 24f * s, pad = 8f * s;

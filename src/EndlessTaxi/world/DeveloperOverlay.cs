@@ -33,12 +33,6 @@ public class DeveloperOverlay : Behaviour
             visible = !visible;
             if (visible) Refresh(Time.unscaledDeltaTime, 1);
         }
-        sampleTime += Time.unscaledDeltaTime;
-        sampleFrames++;
-        if (sampleTime < refreshInterval) return;
-        if (visible) Refresh(sampleTime, sampleFrames);
-        sampleTime = 0f;
-        sampleFrames = 0;
     }
 
     private void Refresh(float seconds, int frames)
@@ -51,6 +45,15 @@ public class DeveloperOverlay : Behaviour
 
     protected override void OnGUI()
     {
+        // Counted here, once per drawn frame: game steps run at a fixed 60 Hz whatever the display does.
+        sampleTime += Time.displayDeltaTime;
+        sampleFrames++;
+        if (sampleTime >= refreshInterval)
+        {
+            if (visible) Refresh(sampleTime, sampleFrames);
+            sampleTime = 0f;
+            sampleFrames = 0;
+        }
         if (!visible) return;
         float s = GUI.scaleFactor;
         float size = 22f * s, pad = 12f * s, line = size * 1.35f;
