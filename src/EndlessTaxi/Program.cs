@@ -1,5 +1,6 @@
 using System.Reflection;
 using EndlessTaxi.content;
+using EndlessTaxi.core;
 using Engine;
 using Engine.Raylib;
 
@@ -35,7 +36,20 @@ internal static class Program
             return 2;
         }
 
+        if (!StartupChecks.HasDisplay())
+        {
+            Console.Error.WriteLine(StartupChecks.NoDisplayLine);
+            return 1;
+        }
+        if (StartupChecks.ScreenshotProblem(options.ScreenshotPath) is { } shotProblem)
+        {
+            Console.Error.WriteLine(shotProblem);
+            return 2;
+        }
+
         var app = new DesktopApplicationHost("EndlessTaxi", VersionText(), options.Language, options.DataDir);
+        using var folder = OpenDataFolder(app, options.DataDir != null);
+        if (folder.ExitCode != 0) return folder.ExitCode;
         using var log = new LogFile(Path.Combine(app.PersistentDataPath, "EndlessTaxi.log"));
         Debug.AddSink(log.Write);
         if (options.Verbose) Debug.AddSink(static line => Console.Error.WriteLine(line));
@@ -51,7 +65,27 @@ internal static class Program
             ScreenshotFrames = options.ScreenshotFrames,
             Verbose = options.Verbose,
         };
-        return WindowHost.Run(host, app, loop => loop.LoadSceneNow(scene));
+        int exit = WindowHost.Run(host, app, loop =>
+        {
+            loop.LoadSceneNow(scene);
+            if (folder.Notice(app.SystemLanguage) is { } notice) Notices.Post(notice);
+        });
+        ReportScreenshot(options.ScreenshotPath, exit);
+        return exit;
+    }
+
+    // The data folder is checked and locked before anything is written in it, the log included.
+    private static DataFolder OpenDataFolder(DesktopApplicationHost app, bool chosen)
+    {
+        var folder = DataFolder.Prepare(app.PersistentDataPath, app.DataFolderProblem, chosen);
+        if (folder.Line != null) Console.Error.WriteLine(folder.Line);
+        return folder;
+    }
+
+    private static void ReportScreenshot(string? path, int exit)
+    {
+        if (exit == 0 || path == null || File.Exists(path)) return;
+        Console.Error.WriteLine("The screenshot could not be written to " + Path.GetFullPath(path) + " (the log in the data folder says why)");
     }
 
     private static string VersionText()
