@@ -55,7 +55,7 @@ internal static class SafeFile
             try
             {
                 // A real folder moves as a folder; everything else (links included) is renamed as an entry.
-                if (FileKinds.Of(path) == FileKind.Folder) Directory.Move(path, target);
+                if (Directory.Exists(path)) Directory.Move(path, target);
                 else File.Move(path, target, overwrite: false);
                 return target;
             }
