@@ -108,7 +108,8 @@ internal sealed partial class DataFolder : IDisposable
         try
         {
             // Read and write: never blocks, even on a pipe, and FileShare.None takes the lock.
-            lockStream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so a write refused by a full disk fails here and not again when the lock is let go.
+            lockStream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException ex) when (IsHeldElsewhere(ex))
         {
@@ -195,7 +196,14 @@ internal sealed partial class DataFolder : IDisposable
     /// <summary>Releases the lock (the operating system does the same if the process dies).</summary>
     public void Dispose()
     {
-        lockStream?.Dispose();
+        try
+        {
+            lockStream?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing never matters more than the exit: the lock goes with the process anyway.
+        }
         lockStream = null;
     }
 }
