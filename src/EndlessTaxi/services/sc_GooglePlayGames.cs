@@ -94,7 +94,7 @@ public sealed class sc_GooglePlayGames : Behaviour, IGamesService
         {
             readNow = false;
             writeNow = true;
-            local.store.Rebuilt();
+            RebuildAchievements(local);
             Debug.Log("The games service's scores are rebuilt from the career totals.");
         }
         // The merge must land on the loaded career, not on the defaults the start screen is about to replace.
@@ -272,6 +272,21 @@ public sealed class sc_GooglePlayGames : Behaviour, IGamesService
             _ => null,
         };
         if (id != null) UnlockAchievement(id);
+    }
+
+    // The achievements the career totals prove (passengers and distance); the others depend on moments of a run
+    // that the save does not keep. They are dated now: the first dates went with the damaged file.
+    private static void RebuildAchievements(LocalGamesClient local)
+    {
+        var store = local.store!;
+        store.Rebuilt();
+        DateTime now = local.utcNow();
+        if (GlobalVar.totalPassenger >= 1) store.Unlock(GPG_TORVIK.achievement_first_passenger_transported, now);
+        if (GlobalVar.totalPassenger >= run.sc_GameCtrl.HundredPassengers) store.Unlock(GPG_TORVIK.achievement_100_passengers_transported, now);
+        string[] byDistance = [GPG_TORVIK.achievement_10_miles_traveled, GPG_TORVIK.achievement_100_miles_traveled, GPG_TORVIK.achievement_1000_miles_traveled];
+        var thresholds = run.sc_GameCtrl.DistanceAchievements;
+        for (int i = 0; i < thresholds.Length && i < byDistance.Length; i++)
+            if (GlobalVar.totalTravelledDistance >= thresholds[i].distance) store.Unlock(byDistance[i], now);
     }
 
     public void UnlockAchievement(string id) => client?.ReportProgress(id, 100.0, onUnlocked!);

@@ -29,6 +29,35 @@ public class GamesFileTests : ServicesFixture
         Assert.True(store.TryGetScore(GPG_TORVIK.leaderboard_score, out long points) && points == 321, why);
         Assert.True(store.TryGetScore(GPG_TORVIK.leaderboard_miles_traversed, out long hundredths) && hundredths == 450, why);
         Assert.True(store.TryGetScore(GPG_TORVIK.leaderboard_passengers_transported, out long riders) && riders == 6, why);
+        Assert.True(store.TryGetUnlockDate(GPG_TORVIK.achievement_first_passenger_transported, out _), why);
+        Assert.False(store.TryGetUnlockDate(GPG_TORVIK.achievement_10_miles_traveled, out _), why);
+        Assert.False(store.TryGetUnlockDate(GPG_TORVIK.achievement_100_passengers_transported, out _), why);
+    }
+
+    [Fact]
+    public void A_long_career_gets_back_the_achievements_its_totals_prove_and_no_others()
+    {
+        SeedSave(points: 99_000, distance: 150f, passengers: 120);
+        File.WriteAllText(StorePath, "{\"version\":1,\"leaderboards\":[],\"achievements\":{}}");
+        var scene = BuildStartScene();
+
+        Assert.True(Host.StepUntil(() => scene.released, maxFrames: 11 * 60));
+        Host.StepSeconds(2f);
+
+        var store = new LocalGamesStore(StorePath);
+        string[] proven =
+        [
+            GPG_TORVIK.achievement_first_passenger_transported, GPG_TORVIK.achievement_100_passengers_transported,
+            GPG_TORVIK.achievement_10_miles_traveled, GPG_TORVIK.achievement_100_miles_traveled,
+        ];
+        string[] unproven =
+        [
+            GPG_TORVIK.achievement_1000_miles_traveled, GPG_TORVIK.achievement_1_mile_traversed, GPG_TORVIK.achievement_car_destroyer,
+            GPG_TORVIK.achievement_the_dirtiest_car_in_town, GPG_TORVIK.achievement_fuel_exhaustion, GPG_TORVIK.achievement_the_infractor,
+        ];
+        Assert.All(proven, id => Assert.True(store.TryGetUnlockDate(id, out _), id));
+        Assert.All(unproven, id => Assert.False(store.TryGetUnlockDate(id, out _), id));
+        Assert.True(store.TryGetScore(GPG_TORVIK.leaderboard_miles_traversed, out long hundredths) && hundredths == 15_000);
     }
 
     [Fact]
