@@ -51,7 +51,7 @@ internal sealed partial class DataFolder : IDisposable
     public static DataFolder Prepare(string path, string? makeProblem, bool chosen)
     {
         var f = new DataFolder(path);
-        if (File.Exists(path) || FileKinds.Of(path) == FileKind.BadLink) f.trouble = Trouble.NotAFolder;
+        if (File.Exists(path)) f.trouble = Trouble.NotAFolder;
         else if (!Directory.Exists(path))
         {
             f.trouble = Trouble.CannotBeMade;

@@ -83,5 +83,19 @@ public sealed class DataFolderTests : IDisposable
         Assert.StartsWith("O progresso não pode ser gravado: ", folder.Notice("Portuguese"), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_data_folder_that_is_a_link_to_a_folder_elsewhere_is_used_as_it_is()
+    {
+        string real = Path.Combine(root, "elsewhere");
+        Directory.CreateDirectory(real);
+        Directory.CreateSymbolicLink(Data, real);
+
+        using var folder = DataFolder.Prepare(Data, null, chosen: true);
+
+        Assert.Equal(0, folder.ExitCode);
+        Assert.True(folder.Writable);
+        Assert.True(File.Exists(Path.Combine(real, DataFolder.LockFileName)));
+    }
+
     public void Dispose() => Directory.Delete(root, recursive: true);
 }

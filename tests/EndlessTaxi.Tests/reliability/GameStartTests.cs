@@ -90,19 +90,27 @@ public sealed class GameStartTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_games_file_that_held_the_start_screen_for_good_is_kept_aside_and_the_start_screen_comes_up()
+    public void The_games_file_that_held_the_start_screen_for_good_and_saves_that_are_not_files_are_kept_aside_and_the_start_screen_comes_up()
     {
+        // One run for three rows: the games file of the old hang, a pipe as the save, a link to a device as its backup.
         Directory.CreateDirectory(Data);
         File.WriteAllText(Path.Combine(Data, "gamesService.json"), "{\"version\":\"1\",\"leaderboards\":{},\"achievements\":{}}");
+        Skip.IfNot(Obstacles.Make("pipe", Path.Combine(Data, "savedGame.dg"), root, [], out string cannot), cannot);
+        Obstacles.Make("link to a device", Path.Combine(Data, "savedGame.dg.bak"), root, [], out _);
 
-        var (exit, _, stderr) = Game(Window, "--data-dir", Data, "--screenshot", Shot, "--frames", "480");
+        // Long enough for the service to sign in and let the start screen go (5.5 s at 60 frames a second).
+        var (exit, _, stderr) = Game(Window, "--data-dir", Data, "--screenshot", Shot, "--frames", "420", "--size", "640x360");
 
         Assert.Equal(0, exit);
         Assert.False(Children.HasStackTrace(stderr), stderr);
         Assert.Single(Directory.GetFiles(Data, "gamesService.json.*.bad"));
         string log = File.ReadAllText(Path.Combine(Data, "EndlessTaxi.log"));
         Assert.Contains("The games service's scores are rebuilt from the career totals.", log, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(Data, "savedGame.dg")));
+        Assert.Single(Obstacles.SetAside(Data, "savedGame.dg"));
+        Assert.Single(Obstacles.SetAside(Data, "savedGame.dg.bak"));
+        // The first run's save is a real file under the normal name.
+        Assert.Null(new FileInfo(Path.Combine(Data, "savedGame.dg")).LinkTarget);
+        Assert.True(SaveFileReader.TryRead(File.ReadAllBytes(Path.Combine(Data, "savedGame.dg")), out _) != null);
     }
 
     [SkippableFact]

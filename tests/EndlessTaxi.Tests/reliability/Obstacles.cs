@@ -69,5 +69,7 @@ internal static class Obstacles
 
     /// <summary>The entries set aside for a file name, links and folders included.</summary>
     public static string[] SetAside(string folder, string name) =>
-        Directory.GetFileSystemEntries(folder, name + ".*.bad").Order(StringComparer.Ordinal).ToArray();
+        Directory.GetFileSystemEntries(folder, name + ".*.bad")
+            .Where(e => char.IsAsciiDigit(Path.GetFileName(e)[name.Length + 1])) // the time stamp, not "savedGame.dg.bak..."
+            .Order(StringComparer.Ordinal).ToArray();
 }
