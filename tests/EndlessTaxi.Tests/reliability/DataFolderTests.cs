@@ -48,6 +48,27 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void Two_copies_started_at_the_same_moment_end_with_exactly_one_holder()
+    {
+        Directory.CreateDirectory(Data);
+        var options = new Children.Options { Window = false };
+        for (int round = 0; round < 3; round++)
+        {
+            using var a = Children.StartChild(options, "hold-lock", Data);
+            using var b = Children.StartChild(options, "hold-lock", Data);
+            string[] answers = [a.StandardOutput.ReadLine()!, b.StandardOutput.ReadLine()!];
+            a.StandardInput.Close();
+            b.StandardInput.Close();
+            a.WaitForExit();
+            b.WaitForExit();
+
+            Assert.Equal(1, answers.Count(x => x == "locked"));
+            Assert.Equal(1, answers.Count(x => x == "refused " + DataFolder.AlreadyRunningLine));
+            Assert.Equal([0, DataFolder.AlreadyRunningExitCode], new[] { a.ExitCode, b.ExitCode }.Order());
+        }
+    }
+
+    [Fact]
     public void The_holder_removes_temporary_files_that_killed_runs_left_and_nothing_else()
     {
         Directory.CreateDirectory(Data);
