@@ -79,6 +79,7 @@ internal static class Program
     {
         var folder = DataFolder.Prepare(app.PersistentDataPath, app.DataFolderProblem, chosen);
         if (folder.Line != null) Console.Error.WriteLine(folder.Line);
+        if (!folder.Writable) WriteFailures.knownCause = folder.Notice;
         return folder;
     }
 

@@ -14,19 +14,24 @@ public static class WriteFailures
     public static string CouldNotSaveText =>
         GlobalVar.idioma == "Portuguese" ? "Não foi possível gravar o progresso" : "Could not save your progress";
 
+    /// <summary>The player's text for a cause found at start-up (a read-only data folder), given the language; while
+    /// set, failed writes repeat it instead of the plain notice, so the player keeps seeing why.</summary>
+    public static Func<string, string?>? knownCause;
+
     /// <summary>Reports a failed write of <paramref name="file"/>: logged the first time in a row, noticed always.</summary>
     public static void Failed(string file, string logLine)
     {
         bool first;
         lock (gate) first = failing.Add(file);
         if (first) Debug.LogError(logLine);
-        Notices.Post(CouldNotSaveText);
+        Notices.Post(knownCause?.Invoke(GlobalVar.idioma ?? "") ?? CouldNotSaveText);
     }
 
     /// <summary>Reports a successful write: the next failure of that file is logged again.</summary>
     public static void Succeeded(string file)
     {
         bool was;
+        knownCause = null; // whatever start-up found, writing works now
         lock (gate) was = failing.Remove(file);
         if (was) Debug.Log("Writing " + file + " works again.");
     }
@@ -40,6 +45,7 @@ public static class WriteFailures
     /// <summary>Forgets every failure (tests and a new world).</summary>
     public static void Clear()
     {
+        knownCause = null;
         lock (gate) failing.Clear();
     }
 }
