@@ -68,7 +68,8 @@ internal static class Program
         int exit = WindowHost.Run(host, app, loop =>
         {
             loop.LoadSceneNow(scene);
-            if (folder.Notice(app.SystemLanguage) is { } notice) Notices.Post(notice);
+            // Up while writing fails for the reason start-up found; a write that works again takes it down.
+            if (!folder.Writable) loop.Build(() => DataFolderBanner.Create(lang => WriteFailures.knownCause?.Invoke(lang), app.SystemLanguage));
         });
         ReportScreenshot(options.ScreenshotPath, exit);
         return exit;
