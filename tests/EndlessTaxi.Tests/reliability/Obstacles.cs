@@ -5,7 +5,7 @@ namespace EndlessTaxi.Tests.reliability;
 /// <summary>Things that are not a file, put where one of the game's files should be.</summary>
 internal static class Obstacles
 {
-    /// <summary>The rows of the special-file table: a name, and whether making it needs the superuser.</summary>
+    /// <summary>The rows of the special-file table (the device row needs the superuser and is skipped without).</summary>
     public static TheoryData<string> Kinds() =>
     [
         "pipe", "device", "link to a device", "folder", "link to a folder", "dangling link", "link out of the folder", "link loop",
