@@ -6,7 +6,8 @@ internal static class Program
 {
     // "alloc" runs the quick allocation check, "drive" the drive soak, "traffic" the frame step against the traffic pool,
     // "firstsave" the first save and load of a fresh process, "startup" the game's time to its first frame, "reload" the
-    // window's reload soak; anything else goes to BenchmarkDotNet's switcher.
+    // window's reload soak, "reliability" the long reliability run ("child" is its save loop); anything else goes to
+    // BenchmarkDotNet's switcher.
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "alloc") return AllocationCheck.Run(args.Skip(1).ToArray());
@@ -16,6 +17,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "firstsave-child") return FirstSave.RunChild(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "startup") return StartupTime.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "reload") return ReloadSoak.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "reliability") return ReliabilityRun.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "child") return EndlessTaxi.Tests.reliability.ChildProgram.Main(args.Skip(1).ToArray());
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

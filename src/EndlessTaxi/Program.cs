@@ -41,7 +41,20 @@ internal static class Program
             return 2;
         }
 
+        if (!StartupChecks.HasDisplay())
+        {
+            Console.Error.WriteLine(StartupChecks.NoDisplayLine);
+            return 1;
+        }
+        if (StartupChecks.ScreenshotProblem(options.ScreenshotPath) is { } shotProblem)
+        {
+            Console.Error.WriteLine(shotProblem);
+            return 2;
+        }
+
         var app = new DesktopApplicationHost("EndlessTaxi", VersionText(), options.Language, options.DataDir);
+        using var folder = OpenDataFolder(app, options.DataDir != null);
+        if (folder.ExitCode != 0) return folder.ExitCode;
         using var log = new LogFile(Path.Combine(app.PersistentDataPath, "EndlessTaxi.log"));
         Debug.AddSink(log.Write);
         if (options.Verbose) Debug.AddSink(static line => Console.Error.WriteLine(line));
@@ -62,14 +75,32 @@ internal static class Program
             ScreenshotFrames = options.ScreenshotFrames,
             Verbose = options.Verbose,
         };
-        int code = WindowHost.Run(host, app, loop =>
+        int exit = WindowHost.Run(host, app, loop =>
         {
             loop.Build(() => sc_SettingsKeeper.Create(settingsStore));
             loop.LoadSceneNow(scene);
+            // Up while writing fails for the reason start-up found; a write that works again takes it down.
+            if (!folder.Writable) loop.Build(() => DataFolderBanner.Create(lang => WriteFailures.knownCause?.Invoke(lang), app.SystemLanguage));
         });
         // The window's last size and place, as the player left it.
         settingsStore.Save(GameSettings.Current);
-        return code;
+        ReportScreenshot(options.ScreenshotPath, exit);
+        return exit;
+    }
+
+    // The data folder is checked and locked before anything is written in it, the log included.
+    private static DataFolder OpenDataFolder(DesktopApplicationHost app, bool chosen)
+    {
+        var folder = DataFolder.Prepare(app.PersistentDataPath, app.DataFolderProblem, chosen);
+        if (folder.Line != null) Console.Error.WriteLine(folder.Line);
+        if (!folder.Writable) WriteFailures.knownCause = folder.Notice;
+        return folder;
+    }
+
+    private static void ReportScreenshot(string? path, int exit)
+    {
+        if (exit == 0 || path == null || File.Exists(path)) return;
+        Console.Error.WriteLine("The screenshot could not be written to " + Path.GetFullPath(path) + " (the log in the data folder says why)");
     }
 
     private static string VersionText()

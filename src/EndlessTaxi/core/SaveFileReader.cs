@@ -8,8 +8,8 @@ namespace EndlessTaxi.core;
 /// member by member. Anything else is refused with a reason, never half-read.</summary>
 internal static class SaveFileReader
 {
-    /// <summary>Larger files are not saves (a save of many cars is a few kilobytes).</summary>
-    public const int MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>Larger files are not saves (a save of many cars is a few kilobytes): refused before reading.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     private const int MaxGames = 64;
     private const int MaxCars = 4096;

@@ -35,26 +35,35 @@ public static class SaveLoad
         currSavedGame.Add(svGameData);
         Debug.Log("Dados para Gravar = " + NumberText.ToText(currSavedGame.Count));
 
+        if (blockedSave != null)
+        {
+            // The save on the disk could not be read: writing now would replace the player's progress with this
+            // session's, so nothing is written until a later start-up reads it.
+            WriteFailures.Failed(SavePath, "The game is not saved: the save " + blockedSave + " could not be read.");
+            return;
+        }
         bool written = false;
         try
         {
             // The old save becomes the backup only once the new one is safely on the disk.
             SafeFile.Replace(SavePath, SaveFileWriter.Write(currSavedGame), BackupPath);
             written = true;
+            WriteFailures.Succeeded(SavePath);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Debug.LogError("The game could not be saved; the previous save is kept. " + ex.Message);
+            WriteFailures.Failed(SavePath, "The game could not be saved; the previous save is kept. " + ex.Message);
         }
         if (written)
         {
             try
             {
                 SafeFile.Replace(JsonPath, SaveJson.Write(currSavedGame[0]), null);
+                WriteFailures.Succeeded(JsonPath);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Debug.LogWarning("The readable copy of the save could not be written. " + ex.Message);
+                WriteFailures.Failed(JsonPath, "The readable copy of the save could not be written. " + ex.Message);
             }
         }
 
@@ -63,15 +72,35 @@ public static class SaveLoad
     }
 
     /// <summary>Reads the save file into the game state. Without a usable save (none, or only damaged ones) the state
-    /// is left as it was and <see cref="GlobalVar.firstRun"/> is set; a damaged file is kept aside, never deleted.</summary>
+    /// is left as it was and <see cref="GlobalVar.firstRun"/> is set; a damaged file, or anything that is not a file
+    /// where the save should be, is kept aside, never deleted. A save that is there but cannot be read now (locked,
+    /// not readable) is left alone and saving stays off, so it is never overwritten with less.</summary>
     public static void Load()
     {
         bool anyFile = false;
+        blockedSave = null;
         foreach (string path in new[] { SavePath, BackupPath })
         {
-            if (!File.Exists(path)) continue;
+            var result = SafeFile.TryReadAll(path, Application.persistentDataPath, SaveFileReader.MaxFileBytes,
+                out byte[] bytes, out string problem);
+            if (result == ReadResult.Missing) continue;
+            if (result == ReadResult.Busy)
+            {
+                Debug.LogWarning("The save " + path + " is there but cannot be read (" + problem + "); it is left as it is.");
+                // Writing the next save would move this file (the save, or the backup behind it) out of the way.
+                blockedSave ??= path;
+                Notices.Post(GlobalVar.idioma == "Portuguese" ? BlockedText.pt : BlockedText.en);
+                continue;
+            }
+            if (result == ReadResult.NotAFile)
+            {
+                string? moved = SafeFile.SetAside(path, DateTime.UtcNow, out string? why);
+                Debug.LogWarning("Not a save file at " + path + " (" + problem + "); treated as missing; " +
+                    (moved != null ? "kept aside as " + moved : "could not be moved aside: " + why));
+                continue;
+            }
             anyFile = true;
-            var game = ReadChecked(path, out string problem);
+            var game = result == ReadResult.Read ? SaveFileReader.TryRead(bytes, out problem) : null;
             if (game != null)
             {
                 if (path != SavePath) Debug.LogWarning("Loaded the backup save " + path);
@@ -89,6 +118,15 @@ public static class SaveLoad
         Debug.Log("Não existem dados gravados");
         GlobalVar.firstRun = true;
     }
+
+    /// <summary>Whether the save on the disk could not be read at the last load, so this session is not saved.</summary>
+    public static bool isSavingBlocked => blockedSave != null;
+
+    private static readonly (string pt, string en) BlockedText =
+        ("O arquivo de progresso está em uso por outro programa: esta sessão não será gravada",
+         "Your save is in use by another program: this session will not be saved");
+
+    private static string? blockedSave;
 
     /// <summary>A colour from 8 hexadecimal digits (red, green, blue, alpha; either case). A text of another length,
     /// or with other characters, gives opaque white and a log line.</summary>
@@ -166,26 +204,6 @@ public static class SaveLoad
         Debug.Log("# de carros no Globalvar.pleyerCarsData = " + NumberText.ToText(GlobalVar.playerCarsData.Count));
     }
 
-    private static SavedGameData? ReadChecked(string path, out string problem)
-    {
-        byte[] bytes;
-        try
-        {
-            if (new FileInfo(path).Length > SaveFileReader.MaxFileBytes)
-            {
-                problem = "the file is too large";
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex.Message;
-            return null;
-        }
-        return SaveFileReader.TryRead(bytes, out problem);
-    }
-
     private static bool TryHexByte(string text, int at, out byte value)
     {
         int hi = HexDigit(text[at]), lo = HexDigit(text[at + 1]);
@@ -208,5 +226,6 @@ public static class SaveLoad
     {
         currSavedGame = [];
         svGameData = new SavedGameData();
+        blockedSave = null;
     }
 }

@@ -7,13 +7,19 @@ namespace EndlessTaxi.services;
 
 /// <summary>What the desktop games service remembers for the local player: the best score reported to each
 /// leaderboard and the achievements unlocked with their date (UTC). Kept in a small JSON file of ours that is always
-/// replaced whole; a damaged file is put aside and the service starts empty. Without a path it lives in memory only.</summary>
+/// replaced whole; a damaged file is kept aside and the service starts afresh. Without a path it lives in memory only.</summary>
 public sealed class LocalGamesStore
 {
     // Far more than ten achievements and three leaderboards ever need; anything bigger is not ours.
     private const long MaxFileBytes = 256 * 1024;
     private const int FormatVersion = 1;
     private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
+
+    private const int MaxDepth = 8;
+    private const int MaxEntries = 256;
+    private const int MaxIdLength = 128;
+
+    private bool busy;
 
     private readonly Dictionary<string, long> scores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DateTime> unlocked = new(StringComparer.Ordinal);
@@ -55,17 +61,31 @@ public sealed class LocalGamesStore
         return true;
     }
 
+    /// <summary>Whether the file was damaged or in the way and the store started afresh: the leaderboards should be
+    /// filled again from the player's career totals.</summary>
+    public bool needsRebuild { get; private set; }
+
+    /// <summary>Call once the store has been filled again.</summary>
+    public void Rebuilt() => needsRebuild = false;
+
     private void Write()
     {
         if (path == null) return;
+        if (busy)
+        {
+            // The file there could not be read: writing would replace it with less.
+            Debug.LogWarning("The games service does not write " + path + ": it could not be read at start-up.");
+            return;
+        }
         try
         {
             SafeFile.Replace(path, Serialize(), null);
+            WriteFailures.Succeeded(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             // The service keeps the state in memory; the next change tries the file again.
-            Debug.LogWarning("The games service could not write " + path + ": " + ex.Message);
+            WriteFailures.Failed(path, "The games service could not write " + path + ": " + ex.Message);
         }
     }
 
@@ -89,21 +109,22 @@ public sealed class LocalGamesStore
 
     private void Read(string file)
     {
-        if (!File.Exists(file)) return;
-        string? problem;
-        try
+        string folder = Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".";
+        var result = SafeFile.TryReadAll(file, folder, MaxFileBytes, out byte[] bytes, out string problem);
+        if (result == ReadResult.Missing) return;
+        if (result == ReadResult.Busy)
         {
-            problem = new FileInfo(file).Length > MaxFileBytes ? "the file is too large" : Parse(File.ReadAllBytes(file));
+            busy = true;
+            Debug.LogWarning("The games-service file " + file + " cannot be read now (" + problem + "); it is left as it is.");
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex.Message;
-        }
-        if (problem == null) return;
+        string? fault = result == ReadResult.Read ? Parse(bytes) : problem;
+        if (fault == null) return;
         scores.Clear();
         unlocked.Clear();
+        needsRebuild = true;
         string? aside = SafeFile.SetAside(file, DateTime.UtcNow, out string? moveProblem);
-        Debug.LogWarning("Unreadable games-service file " + file + " (" + problem + "); starting empty; " +
+        Debug.LogWarning("Unreadable games-service file " + file + " (" + fault + "); starting afresh; " +
             (aside != null ? "kept aside as " + aside : "could not be moved aside: " + moveProblem));
     }
 
@@ -114,15 +135,17 @@ public sealed class LocalGamesStore
         var readUnlocked = new Dictionary<string, DateTime>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxDepth });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "the root is not an object";
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v != FormatVersion)
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out int v) || v != FormatVersion)
                 return "unknown format version";
             if (!root.TryGetProperty("leaderboards", out var boards) || boards.ValueKind != JsonValueKind.Object)
                 return "no leaderboards";
             foreach (var entry in boards.EnumerateObject())
             {
+                if (!IsId(entry.Name) || readScores.Count >= MaxEntries) return "a leaderboard name is not one of ours";
                 if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt64(out long value))
                     return "the score of " + entry.Name + " is not a whole number";
                 readScores[entry.Name] = value;
@@ -131,6 +154,7 @@ public sealed class LocalGamesStore
                 return "no achievements";
             foreach (var entry in achievements.EnumerateObject())
             {
+                if (!IsId(entry.Name) || readUnlocked.Count >= MaxEntries) return "an achievement name is not one of ours";
                 if (entry.Value.ValueKind != JsonValueKind.String ||
                     !DateTime.TryParseExact(entry.Value.GetString(), DateFormat, CultureInfo.InvariantCulture,
                         DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at))
@@ -138,12 +162,23 @@ public sealed class LocalGamesStore
                 readUnlocked[entry.Name] = DateTime.SpecifyKind(at, DateTimeKind.Utc);
             }
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            return ex.Message;
+            // Bad bytes fail in many ways (a value of the wrong kind, text that is not UTF-8, a lone surrogate):
+            // every one of them means the same thing here.
+            return ex.GetType().Name + ": " + ex.Message;
         }
         foreach (var (id, value) in readScores) scores[id] = value;
         foreach (var (id, at) in readUnlocked) unlocked[id] = at;
         return null;
+    }
+
+    // Names are written back as they were read, so only short, printable ones are taken.
+    private static bool IsId(string name)
+    {
+        if (name.Length == 0 || name.Length > MaxIdLength) return false;
+        foreach (char c in name)
+            if (char.IsControl(c) || char.IsSurrogate(c)) return false;
+        return true;
     }
 }

@@ -64,12 +64,21 @@ public sealed class sc_GooglePlayGames : Behaviour, IGamesService
 
     protected override void Start()
     {
+        // The release comes first: whatever the service does next, the start screen is held for 10 s at most.
+        Invoke(nameof(EnableStartScript), StartScreenHoldSeconds);
         readNow = true;
         writeNow = false;
         if (client == null) Debug.LogError("sc_GooglePlayGames has no games-service client.");
-        client?.Initialise(debugLogging: false);
-        SignIn();
-        Invoke(nameof(EnableStartScript), StartScreenHoldSeconds);
+        try
+        {
+            client?.Initialise(debugLogging: false);
+            SignIn();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A service that cannot start leaves the player signed out; the game itself goes on.
+            Debug.LogError("The games service could not start: " + ex.GetType().Name + ": " + ex.Message);
+        }
     }
 
     protected override void Update()
@@ -79,6 +88,14 @@ public sealed class sc_GooglePlayGames : Behaviour, IGamesService
         {
             isStartScriptEnabled = true;
             Invoke(nameof(EnableStartScript), AfterSignInSeconds);
+        }
+        // A games file that had to start afresh holds nothing to merge: it is filled from the career instead.
+        if (readNow && !inOperation && SaveLoad.currSavedGame.Count > 0 && client is LocalGamesClient { store.needsRebuild: true } local)
+        {
+            readNow = false;
+            writeNow = true;
+            RebuildAchievements(local);
+            Debug.Log("The games service's scores are rebuilt from the career totals.");
         }
         // The merge must land on the loaded career, not on the defaults the start screen is about to replace.
         if (readNow && !inOperation && SaveLoad.currSavedGame.Count > 0)
@@ -255,6 +272,21 @@ public sealed class sc_GooglePlayGames : Behaviour, IGamesService
             _ => null,
         };
         if (id != null) UnlockAchievement(id);
+    }
+
+    // The achievements the career totals prove (passengers and distance); the others depend on moments of a run
+    // that the save does not keep. They are dated now: the first dates went with the damaged file.
+    private static void RebuildAchievements(LocalGamesClient local)
+    {
+        var store = local.store!;
+        store.Rebuilt();
+        DateTime now = local.utcNow();
+        if (GlobalVar.totalPassenger >= 1) store.Unlock(GPG_TORVIK.achievement_first_passenger_transported, now);
+        if (GlobalVar.totalPassenger >= run.sc_GameCtrl.HundredPassengers) store.Unlock(GPG_TORVIK.achievement_100_passengers_transported, now);
+        string[] byDistance = [GPG_TORVIK.achievement_10_miles_traveled, GPG_TORVIK.achievement_100_miles_traveled, GPG_TORVIK.achievement_1000_miles_traveled];
+        var thresholds = run.sc_GameCtrl.DistanceAchievements;
+        for (int i = 0; i < thresholds.Length && i < byDistance.Length; i++)
+            if (GlobalVar.totalTravelledDistance >= thresholds[i].distance) store.Unlock(byDistance[i], now);
     }
 
     public void UnlockAchievement(string id) => client?.ReportProgress(id, 100.0, onUnlocked!);

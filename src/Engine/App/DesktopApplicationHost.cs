@@ -7,14 +7,27 @@ public sealed class DesktopApplicationHost : IApplicationHost
 {
     private readonly string dataPath;
 
-    /// <summary>Makes the host; a null language or data folder means the system's own.</summary>
+    /// <summary>Makes the host; a null language or data folder means the system's own. Never throws for the folder:
+    /// when it cannot be made, <see cref="DataFolderProblem"/> says why.</summary>
     public DesktopApplicationHost(string appFolderName, string version, string? languageOverride, string? dataDirOverride)
     {
         Version = version;
         SystemLanguage = languageOverride ?? LanguageNames.FromEnvironment();
-        dataPath = Path.GetFullPath(dataDirOverride ?? DefaultDataFolder(appFolderName));
-        Directory.CreateDirectory(dataPath);
+        string wanted = dataDirOverride ?? DefaultDataFolder(appFolderName);
+        try
+        {
+            dataPath = Path.GetFullPath(wanted);
+            if (!File.Exists(dataPath)) Directory.CreateDirectory(dataPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            dataPath ??= wanted;
+            DataFolderProblem = ex.Message;
+        }
     }
+
+    /// <summary>Why the data folder could not be made, or null when it exists (or is a file: the game checks that).</summary>
+    public string? DataFolderProblem { get; }
 
     /// <summary>XDG data home on Linux, the roaming app-data folder on Windows, Application Support on macOS.</summary>
     public static string DefaultDataFolder(string appFolderName)

@@ -47,6 +47,14 @@ public static class Debug
         lock (gate) recent.Clear();
     }
 
+    /// <summary>How many times a sink failed to take a line (a full disk under the log file, a closed terminal).</summary>
+    public static int SinkFaults => sinkFaults;
+
+    private static int sinkFaults;
+
+    // A line logged from inside a sink (a sink reporting its own fault) is kept in the recent lines only.
+    [ThreadStatic] private static bool inSinks;
+
     private static void Write(string line)
     {
         Action<string>[] targets;
@@ -54,8 +62,28 @@ public static class Debug
         {
             if (recent.Count == RecentCapacity) recent.RemoveAt(0);
             recent.Add(line);
-            targets = sinks.Count == 0 ? [] : sinks.ToArray();
+            targets = sinks.Count == 0 || inSinks ? [] : sinks.ToArray();
         }
-        foreach (var s in targets) s(line);
+        if (targets.Length == 0) return;
+        inSinks = true;
+        try
+        {
+            foreach (var s in targets)
+            {
+                try
+                {
+                    s(line);
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    // Logging is never worth the game: the line is lost for this sink, the others still get it.
+                    Interlocked.Increment(ref sinkFaults);
+                }
+            }
+        }
+        finally
+        {
+            inSinks = false;
+        }
     }
 }

@@ -204,17 +204,15 @@ public class SaveRecoveryTests : SaveFolderFixture
         Assert.False(File.Exists(SavePath + ".tmp"));
     }
 
-    [Theory]
-    [InlineData("temporary file cannot be written")]
-    [InlineData("old save cannot become the backup")]
-    public void A_save_that_fails_midway_leaves_the_old_save_loadable(string failure)
+    [Fact]
+    public void A_save_whose_temporary_file_cannot_be_written_leaves_the_old_save_loadable()
     {
         GlobalVar.totalMoney = 100f;
         GlobalVar.playerCarsData.Add(Car(0));
         SaveLoad.Save();
         byte[] before = File.ReadAllBytes(SavePath);
-        // A folder where a file must go makes that step fail the way a full or read-only disk would.
-        string blocker = failure.StartsWith("temporary", StringComparison.Ordinal) ? SavePath + ".tmp" : BackupPath;
+        // A folder where the temporary file must go makes that step fail the way a full or read-only disk would.
+        string blocker = SafeFile.TempPath(SavePath);
         Directory.CreateDirectory(Path.Combine(blocker, "inside"));
         GlobalVar.totalMoney = 200f;
 
@@ -224,9 +222,27 @@ public class SaveRecoveryTests : SaveFolderFixture
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Directory.Delete(blocker, recursive: true);
         Assert.False(File.Exists(SavePath + ".tmp"));
+        Assert.False(File.Exists(blocker));
         RestartProcess();
         SaveLoad.Load();
         Assert.Equal(100f, GlobalVar.totalMoney);
+    }
+
+    [Fact]
+    public void A_folder_where_the_backup_goes_is_kept_aside_with_its_contents_and_the_save_goes_on()
+    {
+        GlobalVar.totalMoney = 100f;
+        SaveLoad.Save();
+        Directory.CreateDirectory(BackupPath);
+        File.WriteAllText(Path.Combine(BackupPath, "inside"), "someone's file");
+        GlobalVar.totalMoney = 200f;
+
+        SaveLoad.Save();
+
+        Assert.Equal(200f, SaveFileReader.TryRead(File.ReadAllBytes(SavePath), out _)!.totalMoney);
+        Assert.Equal(100f, SaveFileReader.TryRead(File.ReadAllBytes(BackupPath), out _)!.totalMoney);
+        string aside = Assert.Single(Directory.GetDirectories(Folder, "*.bad"));
+        Assert.Equal("someone's file", File.ReadAllText(Path.Combine(aside, "inside")));
     }
 
     [Fact]
