@@ -13,7 +13,8 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object?> overrides = new(StringComparer.Ordinal);
     private readonly GameSettings fileValues;
     private byte[]? lastWritten;
-    private bool writeFailed;
+    // A file that is there but could not be read this run (locked, no access) is never overwritten with defaults.
+    private bool unread;
 
     private SettingsStore(string path, SettingsFile.Result read)
     {
@@ -35,16 +36,30 @@ public sealed class SettingsStore
     {
         string path = Path.Combine(folder, FileName);
         SettingsFile.Result read;
+        var found = ReadResult.Missing;
+        string why = "";
+        byte[] bytes = [];
         try
         {
             Directory.CreateDirectory(folder);
-            var bytes = ReadCapped(path);
-            read = bytes == null ? new SettingsFile.Result() : SettingsFile.Read(bytes);
+            // Never opens a pipe, device, folder or a link out of the folder as if it were the file.
+            found = SafeFile.TryReadAll(path, folder, SettingsFile.MaxBytes, out bytes, out why);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"Settings: could not read {path} ({ex.Message}); the defaults are in force.");
-            return new SettingsStore(path, new SettingsFile.Result()) { writeFailed = true };
+            found = ReadResult.Busy;
+            why = ex.Message;
+        }
+        if (found == ReadResult.Busy)
+        {
+            Debug.LogWarning($"Settings: could not read {path} ({why}); the defaults are in force.");
+            return new SettingsStore(path, new SettingsFile.Result()) { unread = true };
+        }
+        if (found == ReadResult.Read) read = SettingsFile.Read(bytes);
+        else
+        {
+            read = new SettingsFile.Result();
+            if (found != ReadResult.Missing) read.Problems.Add(why);
         }
         var store = new SettingsStore(path, read);
         if (read.Problems.Count > 0)
@@ -85,31 +100,21 @@ public sealed class SettingsStore
     private bool Write(GameSettings toStore)
     {
         var bytes = SettingsFile.Write(toStore, unknown);
+        if (unread) return false;
         if (lastWritten != null && bytes.AsSpan().SequenceEqual(lastWritten)) return true;
         try
         {
             SafeFile.Replace(FilePath, bytes, null);
             lastWritten = bytes;
             SettingsFields.CopyInto(toStore, fileValues);
-            writeFailed = false;
+            WriteFailures.Succeeded(FilePath);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!writeFailed) Debug.LogWarning($"Settings: could not write {FilePath}: {ex.Message}");
-            writeFailed = true;
+            // The previous file stays; the next change tries again.
+            WriteFailures.Failed(FilePath, $"Settings: could not write {FilePath}: {ex.Message}");
             return false;
         }
-    }
-
-    // Null when there is no file yet. A file over the cap is read only far enough to know it is too large.
-    private static byte[]? ReadCapped(string path)
-    {
-        if (!File.Exists(path)) return null;
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[SettingsFile.MaxBytes + 1];
-        int total = 0, n;
-        while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-        return buffer.AsSpan(0, total).ToArray();
     }
 }

@@ -62,6 +62,30 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(Json(new GameSettings()), folder.Text());
     }
 
+    [SkippableTheory]
+    [MemberData(nameof(EndlessTaxi.Tests.reliability.Obstacles.Kinds), MemberType = typeof(EndlessTaxi.Tests.reliability.Obstacles))]
+    public void Something_that_is_not_a_file_is_never_opened_but_moved_aside_for_a_fresh_file(string kind)
+    {
+        Directory.CreateDirectory(folder.Path);
+        string outside = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "taxi-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            Skip.IfNot(EndlessTaxi.Tests.reliability.Obstacles.Make(kind, folder.FilePath, outside, "{\"musicVolume\": 5}"u8.ToArray(), out string why), why);
+            var s = folder.Open().FileValues;
+
+            Assert.Equal(Json(new GameSettings()), Json(s));
+            Assert.NotEmpty(Directory.GetFileSystemEntries(folder.Path, "settings.json.*.bad"));
+            var written = new FileInfo(folder.FilePath);
+            Assert.True(written.Exists && written.LinkTarget == null, "a plain settings file is written under the normal name");
+            Assert.Equal(Json(new GameSettings()), folder.Text());
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_file_over_the_size_cap_is_not_parsed()
     {
