@@ -58,7 +58,7 @@ public class sc_OptionsCtrl : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) ButtonBack();
+        if (FocusNavigator.BackPressed) ButtonBack();
     }
 
     /// <summary>Back to the start screen (also the Escape key). No sound.</summary>

@@ -19,13 +19,40 @@ public class sc_Pause : Behaviour
     private static readonly (string pt, string en) ContinueText = ("CONTINUAR", "CONTINUE");
     private static readonly (string pt, string en) EndText = ("TERMINAR", "QUIT");
 
+    // The window's focus and the gamepad as last seen, so only a change pauses.
+    private bool wasFocused = true, hadGamepad;
+
     protected override void Start()
     {
+        wasFocused = Display.Current.Focused;
+        hadGamepad = Input.gamepadConnected;
         bool pt = GlobalVar.idioma == "Portuguese";
         btContinueTxt.text = pt ? ContinueText.pt : ContinueText.en;
         btEndTxt.text = pt ? EndText.pt : EndText.en;
         pauseMenu.SetActive(false);
     }
+
+    // Escape, the gamepad's B and Start open the pause menu and close it again; losing the window's focus (when the
+    // player wants that) or the gamepad opens it as the pause button would.
+    protected override void Update()
+    {
+        bool focused = Display.Current.Focused, pad = Input.gamepadConnected;
+        bool lostFocus = wasFocused && !focused && GameSettings.Current.pauseOnFocusLoss;
+        bool lostPad = hadGamepad && !pad;
+        wasFocused = focused;
+        hadGamepad = pad;
+
+        bool toggle = FocusNavigator.BackPressed || Input.GetGamepadButtonDown(GamepadButton.Start);
+        if (pauseMenu.activeSelf)
+        {
+            if (toggle) Continue_Bt();
+            return;
+        }
+        if ((toggle || lostFocus || lostPad) && CanPause) Pause_Bt();
+    }
+
+    // Not while a tip holds the game, once the run is over, or when a pause is already on its way.
+    private bool CanPause => !GlobalVar.pause && !GlobalVar.gameOver && !IsInvoking(nameof(Pause));
 
     /// <summary>The pause button: pauses a moment later, in game time (so not while a tip holds the game frozen).</summary>
     public void Pause_Bt() => Invoke(nameof(Pause), PauseDelay);

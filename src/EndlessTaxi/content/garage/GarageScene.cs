@@ -31,6 +31,8 @@ public static class GarageScene
 
         var canvasGo = new GameObject("CanvasGarage");
         var canvas = canvasGo.AddComponent<Canvas>();
+        // The whole authored layout stays on screen from 4:3 to 21:9.
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
         var root = canvasGo.transform;
 
         var (condition, performance) = GaragePanels.Build(root, garage, out var status, out var perf);

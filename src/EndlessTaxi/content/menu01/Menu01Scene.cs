@@ -58,8 +58,11 @@ public static class Menu01Scene
         ctrl.conservationTxt = conservation.caption;
         ctrl.dirtTxt = dirt.caption;
 
-        MenuUi.PictureButton(root, "Bt_CarLeft", L.Centre, L.ArrowLeftPos, L.ArrowSize, Menu01Icons.ArrowLeft, () => perf.NextCar(-1));
-        MenuUi.PictureButton(root, "Bt_CarRight", L.Centre, L.ArrowRightPos, L.ArrowSize, Menu01Icons.ArrowRight, () => perf.NextCar(1));
+        // Left and Right (keys and D-pad) work the car arrows on this screen.
+        MenuUi.PictureButton(root, "Bt_CarLeft", L.Centre, L.ArrowLeftPos, L.ArrowSize, Menu01Icons.ArrowLeft, () => perf.NextCar(-1))
+            .arrowShortcut = -1;
+        MenuUi.PictureButton(root, "Bt_CarRight", L.Centre, L.ArrowRightPos, L.ArrowSize, Menu01Icons.ArrowRight, () => perf.NextCar(1))
+            .arrowShortcut = 1;
         perf.padlock = AddPadlock(root, buy);
 
         AddActionButtons(root, ctrl);

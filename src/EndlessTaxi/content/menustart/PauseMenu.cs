@@ -23,8 +23,9 @@ public static class PauseMenu
         var pause = holder.AddComponent<sc_Pause>();
         pause.auClick = MenuStartScene.AddSound(holder.transform, "Click_Sound", MenuStartSounds.Click);
 
+        // Escape and the gamepad's Start pause the drive; the arrows steer, so the focus never lands on this button.
         MenuUi.PictureButton(holder.transform, "Bt_Pause", new Vector2(1f, 1f), PauseButtonPos, PauseButtonSize, MenuIcons.PauseButton,
-            pause.Pause_Bt);
+            pause.Pause_Bt).navigable = false;
 
         var menu = MenuUi.Cover(holder.transform, "PauseMenu", L.Dim).gameObject;
         MenuUi.Panel(menu.transform, "Border", L.Centre, Vector2.Zero, PanelSize + new Vector2(2f * L.PanelBorder), L.White,
