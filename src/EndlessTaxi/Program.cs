@@ -21,6 +21,11 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("EndlessTaxi " + VersionText());
+            return 0;
+        }
         if (options.Language != null && !LanguageNames.IsKnownName(options.Language))
         {
             Console.Error.WriteLine($"Unknown language '{options.Language}'. Use an English name such as Portuguese or English.");

@@ -29,19 +29,43 @@ public sealed class RaylibInputSource : IInputSource
         Raylib_cs.GamepadButton.LeftFaceRight,  // DpadRight
     ];
 
+    /// <summary>Our key for each of raylib's that we know, for the queue of presses.</summary>
+    private static readonly Dictionary<KeyboardKey, KeyCode> Ours = BuildReverseMap();
+
+    // Presses since the last poll: raylib queues key presses itself; mouse presses come from our callback.
+    private readonly PressLatch keyTaps = new((int)KeyCode.Count), buttonTaps = new(3);
+    private bool hooked;
+
     public void Poll(InputFrame frame)
     {
+        if (!hooked)
+        {
+            hooked = true;
+            if (!MouseButtonEvents.Install()) Debug.Log("Mouse clicks shorter than a frame may be missed on this platform.");
+        }
+        // Alt+Enter switches full screen in the window host; that Enter is not the game's.
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+        {
+            var key = (KeyboardKey)pressed;
+            if (key == KeyboardKey.KpEnter) key = KeyboardKey.Enter;
+            if (alt && key == KeyboardKey.Enter) continue;
+            if (Ours.TryGetValue(key, out var ours)) keyTaps.Press((int)ours);
+        }
         var keys = frame.keys;
         for (int k = 1; k < keys.Length; k++)
         {
             var key = Keys[k];
-            keys[k] = key != KeyboardKey.Null && RL.IsKeyDown(key);
+            bool down = key != KeyboardKey.Null && RL.IsKeyDown(key);
+            if (k == (int)KeyCode.Return) down = (down || RL.IsKeyDown(KeyboardKey.KpEnter)) && !alt;
+            keys[k] = keyTaps.Resolve(k, down);
         }
-        keys[(int)KeyCode.Return] |= RL.IsKeyDown(KeyboardKey.KpEnter);
 
-        frame.mouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        frame.mouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        frame.mouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        for (int b = 0; b < 3; b++)
+        {
+            for (int n = MouseButtonEvents.Installed ? MouseButtonEvents.TakePresses(b) : 0; n > 0; n--) buttonTaps.Press(b);
+            frame.mouseButtons[b] = buttonTaps.Resolve(b, RL.IsMouseButtonDown((MouseButton)b));
+        }
         frame.mousePosition = RL.GetMousePosition();
         frame.mousePresent = RL.IsCursorOnScreen();
 
@@ -83,6 +107,17 @@ public sealed class RaylibInputSource : IInputSource
 
     /// <summary>Raylib reports a trigger from −1 (released) to 1 (pulled fully).</summary>
     private static float Trigger(GamepadAxis axis) => Math.Clamp((RL.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f, 0f, 1f);
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildReverseMap()
+    {
+        var map = new Dictionary<KeyboardKey, KeyCode>();
+        for (var k = KeyCode.None + 1; k < KeyCode.Count; k++)
+        {
+            var key = Map(k);
+            if (key != KeyboardKey.Null) map[key] = k;
+        }
+        return map;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {

@@ -18,6 +18,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// carousel's arrows; 0 for none.</summary>
     public int arrowShortcut;
 
+    /// <summary>The button the keyboard focus starts on when its screen shows (the screen's main action).</summary>
+    public bool focusFirst;
+
     private float keyPressedUntil = -1f;
 
     /// <summary>The tints of the four looks.</summary>

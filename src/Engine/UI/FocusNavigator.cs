@@ -30,6 +30,12 @@ public sealed class FocusNavigator
     private int holdFrame = -1;
     private int nextFallbackFrame;
 
+    // The focus was placed by the navigator, not by a key or a screen, so a better first choice may replace it.
+    private bool autoFocus;
+
+    // The pointer settles where the system puts it in the first frames of a window; that is not the player's move.
+    private const int MouseSettleFrames = 30;
+
     // Looking for a new focus lists every button, so a screen without any reachable one is not searched every frame.
     private const int FallbackEvery = 10;
 
@@ -61,6 +67,7 @@ public sealed class FocusNavigator
     /// <summary>Gives the focus to a button (a screen's preferred first choice).</summary>
     public void Focus(Button? button)
     {
+        autoFocus = false;
         if (button == focused) return;
         if (focused != null)
         {
@@ -91,10 +98,13 @@ public sealed class FocusNavigator
             heldDirection = Vector2.Zero;
             return;
         }
-        // A shown ring always sits on something: the screen's first button until a key moves it.
-        if (highlightVisible && Time.frameCount >= nextFallbackFrame && !IsReachable(focused))
+        // A shown ring always sits on something: the screen's first choice until a key moves it (a first choice that
+        // only now takes presses, such as a button enabled after loading, takes the focus it was given meanwhile).
+        if (highlightVisible && Time.frameCount >= nextFallbackFrame && (autoFocus || !IsReachable(focused)))
         {
-            Focus(Fallback());
+            var pick = Fallback(useHistory: !IsReachable(focused));
+            if (pick != focused) Focus(pick);
+            autoFocus = true;
             nextFallbackFrame = Time.frameCount + FallbackEvery;
         }
         var dir = NavigationInput.HeldDirection();
@@ -120,6 +130,7 @@ public sealed class FocusNavigator
         bool lost = !IsReachable(focused);
         if (lost) Focus(Fallback());
         if (focused == null) return;
+        autoFocus = false;
         if (!highlightVisible || lost)
         {
             // The first key after the mouse shows where the focus is before it does anything.
@@ -142,7 +153,7 @@ public sealed class FocusNavigator
     private void TrackMouse()
     {
         var m = Input.mousePosition;
-        bool moved = mouseSeen && Vector2.DistanceSquared(m, lastMouse) > 4f;
+        bool moved = mouseSeen && Time.frameCount > MouseSettleFrames && Vector2.DistanceSquared(m, lastMouse) > 4f;
         lastMouse = m;
         mouseSeen = true;
         if (moved || Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1) || Input.touchCount > 0) highlightVisible = false;
@@ -215,15 +226,16 @@ public sealed class FocusNavigator
     }
 
     /// <summary>The most recent earlier focus that is reachable again, else the first button in reading order.</summary>
-    private Button? Fallback()
+    private Button? Fallback(bool useHistory = true)
     {
-        for (int i = history.Count - 1; i >= 0; i--)
+        for (int i = useHistory ? history.Count - 1 : -1; i >= 0; i--)
         {
             var b = history[i];
             if (b.destroyed) history.RemoveAt(i);
             else if (IsReachable(b)) return b;
         }
         Collect();
+        foreach (var b in candidates) if (b.focusFirst) return b;
         return candidates.Count > 0 ? candidates[0] : null;
     }
 
@@ -256,8 +268,8 @@ public sealed class FocusNavigator
             Ring(draw, ScreenRect(hb), sf, 3f, new Color(1f, 1f, 1f, 0.55f));
         if (!highlightVisible || focused == null || !IsReachable(focused)) return;
         var r = ScreenRect(focused);
-        Ring(draw, Inflate(r, 4f * sf), sf, 3f, new Color(0f, 0f, 0f, 0.6f));
-        Ring(draw, Inflate(r, 9f * sf), sf, 6f, new Color(1f, 0.86f, 0.1f, 1f));
+        Ring(draw, Inflate(r, 4f * sf), sf, 4f, new Color(0f, 0f, 0f, 0.65f));
+        Ring(draw, Inflate(r, 11f * sf), sf, 8f, new Color(1f, 0.86f, 0.1f, 1f));
     }
 
     private static void Ring(IDraw2D draw, Rect r, float sf, float width, Color color)

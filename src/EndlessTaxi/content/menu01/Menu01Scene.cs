@@ -115,7 +115,7 @@ public static class Menu01Scene
         MenuUi.TextButton(root, "Bt_Garage", L.BottomRight, L.GaragePos, L.GarageSize, L.GarageBlue, L.ButtonRadius, "", L.ButtonFont,
             L.White, ctrl.ButtonGarage, out var garage);
         MenuUi.TextButton(root, "Bt_Play", L.BottomRight, L.PlayPos, L.PlaySize, L.PlayGreen, L.ButtonRadius, "", L.ButtonFont, L.White,
-            ctrl.ButtonPlay, out var play);
+            ctrl.ButtonPlay, out var play).focusFirst = true;
         ctrl.buttonBackTxt = back;
         ctrl.buttonGarageTxt = garage;
         ctrl.buttonPlayTxt = play;

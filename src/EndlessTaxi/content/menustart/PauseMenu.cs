@@ -32,7 +32,7 @@ public static class PauseMenu
             L.PanelRadius + L.PanelBorder);
         var panel = MenuUi.Panel(menu.transform, "Panel", L.Centre, Vector2.Zero, PanelSize, L.Navy, L.PanelRadius).transform;
         MenuUi.TextButton(panel, "Bt_Continue", L.Centre, new Vector2(0f, ContinueY), MenuButtonSize, L.PlayGreen, 44f, "", MenuFont,
-            L.White, pause.Continue_Bt, out var continueText);
+            L.White, pause.Continue_Bt, out var continueText).focusFirst = true;
         MenuUi.TextButton(panel, "Bt_End", L.Centre, new Vector2(0f, QuitY), MenuButtonSize, L.GiftRed, 44f, "", MenuFont,
             L.White, pause.EndGame_Bt, out var endText);
         pause.btContinueTxt = continueText;
