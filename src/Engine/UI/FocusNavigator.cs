@@ -100,7 +100,9 @@ public sealed class FocusNavigator
         }
         // A shown ring always sits on something: the screen's first choice until a key moves it (a first choice that
         // only now takes presses, such as a button enabled after loading, takes the focus it was given meanwhile).
-        if (highlightVisible && Time.frameCount >= nextFallbackFrame && (autoFocus || !IsReachable(focused)))
+        // While the navigator placed the focus itself it looks every frame, so a key never acts on a stale choice.
+        bool due = Time.frameCount >= nextFallbackFrame || (autoFocus && focused != null);
+        if (highlightVisible && due && (autoFocus || !IsReachable(focused)))
         {
             var pick = Fallback(useHistory: !IsReachable(focused));
             if (pick != focused) Focus(pick);
