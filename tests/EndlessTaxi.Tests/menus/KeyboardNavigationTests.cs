@@ -34,6 +34,15 @@ public class KeyboardNavigationTests : SaveFolderFixture
         Host.Step();
     }
 
+    private void PressPad(GamepadButton button)
+    {
+        Host.Input.State.gamepadConnected = true;
+        Host.Input.State.gamepadButtons[(int)button] = true;
+        Host.Step();
+        Host.Input.State.gamepadButtons[(int)button] = false;
+        Host.Step();
+    }
+
     /// <summary>Presses Tab until the named button has the focus; fails when it is never reached.</summary>
     private void TabTo(string name)
     {
@@ -49,6 +58,12 @@ public class KeyboardNavigationTests : SaveFolderFixture
         {
             if (step.StartsWith("tab:", StringComparison.Ordinal)) TabTo(step[4..]);
             else if (step.StartsWith("wait:", StringComparison.Ordinal)) WaitFor(step[5..]);
+            else if (step.StartsWith("sec:", StringComparison.Ordinal))
+                Host.StepSeconds(float.Parse(step[4..], System.Globalization.CultureInfo.InvariantCulture));
+            else if (step.StartsWith("until:", StringComparison.Ordinal))
+                Assert.True(Host.StepUntil(() => GameObject.Find(step[6..])?.GetComponent<Button>() is { interactable: true }, 15 * 60),
+                    $"{step[6..]} never took presses");
+            else if (step.StartsWith("pad:", StringComparison.Ordinal)) PressPad(Enum.Parse<GamepadButton>(step[4..]));
             else Press(Enum.Parse<KeyCode>(step));
         }
     }
@@ -80,12 +95,17 @@ public class KeyboardNavigationTests : SaveFolderFixture
         "start" => SceneManager.activeSceneName == "MenuStart" && !GameObject.FindObjectOfType<sc_Start>()!.canvasOptions.activeSelf,
         "leaderboards" => GameObject.FindObjectOfType<LeaderboardsScreen>() != null,
         "achievements" => GameObject.FindObjectOfType<AchievementsScreen>() != null,
-        "gift" => Active("GiftWin"),
+        "gift" => Active("GiftWin") && !Host.App.QuitRequested,
         "no-gift" => !Active("GiftWin"),
         "purchase" => GameObject.FindObjectOfType<sc_CarBuy>()!.confirmBuyWin.activeSelf,
         "no-purchase" => !GameObject.FindObjectOfType<sc_CarBuy>()!.confirmBuyWin.activeSelf,
         "paused" => GameObject.FindObjectOfType<sc_Pause>()!.pauseMenu.activeSelf && Time.timeScale == 0f,
         "driving" => !GameObject.FindObjectOfType<sc_Pause>()!.pauseMenu.activeSelf && Time.timeScale == 1f,
+        "music-off" => GlobalVar.musicOn == 0,
+        "sound-off" => GlobalVar.soundOn == 0,
+        "tilt" => GlobalVar.controllType == 1,
+        "touch" => GlobalVar.controllType == 0,
+        "video" => GlobalVar.isShowingMovie,
         "update-window" => GameObject.FindObjectOfType<sc_UpdateCar>()!.updateWin.activeSelf,
         "repair-window" => GameObject.FindObjectOfType<sc_UpdateCar>()!.repairWin.activeSelf,
         "colors-window" => GameObject.FindObjectOfType<sc_UpdateCar>()!.colorsWin.activeSelf,
@@ -109,6 +129,23 @@ public class KeyboardNavigationTests : SaveFolderFixture
     [InlineData("tab:Bt_Options Return Escape", "start")]
     [InlineData("tab:Bt_Leaderboard Return Escape", "start")]
     [InlineData("tab:Bt_Achievements Return Escape", "start")]
+    [InlineData("tab:Bt_Leaderboard Return tab:CloseButton Return", "start")]
+    [InlineData("tab:Bt_Achievements Return tab:CloseButton Return", "start")]
+    [InlineData("tab:Bt_Options Return tab:Bt_Back Return", "start")]
+    [InlineData("tab:Bt_Options Return tab:Bt_Music Return", "music-off")]
+    [InlineData("tab:Bt_Options Return tab:Bt_Sound Return", "sound-off")]
+    [InlineData("tab:Bt_Options Return tab:Bt_Tilt Return", "tilt")]
+    [InlineData("tab:Bt_Options Return tab:Bt_Tilt Return tab:Bt_Touch Return", "touch")]
+    // The gift window and its video, once a video is ready.
+    [InlineData("until:Bt_Gift tab:Bt_Gift Return", "gift")]
+    [InlineData("until:Bt_Gift tab:Bt_Gift Return tab:Bt_MovieCancel Return", "no-gift")]
+    // The start screen's back key does nothing while the gift window is open (it neither closes it nor quits).
+    [InlineData("until:Bt_Gift tab:Bt_Gift Return Escape", "gift")]
+    [InlineData("until:Bt_Gift tab:Bt_Gift Return tab:Bt_PlayMovie Return", "video")]
+    // The same with a gamepad: the D-pad and A, B to go back.
+    [InlineData("pad:South", "scene:Menu01")]
+    [InlineData("tab:Bt_Options pad:South pad:East", "start")]
+    [InlineData("pad:DpadDown pad:DpadRight pad:DpadRight pad:DpadRight pad:South", "options")]
     // Car selection: Left/Right work the car arrows, Play, Garage and Back are reached by Tab.
     [InlineData("Return wait:Menu01 RightArrow", "car:1")]
     [InlineData("Return wait:Menu01 RightArrow LeftArrow", "car:0")]
@@ -129,11 +166,20 @@ public class KeyboardNavigationTests : SaveFolderFixture
     [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Repair Return", "repair-window")]
     [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Colors Return", "colors-window")]
     [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Update Return tab:Bt_Update Return", "no-window")]
+    // The pause menu (Escape, the gamepad's Start), its buttons, and the results after a run.
+    [InlineData("Return wait:Menu01 Return wait:Sector01a Escape", "paused")]
+    [InlineData("Return wait:Menu01 Return wait:Sector01a pad:Start", "paused")]
+    [InlineData("Return wait:Menu01 Return wait:Sector01a Escape sec:1 Escape", "driving")]
+    [InlineData("Return wait:Menu01 Return wait:Sector01a Escape sec:1 Return", "driving")]
+    [InlineData("Return wait:Menu01 Return wait:Sector01a Escape sec:1 tab:Bt_End Return", "scene:GameOver")]
+    [InlineData("Return wait:Menu01 Return wait:Sector01a Escape sec:1 tab:Bt_End Return wait:GameOver sec:1.5 Return", "scene:Menu01")]
+    [InlineData("Return wait:Menu01 Return wait:Sector01a Escape sec:1 tab:Bt_End Return wait:GameOver sec:1.5 Escape", "scene:Menu01")]
     public void A_screen_played_by_keys_alone(string keys, string expected)
     {
         OpenStartScreen();
-        // Enough money for any car, so the purchase window opens.
+        // Enough money for any car, so the purchase window opens; no tip of a first drive in the way.
         GlobalVar.totalMoney = 10_000_000f;
+        Array.Fill(GlobalVar.tipsShowded, true);
         Play(keys);
         Assert.True(Host.StepUntil(() => Reached(expected), 120), $"after '{keys}' expected {expected}; scene {SceneManager.activeSceneName}, focus {Focused}");
     }
