@@ -35,6 +35,13 @@ public sealed class RaylibInputSource : IInputSource
     // Presses since the last poll: raylib queues key presses itself; mouse presses come from our callback.
     private readonly PressLatch keyTaps = new((int)KeyCode.Count), buttonTaps = new(3);
     private bool hooked;
+    private readonly bool[] wasDown = new bool[(int)KeyCode.Count];
+
+    /// <summary>F11 or Alt+Enter went down at the last poll (the window host's full-screen switch).</summary>
+    internal bool FullscreenPressed { get; private set; }
+
+    /// <summary>F12 went down at the last poll (the window host's screenshot key).</summary>
+    internal bool ScreenshotPressed { get; private set; }
 
     public void Poll(InputFrame frame)
     {
@@ -45,11 +52,16 @@ public sealed class RaylibInputSource : IInputSource
         }
         // Alt+Enter switches full screen in the window host; that Enter is not the game's.
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        bool altEnter = false;
         for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
         {
             var key = (KeyboardKey)pressed;
             if (key == KeyboardKey.KpEnter) key = KeyboardKey.Enter;
-            if (alt && key == KeyboardKey.Enter) continue;
+            if (alt && key == KeyboardKey.Enter)
+            {
+                altEnter = true;
+                continue;
+            }
             if (Ours.TryGetValue(key, out var ours)) keyTaps.Press((int)ours);
         }
         var keys = frame.keys;
@@ -60,6 +72,9 @@ public sealed class RaylibInputSource : IInputSource
             if (k == (int)KeyCode.Return) down = (down || RL.IsKeyDown(KeyboardKey.KpEnter)) && !alt;
             keys[k] = keyTaps.Resolve(k, down);
         }
+        FullscreenPressed = altEnter || (keys[(int)KeyCode.F11] && !wasDown[(int)KeyCode.F11]);
+        ScreenshotPressed = keys[(int)KeyCode.F12] && !wasDown[(int)KeyCode.F12];
+        Array.Copy(keys, wasDown, keys.Length);
 
         for (int b = 0; b < 3; b++)
         {

@@ -56,7 +56,8 @@ public static class WindowHost
 
             renderer = new RaylibRenderer();
             running = renderer;
-            input = new RaylibInputSource();
+            var devices = new RaylibInputSource();
+            input = devices;
             audio = new RaylibAudioDevice();
             var loop = new GameLoop(new EngineServices { Renderer = renderer, Input = input, Audio = audio, App = app, Display = display });
             start(loop);
@@ -66,9 +67,10 @@ public static class WindowHost
             while (!RL.WindowShouldClose() && !app.QuitRequested)
             {
                 if (SleepWhileMinimised()) continue;
-                if (FullscreenKeyPressed()) display.Toggle();
+                // The keys of the last poll, so a tap shorter than a frame works these too.
+                if (devices.FullscreenPressed) display.Toggle();
                 display.ApplyPending();
-                if (RL.IsKeyPressed(KeyboardKey.F12))
+                if (devices.ScreenshotPressed)
                 {
                     renderer.RequestScreenshot(NextNumberedShot(shotFolder));
                     tidyAside = true;
@@ -116,12 +118,6 @@ public static class WindowHost
 
     /// <summary>Whether a window is open and running a world.</summary>
     public static bool IsRunning => running != null;
-
-    // Borderless full screen keeps the desktop's video mode, so switching is instant and safe.
-    private static bool FullscreenKeyPressed() =>
-        RL.IsKeyPressed(KeyboardKey.F11) ||
-        ((RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) &&
-         (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)));
 
     /// <summary>A minimised window draws nothing and waits for its events instead of spinning; returns whether it slept.</summary>
     private static bool SleepWhileMinimised()

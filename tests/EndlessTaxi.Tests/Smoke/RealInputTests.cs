@@ -1,0 +1,77 @@
+namespace EndlessTaxi.Tests.Smoke;
+
+/// <summary>The game in a real X window driven by real X input: keys sent to its window and the focus taken by
+/// another window, as a player's desktop does it.</summary>
+public class RealInputTests
+{
+    private static readonly (byte r, byte g, byte b) StartYellow = (255, 201, 41);
+    private static readonly (byte r, byte g, byte b) ContinueGreen = (46, 184, 92);
+
+    /// <summary>The share of pixels in a rectangle within a small distance of a colour.</summary>
+    private static double Share(PngImage png, int x0, int y0, int x1, int y1, (byte r, byte g, byte b) c)
+    {
+        int near = 0, all = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var p = png.Pixel(x, y);
+            all++;
+            if (Math.Abs(p.r - c.r) + Math.Abs(p.g - c.g) + Math.Abs(p.b - c.b) < 60) near++;
+        }
+        return (double)near / all;
+    }
+
+    // START sits just below the middle of a 1280×720 window; its left end is plain yellow.
+    private static double StartShown(PngImage png) => Share(png, 440, 380, 480, 410, StartYellow);
+
+    [SkippableFact]
+    public void The_start_screen_is_worked_by_the_keyboard_alone_through_options_and_out_by_quit()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--size", "1280x720", "--lang", "English");
+
+        // The buttons take presses once the games service has signed in.
+        PngImage shot = x.Screenshot();
+        for (int i = 0; i < 40 && StartShown(shot) < 0.8; i++)
+        {
+            Thread.Sleep(500);
+            shot = x.Screenshot();
+        }
+        Assert.True(StartShown(shot) >= 0.8, "the start screen never showed an active START");
+
+        // Down to the round buttons, along to the options, and in.
+        x.Keys("Down", "Right", "Right", "Right", "Return");
+        Thread.Sleep(500);
+        Assert.True(StartShown(x.Screenshot()) < 0.2, "the options screen did not open over the start screen");
+        x.Keys("Escape");
+        Thread.Sleep(500);
+        Assert.True(StartShown(x.Screenshot()) >= 0.8, "Escape did not close the options");
+
+        // The focus came back to the options button; left along the row to QUIT.
+        x.Keys("Left", "Left", "Left", "Left", "Return");
+        Assert.Equal(0, x.WaitForGameExit(TimeSpan.FromMinutes(1)));
+    }
+
+    [SkippableFact]
+    public void Another_window_taking_the_focus_during_a_drive_opens_the_pause_menu()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--scene", "Sector01a", "--size", "1280x720", "--lang", "English");
+        Thread.Sleep(3000);
+        // CONTINUE sits above the middle of the window while the pause menu is open.
+        Assert.True(Share(x.Screenshot(), 460, 265, 500, 320, ContinueGreen) < 0.5, "the pause menu was open before the focus went");
+
+        x.FocusAnotherWindow();
+        Thread.Sleep(1000);
+        // Back in the game (whose keys its window only hears while focused) the menu is still up: nothing but the
+        // player's CONTINUE closes it.
+        x.FocusGame();
+        Thread.Sleep(500);
+        var shot = x.Screenshot();
+        Assert.True(Share(shot, 460, 265, 500, 320, ContinueGreen) > 0.7, "no pause menu after the focus went to another window");
+    }
+}
