@@ -105,7 +105,7 @@ public static class GarageScene
         GarageUi.GlyphButton(root, "Bt_Back", L.BottomLeft, L.BackPos, L.BackSize, L.BackGrey, GarageIcons.BackGlyph, glyphFirst: true,
             L.ButtonFont, L.White, garage.ButtonMenu, out garage.buttonBackTxt);
         GarageUi.GlyphButton(root, "Bt_Play", L.BottomRight, L.PlayPos, L.PlaySize, L.PlayGreen, GarageIcons.PlayGlyph, glyphFirst: false,
-            L.ButtonFont, L.White, garage.ButtonPlay, out garage.buttonPlayTxt);
+            L.ButtonFont, L.White, garage.ButtonPlay, out garage.buttonPlayTxt).focusFirst = true;
     }
 
     private static void BuildGiftWindow(Transform root, sc_GarageCtrl garage)
