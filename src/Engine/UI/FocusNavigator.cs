@@ -267,7 +267,7 @@ public sealed class FocusNavigator
         float sf = Canvas.ScaleFactor(draw.ScreenWidth, draw.ScreenHeight, Canvas.DefaultReference, 0.5f);
         var hovered = ui.Pointers.Hovered;
         if (hovered != null && hovered.GetComponent<Button>() is { } hb && hb.interactable && hb.navigable && hb != (highlightVisible ? focused : null))
-            Ring(draw, ScreenRect(hb), sf, 3f, new Color(1f, 1f, 1f, 0.55f));
+            Ring(draw, Inflate(ScreenRect(hb), 3f * sf), sf, 4f, new Color(1f, 1f, 1f, 0.8f));
         if (!highlightVisible || focused == null || !IsReachable(focused)) return;
         var r = ScreenRect(focused);
         Ring(draw, Inflate(r, 4f * sf), sf, 4f, new Color(0f, 0f, 0f, 0.65f));
