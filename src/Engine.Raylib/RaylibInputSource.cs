@@ -7,7 +7,9 @@ namespace Engine.Raylib;
 /// <summary>Keyboard, mouse, touches and gamepad read from raylib. Needs the window to be open.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    private const int Pad = 0;
+    // Pads may come and go at any time; the first one present is read.
+    private const int MaxPads = 4;
+    private static int Pad;
 
     /// <summary>Raylib's key for each of ours, indexed by <see cref="KeyCode"/>; Null where there is none.</summary>
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
@@ -107,7 +109,13 @@ public sealed class RaylibInputSource : IInputSource
 
     private static void PollGamepad(InputFrame frame)
     {
-        frame.gamepadConnected = RL.IsGamepadAvailable(Pad);
+        frame.gamepadConnected = false;
+        for (int i = 0; i < MaxPads && !frame.gamepadConnected; i++)
+        {
+            if (!RL.IsGamepadAvailable(i)) continue;
+            Pad = i;
+            frame.gamepadConnected = true;
+        }
         if (!frame.gamepadConnected) return;
         var buttons = frame.gamepadButtons;
         for (int b = 0; b < buttons.Length && b < Buttons.Length; b++) buttons[b] = RL.IsGamepadButtonDown(Pad, Buttons[b]);

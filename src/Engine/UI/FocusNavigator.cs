@@ -33,6 +33,9 @@ public sealed class FocusNavigator
     // The focus was placed by the navigator, not by a key or a screen, so a better first choice may replace it.
     private bool autoFocus;
 
+    // Whether the last fallback found an earlier focus rather than a default.
+    private bool restored;
+
     // The pointer settles where the system puts it in the first frames of a window; that is not the player's move.
     private const int MouseSettleFrames = 30;
 
@@ -106,7 +109,8 @@ public sealed class FocusNavigator
         {
             var pick = Fallback(useHistory: !IsReachable(focused));
             if (pick != focused) Focus(pick);
-            autoFocus = true;
+            // A focus given back from before a window opened is the player's own choice, not a default.
+            autoFocus = !restored;
             nextFallbackFrame = Time.frameCount + FallbackEvery;
         }
         var dir = NavigationInput.HeldDirection();
@@ -164,7 +168,7 @@ public sealed class FocusNavigator
     private void Move(Vector2 dir)
     {
         var current = focused!;
-        if (dir.Y == 0f && current.GetComponent<IAdjustable>() is { } adjustable)
+        if (dir.Y == 0f && current.GetComponent<IAdjustable>() is { } adjustable && (adjustable is not Behaviour live || live.isActiveAndEnabled))
         {
             adjustable.Adjust((int)dir.X);
             return;
@@ -230,11 +234,16 @@ public sealed class FocusNavigator
     /// <summary>The most recent earlier focus that is reachable again, else the first button in reading order.</summary>
     private Button? Fallback(bool useHistory = true)
     {
+        restored = false;
         for (int i = useHistory ? history.Count - 1 : -1; i >= 0; i--)
         {
             var b = history[i];
             if (b.destroyed) history.RemoveAt(i);
-            else if (IsReachable(b)) return b;
+            else if (IsReachable(b))
+            {
+                restored = true;
+                return b;
+            }
         }
         Collect();
         foreach (var b in candidates) if (b.focusFirst) return b;
