@@ -50,7 +50,9 @@ public sealed class RaylibInputSource : IInputSource
         if (!hooked)
         {
             hooked = true;
-            if (!MouseButtonEvents.Install()) Debug.Log("Mouse clicks shorter than a frame may be missed on this platform.");
+            Debug.Log(MouseButtonEvents.Install()
+                ? "Mouse presses are caught as they happen."
+                : "Mouse clicks shorter than a frame may be missed on this platform.");
         }
         // Alt+Enter switches full screen in the window host; that Enter is not the game's.
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);

@@ -32,14 +32,7 @@ public class RealInputTests
         using var x = new XSession();
         x.StartGame("--size", "1280x720", "--lang", "English");
 
-        // The buttons take presses once the games service has signed in.
-        PngImage shot = x.Screenshot();
-        for (int i = 0; i < 40 && StartShown(shot) < 0.8; i++)
-        {
-            Thread.Sleep(500);
-            shot = x.Screenshot();
-        }
-        Assert.True(StartShown(shot) >= 0.8, "the start screen never showed an active START");
+        WaitForStart(x);
 
         // Down to the round buttons, along to the options, and in.
         x.Keys("Down", "Right", "Right", "Right", "Return");
@@ -52,6 +45,50 @@ public class RealInputTests
         // The focus came back to the options button; left along the row to QUIT.
         x.Keys("Left", "Left", "Left", "Left", "Return");
         Assert.Equal(0, x.WaitForGameExit(TimeSpan.FromMinutes(1)));
+    }
+
+    private static PngImage WaitForStart(XSession x)
+    {
+        // The buttons take presses once the games service has signed in.
+        PngImage shot = x.Screenshot();
+        for (int i = 0; i < 40 && StartShown(shot) < 0.8; i++)
+        {
+            Thread.Sleep(500);
+            shot = x.Screenshot();
+        }
+        Assert.True(StartShown(shot) >= 0.8, "the start screen never showed an active START");
+        return shot;
+    }
+
+    [SkippableFact]
+    public void A_click_whose_press_and_release_fall_between_two_frames_still_presses_the_button()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--size", "1280x720", "--lang", "English");
+        WaitForStart(x);
+        x.InstantClick(640, 395);
+        Thread.Sleep(1500);
+        Assert.True(StartShown(x.Screenshot()) < 0.2, "the click on START was lost");
+    }
+
+    [SkippableFact]
+    public void Alt_enter_switches_to_full_screen_and_back()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--size", "1280x720", "--lang", "English");
+        Assert.Equal((1280, 720), (x.Screenshot().Width, x.Screenshot().Height));
+        x.Keys("alt+Return");
+        Thread.Sleep(1000);
+        var full = x.Screenshot();
+        Assert.Equal((1920, 1080), (full.Width, full.Height));
+        x.Keys("F11");
+        Thread.Sleep(1000);
+        var back = x.Screenshot();
+        Assert.Equal((1280, 720), (back.Width, back.Height));
     }
 
     [SkippableFact]

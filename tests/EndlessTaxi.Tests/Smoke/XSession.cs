@@ -86,6 +86,12 @@ internal sealed class XSession : IDisposable
         }
     }
 
+    /// <summary>A left click at a point of the game's window whose press and release reach the game together,
+    /// between two of its frames.</summary>
+    public void InstantClick(int x, int y) =>
+        Tool("mousemove", "--window", gameWindow!, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "mouseup", "1");
+
     /// <summary>Asks the game for an F12 screenshot and returns it once written.</summary>
     public PngImage Screenshot()
     {
