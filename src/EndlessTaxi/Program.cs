@@ -55,6 +55,8 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.ScreenshotFrames,
             Verbose = options.Verbose,
+            VSync = core.GameSettings.Current.vsync,
+            TargetFps = core.GameSettings.Current.frameCap,
         };
         return WindowHost.Run(host, app, loop => loop.LoadSceneNow(scene));
     }

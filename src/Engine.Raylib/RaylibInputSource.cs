@@ -61,6 +61,8 @@ public sealed class RaylibInputSource : IInputSource
         {
             var key = (KeyboardKey)pressed;
             if (key == KeyboardKey.KpEnter) key = KeyboardKey.Enter;
+            // An Alt pressed (and maybe let go) earlier in the same frame counts as held for this Enter.
+            if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
             if (alt && key == KeyboardKey.Enter)
             {
                 altEnter = true;

@@ -36,15 +36,38 @@ public class RealInputTests
 
         // Down to the round buttons, along to the options, and in.
         x.Keys("Down", "Right", "Right", "Right", "Return");
-        Thread.Sleep(500);
-        Assert.True(StartShown(x.Screenshot()) < 0.2, "the options screen did not open over the start screen");
+        Assert.True(Eventually(x, s => StartShown(s) < 0.2), "the options screen did not open over the start screen");
         x.Keys("Escape");
-        Thread.Sleep(500);
-        Assert.True(StartShown(x.Screenshot()) >= 0.8, "Escape did not close the options");
+        Assert.True(Eventually(x, s => StartShown(s) >= 0.8), "Escape did not close the options");
 
         // The focus came back to the options button; left along the row to QUIT.
         x.Keys("Left", "Left", "Left", "Left", "Return");
         Assert.Equal(0, x.WaitForGameExit(TimeSpan.FromMinutes(1)));
+    }
+
+    /// <summary>Whether a screenshot shows what is wanted within a few seconds (a loaded machine draws slowly).</summary>
+    private static bool Eventually(XSession x, Func<PngImage, bool> wanted)
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            if (wanted(x.Screenshot())) return true;
+            Thread.Sleep(500);
+        }
+        return false;
+    }
+
+    private static (int, int) SizeOf(PngImage png) => (png.Width, png.Height);
+
+    // The window manager takes a moment to resize the window; a loaded machine takes longer.
+    private static (int, int) SizeWhenSettled(XSession x, (int, int) wanted)
+    {
+        var size = SizeOf(x.Screenshot());
+        for (int i = 0; i < 20 && size != wanted; i++)
+        {
+            Thread.Sleep(500);
+            size = SizeOf(x.Screenshot());
+        }
+        return size;
     }
 
     private static PngImage WaitForStart(XSession x)
@@ -69,8 +92,7 @@ public class RealInputTests
         x.StartGame("--size", "1280x720", "--lang", "English");
         WaitForStart(x);
         x.InstantClick(640, 395);
-        Thread.Sleep(1500);
-        Assert.True(StartShown(x.Screenshot()) < 0.2, "the click on START was lost");
+        Assert.True(Eventually(x, s => StartShown(s) < 0.2), "the click on START was lost");
     }
 
     [SkippableFact]
@@ -80,15 +102,11 @@ public class RealInputTests
         Skip.If(why != null, why);
         using var x = new XSession();
         x.StartGame("--size", "1280x720", "--lang", "English");
-        Assert.Equal((1280, 720), (x.Screenshot().Width, x.Screenshot().Height));
+        Assert.Equal((1280, 720), SizeOf(x.Screenshot()));
         x.Keys("alt+Return");
-        Thread.Sleep(1000);
-        var full = x.Screenshot();
-        Assert.Equal((1920, 1080), (full.Width, full.Height));
+        Assert.Equal((1920, 1080), SizeWhenSettled(x, (1920, 1080)));
         x.Keys("F11");
-        Thread.Sleep(1000);
-        var back = x.Screenshot();
-        Assert.Equal((1280, 720), (back.Width, back.Height));
+        Assert.Equal((1280, 720), SizeWhenSettled(x, (1280, 720)));
     }
 
     [SkippableFact]
@@ -107,8 +125,6 @@ public class RealInputTests
         // Back in the game (whose keys its window only hears while focused) the menu is still up: nothing but the
         // player's CONTINUE closes it.
         x.FocusGame();
-        Thread.Sleep(500);
-        var shot = x.Screenshot();
-        Assert.True(Share(shot, 460, 265, 500, 320, ContinueGreen) > 0.7, "no pause menu after the focus went to another window");
+        Assert.True(Eventually(x, s => Share(s, 460, 265, 500, 320, ContinueGreen) > 0.7), "no pause menu after the focus went to another window");
     }
 }

@@ -96,6 +96,8 @@ internal sealed class XSession : IDisposable
     public PngImage Screenshot()
     {
         var before = Directory.GetFiles(DataDir, "screenshot-*.png").ToHashSet();
+        // The window hears keys only while it has the focus (a mode switch may move it).
+        FocusGame();
         Tool("key", "--window", gameWindow!, "F12");
         for (int i = 0; i < 100; i++)
         {
