@@ -9,7 +9,7 @@ public sealed class RaylibInputSource : IInputSource
 {
     // Pads may come and go at any time; the first one present is read.
     private const int MaxPads = 4;
-    private static int Pad;
+    private int pad;
 
     /// <summary>Raylib's key for each of ours, indexed by <see cref="KeyCode"/>; Null where there is none.</summary>
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
@@ -111,29 +111,29 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    private static void PollGamepad(InputFrame frame)
+    private void PollGamepad(InputFrame frame)
     {
         frame.gamepadConnected = false;
         for (int i = 0; i < MaxPads && !frame.gamepadConnected; i++)
         {
             if (!RL.IsGamepadAvailable(i)) continue;
-            Pad = i;
+            pad = i;
             frame.gamepadConnected = true;
         }
         if (!frame.gamepadConnected) return;
         var buttons = frame.gamepadButtons;
-        for (int b = 0; b < buttons.Length && b < Buttons.Length; b++) buttons[b] = RL.IsGamepadButtonDown(Pad, Buttons[b]);
-        int axes = RL.GetGamepadAxisCount(Pad);
+        for (int b = 0; b < buttons.Length && b < Buttons.Length; b++) buttons[b] = RL.IsGamepadButtonDown(pad, Buttons[b]);
+        int axes = RL.GetGamepadAxisCount(pad);
         // Raylib's stick y grows downwards; ours grows upwards.
         frame.leftStick = new Vector2(
-            Math.Clamp(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -1f, 1f),
-            -Math.Clamp(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY), -1f, 1f));
+            Math.Clamp(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -1f, 1f),
+            -Math.Clamp(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY), -1f, 1f));
         frame.leftTrigger = axes > (int)GamepadAxis.LeftTrigger ? Trigger(GamepadAxis.LeftTrigger) : 0f;
         frame.rightTrigger = axes > (int)GamepadAxis.RightTrigger ? Trigger(GamepadAxis.RightTrigger) : 0f;
     }
 
     /// <summary>Raylib reports a trigger from −1 (released) to 1 (pulled fully).</summary>
-    private static float Trigger(GamepadAxis axis) => Math.Clamp((RL.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f, 0f, 1f);
+    private float Trigger(GamepadAxis axis) => Math.Clamp((RL.GetGamepadAxisMovement(pad, axis) + 1f) * 0.5f, 0f, 1f);
 
     private static Dictionary<KeyboardKey, KeyCode> BuildReverseMap()
     {
