@@ -18,6 +18,7 @@ internal sealed class CommandLine
     public string? Quality { get; private set; }
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     public const string Usage =
         "Usage: EndlessTaxi [options]\n" +
@@ -31,6 +32,7 @@ internal sealed class CommandLine
         "  --windowed | --fullscreen start in a window or full screen\n" +
         "  --size WxH                window size (default 1280x720)\n" +
         "  --verbose                 also write the log to standard error\n" +
+        "  --version                 print the game's version and quit\n" +
         "  --help                    show this text";
 
     /// <summary>Parses the arguments; on a mistake returns null and a message for the player.</summary>
@@ -87,6 +89,7 @@ internal sealed class CommandLine
                     break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 default:
                     error = $"Unknown option '{a}'.";
                     return null;

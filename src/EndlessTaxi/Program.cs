@@ -27,6 +27,11 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("EndlessTaxi " + VersionText());
+            return 0;
+        }
         if (options.Language != null && !LanguageNames.IsKnownName(options.Language))
         {
             Console.Error.WriteLine($"Unknown language '{options.Language}'. Use an English name such as Portuguese or English.");
@@ -74,6 +79,8 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.ScreenshotFrames,
             Verbose = options.Verbose,
+            VSync = core.GameSettings.Current.vsync,
+            TargetFps = core.GameSettings.Current.frameCap,
         };
         int exit = WindowHost.Run(host, app, loop =>
         {

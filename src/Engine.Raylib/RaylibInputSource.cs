@@ -7,7 +7,9 @@ namespace Engine.Raylib;
 /// <summary>Keyboard, mouse, touches and gamepad read from raylib. Needs the window to be open.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    private const int Pad = 0;
+    // Pads may come and go at any time; the first one present is read.
+    private const int MaxPads = 4;
+    private int pad;
 
     /// <summary>Raylib's key for each of ours, indexed by <see cref="KeyCode"/>; Null where there is none.</summary>
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
@@ -29,19 +31,62 @@ public sealed class RaylibInputSource : IInputSource
         Raylib_cs.GamepadButton.LeftFaceRight,  // DpadRight
     ];
 
+    /// <summary>Our key for each of raylib's that we know, for the queue of presses.</summary>
+    private static readonly Dictionary<KeyboardKey, KeyCode> Ours = BuildReverseMap();
+
+    // Presses since the last poll: raylib queues key presses itself; mouse presses come from our callback.
+    private readonly PressLatch keyTaps = new((int)KeyCode.Count), buttonTaps = new(3);
+    private bool hooked;
+    private readonly bool[] wasDown = new bool[(int)KeyCode.Count];
+
+    /// <summary>F11 or Alt+Enter went down at the last poll (the window host's full-screen switch).</summary>
+    internal bool FullscreenPressed { get; private set; }
+
+    /// <summary>F12 went down at the last poll (the window host's screenshot key).</summary>
+    internal bool ScreenshotPressed { get; private set; }
+
     public void Poll(InputFrame frame)
     {
+        if (!hooked)
+        {
+            hooked = true;
+            Debug.Log(MouseButtonEvents.Install()
+                ? "Mouse presses are caught as they happen."
+                : "Mouse clicks shorter than a frame may be missed on this platform.");
+        }
+        // Alt+Enter switches full screen in the window host; that Enter is not the game's.
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        bool altEnter = false;
+        for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+        {
+            var key = (KeyboardKey)pressed;
+            if (key == KeyboardKey.KpEnter) key = KeyboardKey.Enter;
+            // An Alt pressed (and maybe let go) earlier in the same frame counts as held for this Enter.
+            if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            if (alt && key == KeyboardKey.Enter)
+            {
+                altEnter = true;
+                continue;
+            }
+            if (Ours.TryGetValue(key, out var ours)) keyTaps.Press((int)ours);
+        }
         var keys = frame.keys;
         for (int k = 1; k < keys.Length; k++)
         {
             var key = Keys[k];
-            keys[k] = key != KeyboardKey.Null && RL.IsKeyDown(key);
+            bool down = key != KeyboardKey.Null && RL.IsKeyDown(key);
+            if (k == (int)KeyCode.Return) down = (down || RL.IsKeyDown(KeyboardKey.KpEnter)) && !alt;
+            keys[k] = keyTaps.Resolve(k, down);
         }
-        keys[(int)KeyCode.Return] |= RL.IsKeyDown(KeyboardKey.KpEnter);
+        FullscreenPressed = altEnter || (keys[(int)KeyCode.F11] && !wasDown[(int)KeyCode.F11]);
+        ScreenshotPressed = keys[(int)KeyCode.F12] && !wasDown[(int)KeyCode.F12];
+        Array.Copy(keys, wasDown, keys.Length);
 
-        frame.mouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        frame.mouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        frame.mouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        for (int b = 0; b < 3; b++)
+        {
+            for (int n = MouseButtonEvents.Installed ? MouseButtonEvents.TakePresses(b) : 0; n > 0; n--) buttonTaps.Press(b);
+            frame.mouseButtons[b] = buttonTaps.Resolve(b, RL.IsMouseButtonDown((MouseButton)b));
+        }
         frame.mousePosition = RL.GetMousePosition();
         frame.mousePresent = RL.IsCursorOnScreen();
 
@@ -66,23 +111,40 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    private static void PollGamepad(InputFrame frame)
+    private void PollGamepad(InputFrame frame)
     {
-        frame.gamepadConnected = RL.IsGamepadAvailable(Pad);
+        frame.gamepadConnected = false;
+        for (int i = 0; i < MaxPads && !frame.gamepadConnected; i++)
+        {
+            if (!RL.IsGamepadAvailable(i)) continue;
+            pad = i;
+            frame.gamepadConnected = true;
+        }
         if (!frame.gamepadConnected) return;
         var buttons = frame.gamepadButtons;
-        for (int b = 0; b < buttons.Length && b < Buttons.Length; b++) buttons[b] = RL.IsGamepadButtonDown(Pad, Buttons[b]);
-        int axes = RL.GetGamepadAxisCount(Pad);
+        for (int b = 0; b < buttons.Length && b < Buttons.Length; b++) buttons[b] = RL.IsGamepadButtonDown(pad, Buttons[b]);
+        int axes = RL.GetGamepadAxisCount(pad);
         // Raylib's stick y grows downwards; ours grows upwards.
         frame.leftStick = new Vector2(
-            Math.Clamp(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -1f, 1f),
-            -Math.Clamp(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY), -1f, 1f));
+            Math.Clamp(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -1f, 1f),
+            -Math.Clamp(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY), -1f, 1f));
         frame.leftTrigger = axes > (int)GamepadAxis.LeftTrigger ? Trigger(GamepadAxis.LeftTrigger) : 0f;
         frame.rightTrigger = axes > (int)GamepadAxis.RightTrigger ? Trigger(GamepadAxis.RightTrigger) : 0f;
     }
 
     /// <summary>Raylib reports a trigger from −1 (released) to 1 (pulled fully).</summary>
-    private static float Trigger(GamepadAxis axis) => Math.Clamp((RL.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f, 0f, 1f);
+    private float Trigger(GamepadAxis axis) => Math.Clamp((RL.GetGamepadAxisMovement(pad, axis) + 1f) * 0.5f, 0f, 1f);
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildReverseMap()
+    {
+        var map = new Dictionary<KeyboardKey, KeyCode>();
+        for (var k = KeyCode.None + 1; k < KeyCode.Count; k++)
+        {
+            var key = Map(k);
+            if (key != KeyboardKey.Null) map[key] = k;
+        }
+        return map;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {

@@ -4,12 +4,16 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Runs a world in a native window: a resizable window (or full screen, F11 switches), vsync and frames
-/// paced at 60 per second, F12 saves a numbered screenshot, and the loop ends when the window closes or the game
-/// asks to quit.</summary>
+/// <summary>Runs a world in a native window: a resizable window (or full screen, F11 or Alt+Enter switches), vsync
+/// and a frame cap as asked (60 per second by default), a minimised window sleeps instead of drawing, F12 saves a
+/// numbered screenshot, and the loop ends when the window closes or the game asks to quit.</summary>
 public static class WindowHost
 {
     private static RaylibRenderer? running;
+    private static RaylibDisplay? display;
+
+    /// <summary>Seconds a minimised window waits between looks at its events.</summary>
+    private const double MinimisedWait = 0.1;
     private static readonly List<string> pending = [];
     private static int nextShot;
 
@@ -44,22 +48,29 @@ public static class WindowHost
             RL.SetWindowMinSize(320, 240);
             // Escape is the game's back key, not a way out.
             RL.SetExitKey(KeyboardKey.Null);
-            RL.SetTargetFPS(Math.Max(1, options.TargetFps));
-            if (options.Fullscreen) ToggleFullscreen();
+            WindowIcon.Apply();
+            display = new RaylibDisplay(options.VSync, options.TargetFps);
+            display.ApplyPacing();
+            if (options.Fullscreen) display.Toggle();
+            display.ApplyPending();
 
             renderer = new RaylibRenderer();
             running = renderer;
-            input = new RaylibInputSource();
+            var devices = new RaylibInputSource();
+            input = devices;
             audio = new RaylibAudioDevice();
-            var loop = new GameLoop(new EngineServices { Renderer = renderer, Input = input, Audio = audio, App = app });
+            var loop = new GameLoop(new EngineServices { Renderer = renderer, Input = input, Audio = audio, App = app, Display = display });
             start(loop);
 
             int frames = 0;
             bool tidyAside = false;
             while (!RL.WindowShouldClose() && !app.QuitRequested)
             {
-                if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-                if (RL.IsKeyPressed(KeyboardKey.F12))
+                if (SleepWhileMinimised()) continue;
+                // The keys of the last poll, so a tap shorter than a frame works these too.
+                if (devices.FullscreenPressed) display.Toggle();
+                display.ApplyPending();
+                if (devices.ScreenshotPressed)
                 {
                     renderer.RequestScreenshot(NextNumberedShot(shotFolder));
                     tidyAside = true;
@@ -93,11 +104,13 @@ public static class WindowHost
         finally
         {
             running = null;
+            display = null;
             pending.Clear();
             (audio as IDisposable)?.Dispose();
             (input as IDisposable)?.Dispose();
             renderer?.Dispose();
             RL.CloseWindow();
+            MouseButtonEvents.Remove();
             NativeCaptures.Remove();
         }
     }
@@ -122,10 +135,13 @@ public static class WindowHost
     /// <summary>Whether a window is open and running a world.</summary>
     public static bool IsRunning => running != null;
 
-    private static void ToggleFullscreen()
+    /// <summary>A minimised window draws nothing and waits for its events instead of spinning; returns whether it slept.</summary>
+    private static bool SleepWhileMinimised()
     {
-        // Borderless full screen keeps the desktop's video mode, so switching is instant and safe.
-        RL.ToggleBorderlessWindowed();
+        if (!RL.IsWindowMinimized()) return false;
+        RL.WaitTime(MinimisedWait);
+        RL.PollInputEvents();
+        return true;
     }
 
     /// <summary>The next free screenshot-NNNN.png in the folder.</summary>

@@ -27,6 +27,9 @@ public sealed class WindowHostOptions
     /// <summary>Also route raylib's information lines to the engine log (otherwise only its warnings and errors).</summary>
     public bool Verbose { get; set; }
 
-    /// <summary>Frames per second the loop is paced at.</summary>
+    /// <summary>Frames per second the loop is paced at; 0 lifts the cap.</summary>
     public int TargetFps { get; set; } = 60;
+
+    /// <summary>Wait for the display's refresh before showing a frame.</summary>
+    public bool VSync { get; set; } = true;
 }

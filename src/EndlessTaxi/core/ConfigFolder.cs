@@ -6,7 +6,10 @@ internal static class ConfigFolder
 {
     public const string AppFolder = "EndlessTaxi";
 
-    public static string Resolve(string? overrideDir)
+    public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"));
+
+    /// <summary>The rule with the XDG variable's value given (tests pass one instead of changing the process's).</summary>
+    public static string Resolve(string? overrideDir, string? xdgConfigHome)
     {
         if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
         if (OperatingSystem.IsWindows())
@@ -14,7 +17,7 @@ internal static class ConfigFolder
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", AppFolder);
         // A relative XDG path is to be ignored, so a stray variable cannot point the settings somewhere odd.
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var xdg = xdgConfigHome;
         if (string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg)) xdg = Path.Combine(home, ".config");
         return Path.Combine(xdg, AppFolder);
     }

@@ -19,6 +19,9 @@ public class sc_Start : Behaviour, ILocalised
     public Text giftWinTxt = null!;
     public Text buttonStartTxt = null!;
 
+    /// <summary>The caption of the quit button; null on a screen built without one.</summary>
+    public Text? buttonQuitTxt;
+
     /// <summary>The options screen, shown over the start screen.</summary>
     public GameObject canvasOptions = null!;
 
@@ -32,6 +35,7 @@ public class sc_Start : Behaviour, ILocalised
 
     private static readonly (string pt, string en) GiftText = ("Assista o vídeo\npara ganhar\n250 CRs", "Watch the movie\nto earn\n250 CRs");
     private static readonly (string pt, string en) StartText = ("INICIAR", "START");
+    private static readonly (string pt, string en) QuitText = ("SAIR", "QUIT");
 
     protected override void Awake()
     {
@@ -46,6 +50,7 @@ public class sc_Start : Behaviour, ILocalised
         bool pt = GlobalVar.idioma == "Portuguese";
         giftWinTxt.text = pt ? GiftText.pt : GiftText.en;
         buttonStartTxt.text = pt ? StartText.pt : StartText.en;
+        if (buttonQuitTxt != null) buttonQuitTxt.text = pt ? QuitText.pt : QuitText.en;
     }
 
     // Held back by the games service on the first start of the process: this runs in the first frame after it is
@@ -80,11 +85,19 @@ public class sc_Start : Behaviour, ILocalised
     {
         // The back key that closes the service's own screen or a video must not also quit the game.
         bool covered = SingleInstance.Find<IGamesService>()?.isShowingUI == true || GlobalVar.isShowingMovie;
-        if (Input.GetKeyDown(KeyCode.Escape) && !canvasOptions.activeSelf && !giftWin.activeSelf && !covered) Application.Quit();
+        if (FocusNavigator.BackPressed && !canvasOptions.activeSelf && !giftWin.activeSelf && !covered) Application.Quit();
     }
 
     // A press while the gift window is open or a video plays goes nowhere.
     private bool Busy => giftWin.activeSelf || GlobalVar.isShowingMovie;
+
+    /// <summary>The quit button: leaves the game, as the back key does on this screen.</summary>
+    public void ButtonQuit()
+    {
+        if (Busy) return;
+        auClick.Play();
+        Application.Quit();
+    }
 
     /// <summary>The START button: on to the car selection.</summary>
     public void ButtonGoToMenu()

@@ -71,7 +71,7 @@ public class sc_Menu01Ctrl : Behaviour
         DrawData();
         SwapCarData();
         if (GlobalVar.delayToQuit > 0f) GlobalVar.delayToQuit -= Time.deltaTime;
-        else if (Input.GetKeyDown(KeyCode.Escape)) ButtonBackToStart();
+        else if (FocusNavigator.BackPressed) ButtonBackToStart();
     }
 
     private void SetLanguage()

@@ -68,8 +68,8 @@ public class sc_OptionsCtrl : Behaviour, ILocalised
 
     protected override void Update()
     {
-        // While the settings are open (or they closed on this very press) Escape belongs to them.
-        if (Input.GetKeyDown(KeyCode.Escape) && !sc_SettingsCtrl.TakesBackKey) ButtonBack();
+        // While the settings are open (or they closed on this very press) the back key belongs to them.
+        if (FocusNavigator.BackPressed && !sc_SettingsCtrl.TakesBackKey) ButtonBack();
     }
 
     /// <summary>The Settings button: the settings screen over the options.</summary>

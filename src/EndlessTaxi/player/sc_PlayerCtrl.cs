@@ -164,9 +164,10 @@ public partial class sc_PlayerCtrl : Behaviour
         bool canPull = carData.conservation > 0f && carData.fuel > 0f;
         if (isTouchCtrl)
         {
-            accelerate = canPull && acTouch;
-            brake = bkTouch;
-            turn = dirTouch;
+            // The mouse on a pedal and the keyboard's arrows work together: a key held with the pointer down adds to it.
+            accelerate = canPull && (acTouch || Input.GetKey(KeyCode.UpArrow));
+            brake = bkTouch || Input.GetKey(KeyCode.DownArrow);
+            turn = dirTouch != 0f ? dirTouch : Input.GetAxis("Horizontal");
         }
         else
         {

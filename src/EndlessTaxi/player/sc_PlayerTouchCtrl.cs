@@ -65,6 +65,8 @@ public class sc_PlayerTouchCtrl : Behaviour
     protected override void Update()
     {
         if (playerCtrl == null) return;
+        // The player's dead zone applies to the stick everywhere it is read (steering and tilt alike).
+        Input.gamepadDeadzone = GameSettings.Current.padDeadzone;
         if (Screen.width != sampledWidth || Screen.height != sampledHeight) SamplePositions();
         playerCtrl.acTouch = false;
         playerCtrl.bkTouch = false;

@@ -57,7 +57,7 @@ public class sc_MenuGameOverCtrl : Behaviour
     protected override void Update()
     {
         DrawData();
-        if (Input.GetKey(KeyCode.Escape) && canGoToMenu) SceneManager.LoadScene(MenuScene);
+        if ((Input.GetKey(KeyCode.Escape) || Input.GetGamepadButton(GamepadButton.East)) && canGoToMenu) SceneManager.LoadScene(MenuScene);
     }
 
     private void SetCanGoToMenu() => canGoToMenu = true;

@@ -26,8 +26,13 @@ public class sc_Pause : Behaviour, ILocalised
     private static readonly (string pt, string en) EndText = ("TERMINAR", "QUIT");
     private static readonly (string pt, string en) SettingsText = ("CONFIGURAÇÕES", "SETTINGS");
 
+    // The window's focus and the gamepad as last seen, so only a change pauses.
+    private bool wasFocused = true, hadGamepad;
+
     protected override void Start()
     {
+        wasFocused = Display.Current.Focused;
+        hadGamepad = Input.gamepadConnected;
         Relabel();
         pauseMenu.SetActive(false);
     }
@@ -48,14 +53,31 @@ public class sc_Pause : Behaviour, ILocalised
         settings?.Open();
     }
 
-    // The bound pause keys (and the gamepad's) work like the button, and close the menu again; a press the settings
-    // screen takes (its Back, or cancelling a rebinding) is not also a pause.
+    // The bound pause keys (Escape, P and the gamepad's Start unless rebound) and the gamepad's B open the pause menu and close it again; losing the window's focus (when the player wants that) or the gamepad
+    // opens it as the pause button would. A press the settings screen takes (its Back, or cancelling a rebinding), or
+    // one that closed a tip, is not also a pause.
     protected override void Update()
     {
-        if (!InputBindings.WasPressed(GameAction.Pause) || sc_SettingsCtrl.TakesBackKey || GlobalVar.gameOver) return;
-        if (pauseMenu.activeSelf) Continue_Bt();
-        else if (!GlobalVar.pause && !IsInvoking(nameof(Pause))) Pause_Bt();
+        bool focused = Display.Current.Focused, pad = Input.gamepadConnected;
+        bool lostFocus = wasFocused && !focused && GameSettings.Current.pauseOnFocusLoss;
+        bool lostPad = hadGamepad && !pad;
+        wasFocused = focused;
+        hadGamepad = pad;
+
+        // The keyboard's pause keys are the player's bindings alone (a rebound Escape no longer pauses); the gamepad's
+        // B is the back button of every screen and pauses too.
+        bool pressed = InputBindings.WasPressed(GameAction.Pause) || Input.GetGamepadButtonDown(GamepadButton.East);
+        bool toggle = pressed && !FocusNavigator.KeysHeld && !sc_SettingsCtrl.TakesBackKey;
+        if (pauseMenu.activeSelf)
+        {
+            if (toggle) Continue_Bt();
+            return;
+        }
+        if ((toggle || lostFocus || lostPad) && CanPause) Pause_Bt();
     }
+
+    // Not while a tip holds the game, once the run is over, or when a pause is already on its way.
+    private bool CanPause => !GlobalVar.pause && !GlobalVar.gameOver && !IsInvoking(nameof(Pause));
 
     /// <summary>The pause button: pauses a moment later, in game time (so not while a tip holds the game frozen).</summary>
     public void Pause_Bt() => Invoke(nameof(Pause), PauseDelay);

@@ -102,19 +102,29 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
     {
         tipMsnID = tipID;
         showTip = true;
+        // The tip takes the keys that close it; the screen under it does not navigate meanwhile.
+        FocusNavigator.Current.suspended = true;
         if (pause) PauseGame();
         auTip.Play();
     }
 
-    // Any tip closes on the next tap, and closing always unfreezes, also after a tip that did not freeze.
+    // Any tip closes on the next tap (or Enter, Space, Escape, the gamepad's A), and closing always unfreezes, also
+    // after a tip that did not freeze. The closing key is kept from the screen underneath for this frame.
     protected override void Update()
     {
-        if (showTip && Input.GetMouseButtonDown(0))
+        if (showTip && (Input.GetMouseButtonDown(0) || ClosingKeyDown))
         {
             showTip = false;
+            var navigator = FocusNavigator.Current;
+            navigator.suspended = false;
+            navigator.HoldThisFrame();
             UnPauseGame();
         }
     }
+
+    private static bool ClosingKeyDown =>
+        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Escape) ||
+        Input.GetGamepadButtonDown(GamepadButton.South);
 
     private void PauseGame()
     {

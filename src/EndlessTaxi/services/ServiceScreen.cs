@@ -31,7 +31,7 @@ public abstract class ServiceScreen : Behaviour
     // every frame step of the screen underneath.
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) closeRequested = true;
+        if (FocusNavigator.BackPressed) closeRequested = true;
         if (!closeRequested) return;
         closeRequested = false;
         Destroy(gameObject);

@@ -8,7 +8,25 @@ public sealed class InjectedInput : IInputSource
     /// <summary>The state handed to the world at every poll.</summary>
     public InputFrame State { get; } = new();
 
-    public void Poll(InputFrame frame) => frame.CopyFrom(State);
+    // Taps between two polls go through the same latch as the window's devices.
+    private readonly PressLatch keyTaps = new((int)KeyCode.Count), buttonTaps = new(3);
+
+    public void Poll(InputFrame frame)
+    {
+        frame.CopyFrom(State);
+        for (int k = 0; k < frame.keys.Length; k++) frame.keys[k] = keyTaps.Resolve(k, State.keys[k]);
+        for (int b = 0; b < frame.mouseButtons.Length; b++) frame.mouseButtons[b] = buttonTaps.Resolve(b, State.mouseButtons[b]);
+    }
+
+    /// <summary>A key pressed and released again before the next poll, as a quick tap between two frames.</summary>
+    public void TapKey(KeyCode key) => keyTaps.Press((int)key);
+
+    /// <summary>A click (press and release of the left button at a point) before the next poll.</summary>
+    public void TapPointer(Vector2 position)
+    {
+        State.mousePosition = position;
+        buttonTaps.Press(0);
+    }
 
     public void SetKey(KeyCode key, bool down) => State.keys[(int)key] = down;
 
@@ -32,5 +50,10 @@ public sealed class InjectedInput : IInputSource
 
     public void SetAccelerometer(Vector3? reading) => State.accelerometer = reading;
 
-    public void Release() => State.Clear();
+    public void Release()
+    {
+        State.Clear();
+        keyTaps.Clear();
+        buttonTaps.Clear();
+    }
 }

@@ -75,10 +75,17 @@ public static class Input
         {
             var n = S.now;
             if (n.accelerometer.HasValue) return n.accelerometer.Value;
-            if (n.gamepadConnected) return new Vector3(n.leftStick.X, n.leftStick.Y, -1f);
+            if (n.gamepadConnected)
+            {
+                var stick = leftStick;
+                return new Vector3(stick.X, stick.Y, -1f);
+            }
             return new Vector3(0f, 0f, -1f);
         }
     }
+
+    /// <summary>The left stick's radial dead zone (0..1); the game sets it from the player's settings.</summary>
+    public static float gamepadDeadzone { get; set; } = 0.2f;
 
     /// <summary>Whether a gamepad is connected.</summary>
     public static bool gamepadConnected => S.now.gamepadConnected;
@@ -89,8 +96,11 @@ public static class Input
     /// <summary>Whether a gamepad button went down this frame.</summary>
     public static bool GetGamepadButtonDown(GamepadButton b) => S.now.gamepadButtons[(int)b] && !S.before.gamepadButtons[(int)b];
 
-    /// <summary>The gamepad's left stick, x right and y up, −1..1.</summary>
-    public static Vector2 leftStick => S.now.leftStick;
+    /// <summary>The gamepad's left stick, x right and y up, −1..1, after the radial dead zone.</summary>
+    public static Vector2 leftStick => GamepadStick.Radial(S.now.leftStick, gamepadDeadzone);
+
+    /// <summary>The gamepad's left stick as the device reports it, without a dead zone.</summary>
+    public static Vector2 leftStickRaw => S.now.leftStick;
 
     /// <summary>The gamepad's left trigger, 0..1.</summary>
     public static float leftTrigger => S.now.leftTrigger;

@@ -10,6 +10,19 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The graphic the looks are applied to; the graphic of the same object when left unset.</summary>
     public Graphic? targetGraphic;
 
+    /// <summary>Whether keyboard and gamepad navigation can give this button the focus (false for controls worked by
+    /// holding them, such as pedals, and for buttons of a running game's heads-up display).</summary>
+    public bool navigable = true;
+
+    /// <summary>−1 or +1 makes this button the one the Left or Right key (or D-pad) presses on its screen, as a
+    /// carousel's arrows; 0 for none.</summary>
+    public int arrowShortcut;
+
+    /// <summary>The button the keyboard focus starts on when its screen shows (the screen's main action).</summary>
+    public bool focusFirst;
+
+    private float keyPressedUntil = -1f;
+
     /// <summary>The tints of the four looks.</summary>
     public ColorBlock colors = ColorBlock.defaultColorBlock;
 
@@ -49,7 +62,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         if (g == null || destroyed) return;
         Color tint;
         if (!isInteractable) tint = colors.disabledColor;
-        else if (isPressed) tint = colors.pressedColor;
+        else if (isPressed || Time.unscaledTime < keyPressedUntil) tint = colors.pressedColor;
         else if (GameLoop.Current.UI.Pointers.IsHovered(gameObject)) tint = colors.highlightedColor;
         else tint = colors.normalColor;
         g.stateTint = tint * colors.colorMultiplier;
@@ -60,6 +73,15 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>Part of the pointer contract; the look follows the release on the next frame step.</summary>
     public void OnPointerUp(PointerEventData eventData) => ApplyLook();
+
+    /// <summary>Presses the button from the keyboard or a gamepad: the same click a pointer gives, with a short pressed look.</summary>
+    public void Submit()
+    {
+        if (!isInteractable || !isActiveAndEnabled) return;
+        keyPressedUntil = Time.unscaledTime + FocusNavigator.PressedLookSeconds;
+        ApplyLook();
+        onClick.Invoke();
+    }
 
     /// <summary>Raises the click of an interactable, enabled button.</summary>
     public void OnPointerClick(PointerEventData eventData)

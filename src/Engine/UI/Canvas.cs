@@ -31,6 +31,9 @@ public sealed class Canvas : Behaviour
     /// <summary>0 follows the width ratio, 1 the height ratio; values between blend them geometrically.</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>How the layout follows a screen of another shape.</summary>
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+
     /// <summary>Screen pixels per reference pixel on the current screen.</summary>
     public float scaleFactor
     {
@@ -42,8 +45,16 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Screen pixels per reference pixel on a screen of the given size.</summary>
-    public float ScaleFactorFor(float screenWidth, float screenHeight) =>
-        ScaleFactor(screenWidth, screenHeight, referenceResolution, matchWidthOrHeight);
+    public float ScaleFactorFor(float screenWidth, float screenHeight) => screenMatchMode == ScreenMatchMode.Expand
+        ? ExpandFactor(screenWidth, screenHeight, referenceResolution)
+        : ScaleFactor(screenWidth, screenHeight, referenceResolution, matchWidthOrHeight);
+
+    /// <summary>The scale that fits the whole reference rectangle on the screen: the smaller of the two ratios.</summary>
+    public static float ExpandFactor(float screenWidth, float screenHeight, Vector2 reference)
+    {
+        if (screenWidth <= 0f || screenHeight <= 0f || reference.X <= 0f || reference.Y <= 0f) return 1f;
+        return MathF.Min(screenWidth / reference.X, screenHeight / reference.Y);
+    }
 
     /// <summary>The scale rule: 2 to the power of the blend of log2(width ratio) and log2(height ratio).</summary>
     public static float ScaleFactor(float screenWidth, float screenHeight, Vector2 reference, float match)

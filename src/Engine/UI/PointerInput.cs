@@ -69,6 +69,9 @@ internal sealed class PointerInput
         return false;
     }
 
+    /// <summary>The control under the mouse when no finger or button is held, or null.</summary>
+    public GameObject? Hovered => hovered;
+
     /// <summary>Whether the mouse, with no button held, is over the object's control.</summary>
     public bool IsHovered(GameObject go) => hovered == go;
 
@@ -145,7 +148,7 @@ internal sealed class PointerInput
         if (FindHandler(hit, Kind.Click) == press && press.activeInHierarchy) Execute(press, Kind.Click, data);
     }
 
-    private static GameObject? ResolvePress(GameObject? hit) => FindHandler(hit, Kind.Down) ?? FindHandler(hit, Kind.Click);
+    internal static GameObject? ResolvePress(GameObject? hit) => FindHandler(hit, Kind.Down) ?? FindHandler(hit, Kind.Click);
 
     /// <summary>The nearest object at or above the hit that handles the event, or null when none does or a
     /// non-interactable button is met first.</summary>

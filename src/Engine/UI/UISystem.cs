@@ -14,7 +14,11 @@ internal sealed class UISystem
     {
         this.loop = loop;
         Pointers = new PointerInput(this, loop);
+        Navigator = new FocusNavigator(this);
     }
+
+    /// <summary>Keyboard and gamepad focus over the buttons.</summary>
+    public FocusNavigator Navigator { get; }
 
     /// <summary>The pointers held and the control under the mouse.</summary>
     public PointerInput Pointers { get; }
@@ -40,7 +44,11 @@ internal sealed class UISystem
     public void MarkOrderDirty() => orderDirty = true;
 
     /// <summary>Delivers this frame's pointer presses and releases; runs right after input is polled.</summary>
-    public void ProcessPointer() => Pointers.Process();
+    public void ProcessPointer()
+    {
+        Pointers.Process();
+        Navigator.Process();
+    }
 
     /// <summary>Draws every enabled root canvas on an active object, lowest sort order first, each in hierarchy order.</summary>
     public void Draw(IDraw2D draw)
@@ -54,6 +62,7 @@ internal sealed class UISystem
             float sf = c.ScaleFactorFor(sw, sh);
             DrawNode(draw, c.transform, UIFrame.Root(sw / sf, sh / sf), sf, sh);
         }
+        Navigator.Draw(draw);
     }
 
     /// <summary>The topmost pointer-catching graphic at a screen point, or null.</summary>

@@ -47,6 +47,23 @@ public class WindowSmokeTests
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--version", "EndlessTaxi 1.")]
+    [InlineData("--help", "--version")]
+    public void Version_and_help_print_and_quit_without_a_window(string option, string expected)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameProcess.GameDll());
+        psi.ArgumentList.Add(option);
+        // No display: these must not need one.
+        psi.Environment.Remove("DISPLAY");
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(1)));
+        Assert.Equal(0, p.ExitCode);
+        Assert.Contains(expected, output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_unknown_option_gives_a_clear_message_and_exit_code_2()
     {

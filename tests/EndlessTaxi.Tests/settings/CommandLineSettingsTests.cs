@@ -80,18 +80,9 @@ public sealed class CommandLineSettingsTests : IDisposable
         Assert.Equal(Path.GetFullPath("/tmp/some/where"), ConfigFolder.Resolve("/tmp/some/where"));
         if (OperatingSystem.IsLinux())
         {
-            string? saved = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-            try
-            {
-                Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "/srv/cfg");
-                Assert.Equal("/srv/cfg/EndlessTaxi", ConfigFolder.Resolve(null));
-                Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "relative/cfg");
-                Assert.EndsWith("/.config/EndlessTaxi", ConfigFolder.Resolve(null), StringComparison.Ordinal);
-            }
-            finally
-            {
-                Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved);
-            }
+            Assert.Equal("/srv/cfg/EndlessTaxi", ConfigFolder.Resolve(null, "/srv/cfg"));
+            Assert.EndsWith("/.config/EndlessTaxi", ConfigFolder.Resolve(null, "relative/cfg"), StringComparison.Ordinal);
+            Assert.EndsWith("/.config/EndlessTaxi", ConfigFolder.Resolve(null, null), StringComparison.Ordinal);
         }
         Assert.Equal(WindowMode.Windowed.ToString(), new GameSettings().windowMode);
     }

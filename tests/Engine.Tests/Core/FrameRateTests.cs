@@ -13,10 +13,10 @@ public class FrameRateTests
 
         protected internal override void Update()
         {
-            if (Input.GetKeyDown(KeyCode.Space)) downs++;
-            if (Input.GetKeyUp(KeyCode.Space)) ups++;
-            if (Input.GetKey(KeyCode.Space)) heldSteps++;
-            if (Input.GetMouseButtonDown(0)) clicks++;
+            if (Engine.Input.GetKeyDown(KeyCode.Space)) downs++;
+            if (Engine.Input.GetKeyUp(KeyCode.Space)) ups++;
+            if (Engine.Input.GetKey(KeyCode.Space)) heldSteps++;
+            if (Engine.Input.GetMouseButtonDown(0)) clicks++;
         }
     }
 

@@ -31,6 +31,8 @@ public static class GarageScene
 
         var canvasGo = new GameObject("CanvasGarage");
         var canvas = canvasGo.AddComponent<Canvas>();
+        // The whole authored layout stays on screen from 4:3 to 21:9.
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
         var root = canvasGo.transform;
 
         var (condition, performance) = GaragePanels.Build(root, garage, out var status, out var perf);
@@ -103,7 +105,7 @@ public static class GarageScene
         GarageUi.GlyphButton(root, "Bt_Back", L.BottomLeft, L.BackPos, L.BackSize, L.BackGrey, GarageIcons.BackGlyph, glyphFirst: true,
             L.ButtonFont, L.White, garage.ButtonMenu, out garage.buttonBackTxt);
         GarageUi.GlyphButton(root, "Bt_Play", L.BottomRight, L.PlayPos, L.PlaySize, L.PlayGreen, GarageIcons.PlayGlyph, glyphFirst: false,
-            L.ButtonFont, L.White, garage.ButtonPlay, out garage.buttonPlayTxt);
+            L.ButtonFont, L.White, garage.ButtonPlay, out garage.buttonPlayTxt).focusFirst = true;
     }
 
     private static void BuildGiftWindow(Transform root, sc_GarageCtrl garage)

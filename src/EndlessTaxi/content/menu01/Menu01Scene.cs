@@ -58,8 +58,11 @@ public static class Menu01Scene
         ctrl.conservationTxt = conservation.caption;
         ctrl.dirtTxt = dirt.caption;
 
-        MenuUi.PictureButton(root, "Bt_CarLeft", L.Centre, L.ArrowLeftPos, L.ArrowSize, Menu01Icons.ArrowLeft, () => perf.NextCar(-1));
-        MenuUi.PictureButton(root, "Bt_CarRight", L.Centre, L.ArrowRightPos, L.ArrowSize, Menu01Icons.ArrowRight, () => perf.NextCar(1));
+        // Left and Right (keys and D-pad) work the car arrows on this screen.
+        MenuUi.PictureButton(root, "Bt_CarLeft", L.Centre, L.ArrowLeftPos, L.ArrowSize, Menu01Icons.ArrowLeft, () => perf.NextCar(-1))
+            .arrowShortcut = -1;
+        MenuUi.PictureButton(root, "Bt_CarRight", L.Centre, L.ArrowRightPos, L.ArrowSize, Menu01Icons.ArrowRight, () => perf.NextCar(1))
+            .arrowShortcut = 1;
         perf.padlock = AddPadlock(root, buy);
 
         AddActionButtons(root, ctrl);
@@ -112,7 +115,7 @@ public static class Menu01Scene
         MenuUi.TextButton(root, "Bt_Garage", L.BottomRight, L.GaragePos, L.GarageSize, L.GarageBlue, L.ButtonRadius, "", L.ButtonFont,
             L.White, ctrl.ButtonGarage, out var garage);
         MenuUi.TextButton(root, "Bt_Play", L.BottomRight, L.PlayPos, L.PlaySize, L.PlayGreen, L.ButtonRadius, "", L.ButtonFont, L.White,
-            ctrl.ButtonPlay, out var play);
+            ctrl.ButtonPlay, out var play).focusFirst = true;
         ctrl.buttonBackTxt = back;
         ctrl.buttonGarageTxt = garage;
         ctrl.buttonPlayTxt = play;

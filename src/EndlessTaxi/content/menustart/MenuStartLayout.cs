@@ -50,6 +50,11 @@ internal static class MenuStartLayout
     public const float RoundButtonGap = 60f;
     public const float RoundButtonY = 70f;
 
+    // The quit button in the bottom-left corner, clear of the round buttons and the version label.
+    public static readonly Vector2 QuitPos = new(40f, 40f);
+    public static readonly Vector2 QuitSize = new(260f, 110f);
+    public const float QuitFont = 54f;
+
     public static readonly Vector2 VersionPos = new(-30f, 20f);
     public static readonly Vector2 VersionSize = new(400f, 50f);
     public const float VersionFont = 34f;

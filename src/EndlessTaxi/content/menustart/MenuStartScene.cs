@@ -47,6 +47,10 @@ public static class MenuStartScene
         var startButton = MenuUi.TextButton(root, "Bt_Start", L.Centre, L.StartPos, L.StartSize, L.TaxiYellow, L.StartRadius,
             "", L.StartFont, L.Navy, start.ButtonGoToMenu, out var startText);
         start.buttonStartTxt = startText;
+        startButton.focusFirst = true;
+        MenuUi.TextButton(root, "Bt_Quit", L.BottomLeft, L.QuitPos, L.QuitSize, L.NavyPanel, L.QuitSize.Y / 2f, "", L.QuitFont, L.White,
+            start.ButtonQuit, out var quitText);
+        start.buttonQuitTxt = quitText;
 
         var row = MenuUi.Node(root, "Bottom_Buttons", L.Bottom, new Vector2(0f, L.RoundButtonY),
             new Vector2(4f * L.RoundButtonSize + 3f * L.RoundButtonGap, L.RoundButtonSize)).transform;

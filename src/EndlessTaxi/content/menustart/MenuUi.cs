@@ -10,7 +10,10 @@ internal static class MenuUi
     public static GameObject Canvas(string name, int sortingOrder)
     {
         var go = new GameObject(name);
-        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        // The whole authored layout stays on screen from 4:3 to 21:9.
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
         return go;
     }
 

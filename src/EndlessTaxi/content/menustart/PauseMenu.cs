@@ -23,15 +23,16 @@ public static class PauseMenu
         var pause = holder.AddComponent<sc_Pause>();
         pause.auClick = MenuStartScene.AddSound(holder.transform, "Click_Sound", MenuStartSounds.Click);
 
+        // Escape and the gamepad's Start pause the drive; the arrows steer, so the focus never lands on this button.
         MenuUi.PictureButton(holder.transform, "Bt_Pause", new Vector2(1f, 1f), PauseButtonPos, PauseButtonSize, MenuIcons.PauseButton,
-            pause.Pause_Bt);
+            pause.Pause_Bt).navigable = false;
 
         var menu = MenuUi.Cover(holder.transform, "PauseMenu", L.Dim).gameObject;
         MenuUi.Panel(menu.transform, "Border", L.Centre, Vector2.Zero, PanelSize + new Vector2(2f * L.PanelBorder), L.White,
             L.PanelRadius + L.PanelBorder);
         var panel = MenuUi.Panel(menu.transform, "Panel", L.Centre, Vector2.Zero, PanelSize, L.Navy, L.PanelRadius).transform;
         MenuUi.TextButton(panel, "Bt_Continue", L.Centre, new Vector2(0f, ContinueY), MenuButtonSize, L.PlayGreen, 44f, "", MenuFont,
-            L.White, pause.Continue_Bt, out var continueText);
+            L.White, pause.Continue_Bt, out var continueText).focusFirst = true;
         MenuUi.TextButton(panel, "Bt_End", L.Centre, new Vector2(0f, QuitY), MenuButtonSize, L.GiftRed, 44f, "", MenuFont,
             L.White, pause.EndGame_Bt, out var endText);
         MenuUi.TextButton(panel, "Bt_Settings", L.Centre, new Vector2(0f, SettingsY), MenuButtonSize, L.OptionsTeal, 44f, "", 64f,

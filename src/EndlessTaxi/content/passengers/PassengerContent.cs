@@ -47,6 +47,7 @@ public static class PassengerContent
             {
                 canvas = new GameObject("Canvas_Passenger").AddComponent<Canvas>();
                 canvas.sortingOrder = PassengerLayout.CanvasSortOrder;
+                canvas.screenMatchMode = ScreenMatchMode.Expand;
             }
             CreatePassengerIcon(canvas.transform);
             var creator = new GameObject(CreatorName).AddComponent<sc_PassengerCreator>();

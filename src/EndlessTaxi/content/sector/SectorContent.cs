@@ -34,6 +34,8 @@ public static class SectorContent
         PickupContent.CreateItemCreator();
 
         var canvas = new GameObject("CanvasDrive").AddComponent<Canvas>();
+        // The dashboard and the controls keep their corners and their size from 4:3 to 21:9.
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
         DriveContent.CreateDriveInterface(canvas);
         PassengerContent.CreatePassengerCreator(canvas);
         RunContent.CreateRunController();

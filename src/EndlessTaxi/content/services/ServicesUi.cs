@@ -13,7 +13,10 @@ internal static class ServicesUi
     {
         var go = new GameObject(name, parent);
         go.AddComponent<RectTransform>();
-        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        // The whole authored layout stays on screen from 4:3 to 21:9.
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
         return go;
     }
 

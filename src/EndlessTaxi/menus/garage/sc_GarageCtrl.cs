@@ -77,7 +77,7 @@ public class sc_GarageCtrl : Behaviour
     protected override void Update()
     {
         WriteData();
-        if (Input.GetKeyDown(KeyCode.Escape)) ButtonMenu();
+        if (FocusNavigator.BackPressed) ButtonMenu();
     }
 
     private void SetLanguage()

@@ -1,0 +1,130 @@
+namespace EndlessTaxi.Tests.Smoke;
+
+/// <summary>The game in a real X window driven by real X input: keys sent to its window and the focus taken by
+/// another window, as a player's desktop does it.</summary>
+public class RealInputTests
+{
+    private static readonly (byte r, byte g, byte b) StartYellow = (255, 201, 41);
+    private static readonly (byte r, byte g, byte b) ContinueGreen = (46, 184, 92);
+
+    /// <summary>The share of pixels in a rectangle within a small distance of a colour.</summary>
+    private static double Share(PngImage png, int x0, int y0, int x1, int y1, (byte r, byte g, byte b) c)
+    {
+        int near = 0, all = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var p = png.Pixel(x, y);
+            all++;
+            if (Math.Abs(p.r - c.r) + Math.Abs(p.g - c.g) + Math.Abs(p.b - c.b) < 60) near++;
+        }
+        return (double)near / all;
+    }
+
+    // START sits just below the middle of a 1280×720 window; its left end is plain yellow.
+    private static double StartShown(PngImage png) => Share(png, 440, 380, 480, 410, StartYellow);
+
+    [SkippableFact]
+    public void The_start_screen_is_worked_by_the_keyboard_alone_through_options_and_out_by_quit()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--size", "1280x720", "--lang", "English");
+
+        WaitForStart(x);
+
+        // Down to the round buttons, along to the options, and in.
+        x.Keys("Down", "Right", "Right", "Right", "Return");
+        Assert.True(Eventually(x, s => StartShown(s) < 0.2), "the options screen did not open over the start screen");
+        x.Keys("Escape");
+        Assert.True(Eventually(x, s => StartShown(s) >= 0.8), "Escape did not close the options");
+
+        // The focus came back to the options button; left along the row to QUIT.
+        x.Keys("Left", "Left", "Left", "Left", "Return");
+        Assert.Equal(0, x.WaitForGameExit(TimeSpan.FromMinutes(1)));
+    }
+
+    /// <summary>Whether a screenshot shows what is wanted within a few seconds (a loaded machine draws slowly).</summary>
+    private static bool Eventually(XSession x, Func<PngImage, bool> wanted)
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            if (wanted(x.Screenshot())) return true;
+            Thread.Sleep(500);
+        }
+        return false;
+    }
+
+    private static (int, int) SizeOf(PngImage png) => (png.Width, png.Height);
+
+    // The window manager takes a moment to resize the window; a loaded machine takes longer.
+    private static (int, int) SizeWhenSettled(XSession x, (int, int) wanted)
+    {
+        var size = SizeOf(x.Screenshot());
+        for (int i = 0; i < 20 && size != wanted; i++)
+        {
+            Thread.Sleep(500);
+            size = SizeOf(x.Screenshot());
+        }
+        return size;
+    }
+
+    private static PngImage WaitForStart(XSession x)
+    {
+        // The buttons take presses once the games service has signed in.
+        PngImage shot = x.Screenshot();
+        for (int i = 0; i < 40 && StartShown(shot) < 0.8; i++)
+        {
+            Thread.Sleep(500);
+            shot = x.Screenshot();
+        }
+        Assert.True(StartShown(shot) >= 0.8, "the start screen never showed an active START");
+        return shot;
+    }
+
+    [SkippableFact]
+    public void A_click_whose_press_and_release_fall_between_two_frames_still_presses_the_button()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--size", "1280x720", "--lang", "English");
+        WaitForStart(x);
+        x.InstantClick(640, 395);
+        Assert.True(Eventually(x, s => StartShown(s) < 0.2), "the click on START was lost");
+    }
+
+    [SkippableFact]
+    public void Alt_enter_switches_to_full_screen_and_back()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--size", "1280x720", "--lang", "English");
+        Assert.Equal((1280, 720), SizeOf(x.Screenshot()));
+        x.Keys("alt+Return");
+        Assert.Equal((1920, 1080), SizeWhenSettled(x, (1920, 1080)));
+        x.Keys("F11");
+        Assert.Equal((1280, 720), SizeWhenSettled(x, (1280, 720)));
+    }
+
+    [SkippableFact]
+    public void Another_window_taking_the_focus_during_a_drive_opens_the_pause_menu()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--scene", "Sector01a", "--size", "1280x720", "--lang", "English");
+        Thread.Sleep(3000);
+        // CONTINUE sits above the middle of the window while the pause menu is open.
+        Assert.True(Share(x.Screenshot(), 460, 200, 500, 250, ContinueGreen) < 0.5, "the pause menu was open before the focus went");
+
+        x.FocusAnotherWindow();
+        Thread.Sleep(1000);
+        // Back in the game (whose keys its window only hears while focused) the menu is still up: nothing but the
+        // player's CONTINUE closes it.
+        x.FocusGame();
+        Assert.True(Eventually(x, s => Share(s, 460, 200, 500, 250, ContinueGreen) > 0.7), "no pause menu after the focus went to another window");
+    }
+}

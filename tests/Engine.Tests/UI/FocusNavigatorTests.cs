@@ -1,0 +1,200 @@
+using System.Numerics;
+
+namespace Engine.Tests.UI;
+
+/// <summary>The keyboard and gamepad focus over a small layout: three buttons in a row, one above them, and an
+/// adjustable control.</summary>
+public class FocusNavigatorTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> clicks = [];
+    private Button top = null!, left = null!, middle = null!, right = null!;
+    private Slider slider = null!;
+    private Image cover = null!;
+
+    public FocusNavigatorTests()
+    {
+        host.Loop.Build(() =>
+        {
+            var canvas = UiKit.Canvas();
+            top = Make(canvas.transform, "Top", 960f, 800f);
+            left = Make(canvas.transform, "Left", 560f, 300f);
+            middle = Make(canvas.transform, "Middle", 960f, 300f);
+            right = Make(canvas.transform, "Right", 1360f, 300f);
+            slider = middle.gameObject.AddComponent<Slider>();
+            slider.enabled = false;
+            cover = UiKit.Box(canvas.transform, "Cover", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f));
+            cover.gameObject.SetActive(false);
+        });
+        host.Step();
+    }
+
+    private Button Make(Transform parent, string name, float x, float y)
+    {
+        var b = UiKit.At(parent, name, x, y, 300f, 150f).gameObject.AddComponent<Button>();
+        b.onClick.AddListener(() => clicks.Add(name));
+        return b;
+    }
+
+    private sealed class Slider : Behaviour, IAdjustable
+    {
+        public int value;
+        public void Adjust(int direction) => value += direction;
+    }
+
+    private FocusNavigator Nav => host.Loop.Build(() => FocusNavigator.Current);
+
+    private string Focused => Nav.focused?.gameObject.name ?? "(none)";
+
+    private void Press(KeyCode key, bool shift = false)
+    {
+        host.Input.SetKey(KeyCode.LeftShift, shift);
+        host.Input.SetKey(key, true);
+        host.Step();
+        host.Input.SetKey(key, false);
+        host.Input.SetKey(KeyCode.LeftShift, false);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_focus_starts_on_the_first_button_in_reading_order_and_the_arrows_move_it_the_way_they_point()
+    {
+        host.Step(12);
+        Assert.Equal("Top", Focused);
+        Press(KeyCode.DownArrow);
+        Assert.Equal("Middle", Focused);
+        Press(KeyCode.RightArrow);
+        Assert.Equal("Right", Focused);
+        Press(KeyCode.RightArrow);
+        Assert.Equal("Right", Focused); // nothing further right: the focus stays
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal("Left", Focused);
+        Press(KeyCode.UpArrow);
+        Assert.Equal("Top", Focused);
+        Press(KeyCode.Return);
+        Press(KeyCode.Space);
+        Assert.Equal(["Top", "Top"], clicks);
+    }
+
+    [Fact]
+    public void Tab_and_shift_tab_walk_every_button_and_wrap()
+    {
+        host.Step(12);
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            Press(KeyCode.Tab);
+            seen.Add(Focused);
+        }
+        Assert.Equal(["Left", "Middle", "Right", "Top"], seen);
+        Press(KeyCode.Tab, shift: true);
+        Assert.Equal("Right", Focused);
+    }
+
+    [Fact]
+    public void A_focused_adjustable_control_takes_left_and_right_itself()
+    {
+        slider.enabled = true;
+        host.Step(12);
+        Nav.Focus(middle);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal((1, "Middle"), (slider.value, Focused));
+        Press(KeyCode.UpArrow);
+        Assert.Equal("Top", Focused);
+    }
+
+    [Fact]
+    public void A_window_over_the_buttons_keeps_the_focus_off_them_and_it_comes_back_when_the_window_goes()
+    {
+        host.Step(12);
+        Press(KeyCode.DownArrow);
+        Assert.Equal("Middle", Focused);
+        cover.gameObject.SetActive(true);
+        Press(KeyCode.Return);
+        Press(KeyCode.Tab);
+        Assert.Empty(clicks);
+        cover.gameObject.SetActive(false);
+        host.Step(12);
+        Assert.Equal("Middle", Focused);
+    }
+
+    [Fact]
+    public void Buttons_that_take_no_presses_or_are_not_navigable_are_skipped()
+    {
+        middle.interactable = false;
+        right.navigable = false;
+        host.Step(12);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            Press(KeyCode.Tab);
+            seen.Add(Focused);
+        }
+        Assert.Equal(["Left", "Top"], seen.Order());
+    }
+
+    [Fact]
+    public void Arrow_shortcuts_press_their_button_and_up_and_down_then_walk_the_buttons()
+    {
+        left.arrowShortcut = -1;
+        right.arrowShortcut = 1;
+        host.Step(12);
+        Assert.Equal("Top", Focused);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(["Right", "Left"], clicks);
+        Assert.Equal("Top", Focused);
+        Press(KeyCode.DownArrow);
+        Assert.Equal("Left", Focused); // the next in reading order after Top wraps to the first
+    }
+
+    [Fact]
+    public void The_gamepad_moves_with_the_dpad_and_the_stick_and_presses_with_a()
+    {
+        host.Step(12);
+        var pad = host.Input.State;
+        pad.gamepadConnected = true;
+        pad.gamepadButtons[(int)GamepadButton.DpadDown] = true;
+        host.Step();
+        pad.gamepadButtons[(int)GamepadButton.DpadDown] = false;
+        host.Step();
+        Assert.Equal("Middle", Focused);
+        pad.leftStick = new Vector2(0.9f, 0.1f);
+        host.Step();
+        pad.leftStick = Vector2.Zero;
+        host.Step();
+        Assert.Equal("Right", Focused);
+        pad.gamepadButtons[(int)GamepadButton.South] = true;
+        host.Step();
+        Assert.Equal(["Right"], clicks);
+    }
+
+    [Fact]
+    public void A_held_direction_repeats_after_a_pause()
+    {
+        host.Step(12);
+        Nav.Focus(left);
+        host.Input.SetKey(KeyCode.RightArrow, true);
+        host.Step();
+        Assert.Equal("Middle", Focused);
+        host.StepSeconds(FocusNavigator.RepeatDelay * 0.5f);
+        Assert.Equal("Middle", Focused);
+        host.StepSeconds(FocusNavigator.RepeatDelay * 0.5f + 0.05f);
+        Assert.Equal("Right", Focused);
+    }
+
+    [Fact]
+    public void A_suspended_navigator_ignores_keys_and_the_back_key_is_not_reported()
+    {
+        host.Step(12);
+        Nav.suspended = true;
+        host.Input.SetKey(KeyCode.Escape, true);
+        host.Input.SetKey(KeyCode.Return, true);
+        host.Step();
+        Assert.False(host.Loop.Build(() => FocusNavigator.BackPressed));
+        Assert.Empty(clicks);
+    }
+}
