@@ -14,6 +14,9 @@ internal sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Verbose { get; private set; }
+
+    /// <summary>The picture-quality preset for this run, or null to use the settings file's.</summary>
+    public string? Quality { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -25,6 +28,7 @@ internal sealed class CommandLine
         "  --data-dir DIR            keep the save file and log in DIR\n" +
         "  --windowed | --fullscreen start in a window or full screen\n" +
         "  --size WxH                window size (default 1280x720)\n" +
+        "  --quality low|medium|high picture quality for this run (over the settings file)\n" +
         "  --verbose                 also write the log to standard error\n" +
         "  --help                    show this text";
 
@@ -70,6 +74,10 @@ internal sealed class CommandLine
                     if (!TryParseSize(Value(), out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, e.g. 1600x900."; return null; }
                     o.Width = w;
                     o.Height = h;
+                    break;
+                case "--quality":
+                    o.Quality = Value()?.ToLowerInvariant();
+                    if (!world.QualityPresets.IsName(o.Quality)) { error = "--quality needs low, medium or high."; return null; }
                     break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;

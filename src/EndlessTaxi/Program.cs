@@ -51,7 +51,13 @@ internal static class Program
             ScreenshotFrames = options.ScreenshotFrames,
             Verbose = options.Verbose,
         };
-        return WindowHost.Run(host, app, loop => loop.LoadSceneNow(scene));
+        world.QualityPresets.CommandLinePreset = options.Quality;
+        return WindowHost.Run(host, app, loop =>
+        {
+            // The graphics device is known once the window is open.
+            world.QualityPresets.Install(core.GameSettings.Current, QualitySettings.graphicsDeviceName);
+            loop.LoadSceneNow(scene);
+        });
     }
 
     private static string VersionText()

@@ -59,7 +59,7 @@ public sealed partial class RaylibRenderer
             // A negative height tells raylib to flip; the source then starts from the bottom of the wanted part.
             ? new Rectangle(uv.x * w, (1f - uv.yMax) * h, uv.width * w, -uv.height * h)
             : new Rectangle(uv.x * w, uv.y * h, uv.width * w, uv.height * h);
-        if (texture is RenderTexture { antiAliasing: > 1 } && smoothing.Ready) smoothing.Draw(tex, src, dest.ToRL(), tint.ToRL());
+        if (texture is RenderTexture { antiAliasing: > 1 } && QualitySettings.antiAliasing > 1 && smoothing.Ready) smoothing.Draw(tex, src, dest.ToRL(), tint.ToRL());
         else RL.DrawTexturePro(tex, src, dest.ToRL(), Vector2.Zero, 0f, tint.ToRL());
     }
 

@@ -29,6 +29,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         font = TextFont.Load();
         smoothing = new EdgeSmoothing();
         Debug.Log("Interface font: " + font.Source);
+        if (RaylibLog.RendererName.Length > 0) QualitySettings.graphicsDeviceName = RaylibLog.RendererName;
+        Debug.Log("Graphics device: " + QualitySettings.graphicsDeviceName);
     }
 
     public int ScreenWidth => RL.GetScreenWidth();

@@ -73,9 +73,38 @@ public class BlockTemplateTests
         });
         host.Step();
         int draws = host.Renderer.Draws.Count;
-        Assert.InRange(draws, 2, 4);
-        var merged = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
+        // Ground, road and obstacles in one merged mesh; the scenery (lit and glowing) and its blob shadows in stretches.
+        Assert.InRange(draws, 2, 4 + 3 * BlockSlicer.Slices);
+        var enabled = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
+        var stretches = enabled.Where(r => r.name.StartsWith("Scenery ", StringComparison.Ordinal) || r.name.StartsWith("BlobShadows ", StringComparison.Ordinal)).ToArray();
+        Assert.InRange(stretches.Length, 1, 2 * BlockSlicer.Slices);
+        Assert.All(stretches, r => Assert.NotNull(r.lodMesh));
+        var merged = enabled.Except(stretches).ToArray();
         Assert.True(merged.Length <= 2, string.Join(", ", merged.Select(r => r.name)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void The_far_copy_of_each_stretch_keeps_its_place_and_materials_with_fewer_triangles(string name)
+    {
+        var (_, block) = Make(name);
+        var stretches = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.lodMesh != null).ToArray();
+        Assert.NotEmpty(stretches);
+        int near = 0, far = 0;
+        foreach (var r in stretches)
+        {
+            Mesh full = r.mesh!, lod = r.lodMesh!;
+            Assert.Equal(full.subMeshCount, lod.subMeshCount);
+            for (int s = 0; s < full.subMeshCount; s++)
+            {
+                near += full.GetTriangles(s).Length / 3;
+                far += lod.GetTriangles(s).Length / 3;
+            }
+            if (lod.vertexCount == 0) continue;
+            // The far copy is part of the same stretch: it never reaches outside it.
+            Assert.True(full.bounds.Contains(lod.bounds.min) && full.bounds.Contains(lod.bounds.max), r.name);
+        }
+        Assert.True(far < near * 0.85f, $"{name}: {far} far triangles against {near} near");
     }
 
     [Fact]
