@@ -53,7 +53,12 @@ public class sc_CameraCtrl : Behaviour
     {
         cameraPlayer = GetComponent<Camera>()!;
         if (rTexture == null) TextureCreate();
-        if (cameraPlayer != null) cameraPlayer.targetTexture = rTexture;
+        if (cameraPlayer != null)
+        {
+            cameraPlayer.targetTexture = rTexture;
+            // The full-screen image is the only place the view is shown.
+            cameraPlayer.targetFillsWindow = rawBG != null;
+        }
         offset = DefaultOffset;
         if (player != null) transform.position = player.transform.position + offset;
         transform.rotation = Rotation.Euler(Pitch, 0f, 0f);
