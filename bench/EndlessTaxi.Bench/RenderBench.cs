@@ -42,9 +42,10 @@ internal static partial class RenderBench
         if (presets.Count == 0) presets.AddRange(QualityPresets.Names);
 
         string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-renderbench-" + Guid.NewGuid().ToString("N"));
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibRenderer.InstallLog(verbose: false);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(sizes[0].w, sizes[0].h, "EndlessTaxi render bench");
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetTargetFPS(0);
         RaylibRenderer? renderer = null;
         PlainReplay? replay = null;
@@ -58,6 +59,8 @@ internal static partial class RenderBench
             Engine.Random.InitState(20261225);
             loop.LoadSceneNow(SectorContent.DemoName);
             replay = new PlainReplay();
+            // The drive's interface comes up a few seconds in; measure the whole picture.
+            for (int i = 0; i < 300; i++) GameFrame(loop);
             Console.WriteLine($"graphics device: {Device()}, {Environment.ProcessorCount} processors");
             Console.WriteLine("size       preset  | game ms  CPU-ms  draws  triangles | plain ms  CPU-ms  draws  triangles | CPU ratio  frame ratio  game fps");
             foreach (var (w, h) in sizes)

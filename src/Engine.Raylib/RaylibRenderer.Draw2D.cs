@@ -69,7 +69,10 @@ public sealed partial class RaylibRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
         }
-        if (texture is RenderTexture rt && Smooths(rt)) smoothing.Draw(tex, src, dest.ToRL(), tint.ToRL());
+        // The filter reads exact texels, so it only runs where the picture is shown pixel for pixel; a scaled
+        // picture is filtered by the scaling itself.
+        bool sameSize = MathF.Abs(dest.width - tex.Width) < 0.5f && MathF.Abs(dest.height - tex.Height) < 0.5f;
+        if (texture is RenderTexture rt && sameSize && Smooths(rt)) smoothing.Draw(tex, src, dest.ToRL(), tint.ToRL());
         else RL.DrawTexturePro(tex, src, dest.ToRL(), Vector2.Zero, 0f, tint.ToRL());
         if (opaque)
         {

@@ -37,6 +37,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Debug.Log("Graphics device: " + QualitySettings.graphicsDeviceName);
     }
 
+    /// <summary>Routes raylib's log to the engine log and notes the graphics device's name as the window opens; call
+    /// before opening a window of one's own (the window host does this itself).</summary>
+    public static void InstallLog(bool verbose) => RaylibLog.Install(verbose);
+
     public int ScreenWidth => RL.GetScreenWidth();
     public int ScreenHeight => RL.GetScreenHeight();
 

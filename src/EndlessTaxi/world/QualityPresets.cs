@@ -61,7 +61,9 @@ public static class QualityPresets
                 settings.sceneryDetail = 0;
                 break;
             case Medium:
-                settings.antiAliasing = true;
+                // Smoothing needs the view as a picture of its own and a full-screen pass over it, which a software
+                // rasteriser pays for in full; the middle preset keeps everything else and draws straight to the screen.
+                settings.antiAliasing = false;
                 settings.drawDistance = MaxDrawDistance;
                 settings.blobShadows = true;
                 settings.sceneryDetail = 1;

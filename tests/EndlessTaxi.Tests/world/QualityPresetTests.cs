@@ -97,7 +97,7 @@ public class QualityPresetTests : IDisposable
         var settings = new GameSettings();
         QualityPresets.Install(settings, device);
         Assert.Equal(expected, settings.quality);
-        Assert.Equal(expected == QualityPresets.Low ? 1 : 2, QualitySettings.antiAliasing);
+        Assert.Equal(expected == QualityPresets.High ? 2 : 1, QualitySettings.antiAliasing);
     }
 
     [Fact]
