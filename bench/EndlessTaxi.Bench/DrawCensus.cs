@@ -29,6 +29,7 @@ internal static class DrawCensus
                 host.Step(300);
                 long draws = 0, tris = 0, worstTris = 0, worstDraws = 0;
                 var byMesh = new Dictionary<string, long>();
+                var worst = new Dictionary<string, long>();
                 var car = GameObject.FindObjectOfType<EndlessTaxi.player.sc_PlayerCtrl>()!;
                 for (int i = 0; i < frames; i++)
                 {
@@ -44,14 +45,25 @@ internal static class DrawCensus
                     }
                     tris += t;
                     draws += host.Renderer.DrawCount;
+                    if (t > worstTris)
+                    {
+                        worst.Clear();
+                        foreach (var d in host.Renderer.Draws)
+                            worst[d.mesh.name] = worst.GetValueOrDefault(d.mesh.name) + d.mesh.GetTriangles(d.submesh).Length / 3;
+                    }
                     worstTris = Math.Max(worstTris, t);
                     worstDraws = Math.Max(worstDraws, host.Renderer.DrawCount);
                 }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{preset,-6}: {draws / (double)frames,5:0.0} draw calls per frame (most {worstDraws}), {tris / (double)frames,7:0} triangles per frame (most {worstTris})"));
                 if (args.Contains("--meshes"))
+                {
                     foreach (var (name, n) in byMesh.OrderByDescending(p => p.Value).Take(12))
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"        {n / (double)frames,7:0}  {name}"));
+                    Console.WriteLine("        the frame with the most triangles:");
+                    foreach (var (name, n) in worst.OrderByDescending(p => p.Value).Take(12))
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"        {n,7}  {name}"));
+                }
             }
             finally
             {

@@ -40,6 +40,15 @@ internal static class BlockSlicer
         return Math.Clamp((int)MathF.Floor(z / length), 0, Slices - 1);
     }
 
+    /// <summary>A far copy of a model built from boxes and prisms: every face smaller than minArea (handles, grilles,
+    /// mirrors, number plates) is left out, the large faces that give the shape stay.</summary>
+    public static Mesh WithoutSmallParts(Mesh full, float minArea)
+    {
+        var v = full.vertices;
+        return Select(full, full.name + ".far", t => Vector3.Cross(v[t.b] - v[t.a], v[t.c] - v[t.a]).Length() * 0.5f >= minArea)
+            ?? Empty(full, full.name + ".far");
+    }
+
     /// <summary>The triangles that pass the test, with only the vertices they use; null when none pass.</summary>
     private static Mesh? Select(Mesh full, string name, Func<(int a, int b, int c), bool> keep)
     {
