@@ -126,7 +126,11 @@ internal sealed unsafe class PlainReplay : IDisposable
             RL.ClearBackground(ToRL(view.skyHorizon));
             Sky(view, w, h);
             Rlgl.DrawRenderBatchActive();
+            // The window's own 2-D projection comes back afterwards, as EndMode3D would bring it back.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PushMatrix();
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Projection(view.fieldOfView, (float)w / h, view.near, view.far)));
+            Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
             Rlgl.EnableDepthTest();
             Rlgl.SetCullFace(0);
@@ -147,6 +151,10 @@ internal sealed unsafe class PlainReplay : IDisposable
             }
             Rlgl.SetCullFace(1);
             Rlgl.DisableDepthTest();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
         }
         if (capture != null)
         {

@@ -13,7 +13,8 @@ using RL = Raylib_cs.Raylib;
 namespace EndlessTaxi.Bench;
 
 /// <summary>The drive in a real window against a plain raylib replay of its own 3-D draws: for each window size and
-/// quality preset it records one frame's draws, then alternates the game's frames with replayed frames and reports
+/// quality preset it records a frame's draws (again every few frames, so the replay follows the drive), alternates
+/// the game's frames with replayed frames and reports
 /// wall time and process CPU time (all threads) per frame, draw calls and triangles for both, and their ratio.
 /// Run it under Xvfb; the frame cap is lifted and vsync is off.</summary>
 internal static partial class RenderBench
@@ -79,8 +80,12 @@ internal static partial class RenderBench
                     for (int i = 0; i < 10; i++) { GameFrame(loop); replay.DrawFrame(); }
                     for (int i = 0; i < frames; i++)
                     {
+                        // The replay follows the drive: every so often it takes the draws of the frame just made.
+                        bool record = i % RecordEvery == 0;
+                        if (record) recorder.Arm();
                         game.Time(() => GameFrame(loop));
                         game.Count(recorder.DrawCalls, recorder.Triangles);
+                        if (record) replay.Load(recorder.Frame);
                         plain.Time(replay.DrawFrame);
                         plain.Count(replay.DrawCalls, replay.Triangles);
                     }
@@ -106,6 +111,8 @@ internal static partial class RenderBench
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
+
+    private const int RecordEvery = 20;
 
     private static string Device() => QualitySettings.graphicsDeviceName.Length > 0 ? QualitySettings.graphicsDeviceName : "unknown";
 

@@ -108,6 +108,22 @@ public class BlockTemplateTests
     }
 
     [Fact]
+    public void A_far_copy_without_small_parts_keeps_the_large_faces_and_drops_the_small_boxes()
+    {
+        var mesh = new MeshBuilder()
+            .Box(Vector3.Zero, new Vector3(4f, 1.5f, 2f))
+            .Box(new Vector3(0f, 0f, 1.05f), new Vector3(0.5f, 0.12f, 0.1f), submesh: 1)
+            .ToMesh("car");
+
+        var far = BlockSlicer.WithoutSmallParts(mesh, 0.06f);
+
+        Assert.Equal(mesh.subMeshCount, far.subMeshCount);
+        Assert.Equal(12 * 3, far.GetTriangles(0).Length);
+        Assert.Empty(far.GetTriangles(1));
+        Assert.Equal(mesh.bounds.size.X, far.bounds.size.X, 3);
+    }
+
+    [Fact]
     public void Only_the_crossing_block_has_a_hidden_crosswalk_with_the_camera_volume_and_a_marker_for_the_traffic()
     {
         foreach (var name in RoadContent.BlockTemplateNames)
