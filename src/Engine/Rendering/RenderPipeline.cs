@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Renders every active camera, lowest depth first: for each, hands the renderer the camera's view and the
-/// renderers it can see (active, enabled, on a layer in its mask, inside its view), opaque ones first, then the
+/// renderers it can see (active, enabled, on a layer in its mask, inside its view), opaque ones nearest first, then the
 /// blended ones from far to near.</summary>
 internal sealed class RenderPipeline
 {
@@ -15,6 +15,8 @@ internal sealed class RenderPipeline
     private readonly List<Light> lights = [];
     private Blended[] blended = new Blended[64];
     private int blendedCount;
+    private Blended[] opaque = new Blended[128];
+    private int opaqueCount;
 
     public RenderPipeline(GameLoop loop) => this.loop = loop;
 
@@ -136,10 +138,11 @@ internal sealed class RenderPipeline
                 if (mat == null || mesh.GetTriangles(s).Length == 0) continue;
                 drew = true;
                 if (mat.isTransparent) AddBlended(r, mesh, s, mat, c.Z);
-                else renderer.DrawMesh(mesh, s, mat, world);
+                else AddOpaque(r, mesh, s, mat, c.Z, world);
             }
             if (drew) r.lastDrawnFrame = RenderedFrame;
         }
+        DrawOpaqueNearFirst(renderer);
         SortBlended();
         for (int i = 0; i < blendedCount; i++)
         {
@@ -204,6 +207,36 @@ internal sealed class RenderPipeline
         blended[blendedCount++] = new Blended(r, mesh, submesh, m, distance);
     }
 
+    private void AddOpaque(MeshRenderer r, Mesh mesh, int submesh, Material m, float distance, in Matrix4x4 world)
+    {
+        if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+        opaque[opaqueCount++] = new Blended(r, mesh, submesh, m, distance) { world = world };
+    }
+
+    /// <summary>Solid surfaces go nearest first, so what lies behind the taxi and the near buildings can fail the depth
+    /// test before it is shaded.</summary>
+    private void DrawOpaqueNearFirst(IRenderer renderer)
+    {
+        for (int i = 1; i < opaqueCount; i++)
+        {
+            var item = opaque[i];
+            int j = i - 1;
+            while (j >= 0 && opaque[j].distance > item.distance)
+            {
+                opaque[j + 1] = opaque[j];
+                j--;
+            }
+            opaque[j + 1] = item;
+        }
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            ref var o = ref opaque[i];
+            renderer.DrawMesh(o.mesh, o.submesh, o.material, o.world);
+            o = default;
+        }
+        opaqueCount = 0;
+    }
+
     private void SortBlended()
     {
         // Far to near so nearer glass and shadows blend over what lies behind; stable for equal distances.
@@ -224,6 +257,7 @@ internal sealed class RenderPipeline
     {
         public MeshRenderer renderer = renderer;
         public Mesh mesh = mesh;
+        public Matrix4x4 world;
         public int submesh = submesh;
         public Material material = material;
         public float distance = distance;
