@@ -67,6 +67,11 @@ internal static partial class RenderBench
             foreach (var (w, h) in sizes)
             {
                 RL.SetWindowSize(w, h);
+                for (int i = 0; i < 10; i++) EmptyFrame();
+                var empty = new Tally();
+                for (int i = 0; i < frames; i++) empty.Time(EmptyFrame);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} empty frame (clear and show): {empty.WallMs:0.00} ms, {empty.CpuMs:0.00} CPU-ms"));
                 foreach (var preset in presets)
                 {
                     QualityPresets.CommandLinePreset = preset;
@@ -113,6 +118,14 @@ internal static partial class RenderBench
     }
 
     private const int RecordEvery = 20;
+
+    // What showing a frame costs by itself: the floor under both sides.
+    private static void EmptyFrame()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.SkyBlue);
+        RL.EndDrawing();
+    }
 
     private static string Device() => QualitySettings.graphicsDeviceName.Length > 0 ? QualitySettings.graphicsDeviceName : "unknown";
 

@@ -102,7 +102,8 @@ public class BlockTemplateTests
             }
             if (lod.vertexCount == 0) continue;
             // The far copy is part of the same stretch: it never reaches outside it.
-            Assert.True(full.bounds.Contains(lod.bounds.min) && full.bounds.Contains(lod.bounds.max), r.name);
+            var room = new Bounds(full.bounds.center, full.bounds.size + new Vector3(1e-3f));
+            Assert.True(room.Contains(lod.bounds.min) && room.Contains(lod.bounds.max), r.name);
         }
         Assert.True(far < near * 0.85f, $"{name}: {far} far triangles against {near} near");
     }

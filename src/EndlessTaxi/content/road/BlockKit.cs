@@ -77,9 +77,10 @@ internal sealed class BlockKit
 
     public BlockModel Bake(string name) => new(
         name,
-        ground.ToMesh(name + ".ground"),
-        road.ToMesh(name + ".road"),
-        BlockSlicer.Slice(scenery.ToMesh(name + ".scenery"), name + ".scenery", IsDetail),
+        BlockSlicer.WithoutHiddenFaces(ground.ToMesh(name + ".ground")),
+        BlockSlicer.WithoutHiddenFaces(road.ToMesh(name + ".road")),
+        // Sliced first: the detail marks are vertex numbers of the mesh as built.
+        BlockSlicer.WithoutHiddenFaces(BlockSlicer.Slice(scenery.ToMesh(name + ".scenery"), name + ".scenery", IsDetail)),
         // Past the fog's midpoint a blob shadow is too faint to see.
         shadows.vertexCount > 0 ? BlockSlicer.Slice(shadows.ToMesh(name + ".shadows"), name + ".shadows", static _ => false, lodKeepsNothing: true) : [],
         [.. obstacles],

@@ -40,6 +40,34 @@ internal static class BlockSlicer
         return Math.Clamp((int)MathF.Floor(z / length), 0, Slices - 1);
     }
 
+    /// <summary>Cameras that see the road stay over it (|x| below this) and above this height.</summary>
+    public const float CameraReachX = 6.5f, CameraLowestY = 0.5f;
+
+    /// <summary>The mesh without the faces no camera on the road can ever see. Every camera that shows the road is
+    /// over the road, at least half a metre up, looking down it (no turn, tilted less than a right angle with its
+    /// field of view), so it never sees a face that points straight ahead (+z), straight down at ground level, or
+    /// straight away from the road beyond the pavement: such faces would always be turned away from it.</summary>
+    public static Mesh WithoutHiddenFaces(Mesh full)
+    {
+        var v = full.vertices;
+        var n = full.normals;
+        bool Hidden((int a, int b, int c) t)
+        {
+            Vector3 normal = t.a < n.Length ? n[t.a] : Mesh.FaceNormal(v[t.a], v[t.b], v[t.c]);
+            Vector3 p = v[t.a], q = v[t.b], r = v[t.c];
+            if (normal.Z > 0.999f) return true;
+            if (normal.Y < -0.999f && MathF.Max(p.Y, MathF.Max(q.Y, r.Y)) < CameraLowestY) return true;
+            float side = MathF.Sign(p.X);
+            return side != 0f && normal.X * side > 0.999f
+                && MathF.Min(p.X * side, MathF.Min(q.X * side, r.X * side)) > CameraReachX;
+        }
+        return Select(full, full.name, t => !Hidden(t)) ?? Empty(full, full.name);
+    }
+
+    /// <summary>Every stretch and its far copy without the faces no camera can see.</summary>
+    public static Part[] WithoutHiddenFaces(Part[] parts) =>
+        Array.ConvertAll(parts, p => new Part(WithoutHiddenFaces(p.mesh), WithoutHiddenFaces(p.lod)));
+
     /// <summary>A far copy of a model built from boxes and prisms: every face smaller than minArea (handles, grilles,
     /// mirrors, number plates) is left out, the large faces that give the shape stay.</summary>
     public static Mesh WithoutSmallParts(Mesh full, float minArea)
