@@ -124,6 +124,29 @@ public class BlockTemplateTests
         Assert.Equal(mesh.bounds.size.X, far.bounds.size.X, 3);
     }
 
+    [Theory]
+    // A box's six faces: which ones a camera over the road, looking down it, can ever see.
+    [InlineData(12f, 0f, "-x +y -z")]           // beside the road on the ground: not its back, bottom or far end
+    [InlineData(-12f, 0f, "+x +y -z")]
+    [InlineData(12f, 3f, "-x -y +y -z")]        // an awning up high: its underside shows
+    [InlineData(0f, 0f, "-x +x +y -z")]         // on the road: both sides show
+    [InlineData(5f, 0f, "-x +x +y -z")]         // within the cameras' reach across the road
+    public void Faces_no_road_camera_can_see_are_left_out(float x, float y, string kept)
+    {
+        var mesh = new MeshBuilder().Box(new Vector3(x, y + 0.15f, 50f), new Vector3(1f, 0.3f, 1f)).ToMesh("box");
+
+        var seen = BlockSlicer.WithoutHiddenFaces(mesh);
+
+        var tris = seen.GetTriangles(0);
+        var faces = new SortedSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            var n = seen.normals[tris[i]];
+            faces.Add(n.X < -0.5f ? "-x" : n.X > 0.5f ? "+x" : n.Y < -0.5f ? "-y" : n.Y > 0.5f ? "+y" : n.Z < -0.5f ? "-z" : "+z");
+        }
+        Assert.Equal(new SortedSet<string>(kept.Split(' '), StringComparer.Ordinal), faces);
+    }
+
     [Fact]
     public void Only_the_crossing_block_has_a_hidden_crosswalk_with_the_camera_volume_and_a_marker_for_the_traffic()
     {
