@@ -34,8 +34,8 @@ public sealed class Camera : Behaviour
     /// <summary>The render target drawn into, or null for the screen.</summary>
     public RenderTexture? targetTexture { get; set; }
 
-    /// <summary>Promises that <see cref="targetTexture"/> is only ever shown stretched over the whole window, under
-    /// everything else. When the target then has the window's size, the renderer may draw this camera straight onto
+    /// <summary>Promises that <see cref="targetTexture"/> is only ever shown untinted and stretched over the whole
+    /// window, under everything else. When the target then has the window's size, the renderer may draw this camera straight onto
     /// the screen and leave showing the target out, which saves the off-screen picture and its copy.</summary>
     public bool targetFillsWindow { get; set; }
 
