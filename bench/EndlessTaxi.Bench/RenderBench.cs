@@ -23,6 +23,7 @@ internal static partial class RenderBench
     {
         int frames = 240;
         string? shots = null;
+        bool noInterface = false;
         var sizes = new List<(int w, int h)>();
         var presets = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -36,7 +37,8 @@ internal static partial class RenderBench
                     break;
                 case "--quality": presets.Add(args[++i]); break;
                 case "--shots": shots = args[++i]; break;
-                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high]... [--shots DIR]"); return 2;
+                case "--no-interface": noInterface = true; break;
+                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high]... [--shots DIR] [--no-interface]"); return 2;
             }
         }
         if (sizes.Count == 0) sizes.AddRange([(1280, 720), (1920, 1080)]);
@@ -62,6 +64,12 @@ internal static partial class RenderBench
             replay = new PlainReplay();
             // The drive's interface comes up a few seconds in; measure the whole picture.
             for (int i = 0; i < 300; i++) GameFrame(loop);
+            if (noInterface)
+            {
+                // Shows what the interface costs: every canvas but the one that shows the 3-D view goes.
+                foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+                    if (canvas.gameObject.name != "CameraView") canvas.gameObject.SetActive(false);
+            }
             Console.WriteLine($"graphics device: {Device()}, {Environment.ProcessorCount} processors");
             Console.WriteLine("size       preset  | game ms  CPU-ms  draws  triangles | plain ms  CPU-ms  draws  triangles | CPU ratio  frame ratio  game fps");
             foreach (var (w, h) in sizes)
