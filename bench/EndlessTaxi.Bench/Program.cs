@@ -19,6 +19,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "reload") return ReloadSoak.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "reliability") return ReliabilityRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "child") return EndlessTaxi.Tests.reliability.ChildProgram.Main(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "census") return DrawCensus.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args.Skip(1).ToArray());
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -15,8 +15,10 @@ internal sealed class CommandLine
     public int Height { get; private set; } = 720;
     public bool SizeGiven { get; private set; }
     public string? ConfigDir { get; private set; }
-    public string? Quality { get; private set; }
     public bool Verbose { get; private set; }
+
+    /// <summary>The picture-quality preset for this run, or null to use the settings file's.</summary>
+    public string? Quality { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -28,9 +30,9 @@ internal sealed class CommandLine
         "  --lang NAME               play in a language by its English name (Portuguese, English, ...)\n" +
         "  --data-dir DIR            keep the save file and log in DIR\n" +
         "  --config-dir DIR          keep settings.json in DIR\n" +
-        "  --quality low|medium|high render quality for this run\n" +
         "  --windowed | --fullscreen start in a window or full screen\n" +
         "  --size WxH                window size (default 1280x720)\n" +
+        "  --quality low|medium|high picture quality for this run (over the settings file)\n" +
         "  --verbose                 also write the log to standard error\n" +
         "  --version                 print the game's version and quit\n" +
         "  --help                    show this text";
@@ -75,10 +77,6 @@ internal sealed class CommandLine
                     o.ConfigDir = Value();
                     if (o.ConfigDir == null) { error = "--config-dir needs a folder."; return null; }
                     break;
-                case "--quality":
-                    o.Quality = Value();
-                    if (o.Quality is not ("low" or "medium" or "high")) { error = "--quality needs low, medium or high."; return null; }
-                    break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--size":
@@ -86,6 +84,10 @@ internal sealed class CommandLine
                     o.Width = w;
                     o.Height = h;
                     o.SizeGiven = true;
+                    break;
+                case "--quality":
+                    o.Quality = Value()?.ToLowerInvariant();
+                    if (!world.QualityPresets.IsName(o.Quality)) { error = "--quality needs low, medium or high."; return null; }
                     break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;

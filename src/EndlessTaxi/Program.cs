@@ -85,6 +85,8 @@ internal static class Program
         int exit = WindowHost.Run(host, app, loop =>
         {
             loop.Build(() => sc_SettingsKeeper.Create(settingsStore));
+            // The graphics device is known once the window is open.
+            world.QualityPresets.Install(core.GameSettings.Current, QualitySettings.graphicsDeviceName);
             loop.LoadSceneNow(scene);
             // Up while writing fails for the reason start-up found; a write that works again takes it down.
             if (!folder.Writable) loop.Build(() => DataFolderBanner.Create(lang => WriteFailures.knownCause?.Invoke(lang), app.SystemLanguage));

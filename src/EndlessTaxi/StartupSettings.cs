@@ -20,7 +20,14 @@ internal static class StartupSettings
         else if (options.Fullscreen == true && s.windowMode == nameof(WindowMode.Windowed))
             store.Override(s, nameof(s.windowMode), nameof(WindowMode.Borderless));
         if (options.Language != null) store.Override(s, nameof(s.language), options.Language);
-        if (options.Quality != null) store.Override(s, nameof(s.quality), options.Quality);
+        if (options.Quality != null)
+        {
+            // A preset is its name and its switches: all of them are in force for the run, none written back.
+            var preset = s.Copy();
+            world.QualityPresets.Choose(preset, options.Quality);
+            foreach (var name in new[] { nameof(s.quality), nameof(s.antiAliasing), nameof(s.drawDistance), nameof(s.blobShadows), nameof(s.sceneryDetail) })
+                store.Override(s, name, SettingsFields.Find(name)!.GetValue(preset)!);
+        }
         return s;
     }
 }

@@ -6,7 +6,7 @@ using RLTexture = Raylib_cs.Texture2D;
 namespace Engine.Raylib;
 
 /// <summary>Smooths the stair-stepped edges of a render target while it is shown: where the brightness around a
-/// pixel changes sharply, it is blended with its neighbours along the edge. Render targets here have no
+/// pixel changes sharply, it takes in some of its four neighbours, most where it stands out from them. Render targets here have no
 /// multisampling, so this stands in for it on targets that ask for anti-aliasing.</summary>
 internal sealed unsafe class EdgeSmoothing : IDisposable
 {
@@ -26,53 +26,50 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         }
         """;
 
+    // Exact texel reads (no filtering) of the pixel and its four neighbours: on a software rasteriser this costs
+    // little more than the plain copy it replaces, where a filtered multi-tap pass costs as much as the scene.
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec2 uTexel;
+        uniform vec2 uSize;
         out vec4 finalColor;
 
         float Brightness(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        vec3 At(vec2 offset) { return texture(texture0, fragTexCoord + offset * uTexel).rgb; }
 
         void main()
         {
-            vec4 centre = texture(texture0, fragTexCoord);
-            float m = Brightness(centre.rgb);
-            float nw = Brightness(At(vec2(-1.0, -1.0))), ne = Brightness(At(vec2(1.0, -1.0)));
-            float sw = Brightness(At(vec2(-1.0, 1.0))), se = Brightness(At(vec2(1.0, 1.0)));
-            float lo = min(m, min(min(nw, ne), min(sw, se)));
-            float hi = max(m, max(max(nw, ne), max(sw, se)));
-            vec3 rgb = centre.rgb;
-            // Flat areas and faint edges stay sharp.
-            if (hi - lo >= max(0.03, hi * 0.12))
-            {
-                // The edge runs across the brightness gradient of the four corners.
-                vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-                float damp = max((nw + ne + sw + se) * 0.03, 0.008);
-                along *= 1.0 / (min(abs(along.x), abs(along.y)) + damp);
-                along = clamp(along, vec2(-8.0), vec2(8.0));
-                vec3 inner = 0.5 * (At(along * (-1.0 / 6.0)) + At(along * (1.0 / 6.0)));
-                vec3 outer = 0.5 * inner + 0.25 * (At(along * -0.5) + At(along * 0.5));
-                float b = Brightness(outer);
-                // Reaching past the edge's own range means the wide blend crossed into another surface.
-                rgb = (b < lo || b > hi) ? inner : outer;
-            }
+            ivec2 last = ivec2(uSize) - 1;
+            ivec2 p = clamp(ivec2(fragTexCoord * uSize), ivec2(0), last);
+            vec4 centre = texelFetch(texture0, p, 0);
+            vec3 n = texelFetch(texture0, clamp(p + ivec2(0, 1), ivec2(0), last), 0).rgb;
+            vec3 s = texelFetch(texture0, clamp(p - ivec2(0, 1), ivec2(0), last), 0).rgb;
+            vec3 e = texelFetch(texture0, clamp(p + ivec2(1, 0), ivec2(0), last), 0).rgb;
+            vec3 w = texelFetch(texture0, clamp(p - ivec2(1, 0), ivec2(0), last), 0).rgb;
+            float m = Brightness(centre.rgb), bn = Brightness(n), bs = Brightness(s), be = Brightness(e), bw = Brightness(w);
+            float lo = min(m, min(min(bn, bs), min(be, bw)));
+            float hi = max(m, max(max(bn, bs), max(be, bw)));
+            float range = hi - lo;
+            // Flat areas and faint edges stay sharp; along a hard edge the pixel takes in its neighbours, more so
+            // where it stands out from them (the corner of a stair step).
+            float edge = clamp((range - max(0.04, hi * 0.1)) * 6.0, 0.0, 1.0);
+            float outlier = clamp(abs(m - 0.25 * (bn + bs + be + bw)) / max(range, 0.0001), 0.0, 1.0);
+            vec3 around = 0.25 * (n + s + e + w);
+            vec3 rgb = mix(centre.rgb, around, edge * mix(0.25, 0.6, outlier));
             finalColor = vec4(rgb, centre.a) * fragColor * colDiffuse;
         }
         """;
 
     private Shader shader;
-    private readonly int locTexel;
+    private readonly int locSize;
 
     public EdgeSmoothing()
     {
         shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
         Ready = RL.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-        locTexel = Ready ? RL.GetShaderLocation(shader, "uTexel") : -1;
+        locSize = Ready ? RL.GetShaderLocation(shader, "uSize") : -1;
         if (!Ready) Debug.LogWarning("Edge smoothing shader did not compile; render targets are shown as they are.");
     }
 
@@ -82,9 +79,9 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     /// <summary>Draws a texture region through the filter.</summary>
     public void Draw(RLTexture tex, Rectangle src, Rectangle dst, Raylib_cs.Color tint)
     {
-        var texel = new Vector2(1f / tex.Width, 1f / tex.Height);
+        var size = new Vector2(tex.Width, tex.Height);
         RL.BeginShaderMode(shader);
-        RL.SetShaderValue(shader, locTexel, &texel, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(shader, locSize, &size, ShaderUniformDataType.Vec2);
         RL.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
         RL.EndShaderMode();
     }

@@ -53,14 +53,32 @@ public sealed partial class RaylibRenderer
     public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint)
     {
         if (dest.width <= 0f || dest.height <= 0f) return;
+        // Its camera drew straight onto the screen underneath: the picture is already there.
+        if (texture == drawnDirect) return;
         if (!TryTexture(texture, out var tex, out bool flipped)) return;
         float w = tex.Width, h = tex.Height;
         Rectangle src = flipped
             // A negative height tells raylib to flip; the source then starts from the bottom of the wanted part.
             ? new Rectangle(uv.x * w, (1f - uv.yMax) * h, uv.width * w, -uv.height * h)
             : new Rectangle(uv.x * w, uv.y * h, uv.width * w, uv.height * h);
-        if (texture is RenderTexture { antiAliasing: > 1 } && smoothing.Ready) smoothing.Draw(tex, src, dest.ToRL(), tint.ToRL());
+        // A camera's picture shown over the whole window is opaque and lies under everything: it is written over the
+        // screen without blending, which saves reading the screen back for every pixel.
+        bool opaque = texture == fillsWindow && tint.a >= 1f;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        // The filter reads exact texels, so it only runs where the picture is shown pixel for pixel; a scaled
+        // picture is filtered by the scaling itself.
+        bool sameSize = MathF.Abs(dest.width - tex.Width) < 0.5f && MathF.Abs(dest.height - tex.Height) < 0.5f;
+        if (texture is RenderTexture rt && sameSize && Smooths(rt)) smoothing.Draw(tex, src, dest.ToRL(), tint.ToRL());
         else RL.DrawTexturePro(tex, src, dest.ToRL(), Vector2.Zero, 0f, tint.ToRL());
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)

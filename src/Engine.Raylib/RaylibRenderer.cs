@@ -17,6 +17,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly TextFont font;
     private readonly EdgeSmoothing smoothing;
     private bool inView, viewIntoTarget, disposed;
+    private int viewsThisFrame;
+    // The target whose camera drew straight onto the screen this frame; showing it is then already done.
+    private RenderTexture? drawnDirect;
+    // The target of this frame's first camera when it is only shown over the whole window.
+    private RenderTexture? fillsWindow;
     private readonly List<string> screenshotPaths = [];
 
     /// <summary>Loads the shader and the font; the window (and its OpenGL context) must exist.</summary>
@@ -27,7 +32,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         font = TextFont.Load();
         smoothing = new EdgeSmoothing();
         Debug.Log("Interface font: " + font.Source);
+        if (RaylibLog.RendererName.Length > 0) QualitySettings.graphicsDeviceName = RaylibLog.RendererName;
+        Debug.Log("Graphics device: " + QualitySettings.graphicsDeviceName);
     }
+
+    /// <summary>Routes raylib's log to the engine log and notes the graphics device's name as the window opens; call
+    /// before opening a window of one's own (the window host does this itself).</summary>
+    public static void InstallLog(bool verbose) => RaylibLog.Install(verbose);
 
     public int ScreenWidth => RL.GetScreenWidth();
     public int ScreenHeight => RL.GetScreenHeight();
@@ -59,6 +70,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawCalls = 0;
+        viewsThisFrame = 0;
+        drawnDirect = null;
+        fillsWindow = null;
     }
 
     public void EndFrame()
@@ -106,11 +120,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (inView) throw new InvalidOperationException("BeginView inside a view.");
         Rlgl.DrawRenderBatchActive();
-        if (view.target != null)
+        if (viewsThisFrame == 0 && view.targetFillsWindow) fillsWindow = view.target;
+        if (view.target != null && DrawsDirect(view)) drawnDirect = view.target;
+        else if (view.target != null)
         {
             RL.BeginTextureMode(gpu.GetTarget(view.target));
             viewIntoTarget = true;
         }
+        viewsThisFrame++;
         Clear(view);
         Rlgl.DrawRenderBatchActive();
 
@@ -124,6 +141,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         lit.BeginView(view, view.view * Projection(view));
         inView = true;
     }
+
+    /// <summary>Whether a camera's view can go straight onto the screen instead of into its target: the target is
+    /// only shown over the whole window, has the window's size, needs no smoothing when shown, and nothing was drawn
+    /// on the screen before it in this frame.</summary>
+    private bool DrawsDirect(in CameraView v) =>
+        v.targetFillsWindow && viewsThisFrame == 0 && clips.Count == 0
+        && v.target!.width == ScreenWidth && v.target.height == ScreenHeight
+        && !Smooths(v.target);
+
+    private bool Smooths(RenderTexture t) => t.antiAliasing > 1 && QualitySettings.antiAliasing > 1 && smoothing.Ready;
 
     /// <summary>Left-handed view space (z forward) straight to OpenGL clip space: x stays right, depth -1..1.</summary>
     internal static Matrix4x4 Projection(in CameraView v)

@@ -32,8 +32,10 @@ public static class WindowHost
         int shotFrames = Math.Max(1, options.ScreenshotFrames);
 
         RaylibLog.Install(options.Verbose);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: the window only shows finished pictures; the 3-D view smooths its own edges.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         NativeCaptures.OpenWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        RaylibLog.WindowOpened();
         if (!RL.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (is there a display with OpenGL 3.3?).");

@@ -35,4 +35,18 @@ public class CommandLineTests
         Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
         Assert.Equal(message, error);
     }
+
+    [Theory]
+    [InlineData("--quality low", "low", null)]
+    [InlineData("--quality HIGH", "high", null)]
+    [InlineData("--quality medium --verbose", "medium", null)]
+    [InlineData("--quality ultra", null, "--quality needs low, medium or high.")]
+    [InlineData("--quality", null, "--quality needs low, medium or high.")]
+    public void The_quality_preset_is_read_and_a_wrong_one_refused(string line, string? preset, string? message)
+    {
+        var o = CommandLine.Parse(line.Split(' '), out var error);
+        Assert.Equal(message, error);
+        Assert.Equal(preset, o?.Quality);
+        if (message == null) Assert.Contains("--quality", CommandLine.Usage);
+    }
 }

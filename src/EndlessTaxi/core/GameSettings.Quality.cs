@@ -2,9 +2,29 @@ namespace EndlessTaxi.core;
 
 public sealed partial class GameSettings
 {
-    /// <summary>"low", "medium" or "high"; empty until the game picks one from the renderer it finds.</summary>
+    /// <summary>"low", "medium" or "high"; empty until the game picks one from the renderer it finds. Choosing a
+    /// preset fills the switches below; changing a switch afterwards keeps the preset's name.</summary>
     public string quality = "";
 
     /// <summary>The 3-D view's render target against the window, 50 to 100 per cent.</summary>
     public int renderScale = 100;
+
+    /// <summary>Smooths the stair-stepped edges of the 3-D view.</summary>
+    public bool antiAliasing = true;
+
+    /// <summary>How far the road can be seen before the fog hides it, in world units (120 to 215).</summary>
+    public int drawDistance = 215;
+
+    /// <summary>Dark patches under trees, posts and roadside props standing in for their shadows.</summary>
+    public bool blobShadows = true;
+
+    /// <summary>How far buildings and trees keep their full detail: 0 swaps in their simple copies from where the
+    /// fog begins, 1 from the fog's midpoint, 2 never.</summary>
+    public int sceneryDetail = 1;
+
+    /// <summary>The chase camera's vertical field of view in degrees (55 to 70).</summary>
+    public float fieldOfView = 60f;
+
+    /// <summary>A copy of every setting, for a run whose command line puts other values on top.</summary>
+    internal GameSettings Copy() => (GameSettings)MemberwiseClone();
 }

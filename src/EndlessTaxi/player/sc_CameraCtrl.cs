@@ -4,8 +4,8 @@ using Engine;
 
 namespace EndlessTaxi.player;
 
-/// <summary>The chase camera behind the taxi. It draws the 3-D view into an off-screen image of at most 1920×1080 that
-/// a full-screen image shows, follows the taxi from a fixed offset but only two thirds of the way across the road, and
+/// <summary>The chase camera behind the taxi. It draws the 3-D view into an off-screen image of at most 1920×1080 pixels
+/// in all, of the window's own shape, that a full-screen image shows (remade when the window changes size), follows the taxi from a fixed offset but only two thirds of the way across the road, and
 /// after a wreck glides on along the road, slowing down, until it snaps back behind the restarted taxi.</summary>
 public class sc_CameraCtrl : Behaviour
 {
@@ -31,8 +31,11 @@ public class sc_CameraCtrl : Behaviour
 
     internal static readonly Vector3 DefaultOffset = new(0f, 1.7f, -5f);
 
-    /// <summary>The 3-D view never renders at more than this, however large the screen.</summary>
+    /// <summary>The 3-D view never renders more pixels than this, however large the screen.</summary>
     internal const int MaxWidth = 1920, MaxHeight = 1080;
+
+    // The target this camera made for itself (an authored one is left as it is).
+    private bool ownTexture;
 
     /// <summary>Pitch of the view, degrees down.</summary>
     internal const float Pitch = 16f;
@@ -50,7 +53,12 @@ public class sc_CameraCtrl : Behaviour
     {
         cameraPlayer = GetComponent<Camera>()!;
         if (rTexture == null) TextureCreate();
-        if (cameraPlayer != null) cameraPlayer.targetTexture = rTexture;
+        if (cameraPlayer != null)
+        {
+            cameraPlayer.targetTexture = rTexture;
+            // The full-screen image is the only place the view is shown.
+            cameraPlayer.targetFillsWindow = rawBG != null;
+        }
         offset = DefaultOffset;
         if (player != null) transform.position = player.transform.position + offset;
         transform.rotation = Rotation.Euler(Pitch, 0f, 0f);
@@ -58,9 +66,10 @@ public class sc_CameraCtrl : Behaviour
 
     private void TextureCreate()
     {
-        var (w, h) = TargetSize(Screen.width, Screen.height);
+        var (w, h) = TargetSize(Screen.width, Screen.height, GameSettings.Current.renderScale);
         rTexture = new RenderTexture(w, h, 16) { name = "CameraBackPlayer.view", antiAliasing = 2 };
         rTexture.Create();
+        ownTexture = true;
         if (rawBG != null)
         {
             rawBG.enabled = true;
@@ -68,13 +77,40 @@ public class sc_CameraCtrl : Behaviour
         }
     }
 
-    /// <summary>The render-target size for a screen: the screen itself when narrower than 1920, else 1920×1080
-    /// whatever its shape.</summary>
-    internal static (int width, int height) TargetSize(int screenWidth, int screenHeight) =>
-        screenWidth < MaxWidth ? (Math.Max(1, screenWidth), Math.Max(1, screenHeight)) : (MaxWidth, MaxHeight);
+    /// <summary>The render-target size for a screen: the screen scaled by the render scale (50 to 100 per cent),
+    /// then shrunk, keeping its shape, until it has no more pixels than 1920×1080, so the view is never stretched.</summary>
+    internal static (int width, int height) TargetSize(int screenWidth, int screenHeight, int renderScale = 100)
+    {
+        double sw = Math.Max(1, screenWidth), sh = Math.Max(1, screenHeight);
+        double scale = Math.Clamp(renderScale, 50, 100) / 100.0;
+        double most = (double)MaxWidth * MaxHeight;
+        if (sw * sh * scale * scale > most) scale = Math.Sqrt(most / (sw * sh));
+        int w = Math.Max(1, (int)Math.Round(sw * scale)), h = Math.Max(1, (int)Math.Round(sh * scale));
+        // Rounding may add a row or column past the cap; take it off the longer side.
+        while ((long)w * h > (long)MaxWidth * MaxHeight)
+        {
+            if (w * sh >= h * sw) w--;
+            else h--;
+        }
+        return (w, h);
+    }
+
+    /// <summary>Remakes the camera's own target when the window's size or the render scale asks for another size.</summary>
+    private void FitTexture()
+    {
+        if (!ownTexture || rTexture == null) return;
+        var (w, h) = TargetSize(Screen.width, Screen.height, GameSettings.Current.renderScale);
+        if (w == rTexture.width && h == rTexture.height) return;
+        bool wasCreated = rTexture.IsCreated();
+        rTexture.Release();
+        rTexture.Resize(w, h);
+        if (wasCreated) rTexture.Create();
+    }
 
     protected override void LateUpdate()
     {
+        FitTexture();
+        if (cameraPlayer != null) cameraPlayer.fieldOfView = world.QualityPresets.FieldOfView(GameSettings.Current);
         if (player == null) return;
         var p = player.transform.position;
         if (!GlobalVar.collision)

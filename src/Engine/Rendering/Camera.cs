@@ -34,6 +34,11 @@ public sealed class Camera : Behaviour
     /// <summary>The render target drawn into, or null for the screen.</summary>
     public RenderTexture? targetTexture { get; set; }
 
+    /// <summary>Promises that <see cref="targetTexture"/> is only ever shown untinted and stretched over the whole
+    /// window, under everything else. When the target then has the window's size, the renderer may draw this camera straight onto
+    /// the screen and leave showing the target out, which saves the off-screen picture and its copy.</summary>
+    public bool targetFillsWindow { get; set; }
+
     /// <summary>Layers drawn: bit n set draws renderers on layer n (all by default).</summary>
     public int cullingMask { get; set; } = -1;
 
@@ -82,6 +87,7 @@ public sealed class Camera : Behaviour
         {
             camera = this,
             target = targetTexture,
+            targetFillsWindow = targetFillsWindow,
             view = worldToCameraMatrix,
             position = transform.position,
             fieldOfView = fov,

@@ -12,6 +12,10 @@ public readonly struct CameraView
     /// <summary>The off-screen target, or null for the screen.</summary>
     public RenderTexture? target { get; init; }
 
+    /// <summary>The target is only shown stretched over the whole window, under everything else (see
+    /// <see cref="Camera.targetFillsWindow"/>).</summary>
+    public bool targetFillsWindow { get; init; }
+
     /// <summary>World to view space (row vectors: p_view = p_world × view).</summary>
     public Matrix4x4 view { get; init; }
 

@@ -16,6 +16,10 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh drawn (a shared asset); nothing is drawn without one.</summary>
     public Mesh? mesh { get; set; }
 
+    /// <summary>A lower-detail copy of <see cref="mesh"/> (same submeshes, same place) drawn instead from
+    /// <see cref="QualitySettings.lodDistance"/> on; null draws the mesh at every distance.</summary>
+    public Mesh? lodMesh { get; set; }
+
     /// <summary>Whether the renderer casts shadows; ShadowsOnly hides the renderer itself.</summary>
     public ShadowCastingMode shadowCastingMode { get; set; } = ShadowCastingMode.On;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Renders every active camera, lowest depth first: for each, hands the renderer the camera's view and the
-/// renderers it can see (active, enabled, on a layer in its mask, inside its view), opaque ones first, then the
+/// renderers it can see (active, enabled, on a layer in its mask, inside its view), opaque ones nearest first, then the
 /// blended ones from far to near.</summary>
 internal sealed class RenderPipeline
 {
@@ -15,6 +15,8 @@ internal sealed class RenderPipeline
     private readonly List<Light> lights = [];
     private Blended[] blended = new Blended[64];
     private int blendedCount;
+    private Blended[] opaque = new Blended[128];
+    private int opaqueCount;
 
     public RenderPipeline(GameLoop loop) => this.loop = loop;
 
@@ -118,6 +120,7 @@ internal sealed class RenderPipeline
         float invX = 1f / MathF.Sqrt(1f + tanX * tanX), invY = 1f / MathF.Sqrt(1f + tanY * tanY);
         int mask = cam.cullingMask;
         blendedCount = 0;
+        mask &= ~QualitySettings.hiddenLayers;
         foreach (var r in live)
         {
             if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
@@ -128,6 +131,10 @@ internal sealed class RenderPipeline
             if (c.Z < view.near - radius || c.Z > view.far + radius) continue;
             if ((c.X - c.Z * tanX) * invX > radius || (-c.X - c.Z * tanX) * invX > radius) continue;
             if ((c.Y - c.Z * tanY) * invY > radius || (-c.Y - c.Z * tanY) * invY > radius) continue;
+            if (BoxOutsideView(mesh.bounds, world * view.view, tanX, tanY, view.near)) continue;
+            float nearest = NearestDistance(mesh.bounds, world, view.position);
+            if (HiddenByFog(view, nearest)) continue;
+            mesh = DetailFor(r, mesh, nearest);
 
             var mats = r.MaterialSlots;
             int n = Math.Min(mesh.subMeshCount, mats.Length);
@@ -137,20 +144,61 @@ internal sealed class RenderPipeline
                 var mat = mats[s];
                 if (mat == null || mesh.GetTriangles(s).Length == 0) continue;
                 drew = true;
-                if (mat.isTransparent) AddBlended(r, s, mat, c.Z);
-                else renderer.DrawMesh(mesh, s, mat, world);
+                if (mat.isTransparent) AddBlended(r, mesh, s, mat, c.Z);
+                else AddOpaque(r, mesh, s, mat, c.Z, world);
             }
             if (drew) r.lastDrawnFrame = RenderedFrame;
         }
+        DrawOpaqueNearFirst(renderer);
         SortBlended();
         for (int i = 0; i < blendedCount; i++)
         {
             ref var b = ref blended[i];
-            renderer.DrawMesh(b.renderer.mesh!, b.submesh, b.material, Interpolation.World(b.renderer.transform));
+            renderer.DrawMesh(b.mesh, b.submesh, b.material, Interpolation.World(b.renderer.transform));
             b = default;
         }
         blendedCount = 0;
     }
+
+    /// <summary>Whether all eight corners of a mesh's box lie outside one side of the view (left, right, top, bottom or
+    /// behind the near plane): the sphere test lets long, flat things through that this one catches.</summary>
+    internal static bool BoxOutsideView(in Bounds b, in Matrix4x4 toView, float tanX, float tanY, float near)
+    {
+        Vector3 min = b.min, max = b.max;
+        int left = 0, right = 0, down = 0, up = 0, behind = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = Vector3.Transform(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), toView);
+            if (p.X < -p.Z * tanX) left++;
+            if (p.X > p.Z * tanX) right++;
+            if (p.Y < -p.Z * tanY) down++;
+            if (p.Y > p.Z * tanY) up++;
+            if (p.Z < near) behind++;
+        }
+        return left == 8 || right == 8 || down == 8 || up == 8 || behind == 8;
+    }
+
+    /// <summary>Distance from the camera to the nearest point of a mesh's box in the world (0 inside it).</summary>
+    internal static float NearestDistance(in Bounds b, in Matrix4x4 world, Vector3 eye)
+    {
+        Vector3 c = Vector3.Transform(b.center, world), e = b.extents;
+        // The box around a turned box, as the renderer's world bounds are made.
+        Vector3 ext = new(
+            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
+            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
+            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
+        Vector3 d = Vector3.Max(Vector3.Abs(eye - c) - ext, Vector3.Zero);
+        return d.Length();
+    }
+
+    /// <summary>Whether a renderer whose nearest point is this far away lies wholly in solid fog: it would come out
+    /// as flat fog colour, and the fog's own edge hides where that begins, so it is left out.</summary>
+    internal static bool HiddenByFog(in CameraView view, float nearest) =>
+        view.fog && view.fogEnd > view.fogStart && nearest > view.fogEnd;
+
+    /// <summary>The mesh to draw at this distance: the lower-detail copy past the quality's detail distance.</summary>
+    internal static Mesh DetailFor(MeshRenderer r, Mesh mesh, float nearest) =>
+        r.lodMesh != null && nearest >= QualitySettings.lodDistance ? r.lodMesh : mesh;
 
     private static float MaxScale(in Matrix4x4 m)
     {
@@ -160,10 +208,40 @@ internal sealed class RenderPipeline
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private void AddBlended(MeshRenderer r, int submesh, Material m, float distance)
+    private void AddBlended(MeshRenderer r, Mesh mesh, int submesh, Material m, float distance)
     {
         if (blendedCount == blended.Length) Array.Resize(ref blended, blended.Length * 2);
-        blended[blendedCount++] = new Blended(r, submesh, m, distance);
+        blended[blendedCount++] = new Blended(r, mesh, submesh, m, distance);
+    }
+
+    private void AddOpaque(MeshRenderer r, Mesh mesh, int submesh, Material m, float distance, in Matrix4x4 world)
+    {
+        if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+        opaque[opaqueCount++] = new Blended(r, mesh, submesh, m, distance) { world = world };
+    }
+
+    /// <summary>Solid surfaces go nearest first, so what lies behind the taxi and the near buildings can fail the depth
+    /// test before it is shaded.</summary>
+    private void DrawOpaqueNearFirst(IRenderer renderer)
+    {
+        for (int i = 1; i < opaqueCount; i++)
+        {
+            var item = opaque[i];
+            int j = i - 1;
+            while (j >= 0 && opaque[j].distance > item.distance)
+            {
+                opaque[j + 1] = opaque[j];
+                j--;
+            }
+            opaque[j + 1] = item;
+        }
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            ref var o = ref opaque[i];
+            renderer.DrawMesh(o.mesh, o.submesh, o.material, o.world);
+            o = default;
+        }
+        opaqueCount = 0;
     }
 
     private void SortBlended()
@@ -182,9 +260,11 @@ internal sealed class RenderPipeline
         }
     }
 
-    private struct Blended(MeshRenderer renderer, int submesh, Material material, float distance)
+    private struct Blended(MeshRenderer renderer, Mesh mesh, int submesh, Material material, float distance)
     {
         public MeshRenderer renderer = renderer;
+        public Mesh mesh = mesh;
+        public Matrix4x4 world;
         public int submesh = submesh;
         public Material material = material;
         public float distance = distance;

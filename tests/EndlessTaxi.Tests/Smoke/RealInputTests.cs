@@ -2,6 +2,7 @@ namespace EndlessTaxi.Tests.Smoke;
 
 /// <summary>The game in a real X window driven by real X input: keys sent to its window and the focus taken by
 /// another window, as a player's desktop does it.</summary>
+[Collection(GameProcessCollection.Name)]
 public class RealInputTests
 {
     private static readonly (byte r, byte g, byte b) StartYellow = (255, 201, 41);

@@ -118,7 +118,9 @@ internal sealed class XSession : IDisposable
                 // Still being written.
             }
         }
-        throw new TimeoutException("The game wrote no screenshot for F12.");
+        string log = Path.Combine(DataDir, "EndlessTaxi.log");
+        string tail = File.Exists(log) ? string.Join("\n", File.ReadLines(log).TakeLast(15)) : "(no log)";
+        throw new TimeoutException($"The game wrote no screenshot for F12 (game exited: {Game?.HasExited}). Its log ends:\n{tail}");
     }
 
     private string WaitForWindow(string name)

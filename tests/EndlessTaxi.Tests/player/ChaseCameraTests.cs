@@ -15,8 +15,12 @@ public class ChaseCameraTests : DriveFixture
     [Theory]
     [InlineData(1280, 720, 1280, 720)]
     [InlineData(2560, 1440, 1920, 1080)]
-    [InlineData(1920, 1200, 1920, 1080)]
-    [InlineData(1919, 1200, 1919, 1200)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(1024, 768, 1024, 768)]
+    // Larger than 1920×1080 in pixels: shrunk to that many pixels, keeping the window's shape.
+    [InlineData(1920, 1200, 1821, 1138)]
+    [InlineData(2560, 1080, 2217, 935)]
+    [InlineData(3840, 2160, 1920, 1080)]
     public void The_view_renders_at_the_screen_size_up_to_1920_by_1080_and_is_shown_full_screen(int sw, int sh, int w, int h)
     {
         Host.Renderer.ScreenWidth = sw;
@@ -86,5 +90,64 @@ public class ChaseCameraTests : DriveFixture
         Seconds(0.1f);
         Assert.False(cam.cameraCollision);
         Assert.Equal(new Vector3(0f, 0.65f + 1.7f, wreckZ - 5f), cam.transform.position);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 100)]
+    [InlineData(2560, 1080, 100)]
+    [InlineData(1024, 768, 100)]
+    [InlineData(800, 600, 100)]
+    [InlineData(3440, 1440, 100)]
+    [InlineData(3840, 2160, 100)]
+    [InlineData(1280, 720, 50)]
+    [InlineData(2560, 1080, 75)]
+    [InlineData(1920, 1080, 70)]
+    [InlineData(1600, 1200, 150)]
+    public void The_target_keeps_the_windows_shape_within_a_pixel_and_never_exceeds_the_pixel_cap(int sw, int sh, int scale)
+    {
+        var (w, h) = sc_CameraCtrl.TargetSize(sw, sh, scale);
+
+        Assert.True((long)w * h <= 1920L * 1080L, $"{w}x{h} has more pixels than 1920x1080");
+        // The window's shape to within a pixel.
+        Assert.InRange(w * (double)sh / sw, h - 1.0, h + 1.0);
+        int wanted = Math.Clamp(scale, 50, 100);
+        if ((long)sw * sh * wanted * wanted <= 1920L * 1080L * 100 * 100)
+            Assert.Equal((int)Math.Round(sw * wanted / 100.0), w);
+    }
+
+    [Fact]
+    public void A_resized_window_or_a_new_render_scale_remakes_the_target_at_the_new_shape_and_the_view_follows()
+    {
+        Host.Renderer.ScreenWidth = 1280;
+        Host.Renderer.ScreenHeight = 720;
+        StartWithCamera();
+        var rt = cam.rTexture!;
+        Assert.Equal((1280, 720), (rt.width, rt.height));
+
+        // Switched to full screen on an ultra-wide monitor.
+        Host.Renderer.ScreenWidth = 2560;
+        Host.Renderer.ScreenHeight = 1080;
+        Host.Step();
+        Assert.Same(rt, cam.rTexture);
+        Assert.Equal((2217, 935), (rt.width, rt.height));
+        Assert.True(rt.IsCreated());
+        var view = Assert.Single(Host.Renderer.Views, v => v.target == rt);
+        Assert.Equal(2560f / 1080f, view.aspect, 2);
+        Assert.Same(rt, cam.rawBG!.texture);
+
+        var settings = GameSettings.Current;
+        int before = settings.renderScale;
+        try
+        {
+            settings.renderScale = 50;
+            Host.Renderer.ScreenWidth = 1024;
+            Host.Renderer.ScreenHeight = 768;
+            Host.Step();
+            Assert.Equal((512, 384), (rt.width, rt.height));
+        }
+        finally
+        {
+            settings.renderScale = before;
+        }
     }
 }

@@ -35,6 +35,21 @@ public sealed class CommandLineSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_quality_preset_from_the_command_line_brings_its_switches_for_the_run_only()
+    {
+        folder.Write("{ \"quality\": \"high\", \"antiAliasing\": true, \"drawDistance\": 400, \"blobShadows\": true, \"sceneryDetail\": 2 }");
+        var (store, run) = Start("--quality", "low");
+        var low = new GameSettings();
+        EndlessTaxi.world.QualityPresets.Choose(low, EndlessTaxi.world.QualityPresets.Low);
+        Assert.Equal((low.quality, low.antiAliasing, low.drawDistance, low.blobShadows, low.sceneryDetail),
+            (run.quality, run.antiAliasing, run.drawDistance, run.blobShadows, run.sceneryDetail));
+
+        store.Save(run);
+        var file = folder.Open().FileValues;
+        Assert.Equal(("high", true, 400, true, 2), (file.quality, file.antiAliasing, (int)file.drawDistance, file.blobShadows, file.sceneryDetail));
+    }
+
+    [Fact]
     public void A_value_the_player_changes_after_the_command_line_set_it_is_stored()
     {
         var (store, run) = Start("--lang", "Portuguese", "--windowed");

@@ -15,6 +15,9 @@ public class AssetLifetimeTests : IDisposable
     // Long enough for each screen to start, build what it builds at start and draw it.
     private const int FramesPerLoad = 5;
 
+    // Ten rounds of the four screens.
+    private const int WarmLoads = 40;
+
     public AssetLifetimeTests()
     {
         GlobalVar.RestoreDefaults();
@@ -31,11 +34,14 @@ public class AssetLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Two_hundred_loads_of_the_four_screens_hold_no_more_gpu_objects_than_the_first_ten()
+    public void Two_hundred_loads_of_the_four_screens_hold_no_more_gpu_objects_than_the_first_ten_rounds()
     {
         Engine.Random.InitState(20261225); // the same traffic every run
         using var host = new HeadlessHost();
-        // Each screen holds a different set, so the most held at any load is compared, not the last screen's.
+        // Each screen holds a different set, so the most held at any load is compared, not the last screen's. A block
+        // template builds its merged meshes on the first copy of each layout and keeps them for the process, and which
+        // layouts a short visit of the drive meets is random, so the reference is the first ten rounds of the four
+        // screens: after them nothing more may be held or uploaded.
         GpuObjectCounts firstTen = default, all = default;
         int uploadsAfterTen = 0;
         for (int i = 0; i < 200; i++)
@@ -43,18 +49,18 @@ public class AssetLifetimeTests : IDisposable
             Load(host, i);
             var now = host.Renderer.LiveGpuObjects;
             all = Peak(all, now);
-            if (i < 10) firstTen = Peak(firstTen, now);
-            if (i == 9) uploadsAfterTen = host.Renderer.MeshUploads;
+            if (i < WarmLoads) firstTen = Peak(firstTen, now);
+            if (i == WarmLoads - 1) uploadsAfterTen = host.Renderer.MeshUploads;
         }
 
         Assert.True(firstTen.Meshes > 0 && firstTen.Textures > 0 && firstTen.RenderTargets > 0, "nothing was drawn: " + firstTen);
-        string counts = $"most after the first 10 loads: {firstTen}; over all 200: {all}";
+        string counts = $"most over the first {WarmLoads} loads: {firstTen}; over all 200: {all}";
         Assert.True(all.Meshes <= firstTen.Meshes * 1.1, counts);
         Assert.True(all.Textures <= firstTen.Textures * 1.1, counts);
         Assert.True(all.RenderTargets <= firstTen.RenderTargets * 1.1, counts);
         // Road blocks and cars are built and uploaded once, not on every visit of a screen that shows them.
         Assert.True(host.Renderer.MeshUploads <= uploadsAfterTen * 1.1,
-            $"{uploadsAfterTen} meshes uploaded in the first 10 loads, {host.Renderer.MeshUploads} in all 200");
+            $"{uploadsAfterTen} meshes uploaded in the first {WarmLoads} loads, {host.Renderer.MeshUploads} in all 200");
     }
 
     private static GpuObjectCounts Peak(GpuObjectCounts a, GpuObjectCounts b) =>

@@ -73,9 +73,78 @@ public class BlockTemplateTests
         });
         host.Step();
         int draws = host.Renderer.Draws.Count;
-        Assert.InRange(draws, 2, 4);
-        var merged = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
+        // Ground, road and obstacles in one merged mesh; the scenery (lit and glowing) and its blob shadows in stretches.
+        Assert.InRange(draws, 2, 4 + 3 * BlockSlicer.Slices);
+        var enabled = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
+        var stretches = enabled.Where(r => r.name.StartsWith("Scenery ", StringComparison.Ordinal) || r.name.StartsWith("BlobShadows ", StringComparison.Ordinal)).ToArray();
+        Assert.InRange(stretches.Length, 1, 2 * BlockSlicer.Slices);
+        Assert.All(stretches, r => Assert.NotNull(r.lodMesh));
+        var merged = enabled.Except(stretches).ToArray();
         Assert.True(merged.Length <= 2, string.Join(", ", merged.Select(r => r.name)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void The_far_copy_of_each_stretch_keeps_its_place_and_materials_with_fewer_triangles(string name)
+    {
+        var (_, block) = Make(name);
+        var stretches = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.lodMesh != null).ToArray();
+        Assert.NotEmpty(stretches);
+        int near = 0, far = 0;
+        foreach (var r in stretches)
+        {
+            Mesh full = r.mesh!, lod = r.lodMesh!;
+            Assert.Equal(full.subMeshCount, lod.subMeshCount);
+            for (int s = 0; s < full.subMeshCount; s++)
+            {
+                near += full.GetTriangles(s).Length / 3;
+                far += lod.GetTriangles(s).Length / 3;
+            }
+            if (lod.vertexCount == 0) continue;
+            // The far copy is part of the same stretch: it never reaches outside it.
+            var room = new Bounds(full.bounds.center, full.bounds.size + new Vector3(1e-3f));
+            Assert.True(room.Contains(lod.bounds.min) && room.Contains(lod.bounds.max), r.name);
+        }
+        Assert.True(far < near * 0.85f, $"{name}: {far} far triangles against {near} near");
+    }
+
+    [Fact]
+    public void A_far_copy_without_small_parts_keeps_the_large_faces_and_drops_the_small_boxes()
+    {
+        var mesh = new MeshBuilder()
+            .Box(Vector3.Zero, new Vector3(4f, 1.5f, 2f))
+            .Box(new Vector3(0f, 0f, 1.05f), new Vector3(0.5f, 0.12f, 0.1f), submesh: 1)
+            .ToMesh("car");
+
+        var far = BlockSlicer.WithoutSmallParts(mesh, 0.06f);
+
+        Assert.Equal(mesh.subMeshCount, far.subMeshCount);
+        Assert.Equal(12 * 3, far.GetTriangles(0).Length);
+        Assert.Empty(far.GetTriangles(1));
+        Assert.Equal(mesh.bounds.size.X, far.bounds.size.X, 3);
+    }
+
+    [Theory]
+    // A box's six faces: which ones a camera over the road, looking down it, can ever see.
+    [InlineData(12f, 0f, "-x +y -z")]           // beside the road on the ground: not its back, bottom or far end
+    [InlineData(-12f, 0f, "+x +y -z")]
+    [InlineData(12f, 3f, "-x -y +y -z")]        // an awning up high: its underside shows
+    [InlineData(0f, 0f, "-x +x +y -z")]         // on the road: both sides show
+    [InlineData(5f, 0f, "-x +x +y -z")]         // within the cameras' reach across the road
+    public void Faces_no_road_camera_can_see_are_left_out(float x, float y, string kept)
+    {
+        var mesh = new MeshBuilder().Box(new Vector3(x, y + 0.15f, 50f), new Vector3(1f, 0.3f, 1f)).ToMesh("box");
+
+        var seen = BlockSlicer.WithoutHiddenFaces(mesh);
+
+        var tris = seen.GetTriangles(0);
+        var faces = new SortedSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            var n = seen.normals[tris[i]];
+            faces.Add(n.X < -0.5f ? "-x" : n.X > 0.5f ? "+x" : n.Y < -0.5f ? "-y" : n.Y > 0.5f ? "+y" : n.Z < -0.5f ? "-z" : "+z");
+        }
+        Assert.Equal(new SortedSet<string>(kept.Split(' '), StringComparer.Ordinal), faces);
     }
 
     [Fact]

@@ -22,7 +22,27 @@ internal sealed class BlockKit
     /// <summary>Where along the block the crossing lies, when there is one.</summary>
     public float crossingZ;
 
+    // Vertex ranges of the scenery that only the near, full-detail copy draws.
+    private readonly List<(int from, int to)> detail = [];
+
     public BlockKit(uint seed) => random = new ContentRandom(seed);
+
+    /// <summary>Starts a run of small details (windows, fences, clutter) that the far copy of the scenery leaves out;
+    /// hand the result to <see cref="EndDetail"/>.</summary>
+    public int BeginDetail() => scenery.vertexCount;
+
+    /// <summary>Ends the run of details begun with <see cref="BeginDetail"/>.</summary>
+    public void EndDetail(int from)
+    {
+        if (scenery.vertexCount > from) detail.Add((from, scenery.vertexCount));
+    }
+
+    private bool IsDetail(int vertex)
+    {
+        foreach (var (from, to) in detail)
+            if (vertex >= from && vertex < to) return true;
+        return false;
+    }
 
     /// <summary>The layout's own number source, seeded per block type.</summary>
     public ContentRandom random { get; }
@@ -30,9 +50,21 @@ internal sealed class BlockKit
     /// <summary>A dark disc on the ground: the cheap shadow under trees, posts and props.</summary>
     public BlockKit Blob(float x, float y, float z, float radius, float stretch = 1f)
     {
-        shadows.Cylinder(new Vector3(x, y + 0.03f, z), radius, 0.01f, 10);
-        if (stretch != 1f) shadows.Cylinder(new Vector3(x - 0.25f * radius, y + 0.031f, z + 0.45f * radius * stretch), radius * 0.8f, 0.01f, 10);
+        Disc(new Vector3(x, y + 0.03f, z), radius);
+        if (stretch != 1f) Disc(new Vector3(x - 0.25f * radius, y + 0.031f, z + 0.45f * radius * stretch), radius * 0.8f);
         return this;
+    }
+
+    // Only the top of a shadow is ever seen, so it is a flat fan rather than a thin cylinder.
+    private void Disc(Vector3 centre, float radius, int sides = 10)
+    {
+        Vector3 below = centre - Vector3.UnitY;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
+            shadows.Triangle(centre, centre + new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0)) * radius,
+                centre + new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1)) * radius, below);
+        }
     }
 
     /// <summary>A dark rectangle on the ground round a footprint, a little toward where the sun throws shadows.</summary>
@@ -45,10 +77,12 @@ internal sealed class BlockKit
 
     public BlockModel Bake(string name) => new(
         name,
-        ground.ToMesh(name + ".ground"),
-        road.ToMesh(name + ".road"),
-        scenery.ToMesh(name + ".scenery"),
-        shadows.vertexCount > 0 ? shadows.ToMesh(name + ".shadows") : null,
+        BlockSlicer.WithoutHiddenFaces(ground.ToMesh(name + ".ground")),
+        BlockSlicer.WithoutHiddenFaces(road.ToMesh(name + ".road")),
+        // Sliced first: the detail marks are vertex numbers of the mesh as built.
+        BlockSlicer.WithoutHiddenFaces(BlockSlicer.Slice(scenery.ToMesh(name + ".scenery"), name + ".scenery", IsDetail)),
+        // Past the fog's midpoint a blob shadow is too faint to see.
+        shadows.vertexCount > 0 ? BlockSlicer.Slice(shadows.ToMesh(name + ".shadows"), name + ".shadows", static _ => false, lodKeepsNothing: true) : [],
         [.. obstacles],
         [.. movers],
         crossing?.ToMesh(name + ".crossing"),

@@ -3,14 +3,15 @@ using Engine;
 
 namespace EndlessTaxi.content.road;
 
-/// <summary>The baked geometry of one block type, shared by all its copies: meshes in block space (z 0..120) and the
-/// pieces that become objects of their own (obstacles with colliders, moving parts, the crossing).</summary>
+/// <summary>The baked geometry of one block type, shared by all its copies: meshes in block space (z 0..120), the
+/// scenery and its blob shadows in stretches along the road with their far copies, and the pieces that become objects
+/// of their own (obstacles with colliders, moving parts, the crossing).</summary>
 internal sealed record BlockModel(
     string name,
     Mesh ground,
     Mesh road,
-    Mesh scenery,
-    Mesh? shadows,
+    BlockSlicer.Part[] scenery,
+    BlockSlicer.Part[] shadows,
     BlockModel.Obstacle[] obstacles,
     BlockModel.Mover[] movers,
     Mesh? crossing,

@@ -5,8 +5,9 @@ using Engine;
 namespace EndlessTaxi.content.road;
 
 /// <summary>Turns a baked block model into a fresh block object: ground tagged "Terrain", road tagged "Block", the
-/// block's trigger volume over the road, obstacles with colliders, moving parts, the hidden crossing, and every still
-/// mesh merged so the block draws in three calls.</summary>
+/// block's trigger volume over the road, obstacles with colliders, moving parts and the hidden crossing. Ground, road
+/// and obstacles merge into one mesh; the scenery and its blob shadows stay in a few stretches along the road, each
+/// with a simpler far copy, so what the fog hides costs little or nothing.</summary>
 internal static class BlockTemplateFactory
 {
     /// <summary>Layer whose colliders the traffic's sensors see.</summary>
@@ -30,12 +31,15 @@ internal static class BlockTemplateFactory
         AddRenderer(road, model.road, RoadPalette.Lit);
         AddBox(road, new Vector3(0f, -0.27f, mid), new Vector3(2f * RoadLayout.RoadHalf, 0.5f, len));
 
+        // The scenery stays in stretches of its own, so the fog's distances can act on each one.
         var scenery = new GameObject("Scenery", root.transform);
-        AddRenderer(scenery, model.scenery, RoadPalette.Lit, RoadPalette.Glow);
-        if (model.shadows != null)
+        for (int i = 0; i < model.scenery.Length; i++)
+            Stretch(scenery, "Scenery " + i, model.scenery[i], 0, RoadPalette.Lit, RoadPalette.Glow);
+        if (model.shadows.Length > 0)
         {
-            var blobs = new GameObject("BlobShadows", root.transform);
-            AddRenderer(blobs, model.shadows, RoadPalette.Shadow).castShadows = false;
+            var blobs = new GameObject("BlobShadows", root.transform) { layer = QualityPresets.BlobShadowLayer };
+            for (int i = 0; i < model.shadows.Length; i++)
+                Stretch(blobs, "BlobShadows " + i, model.shadows[i], QualityPresets.BlobShadowLayer, RoadPalette.Shadow).castShadows = false;
         }
 
         var obstacles = new GameObject("Obstacles", root.transform);
@@ -75,6 +79,15 @@ internal static class BlockTemplateFactory
         StaticBatcher.Combine(crosswalk);
         crosswalk.SetActive(false);
         return crosswalk;
+    }
+
+    private static MeshRenderer Stretch(GameObject parent, string name, BlockSlicer.Part part, int layer, params Material[] materials)
+    {
+        var go = new GameObject(name, parent.transform) { layer = layer };
+        var r = AddRenderer(go, part.mesh, materials);
+        r.lodMesh = part.lod;
+        r.staticBatching = false;
+        return r;
     }
 
     private static MeshRenderer AddRenderer(GameObject go, Mesh mesh, params Material[] materials)

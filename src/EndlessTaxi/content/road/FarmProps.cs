@@ -73,6 +73,8 @@ internal static class FarmProps
         b.SetColor(RoadPalette.Wood).Box(new Vector3(x, y0 + 0.55f, mid), new Vector3(0.1f, 0.12f, z1 - z0))
             .Box(new Vector3(x, y0 + 1.05f, mid), new Vector3(0.1f, 0.12f, z1 - z0));
         b.SetColor(RoadPalette.Shade(RoadPalette.Wood, 0.8f));
+        int detail = kit.BeginDetail();
         for (float z = z0; z <= z1 + 0.01f; z += 4f) b.Box(new Vector3(x, y0 + 0.65f, z), new Vector3(0.18f, 1.3f, 0.18f));
+        kit.EndDetail(detail);
     }
 }

@@ -14,10 +14,13 @@ internal static class Greenery
         b.SetColor(RoadPalette.Trunk).Cylinder(new Vector3(x, y + trunk / 2f, z), 0.22f * scale, trunk, 5);
         float cy = y + trunk + 1.1f * scale;
         b.SetColor(leaves).Cylinder(new Vector3(x, cy, z), r, 1.6f * scale, 7)
-            .Cone(new Vector3(x, cy + 0.8f * scale + 0.6f * scale, z), r, 1.2f * scale, 7)
-            .Cone(new Vector3(x, cy - 0.8f * scale - 0.45f * scale, z), r, 0.9f * scale, 7, new Vector3(180f, 0f, 0f));
+            .Cone(new Vector3(x, cy + 0.8f * scale + 0.6f * scale, z), r, 1.2f * scale, 7);
+        // The far copy keeps the crown's main shape; its underside and the second tuft are details.
+        int detail = kit.BeginDetail();
+        b.Cone(new Vector3(x, cy - 0.8f * scale - 0.45f * scale, z), r, 0.9f * scale, 7, new Vector3(180f, 0f, 0f));
         b.SetColor(RoadPalette.Shade(leaves, 1.12f)).Cylinder(new Vector3(x + 0.35f * scale, cy + 1.2f * scale, z - 0.3f * scale), r * 0.62f, 1.1f * scale, 6)
             .Cone(new Vector3(x + 0.35f * scale, cy + 2.15f * scale, z - 0.3f * scale), r * 0.62f, 0.8f * scale, 6);
+        kit.EndDetail(detail);
         kit.Blob(x, y, z, r * 1.05f, 1.3f);
     }
 

@@ -109,8 +109,10 @@ public static class RoadContent
         RenderSettings.skyHorizonColor = new Color(0.85f, 0.91f, 0.98f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        RenderSettings.fogStartDistance = FogStart;
-        RenderSettings.fogEndDistance = FogEnd;
+        // The quality's draw distance brings the fog nearer; it never goes past FogEnd.
+        var (fogStart, fogEnd) = QualityPresets.FogRange(EndlessTaxi.core.GameSettings.Current);
+        RenderSettings.fogStartDistance = fogStart;
+        RenderSettings.fogEndDistance = fogEnd;
         var sun = new GameObject("Sun");
         sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
         var light = sun.AddComponent<Light>();

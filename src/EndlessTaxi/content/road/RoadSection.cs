@@ -46,8 +46,10 @@ internal static class RoadSection
     {
         var b = kit.scenery;
         float x = side * LampX, y = PavementHeight;
-        b.SetColor(RoadPalette.Steel).Cylinder(new Vector3(x, y + 0.25f, z), 0.2f, 0.5f, 6)
-            .Cylinder(new Vector3(x, y + 3.6f, z), 0.09f, 7.2f, 6);
+        int detail = kit.BeginDetail();
+        b.SetColor(RoadPalette.Steel).Cylinder(new Vector3(x, y + 0.25f, z), 0.2f, 0.5f, 6);
+        kit.EndDetail(detail);
+        b.Cylinder(new Vector3(x, y + 3.6f, z), 0.09f, 7.2f, 6);
         float armLength = 1.9f;
         b.Box(new Vector3(x - side * armLength / 2f, y + 7.1f, z), new Vector3(armLength, 0.12f, 0.12f));
         b.SetColor(RoadPalette.SteelLight).TaperedBox(new Vector3(x - side * armLength, y + 7.05f, z), new Vector3(0.7f, 0.22f, 0.4f), new Vector2(0.8f, 0.7f));

@@ -19,6 +19,7 @@ internal static class TownProps
 
         // Ground floor: a glazed shop front under a sloping awning.
         b.SetColor(RoadPalette.Glass).Box(new Vector3(face - side * 0.04f, baseY + 1.75f, cz), new Vector3(0.1f, 2.5f, length - 2f));
+        int detail = kit.BeginDetail();
         b.SetColor(RoadPalette.Door).Box(new Vector3(face - side * 0.06f, baseY + 1.2f, z0 + 1.6f), new Vector3(0.12f, 2.4f, 1.2f));
         b.SetColor(awning).Wedge(new Vector3(face - side * 0.75f, baseY + 3.05f, cz), new Vector3(length - 2.4f, 0.6f, 1.5f), new Vector3(0f, -90f * side, 0f));
 
@@ -42,6 +43,7 @@ internal static class TownProps
             b.SetColor(glass).Box(new Vector3(cx, y + 0.8f, endZ), new Vector3(1.3f, 1.5f, 0.08f));
 
         RoofClutter(kit, cx, baseY + height + 0.6f, cz, depth, length);
+        kit.EndDetail(detail);
         kit.Skirt(new Vector3(cx, baseY, cz), depth, length);
     }
 
@@ -59,8 +61,10 @@ internal static class TownProps
             b.Box(new Vector3(cx, y + 0.8f, cz), new Vector3(depth - 1.6f, 1.5f, length + 0.12f));
         }
         b.SetColor(RoadPalette.Shade(wall, 0.75f)).Box(new Vector3(cx, y0 + height + 0.4f, cz), new Vector3(depth * 0.6f, 0.8f, length * 0.6f));
+        int detail = kit.BeginDetail();
         if (kit.random.Chance(0.4f))
             b.SetColor(RoadPalette.SteelLight).Cylinder(new Vector3(cx, y0 + height + 3f, cz), 0.08f, 5f, 4);
+        kit.EndDetail(detail);
     }
 
     /// <summary>A two-storey shop with a bright awning and a sign board: the village square's frontage.</summary>
@@ -72,6 +76,7 @@ internal static class TownProps
         b.SetColor(RoadPalette.Roofs[(int)(z0 * 7f + front) & 3]).TaperedBox(new Vector3(cx, baseY + height + 1f, cz),
             new Vector3(depth + 0.6f, 2f, length + 0.6f), new Vector2(0.04f, 1f));
         b.SetColor(RoadPalette.Glass).Box(new Vector3(face - side * 0.04f, baseY + 1.5f, cz), new Vector3(0.1f, 2.2f, length - 1.6f));
+        int detail = kit.BeginDetail();
         b.SetColor(awning).Wedge(new Vector3(face - side * 0.7f, baseY + 2.9f, cz), new Vector3(length - 1f, 0.5f, 1.4f), new Vector3(0f, -90f * side, 0f));
         b.SetColor(RoadPalette.Frame).Box(new Vector3(face - side * 0.06f, baseY + 3.7f, cz), new Vector3(0.1f, 0.7f, length * 0.6f));
         for (float z = z0 + 1.6f; z < z0 + length - 1f; z += 2.4f)
@@ -79,6 +84,7 @@ internal static class TownProps
             b.SetColor(RoadPalette.Frame).Box(new Vector3(face - side * 0.03f, baseY + 5f, z), new Vector3(0.08f, 1.4f, 1.3f));
             b.SetColor(RoadPalette.GlassLight).Box(new Vector3(face - side * 0.07f, baseY + 5f, z), new Vector3(0.08f, 1.15f, 1.05f));
         }
+        kit.EndDetail(detail);
         kit.Skirt(new Vector3(cx, baseY, cz), depth, length, 0.8f);
     }
 

@@ -18,6 +18,7 @@ internal static class VillageProps
         b.SetColor(roof).TaperedBox(new Vector3(cx, y0 + height + 1.3f, cz), new Vector3(depth + 1f, 2.6f, length + 0.8f), new Vector2(0.03f, 1f));
         b.SetColor(RoadPalette.Shade(roof, 0.8f)).Box(new Vector3(cx + side * depth * 0.2f, y0 + height + 2.2f, cz + length * 0.25f), new Vector3(0.8f, 2f, 0.8f));
 
+        int detail = kit.BeginDetail();
         b.SetColor(RoadPalette.Door).Box(new Vector3(face - side * 0.05f, y0 + 1.1f, cz), new Vector3(0.12f, 2.2f, 1.1f));
         b.SetColor(RoadPalette.Frame).Box(new Vector3(face - side * 0.6f, y0 + 0.1f, cz), new Vector3(1.2f, 0.2f, 1.8f));
         for (int f = 0; f < floors; f++)
@@ -35,6 +36,7 @@ internal static class VillageProps
                 b.SetColor(RoadPalette.GlassLight).Box(new Vector3(face - side * 0.07f, y, cz), new Vector3(0.08f, 0.95f, 0.8f));
             }
         }
+        kit.EndDetail(detail);
         kit.Skirt(new Vector3(cx, y0, cz), depth, length, 0.8f);
     }
 
@@ -64,18 +66,22 @@ internal static class VillageProps
         float y0 = RoadLayout.GroundY, mid = (z0 + z1) / 2f, len = z1 - z0;
         b.SetColor(color).Box(new Vector3(x, y0 + 0.45f, mid), new Vector3(0.08f, 0.1f, len))
             .Box(new Vector3(x, y0 + 0.9f, mid), new Vector3(0.08f, 0.1f, len));
+        int detail = kit.BeginDetail();
         for (float z = z0; z <= z1 + 0.01f; z += 1.5f)
             b.Box(new Vector3(x, y0 + 0.6f, z), new Vector3(0.12f, 1.2f, 0.12f));
+        kit.EndDetail(detail);
     }
 
     /// <summary>A park bench facing the road.</summary>
     public static void Bench(BlockKit kit, int side, float x, float z, float y)
     {
         var b = kit.scenery;
+        int detail = kit.BeginDetail();
         b.SetColor(RoadPalette.Wood).Box(new Vector3(x, y + 0.45f, z), new Vector3(0.5f, 0.08f, 1.8f))
             .Box(new Vector3(x + side * 0.25f, y + 0.8f, z), new Vector3(0.08f, 0.45f, 1.8f));
         b.SetColor(RoadPalette.Steel).Box(new Vector3(x, y + 0.22f, z - 0.75f), new Vector3(0.45f, 0.45f, 0.08f))
             .Box(new Vector3(x, y + 0.22f, z + 0.75f), new Vector3(0.45f, 0.45f, 0.08f));
+        kit.EndDetail(detail);
         kit.Blob(x, y, z, 0.9f);
     }
 
@@ -91,10 +97,12 @@ internal static class VillageProps
                 .Box(new Vector3(x + side * 0.6f, y + 1.25f, z + i * 1.9f), new Vector3(0.1f, 2.5f, 0.1f));
         }
         b.SetColor(RoadPalette.Awnings[2]).Box(new Vector3(x, y + 2.6f, z), new Vector3(1.7f, 0.15f, 4.3f));
+        int detail = kit.BeginDetail();
         b.SetColor(RoadPalette.GlassLight).Box(new Vector3(x + side * 0.6f, y + 1.4f, z), new Vector3(0.05f, 1.8f, 3.7f));
         b.SetColor(RoadPalette.Wood).Box(new Vector3(x + side * 0.35f, y + 0.5f, z), new Vector3(0.4f, 0.08f, 3f));
         b.SetColor(RoadPalette.Awnings[3]).Box(new Vector3(x - side * 0.8f, y + 2.1f, z - 2.3f), new Vector3(0.06f, 0.7f, 0.7f));
         b.SetColor(RoadPalette.Steel).Box(new Vector3(x - side * 0.8f, y + 1.1f, z - 2.3f), new Vector3(0.06f, 2.2f, 0.06f));
+        kit.EndDetail(detail);
         kit.Skirt(new Vector3(x, y, z), 1.7f, 4.3f, 0.3f);
     }
 
@@ -117,6 +125,7 @@ internal static class VillageProps
         b.SetColor(wall).Box(new Vector3(x, y + 8f, z), new Vector3(4f, 16f, 4f));
         b.SetColor(RoadPalette.Shade(wall, 0.8f)).Box(new Vector3(x, y + 16.4f, z), new Vector3(4.6f, 0.8f, 4.6f));
         b.SetColor(RoadPalette.Roofs[0]).Cone(new Vector3(x, y + 19.3f, z), 3.3f, 5f, 4, new Vector3(0f, 45f, 0f));
+        int detail = kit.BeginDetail();
         b.SetColor(RoadPalette.Frame);
         for (int s = -1; s <= 1; s += 2)
         {
@@ -125,6 +134,7 @@ internal static class VillageProps
         }
         b.SetColor(RoadPalette.Steel).Box(new Vector3(x, y + 13.7f, z - 2.1f), new Vector3(0.1f, 0.8f, 0.05f))
             .Box(new Vector3(x + 0.3f, y + 13.5f, z - 2.1f), new Vector3(0.6f, 0.1f, 0.05f));
+        kit.EndDetail(detail);
         kit.Skirt(new Vector3(x, y, z), 4f, 4f, 1f);
     }
 
@@ -134,7 +144,9 @@ internal static class VillageProps
         var b = kit.scenery;
         b.SetColor(RoadPalette.Shade(RoadPalette.Kerb, 0.9f)).Box(new Vector3(x, y + 0.3f, z), new Vector3(1.4f, 0.6f, 2.6f));
         b.SetColor(RoadPalette.Hedge).Box(new Vector3(x, y + 0.65f, z), new Vector3(1.2f, 0.2f, 2.4f));
+        int detail = kit.BeginDetail();
         b.SetColor(flowers);
         for (int i = -1; i <= 1; i++) b.Box(new Vector3(x + 0.25f * i, y + 0.85f, z + 0.7f * i), new Vector3(0.35f, 0.25f, 0.35f));
+        kit.EndDetail(detail);
     }
 }

@@ -38,6 +38,7 @@ internal static class TrafficModelBuilder
         body.mesh = Assets.Get("traffic." + bp.Key + ".body", bp.Body);
         body.sharedMaterials = [paint, TrafficMaterials.Trim, TrafficMaterials.Glow];
         body.staticBatching = false;
+        body.lodMesh = Assets.Get("traffic." + bp.Key + ".body.far", () => road.BlockSlicer.WithoutSmallParts(body.mesh, 0.06f));
 
         var lamps = TrafficMaterials.Lamps;
         var lampMesh = Assets.Get("traffic." + bp.Key + ".lamp", () => MeshBuilder.CreateBox(bp.LampSize));

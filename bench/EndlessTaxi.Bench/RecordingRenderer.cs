@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+
+namespace EndlessTaxi.Bench;
+
+/// <summary>Passes every call on to the real renderer and, for one armed frame, keeps the views and mesh draws it
+/// saw, so they can be replayed without the engine.</summary>
+internal sealed class RecordingRenderer(IRenderer inner) : IRenderer
+{
+    private bool armed, recording;
+
+    /// <summary>The views of the recorded frame, with the draws made in each.</summary>
+    public List<(CameraView view, List<RecordedDraw> draws)> Frame { get; } = [];
+
+    /// <summary>Mesh draws of the current frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles drawn in the current frame.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Records the next frame.</summary>
+    public void Arm() => armed = true;
+
+    public GpuObjectCounts LiveGpuObjects => inner.LiveGpuObjects;
+
+    public void ReleaseMesh(Mesh mesh) => inner.ReleaseMesh(mesh);
+
+    public int ScreenWidth => inner.ScreenWidth;
+    public int ScreenHeight => inner.ScreenHeight;
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        if (armed)
+        {
+            Frame.Clear();
+            recording = true;
+            armed = false;
+        }
+        inner.BeginFrame();
+    }
+
+    public void EndFrame()
+    {
+        recording = false;
+        inner.EndFrame();
+    }
+
+    public void BeginView(in CameraView view)
+    {
+        if (recording) Frame.Add((view, []));
+        inner.BeginView(view);
+    }
+
+    public void DrawMesh(Mesh mesh, int submesh, Material material, in Matrix4x4 world)
+    {
+        DrawCalls++;
+        Triangles += mesh.GetTriangles(submesh).Length / 3;
+        if (recording)
+        {
+            var (view, draws) = Frame[^1];
+            draws.Add(new RecordedDraw(Frame.Count - 1, view.camera, view.target, mesh, submesh, material, material.color, world));
+        }
+        inner.DrawMesh(mesh, submesh, material, world);
+    }
+
+    public void EndView() => inner.EndView();
+    public void ReleaseTexture(Texture texture) => inner.ReleaseTexture(texture);
+    public void FillRect(Rect r, Color color) => inner.FillRect(r, color);
+    public void FillRoundedRect(Rect r, float radius, Color color) => inner.FillRoundedRect(r, radius, color);
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Color color) => inner.StrokeRoundedRect(r, radius, thickness, color);
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => inner.FillTriangle(a, b, c, color);
+    public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint) => inner.DrawTexture(texture, dest, uv, tint);
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => inner.DrawText(text, topLeft, fontSize, color);
+    public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) => inner.DrawText(text, topLeft, fontSize, color);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => inner.MeasureText(text, fontSize);
+    public void PushClip(Rect r) => inner.PushClip(r);
+    public void PopClip() => inner.PopClip();
+}

@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using EndlessTaxi.content;
+using EndlessTaxi.content.sector;
+using EndlessTaxi.core;
+using EndlessTaxi.world;
+using Engine;
+using Engine.Raylib;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace EndlessTaxi.Bench;
+
+/// <summary>The drive in a real window against a plain raylib replay of its own 3-D draws: for each window size and
+/// quality preset it records a frame's draws (again every few frames, so the replay follows the drive), alternates
+/// the game's frames with replayed frames and reports
+/// wall time and process CPU time (all threads) per frame, draw calls and triangles for both, and their ratio.
+/// Run it under Xvfb; the frame cap is lifted and vsync is off.</summary>
+internal static partial class RenderBench
+{
+    public static int Run(string[] args)
+    {
+        int frames = 240;
+        string? shots = null;
+        bool noInterface = false;
+        var sizes = new List<(int w, int h)>();
+        var presets = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--size":
+                    var p = args[++i].Split('x');
+                    sizes.Add((int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture)));
+                    break;
+                case "--quality": presets.Add(args[++i]); break;
+                case "--shots": shots = args[++i]; break;
+                case "--no-interface": noInterface = true; break;
+                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high]... [--shots DIR] [--no-interface]"); return 2;
+            }
+        }
+        if (sizes.Count == 0) sizes.AddRange([(1280, 720), (1920, 1080)]);
+        if (presets.Count == 0) presets.AddRange(QualityPresets.Names);
+
+        string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-renderbench-" + Guid.NewGuid().ToString("N"));
+        RaylibRenderer.InstallLog(verbose: false);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(sizes[0].w, sizes[0].h, "EndlessTaxi render bench");
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTargetFPS(0);
+        RaylibRenderer? renderer = null;
+        PlainReplay? replay = null;
+        try
+        {
+            renderer = new RaylibRenderer();
+            var recorder = new RecordingRenderer(renderer);
+            EndlessTaxi.Dev.DevContent.RegisterAll();
+            var app = new HeadlessApplicationHost(data);
+            var loop = new GameLoop(new EngineServices { Renderer = recorder, Input = new RaylibInputSource(), Audio = new NullAudioDevice(), App = app });
+            Engine.Random.InitState(20261225);
+            loop.LoadSceneNow(EndlessTaxi.content.sector.SectorDevScenes.DemoName);
+            replay = new PlainReplay();
+            // The drive's interface comes up a few seconds in; measure the whole picture.
+            for (int i = 0; i < 300; i++) GameFrame(loop);
+            if (noInterface)
+            {
+                // Shows what the interface costs: every canvas but the one that shows the 3-D view goes.
+                foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+                    if (canvas.gameObject.name != "CameraView") canvas.gameObject.SetActive(false);
+            }
+            Console.WriteLine($"graphics device: {Device()}, {Environment.ProcessorCount} processors");
+            Console.WriteLine("size       preset  | game ms  CPU-ms  draws  triangles | plain ms  CPU-ms  draws  triangles | CPU ratio  frame ratio  game fps");
+            foreach (var (w, h) in sizes)
+            {
+                RL.SetWindowSize(w, h);
+                for (int i = 0; i < 10; i++) EmptyFrame();
+                var empty = new Tally();
+                for (int i = 0; i < frames; i++) empty.Time(EmptyFrame);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} empty frame (clear and show): {empty.WallMs:0.00} ms, {empty.CpuMs:0.00} CPU-ms"));
+                foreach (var preset in presets)
+                {
+                    QualityPresets.Choose(GameSettings.Current, preset);
+                    QualityPresets.Apply(GameSettings.Current);
+                    for (int i = 0; i < 90; i++) GameFrame(loop);
+                    recorder.Arm();
+                    GameFrame(loop);
+                    replay.Load(recorder.Frame);
+                    var game = new Tally();
+                    var plain = new Tally();
+                    for (int i = 0; i < 10; i++) { GameFrame(loop); replay.DrawFrame(); }
+                    for (int i = 0; i < frames; i++)
+                    {
+                        // The replay follows the drive: every so often it takes the draws of the frame just made.
+                        bool record = i % RecordEvery == 0;
+                        if (record) recorder.Arm();
+                        game.Time(() => GameFrame(loop));
+                        game.Count(recorder.DrawCalls, recorder.Triangles);
+                        if (record) replay.Load(recorder.Frame);
+                        plain.Time(replay.DrawFrame);
+                        plain.Count(replay.DrawCalls, replay.Triangles);
+                    }
+                    if (shots != null)
+                    {
+                        Directory.CreateDirectory(shots);
+                        string stem = Path.Combine(Path.GetFullPath(shots), $"{w}x{h}-{preset}");
+                        renderer.RequestScreenshot(stem + "-game.png");
+                        GameFrame(loop);
+                        replay.DrawFrame(stem + "-plain.png");
+                    }
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} {preset,-7} | {game.WallMs,7:0.00} {game.CpuMs,7:0.00} {game.Draws,6:0} {game.Tris,10:0} | {plain.WallMs,8:0.00} {plain.CpuMs,7:0.00} {plain.Draws,6:0} {plain.Tris,10:0} | {game.CpuMs / plain.CpuMs,9:0.00} {game.WallMs / plain.WallMs,12:0.00} {1000.0 / game.WallMs,9:0.0}"));
+                }
+            }
+            return 0;
+        }
+        finally
+        {
+            replay?.Dispose();
+            renderer?.Dispose();
+            RL.CloseWindow();
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    private const int RecordEvery = 20;
+
+    // What showing a frame costs by itself: the floor under both sides.
+    private static void EmptyFrame()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.SkyBlue);
+        RL.EndDrawing();
+    }
+
+    private static string Device() => QualitySettings.graphicsDeviceName.Length > 0 ? QualitySettings.graphicsDeviceName : "unknown";
+
+    private static void GameFrame(GameLoop loop)
+    {
+        // The demo pilot drives on; repairs and fuel stand in for the pickups so the run never ends.
+        var car = GameObject.FindObjectOfType<EndlessTaxi.player.sc_PlayerCtrl>();
+        if (car?.carData != null)
+        {
+            car.carData.conservation = 100f;
+            car.carData.fuel = 100f;
+        }
+        loop.Frame(1f / 60f);
+    }
+
+    /// <summary>Wall and process CPU time (every thread, so the software rasteriser's workers count) per frame.</summary>
+    private sealed class Tally
+    {
+        private double wall, cpu, draws, tris;
+        private int n;
+
+        public void Time(Action frame)
+        {
+            long c0 = CpuNanoseconds();
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            wall += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            cpu += (CpuNanoseconds() - c0) / 1e6;
+            n++;
+        }
+
+        public void Count(int drawCalls, long triangles)
+        {
+            draws += drawCalls;
+            tris += triangles;
+        }
+
+        public double WallMs => wall / Math.Max(1, n);
+        public double CpuMs => cpu / Math.Max(1, n);
+        public double Draws => draws / Math.Max(1, n);
+        public double Tris => tris / Math.Max(1, n);
+    }
+
+    private static long CpuNanoseconds()
+    {
+        if (clock_gettime(ProcessCpuClock, out var ts) != 0) return 0;
+        return ts.sec * 1_000_000_000L + ts.nsec;
+    }
+
+    private const int ProcessCpuClock = 2;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long sec;
+        public long nsec;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int clock_gettime(int clock, out TimeSpec ts);
+}

@@ -1,0 +1,122 @@
+using EndlessTaxi.core;
+using Engine;
+
+namespace EndlessTaxi.world;
+
+/// <summary>The picture-quality presets and their switches (anti-aliasing, draw distance, blob shadows, scenery
+/// detail), and how they reach the renderer. They change only how the world looks and what it costs to draw.</summary>
+public static class QualityPresets
+{
+    public const string Low = "low";
+    public const string Medium = "medium";
+    public const string High = "high";
+
+    /// <summary>The presets, cheapest first.</summary>
+    public static readonly string[] Names = [Low, Medium, High];
+
+    /// <summary>The road's fog: a new block is placed about 260 ahead, so the fog must be solid before that.</summary>
+    public const int MaxDrawDistance = 215;
+    public const int MinDrawDistance = 120;
+
+    /// <summary>Where the fog begins at the full draw distance; shorter distances keep the same proportion.</summary>
+    public const float FullFogStart = 50f;
+
+    /// <summary>The chase camera's field of view may be set this far around its own 60 degrees.</summary>
+    public const float MinFieldOfView = 55f, MaxFieldOfView = 70f;
+
+    /// <summary>Layer of the scenery's blob shadows (ground patches under trees, posts and props) so they can be left
+    /// out; the cars keep theirs, which hold them on the road.</summary>
+    public const int BlobShadowLayer = 9;
+
+    /// <summary>Whether the text names a preset.</summary>
+    public static bool IsName(string? name) => name is Low or Medium or High;
+
+    /// <summary>The preset for a graphics device: software OpenGL (Mesa's llvmpipe or softpipe) gets the cheap one,
+    /// an unknown device the middle one, any real GPU the best one.</summary>
+    public static string PickDefault(string? rendererName)
+    {
+        if (string.IsNullOrWhiteSpace(rendererName)) return Medium;
+        string n = rendererName.ToLowerInvariant();
+        if (n.Contains("llvmpipe") || n.Contains("softpipe") || n.Contains("swrast") || n.Contains("software")) return Low;
+        return High;
+    }
+
+    /// <summary>Chooses a preset: its name goes into <see cref="GameSettings.quality"/> and its switches are filled.
+    /// The render scale and the field of view are the player's own and stay.</summary>
+    public static void Choose(GameSettings settings, string preset)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!IsName(preset)) throw new ArgumentException("Unknown quality preset: " + preset, nameof(preset));
+        settings.quality = preset;
+        switch (preset)
+        {
+            case Low:
+                settings.antiAliasing = false;
+                settings.drawDistance = 160;
+                settings.blobShadows = false;
+                settings.sceneryDetail = 0;
+                break;
+            case Medium:
+                // Smoothing needs the view as a picture of its own and a full-screen pass over it, which a software
+                // rasteriser pays for in full; the middle preset keeps everything else and draws straight to the screen.
+                settings.antiAliasing = false;
+                settings.drawDistance = MaxDrawDistance;
+                settings.blobShadows = true;
+                settings.sceneryDetail = 1;
+                break;
+            default:
+                settings.antiAliasing = true;
+                settings.drawDistance = MaxDrawDistance;
+                settings.blobShadows = true;
+                settings.sceneryDetail = 2;
+                break;
+        }
+    }
+
+    /// <summary>Where the fog begins and where it hides everything for these settings.</summary>
+    public static (float start, float end) FogRange(GameSettings settings)
+    {
+        float end = Math.Clamp(settings.drawDistance, MinDrawDistance, MaxDrawDistance);
+        return (FullFogStart * end / MaxDrawDistance, end);
+    }
+
+    /// <summary>The chase camera's field of view for these settings.</summary>
+    public static float FieldOfView(GameSettings settings) =>
+        float.IsFinite(settings.fieldOfView) ? Math.Clamp(settings.fieldOfView, MinFieldOfView, MaxFieldOfView) : 60f;
+
+    /// <summary>Hands the settings' quality to the renderer: at start, and whenever a setting changes. A scene with the
+    /// road's fog takes the new draw distance at once.</summary>
+    public static void Apply(GameSettings settings)
+    {
+        var q = settings;
+        QualitySettings.antiAliasing = q.antiAliasing ? 2 : 1;
+        QualitySettings.hiddenLayers = q.blobShadows ? 0 : 1 << BlobShadowLayer;
+        var (start, end) = FogRange(q);
+        QualitySettings.lodDistance = q.sceneryDetail switch
+        {
+            <= 0 => start,
+            1 => (start + end) / 2f,
+            _ => float.PositiveInfinity,
+        };
+        if (RenderSettings.fog)
+        {
+            RenderSettings.fogStartDistance = start;
+            RenderSettings.fogEndDistance = end;
+        }
+    }
+
+    /// <summary>At start-up, once the graphics device is known: picks the preset for it when none was chosen yet,
+    /// applies the quality, and applies it again on every later change.</summary>
+    public static void Install(GameSettings settings, string? rendererName)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!IsName(settings.quality))
+        {
+            Choose(settings, PickDefault(rendererName));
+            Debug.Log($"Quality preset '{settings.quality}' chosen for the graphics device '{rendererName}'.");
+        }
+        Apply(settings);
+        GameSettings.Changed -= Apply;
+        GameSettings.Changed += Apply;
+    }
+}
