@@ -38,6 +38,7 @@ public sealed class RaylibInputSource : IInputSource
     private readonly PressLatch keyTaps = new((int)KeyCode.Count), buttonTaps = new(3);
     private bool hooked;
     private readonly bool[] wasDown = new bool[(int)KeyCode.Count];
+    private bool altAtLastPoll;
 
     /// <summary>F11 or Alt+Enter went down at the last poll (the window host's full-screen switch).</summary>
     internal bool FullscreenPressed { get; private set; }
@@ -55,7 +56,11 @@ public sealed class RaylibInputSource : IInputSource
                 : "Mouse clicks shorter than a frame may be missed on this platform.");
         }
         // Alt+Enter switches full screen in the window host; that Enter is not the game's.
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt held now, or at the last poll and let go since: a quick Alt+Enter may press Alt in one frame and let it
+        // go in the Enter's.
+        bool altNow = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = altNow || altAtLastPoll;
+        altAtLastPoll = altNow;
         bool altEnter = false;
         for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
         {

@@ -89,6 +89,7 @@ public static class WindowHost
                 tidyAside = false;
                 if (last) return renderer.LastScreenshotSaved && renderer.LastScreenshotPath == shotPath ? 0 : 1;
             }
+            Debug.Log(app.QuitRequested ? "The game asked to quit." : "The window was closed.");
             return 0;
         }
         catch (InvalidOperationException ex) when (renderer == null)
