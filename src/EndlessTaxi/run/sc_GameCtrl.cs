@@ -139,6 +139,8 @@ public class sc_GameCtrl : Behaviour
             }
         }
 
+        // A crossing tip still waiting would be lost with the scene: it goes back before the save.
+        CrosswalkArming.ReleasePendingTip();
         SaveLoad.Save();
     }
 

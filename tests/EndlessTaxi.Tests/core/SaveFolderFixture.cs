@@ -15,6 +15,7 @@ public abstract class SaveFolderFixture : IDisposable
         Host = new HeadlessHost(Folder);
         GlobalVar.RestoreDefaults();
         SaveLoad.RestoreDefaults();
+        GameSettings.Current = new GameSettings();
         Debug.ClearRecent();
     }
 
@@ -68,6 +69,7 @@ public abstract class SaveFolderFixture : IDisposable
     {
         CultureInfo.CurrentCulture = culture;
         GlobalVar.RestoreDefaults();
+        GameSettings.Current = new GameSettings();
         SaveLoad.RestoreDefaults();
         try
         {

@@ -58,6 +58,7 @@ public static class MenuStartScene
         var leaderboard = Round(0, "Bt_Leaderboard", MenuIcons.LeaderboardButton, start.ShowLeaderboard);
         var achievements = Round(1, "Bt_Achievements", MenuIcons.AchievementsButton, start.ShowAchievements);
         var gift = Round(2, "Bt_Gift", MenuIcons.GiftButton, start.ButtonGift);
+        GiftCaption.Add(gift, alignRight: false);
         var optionsButton = Round(3, "Bt_Options", MenuIcons.OptionsButton, start.ButtonOptions);
 
         start.buttonsToActivate = [leaderboard, achievements, gift, startButton, optionsButton];
