@@ -82,7 +82,7 @@ public class sc_Menu01Ctrl : Behaviour
         buttonBackTxt.text = pt ? "VOLTAR" : "BACK";
         buttonGarageTxt.text = pt ? "GARAGEM" : "GARAGE";
         buttonMoreTxt.text = pt ? "Mais..." : "More...";
-        fuelTxt.text = pt ? "COMBUSTIVEL" : "FUEL";
+        fuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
         conservationTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
         dirtTxt.text = pt ? "SUJEIRA" : "DIRT";
         speedTxt.text = pt ? "VELOCIDADE" : "SPEED";

@@ -50,8 +50,8 @@ internal static class MenuStartLayout
     public const float RoundButtonGap = 60f;
     public const float RoundButtonY = 70f;
 
-    public static readonly Vector2 VersionPos = new(-30f, 20f);
-    public static readonly Vector2 VersionSize = new(400f, 50f);
+    public static readonly Vector2 VersionPos = new(-24f, 18f);
+    public static readonly Vector2 VersionSize = new(230f, 52f);
     public const float VersionFont = 34f;
 
     // Gift window.

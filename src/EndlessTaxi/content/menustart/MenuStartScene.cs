@@ -37,8 +37,11 @@ public static class MenuStartScene
         var loadingText = MenuUi.Label(loadingPlate.transform, "Loading_Txt", L.Centre, Vector2.Zero, L.LoadingSize, "", L.LoadingFont, L.White);
         var loading = loadingPlate.gameObject.AddComponent<sc_Loading>();
         loading.msnLoading = loadingText;
-        loading.version = MenuUi.Label(root, "Version", L.BottomRight, L.VersionPos, L.VersionSize, "", L.VersionFont,
-            L.SoftWhite, TextAnchor.LowerRight);
+        // On a plate of its own, so the road's white lines behind it never swallow the text.
+        var versionPlate = MenuUi.Panel(root, "Version_Plate", L.BottomRight, L.VersionPos, L.VersionSize, L.NavyPanel, L.VersionSize.Y / 2f);
+        versionPlate.raycastTarget = false;
+        loading.version = MenuUi.Label(versionPlate.transform, "Version", L.Centre, Vector2.Zero, L.VersionSize, "", L.VersionFont,
+            L.SoftWhite);
 
         var ctrl = new GameObject("MenuStart_Ctrl");
         var start = ctrl.AddComponent<sc_Start>();

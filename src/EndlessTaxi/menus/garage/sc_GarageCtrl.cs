@@ -87,17 +87,17 @@ public class sc_GarageCtrl : Behaviour
         buttonPlayTxt.text = pt ? "JOGAR" : "PLAY";
         buttonBackTxt.text = pt ? "VOLTAR" : "BACK";
         buttonColorsTxt.text = pt ? "CORES" : "COLORS";
-        fuelTxt.text = pt ? "COMBUSTIVEL" : "FUEL";
+        fuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
         conservationTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
         dirtTxt.text = pt ? "SUJEIRA" : "DIRT";
         speedTxt.text = pt ? "VELOCIDADE" : "SPEED";
         consumptionTxt.text = pt ? "CONSUMO" : "CONSUMPTION";
         brakeTxt.text = pt ? "FREIO" : "BRAKE";
-        buttonUpdateTxt.text = pt ? "MELHORAR" : "UPDATE";
+        buttonUpdateTxt.text = pt ? "MELHORAR" : "UPGRADE";
         updateSpeedTxt.text = pt ? "VELOCIDADE" : "SPEED";
         updateBrakeTxt.text = pt ? "FREIO" : "BRAKE";
         buttonRepairTxt.text = pt ? "REPARAR" : "REPAIR";
-        repairFuelTxt.text = pt ? "COMBUSTIVEL" : "FUEL";
+        repairFuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
         repairConservTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
         repairDirtTxt.text = pt ? "SUJEIRA" : "DIRT";
     }
