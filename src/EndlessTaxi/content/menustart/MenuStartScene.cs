@@ -2,6 +2,7 @@ using EndlessTaxi.content.road;
 using System.Numerics;
 using EndlessTaxi.content.services;
 using EndlessTaxi.core;
+using EndlessTaxi.menus;
 using EndlessTaxi.run;
 using Engine;
 using L = EndlessTaxi.content.menustart.MenuStartLayout;
@@ -25,6 +26,7 @@ public static class MenuStartScene
     internal static MenuStartScreen BuildScreen(bool withServices = true)
     {
         var tips = AddTipsWindow();
+        AddNoticeToast();
         AddBackdrop();
 
         var canvasStart = MenuUi.Canvas("CanvasStart", 0);
@@ -85,6 +87,9 @@ public static class MenuStartScene
             buttons = start.buttonsToActivate,
         };
     }
+
+    /// <summary>The drawer of player notices; it claims its single instance and lives for the whole process.</summary>
+    public static sc_NoticeToast AddNoticeToast() => new GameObject("NoticeToast").AddComponent<sc_NoticeToast>();
 
     /// <summary>The tips window with its tip sound and the background music. It claims the single instance and lives
     /// on across scenes; a copy built again when the start screen is visited again removes itself.</summary>

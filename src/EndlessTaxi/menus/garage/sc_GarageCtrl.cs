@@ -1,5 +1,6 @@
 using System.Numerics;
 using EndlessTaxi.core;
+using EndlessTaxi.menus;
 using Engine;
 using GaragePerfBars = _Game.Scripts._Menus.Garage.sc_PerfBars;
 using GarageStatusBar = _Game.Scripts._Menus.Garage.sc_StatusBar;
@@ -177,9 +178,12 @@ public class sc_GarageCtrl : Behaviour
             return;
         }
         auClickError.Play();
-        statusBars.color = GarageRules.PanelFlash;
-        Invoke(nameof(RestoreWindowsColors), GarageRules.FlashSeconds);
-        if (GlobalVar.tipsShowded[GarageRules.TipUnfitCar]) return;
+        RefusalFlash.Of(this).Flash(statusBars, GarageRules.PanelFlash);
+        if (GlobalVar.tipsShowded[GarageRules.TipUnfitCar])
+        {
+            RefusalHints.Post(RefusalHints.CarUnfit);
+            return;
+        }
         SingleInstance.Find<ITipsWindow>()?.ShowTip(GarageRules.TipUnfitCar, false);
         GlobalVar.tipsShowded[GarageRules.TipUnfitCar] = true;
     }
@@ -190,9 +194,8 @@ public class sc_GarageCtrl : Behaviour
         GameObject? open = updateWin.activeSelf ? updateWin : repairWin.activeSelf ? repairWin : colorsWin.activeSelf ? colorsWin : null;
         if (open == null) return false;
         auClickError.Play();
-        var image = open.GetComponent<Image>();
-        if (image != null) image.color = GarageRules.WindowFlash;
-        Invoke(nameof(RestoreWindowsColors), GarageRules.FlashSeconds);
+        RefusalFlash.Of(this).Flash(open.GetComponent<Image>(), GarageRules.WindowFlash);
+        RefusalHints.Post(RefusalHints.CloseWindowFirst);
         return true;
     }
 
