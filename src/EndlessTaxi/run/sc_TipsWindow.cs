@@ -28,12 +28,12 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
     /// <summary>A tip is on screen.</summary>
     public bool showTip;
 
-    /// <summary>The tip texts by id; ids 5 and 6 have none.</summary>
+    /// <summary>The tip texts by id; ids 5 and 6 have none; 9 explains stopping for a passenger.</summary>
     public string?[] tipsMsn = new string?[TipSlots];
 
     public int tipMsnID;
 
-    internal const int TipSlots = 9;
+    internal const int TipSlots = 10;
 
     // The box as authored for a 1920×1080 screen; other screens scale it like the interface.
     internal const float TipFontSize = 60f;
@@ -61,6 +61,8 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
             "You must watch the video to the\nend to receive the reward."),
         (8, "Parabéns!\nVocê recebeu 250 CRs.",
             "Congratulations!\nYou earned 250 CRs."),
+        (9, "Dica:\nPara pegar um passageiro, pare o táxi\nao lado dele, no anel da faixa,\naté ele entrar. No destino, pare\nna placa verde para ele descer.",
+            "Tip:\nTo pick up a passenger, stop the taxi\nbeside them, in the ring on the road,\nuntil they get in. At the destination,\nstop by the green sign to let them out."),
     ];
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
