@@ -20,8 +20,9 @@ public sealed class sc_NoticeToast : Behaviour
     /// <summary>Seconds of the fade in and of the fade out.</summary>
     public const float FadeSeconds = 0.25f;
 
-    // The toast as authored for the 1920×1080 reference: centred, its middle at this share of the screen's height.
-    internal const float CentreFromTop = 0.2f;
+    // The toast as authored for the 1920×1080 reference: centred, its middle at this share of the screen's height,
+    // under the drive's message plate and the menus' top row.
+    internal const float CentreFromTop = 0.26f;
     internal const float FontSize = 46f;
     internal const float PadX = 44f, PadY = 22f, Radius = 30f, Border = 4f;
 
