@@ -14,10 +14,13 @@ if [ -z "${DISPLAY:-}" ]; then game=(xvfb-run -a -s "-screen 0 1920x1080x24" "${
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# name, scene, frames before the picture
+# name, scene, frames before the picture. The drive runs on real time: 800 frames at 60 a second is about 13 s in,
+# when the passenger is aboard and the taxi rolls up to the destination's STOP ring. A machine that draws fewer
+# frames a second needs fewer (at 30 a second, about 420).
+drive_frames=${DRIVE_FRAMES:-800}
 shots=(
   "start MenuStart 300"
-  "drive Dev.Passenger.OnRoad.Ride 640"
+  "drive Dev.Passenger.OnRoad.Ride $drive_frames"
   "garage Garage 200"
   "results Dev.GameOver 200"
 )
