@@ -22,14 +22,15 @@ internal sealed class SmokePuffs : Behaviour
     /// <summary>Seconds from a puff's birth to its fading out.</summary>
     internal const float Life = 1.6f;
 
-    /// <summary>How high a puff climbs and how far back it drifts over its life, in the car's units.</summary>
-    internal const float Rise = 0.9f, Drift = 1.8f;
+    /// <summary>How high a puff climbs and how far back it drifts over its life, in the car's units: high enough to
+    /// clear the roof in the chase camera's view, where the player sees it.</summary>
+    internal const float Rise = 1.8f, Drift = 1.4f;
 
     /// <summary>A puff's diameter at birth and at its largest; the largest stays well under a car's height.</summary>
     internal const float BirthSize = 0.16f, FullSize = 0.5f;
 
     /// <summary>The opacity of a puff at its thickest.</summary>
-    internal const float MaxAlpha = 0.5f;
+    internal const float MaxAlpha = 0.7f;
 
     internal static readonly Color Grey = new(0.5f, 0.5f, 0.53f);
 
@@ -69,6 +70,6 @@ internal sealed class SmokePuffs : Behaviour
 
     internal static float Size(float t) => BirthSize + (FullSize - BirthSize) * MathF.Sqrt(t);
 
-    /// <summary>Quick to thicken, slow to thin out, and gone at both ends of its life.</summary>
-    internal static float Alpha(float t) => MaxAlpha * MathF.Min(1f, t * 6f) * (1f - t) * (1f - t);
+    /// <summary>Quick to thicken, thinning out as it rises, and gone at both ends of its life.</summary>
+    internal static float Alpha(float t) => MaxAlpha * MathF.Min(1f, t * 4f) * (1f - t);
 }
