@@ -33,10 +33,10 @@ public sealed class GiftCountdown : Behaviour
         string time = seconds > 0 ? NumberText.ToText(seconds / 60) + ":" + (seconds % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) : "";
         if (portuguese)
         {
-            if (waitsForRun) return time.Length > 0 ? "Próximo presente em " + time + ", após uma corrida" : "Próximo presente após uma corrida";
+            if (waitsForRun) return time.Length > 0 ? "Presente após uma corrida e " + time : "Próximo presente após uma corrida";
             return time.Length > 0 ? "Próximo presente em " + time : "";
         }
-        if (waitsForRun) return time.Length > 0 ? "Next gift in " + time + ", after a run" : "Next gift after a run";
+        if (waitsForRun) return time.Length > 0 ? "Next gift after a run and " + time : "Next gift after a run";
         return time.Length > 0 ? "Next gift in " + time : "";
     }
 }

@@ -109,7 +109,8 @@ public class GiftPacingTests : ServicesFixture
     [InlineData(false, 0f, false, "")]
     [InlineData(true, 0f, false, "Next gift after a run")]
     [InlineData(false, 541.2f, false, "Next gift in 9:02")]
-    [InlineData(true, 59f, false, "Next gift in 0:59, after a run")]
+    [InlineData(true, 59f, false, "Next gift after a run and 0:59")]
+    [InlineData(true, 59f, true, "Presente após uma corrida e 0:59")]
     [InlineData(true, 0f, true, "Próximo presente após uma corrida")]
     [InlineData(false, 600f, true, "Próximo presente em 10:00")]
     public void The_gift_button_says_when_the_next_gift_comes(bool run, float seconds, bool portuguese, string caption) =>
@@ -128,7 +129,7 @@ public class GiftPacingTests : ServicesFixture
 
         WatchGift(scene);
         Assert.True(label.enabled);
-        Assert.Equal("Next gift in 10:00, after a run", label.text);
+        Assert.Equal("Next gift after a run and 10:00", label.text);
         now = 30;
         FinishRun();
         Assert.Equal("Next gift in 9:30", label.text);
