@@ -26,6 +26,7 @@ internal static class DirectLaunch
         sc_Start.ApplySoundSetting();
 
         if (SingleInstance.Find<ITipsWindow>() == null) MenuStartScene.AddTipsWindow();
+        if (SingleInstance.Find<menus.sc_NoticeToast>() == null) MenuStartScene.AddNoticeToast();
         if (SingleInstance.Find<IRewardedVideo>() == null) ServicesContent.CreateServices();
     }
 }

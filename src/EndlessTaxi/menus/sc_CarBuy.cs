@@ -47,6 +47,8 @@ public class sc_CarBuy : Behaviour
         if (carData.price > GlobalVar.totalMoney)
         {
             auClickError.Play();
+            RefusalFlash.Of(this).Flash(GameObject.Find(PadlockName)?.GetComponent<Image>(), sc_Menu01Ctrl.FlashTint);
+            RefusalHints.Post(RefusalHints.NotEnoughMoney);
             return;
         }
         auClick.Play();

@@ -82,7 +82,7 @@ public class sc_Menu01Ctrl : Behaviour
         buttonBackTxt.text = pt ? "VOLTAR" : "BACK";
         buttonGarageTxt.text = pt ? "GARAGEM" : "GARAGE";
         buttonMoreTxt.text = pt ? "Mais..." : "More...";
-        fuelTxt.text = pt ? "COMBUSTIVEL" : "FUEL";
+        fuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
         conservationTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
         dirtTxt.text = pt ? "SUJEIRA" : "DIRT";
         speedTxt.text = pt ? "VELOCIDADE" : "SPEED";
@@ -164,12 +164,7 @@ public class sc_Menu01Ctrl : Behaviour
     /// <summary>Play: an owned car fit to drive starts the drive; an unfit one flashes the condition panel red.</summary>
     public void ButtonPlay()
     {
-        if (Busy) return;
-        if (!GlobalVar.carPurchased || confirmBuyWin.activeSelf)
-        {
-            auClickError.Play();
-            return;
-        }
+        if (Busy || RefusedForLockOrWindow()) return;
         var car = CarOnShow();
         // Exact tests: any fuel at all is enough to set off.
         if (car != null && car.conservation != 0f && car.fuel != 0f && car.dirt != 100f)
@@ -179,24 +174,47 @@ public class sc_Menu01Ctrl : Behaviour
             return;
         }
         auClickError.Play();
-        SetPanelTint(FlashTint);
-        Invoke(nameof(RestoreBarsColors), FlashSeconds);
+        RefusalFlash.Of(this).Flash(statusBars.GetComponent<Image>(), FlashTint);
         if (!GlobalVar.tipsShowded[UnfitTip])
         {
             SingleInstance.Find<ITipsWindow>()?.ShowTip(UnfitTip, false);
             GlobalVar.tipsShowded[UnfitTip] = true;
         }
+        else
+        {
+            RefusalHints.Post(RefusalHints.CarUnfit);
+        }
     }
+
+    // A car not owned, or the purchase window open, refuses Play and Garage: the error click, the concerned panel
+    // flashes red, and a hint says why (the padlock alone does not tell a new player that Play cannot start).
+    private bool RefusedForLockOrWindow()
+    {
+        if (confirmBuyWin.activeSelf) return RefuseForOpenWindow(confirmBuyWin);
+        if (GlobalVar.carPurchased) return false;
+        auClickError.Play();
+        RefusalFlash.Of(this).Flash(perfBars.GetComponent<Image>(), FlashTint);
+        RefusalHints.Post(RefusalHints.CarLocked);
+        return true;
+    }
+
+    private bool RefuseForOpenWindow(GameObject window)
+    {
+        auClickError.Play();
+        var image = window.GetComponent<Image>();
+        // The window's own panel is its first picture when the object itself is only a dimmer.
+        RefusalFlash.Of(this).Flash(WindowPanel(window) ?? image, FlashTint);
+        RefusalHints.Post(RefusalHints.CloseWindowFirst);
+        return true;
+    }
+
+    private static Image? WindowPanel(GameObject window) =>
+        window.transform.childCount > 0 ? window.transform.GetChild(0).GetComponent<Image>() : null;
 
     /// <summary>Garage: any owned car may go in, an unfit one too, to be mended there.</summary>
     public void ButtonGarage()
     {
-        if (Busy) return;
-        if (!GlobalVar.carPurchased || confirmBuyWin.activeSelf)
-        {
-            auClickError.Play();
-            return;
-        }
+        if (Busy || RefusedForLockOrWindow()) return;
         auClick.Play();
         SceneManager.LoadSceneAsync(garageScene);
     }
@@ -205,11 +223,7 @@ public class sc_Menu01Ctrl : Behaviour
     public void ButtonBackToStart()
     {
         if (Busy) return;
-        if (confirmBuyWin.activeSelf)
-        {
-            auClickError.Play();
-            return;
-        }
+        if (confirmBuyWin.activeSelf && RefuseForOpenWindow(confirmBuyWin)) return;
         auClick.Play();
         SceneManager.LoadSceneAsync(startScene);
     }
@@ -241,7 +255,8 @@ public class sc_Menu01Ctrl : Behaviour
     {
         if (giftWin.activeSelf || GlobalVar.isShowingMovie || confirmBuyWin.activeSelf)
         {
-            auClickError.Play();
+            if (GlobalVar.isShowingMovie) auClickError.Play();
+            else RefuseForOpenWindow(giftWin.activeSelf ? giftWin : confirmBuyWin);
             return;
         }
         auClick.Play();

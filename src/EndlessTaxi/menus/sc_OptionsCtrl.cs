@@ -35,7 +35,7 @@ public class sc_OptionsCtrl : Behaviour, ILocalised
 
     private static readonly (string pt, string en) MusicText = ("MÚSICA", "MUSIC");
     private static readonly (string pt, string en) SoundText = ("SONS", "SOUND");
-    private static readonly (string pt, string en) ModeText = ("MODO DE DIREÇÃO", "STTERING MODE");
+    private static readonly (string pt, string en) ModeText = ("MODO DE DIREÇÃO", "STEERING MODE");
     private static readonly (string pt, string en) TouchText = ("TOQUE", "TOUCH");
     private static readonly (string pt, string en) TiltText = ("INCLINE", "TILT");
     private static readonly (string pt, string en) BackText = ("VOLTAR", "BACK");

@@ -80,6 +80,7 @@ public partial class sc_PassengerCtrl
 
         if ((passStatus == Waiting || passStatus == Riding) && distFromPlayer_txt != null)
             PassengerDistanceText.Show(distFromPlayer_txt, d, portuguese);
+        UpdateStopCue(d, taxi.Z, own.Z);
 
         if (d < PhysicsDistance && rb != null && rb.isKinematic)
         {
@@ -103,6 +104,7 @@ public partial class sc_PassengerCtrl
                 // The destination was driven past: no fare.
                 passStatus = Done;
                 HidePassengerSet(HideAfterLoss);
+                OfferStopHint();
                 return;
             }
         }
@@ -112,6 +114,7 @@ public partial class sc_PassengerCtrl
             passStatus = Done;
             GlobalVar.runValue = 0f;
             HidePassengerSet(HideAfterLoss);
+            OfferStopHint();
             return;
         }
 

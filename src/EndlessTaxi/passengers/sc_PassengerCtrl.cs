@@ -22,6 +22,9 @@ public partial class sc_PassengerCtrl : Behaviour
     /// <summary>The stop marker laid on the road where the taxi must stop.</summary>
     public Template? stopCar;
 
+    /// <summary>The ring laid on the road where the taxi must stand, shown while the taxi is within reach.</summary>
+    public Template? stopRingTemplate;
+
     /// <summary>Ride state: 0 waiting, 1 walking to the door, 2 getting in, 3 riding, 5 getting out, 6 walking away,
     /// 7 done (there is no 4).</summary>
     public int passStatus;
@@ -36,6 +39,8 @@ public partial class sc_PassengerCtrl : Behaviour
     private bool isWaitingCar;
     private Rigidbody? rb;
     private GameObject? stopCarCreated;
+    private GameObject? stopRing;
+    private GameObject? stopCue;
     private MeshRenderer? passOutImage;
     private Transform[] passModels = [];
     private Avatar?[] passAvatars = [];
@@ -51,6 +56,9 @@ public partial class sc_PassengerCtrl : Behaviour
 
     /// <summary>Object name of the passenger icon in the drive's interface.</summary>
     internal const string IconName = "PessengerIcon";
+
+    /// <summary>Object name of the icon's "STOP" badge, a child of the icon whose first child is its text.</summary>
+    internal const string StopCueName = "StopCue";
 
     internal const string WalkParameter = "Walk", SitParameter = "Sit", UpParameter = "Up";
     internal const string EnteringCarState = "entering_car", OutOfCarState = "outof_car";
@@ -77,6 +85,12 @@ public partial class sc_PassengerCtrl : Behaviour
 
     internal Image? Icon => passengerIcon;
 
+    /// <summary>The ring on the road at the stop zone.</summary>
+    internal GameObject? StopRing => stopRing;
+
+    /// <summary>The "STOP" badge on the icon.</summary>
+    internal GameObject? StopCue => stopCue;
+
     internal Text? DistanceLabel => distFromPlayer_txt;
 
     internal Animator? Animator => animator;
@@ -93,6 +107,11 @@ public partial class sc_PassengerCtrl : Behaviour
         {
             stopCarCreated = stopCar.Instantiate();
             stopCarCreated.SetActive(false);
+        }
+        if (stopRingTemplate != null)
+        {
+            stopRing = stopRingTemplate.Instantiate();
+            stopRing.SetActive(false);
         }
         if (passOutImageTemplate != null) passOutImage = passOutImageTemplate.Instantiate().GetComponentInChildren<MeshRenderer>(true);
 
@@ -112,11 +131,15 @@ public partial class sc_PassengerCtrl : Behaviour
         inGameMessages = FindObjectOfType<sc_InGameMsn>();
         animator = GetComponent<Animator>();
         if (icon != null && icon.transform.childCount > 0) distFromPlayer_txt = icon.transform.GetChild(0).GetComponent<Text>();
+        stopCue = icon?.transform.Find(StopCueName)?.gameObject;
         if (passengerIcon == null) Debug.LogWarning($"No '{IconName}' in the drive's interface: the passenger shows no icon.");
 
         SetIconSprite(0);
         ShowIcon(false);
         portuguese = RunServices.IsPortuguese(GlobalVar.idioma);
+        var cueText = stopCue != null && stopCue.transform.childCount > 0 ? stopCue.transform.GetChild(0).GetComponent<Text>() : null;
+        if (cueText != null) cueText.text = portuguese ? StopCueText.pt : StopCueText.en;
+        ShowStopCue(false);
         gameObject.SetActive(false);
     }
 
@@ -130,6 +153,7 @@ public partial class sc_PassengerCtrl : Behaviour
         ShowIcon(false);
         passStatus = 0;
         ShowSign(false);
+        ShowStopCue(false);
 
         if (passModels.Length == 0) return;
         passengerId = Random.RangeInclusive(0, passModels.Length - 1);
@@ -172,6 +196,7 @@ public partial class sc_PassengerCtrl : Behaviour
         var p = transform.position;
         stopCarCreated.transform.position = new Vector3(p.X + MarkerOffsetX, MarkerHeight, p.Z + MarkerOffsetZ);
         stopCarCreated.SetActive(true);
+        PlaceStopRing();
     }
 
     /// <summary>Ends the passenger's play: the spawner may place the next one, the taxi is free, everything of this
@@ -186,6 +211,7 @@ public partial class sc_PassengerCtrl : Behaviour
         ShowIcon(false);
         ShowSign(false);
         if (stopCarCreated != null) stopCarCreated.SetActive(false);
+        ShowStopCue(false);
         var model = ChosenModel;
         if (model != null) model.gameObject.SetActive(false);
         animator?.SetBool(WalkParameter, false);
@@ -204,6 +230,7 @@ public partial class sc_PassengerCtrl : Behaviour
         if (passOutImage != null) passOutImage.transform.position = new Vector3(p.X + SignOffsetX, SignHeight, p.Z);
         if (stopCarCreated != null)
             stopCarCreated.transform.position = new Vector3(p.X + MarkerOffsetX, MarkerHeight, p.Z + MarkerOffsetZ);
+        PlaceStopRing();
     }
 
     private sc_OpenDoor? Door => playerCtrl != null ? playerCtrl.openDoor : null;

@@ -5,8 +5,9 @@ using Engine;
 namespace EndlessTaxi.player;
 
 /// <summary>The chase camera behind the taxi. It draws the 3-D view into an off-screen image of at most 1920×1080 pixels
-/// in all, of the window's own shape, that a full-screen image shows (remade when the window changes size), follows the taxi from a fixed offset but only two thirds of the way across the road, and
-/// after a wreck glides on along the road, slowing down, until it snaps back behind the restarted taxi.</summary>
+/// in all, of the window's own shape, that a full-screen image shows (remade when the window changes size), follows the
+/// taxi from a fixed offset but only two thirds of the way across the road, and after a wreck glides on along the road,
+/// slowing down and turning to keep the wrecked taxi in view, until it snaps back behind the restarted taxi.</summary>
 public class sc_CameraCtrl : Behaviour
 {
     /// <summary>The taxi.</summary>
@@ -45,6 +46,13 @@ public class sc_CameraCtrl : Behaviour
 
     /// <summary>How hard the glide brakes, world units per second squared.</summary>
     internal const float GlideBrake = 20f;
+
+    /// <summary>How quickly the gliding camera turns toward the wreck (per second, exponential): quick enough to follow
+    /// it as the camera passes over it.</summary>
+    internal const float TurnRate = 8f;
+
+    /// <summary>During the glide the camera looks at this point above the wrecked taxi's origin.</summary>
+    internal static readonly Vector3 WreckAim = new(0f, 0.6f, 0f);
 
     /// <summary>The glide ends just after the taxi has been put back (it restarts 5 s after the wreck).</summary>
     internal const float GlideTime = 5.1f;
@@ -118,6 +126,8 @@ public class sc_CameraCtrl : Behaviour
             cameraSpeed = player.currentSpeed;
             transform.position = new Vector3((p.X + offset.X) / SideFollow, p.Y + offset.Y, p.Z + offset.Z);
             if (!cameraCollision) return;
+            // The taxi is back on the road: the view faces down it again.
+            transform.rotation = Rotation.Euler(Pitch, 0f, 0f);
         }
         else if (!cameraCollision)
         {
@@ -128,6 +138,17 @@ public class sc_CameraCtrl : Behaviour
         float dt = Time.deltaTime;
         transform.position += V3.forward * (cameraSpeed * dt);
         cameraSpeed = MathF.Max(0f, cameraSpeed - GlideBrake * dt);
+        if (GlobalVar.collision) LookAtWreck(p, dt);
+    }
+
+    // The camera keeps its glide along the road but turns, smoothly, to keep the wreck in the picture: five seconds
+    // of empty road ahead would read as a glitch rather than a crash.
+    private void LookAtWreck(Vector3 taxi, float dt)
+    {
+        var toWreck = taxi + WreckAim - transform.position;
+        if (toWreck.LengthSquared() < 1e-4f) return;
+        float share = 1f - MathF.Exp(-TurnRate * dt);
+        transform.rotation = Rotation.Slerp(transform.rotation, Rotation.LookRotation(toWreck), share);
     }
 
     private void ResetCam()
@@ -135,6 +156,7 @@ public class sc_CameraCtrl : Behaviour
         cameraSpeed = 0f;
         var p = player.transform.position;
         transform.position = new Vector3(0f, p.Y + offset.Y, p.Z + offset.Z);
+        transform.rotation = Rotation.Euler(Pitch, 0f, 0f);
         cameraCollision = false;
     }
 }

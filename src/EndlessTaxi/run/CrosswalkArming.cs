@@ -13,6 +13,10 @@ public static class CrosswalkArming
 
     internal const int TipCrosswalk = 4;
 
+    // The crossing tip's flag is spent when it is scheduled; while its call waits on a block, the flag may still have
+    // to be given back (the run ended, or the drive scene went with the block and its call).
+    private static bool tipPending;
+
     // One chance in five: a draw from 0 to 4 that comes out 3.
     internal const int DrawMax = 4, DrawArms = 3;
 
@@ -27,6 +31,7 @@ public static class CrosswalkArming
         GlobalVar.hasCrosswalk = true;
         if (GlobalVar.tipsShowded[TipCrosswalk]) return false;
         GlobalVar.tipsShowded[TipCrosswalk] = true;
+        tipPending = true;
         return true;
     }
 
@@ -34,12 +39,22 @@ public static class CrosswalkArming
     /// ended meanwhile, in which case the tip stays available for a later run.</summary>
     public static void ShowTipUnlessOver()
     {
+        tipPending = false;
         if (GlobalVar.gameOver)
         {
             GlobalVar.tipsShowded[TipCrosswalk] = false;
             return;
         }
         RunServices.Tips?.ShowTip(TipCrosswalk, true);
+    }
+
+    /// <summary>The run has ended (before it is saved) or the block holding the tip's call is going: a tip still
+    /// waiting will never be shown in this run, so it stays available for a later one.</summary>
+    public static void ReleasePendingTip()
+    {
+        if (!tipPending) return;
+        tipPending = false;
+        GlobalVar.tipsShowded[TipCrosswalk] = false;
     }
 
     /// <summary>For the block's deactivation: a block with a crossing object hides it and frees the one armed slot,

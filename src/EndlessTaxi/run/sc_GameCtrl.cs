@@ -43,7 +43,7 @@ public class sc_GameCtrl : Behaviour, ILocalised
 
     internal const int HundredPassengers = 100;
 
-    private static readonly (string pt, string en) FuelText = ("COMBUSTIVEL", "FUEL");
+    private static readonly (string pt, string en) FuelText = ("COMBUSTÍVEL", "FUEL");
     private static readonly (string pt, string en) ConservationText = ("MANUTENÇÃO", "MAINTENANCE");
     private static readonly (string pt, string en) DirtText = ("SUJEIRA", "DIRT");
     private static readonly (string pt, string en) SpeedUnitText = ("KM/H", "MPH");
@@ -142,6 +142,8 @@ public class sc_GameCtrl : Behaviour, ILocalised
             }
         }
 
+        // A crossing tip still waiting would be lost with the scene: it goes back before the save.
+        CrosswalkArming.ReleasePendingTip();
         SaveLoad.Save();
     }
 

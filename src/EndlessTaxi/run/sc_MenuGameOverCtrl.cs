@@ -35,13 +35,16 @@ public class sc_MenuGameOverCtrl : Behaviour
     internal const float LockSeconds = 1f;
 
     private const string Plus = "+ ";
-    private const string Minus = " - ";
+    private const string Minus = "- ";
+    private const string Money = " CRs";
+    private const string SecondsUnit = " s";
+    private static readonly (string pt, string en) DistanceUnit = (" KM", " MILES");
 
     private static readonly (string pt, string en) PointsText = ("SEUS PONTOS", "YOUR SCORE");
     private static readonly (string pt, string en) DistanceText = ("DISTÂNCIA TOTAL:", "TOTAL DISTANCE:");
     private static readonly (string pt, string en) HiSpeedText = ("ACIMA DE 100 KM/H:", "KEEP ABOVE 100 MPH:");
-    private static readonly (string pt, string en) PassengersText = ("PASSAGEIROS:", "PASSENGERS");
-    private static readonly (string pt, string en) TicketText = ("MULTAS DE TRANSITO:", "TRAFFIC TICKETS");
+    private static readonly (string pt, string en) PassengersText = ("PASSAGEIROS:", "PASSENGERS:");
+    private static readonly (string pt, string en) TicketText = ("MULTAS DE TRÂNSITO:", "TRAFFIC TICKETS:");
 
     // What the labels were last written from: the lines are rebuilt only when the game state under them changes.
     private (float money, uint points, float gamePoints, float earned, float distance, float bonus, float hiSpeed,
@@ -91,17 +94,21 @@ public class sc_MenuGameOverCtrl : Behaviour
         pointsVal_txt.text = NumberText.ToText(Mathf.Round(GlobalVar.gamePoints));
         totalEarnings_txt.text = NumberText.ToText(GlobalVar.totalMatchMoney);
 
-        distanceAll_txt.text = ReadoutText.Distance(GlobalVar.travelledDistance);
+        bool pt = RunServices.IsPortuguese(GlobalVar.idioma);
+        distanceAll_txt.text = ReadoutText.Distance(GlobalVar.travelledDistance) + (pt ? DistanceUnit.pt : DistanceUnit.en);
         float distanceMoney = GlobalVar.bonusTravelledDistance + GlobalVar.travelledDistance * sc_GameCtrl.MoneyPerDistance;
-        distanceMoney_txt.text = Plus + NumberText.ToText(Mathf.Round(distanceMoney));
+        distanceMoney_txt.text = MoneyText(Plus, Mathf.Round(distanceMoney));
 
-        hiSpeedAll_txt.text = ReadoutText.Seconds(GlobalVar.hiSpeedTime);
-        hiSpeedMoney_txt.text = Plus + NumberText.ToText(Mathf.Round(GlobalVar.hiSpeedTime));
+        hiSpeedAll_txt.text = ReadoutText.Seconds(GlobalVar.hiSpeedTime) + SecondsUnit;
+        hiSpeedMoney_txt.text = MoneyText(Plus, Mathf.Round(GlobalVar.hiSpeedTime));
 
         passengersAll_txt.text = NumberText.ToText(GlobalVar.passengers);
-        passengersMoney_txt.text = Plus + NumberText.ToText(GlobalVar.tempMoney);
+        passengersMoney_txt.text = MoneyText(Plus, GlobalVar.tempMoney);
 
         ticketAll_txt.text = NumberText.ToText(GlobalVar.numTickets);
-        ticketMoney_txt.text = Minus + NumberText.ToText(GlobalVar.ticketsVal);
+        ticketMoney_txt.text = MoneyText(Minus, GlobalVar.ticketsVal);
     }
+
+    // A line that earned or cost nothing shows a plain 0, without a sign in front.
+    private static string MoneyText(string sign, float value) => (value == 0f ? "" : sign) + NumberText.ToText(value) + Money;
 }

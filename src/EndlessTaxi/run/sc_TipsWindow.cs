@@ -28,12 +28,12 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
     /// <summary>A tip is on screen.</summary>
     public bool showTip;
 
-    /// <summary>The tip texts by id; ids 5 and 6 have none.</summary>
+    /// <summary>The tip texts by id; ids 5 and 6 have none; 9 explains stopping for a passenger.</summary>
     public string?[] tipsMsn = new string?[TipSlots];
 
     public int tipMsnID;
 
-    internal const int TipSlots = 9;
+    internal const int TipSlots = 10;
 
     // The box as authored for a 1920×1080 screen; other screens scale it like the interface.
     internal const float TipFontSize = 60f;
@@ -47,20 +47,22 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
 
     private static readonly (int id, string pt, string en)[] Tips =
     [
-        (0, "Dica:\nAo adquirir um novo carro vá\npara a garagem e aplique\nmelhorias nele.",
-            "Tip:\nWhen purchasing a new car\ngo to the garage and apply\nimprovements on it."),
+        (0, "Dica:\nAo adquirir um novo carro, vá\npara a garagem e aplique\nmelhorias nele.",
+            "Tip:\nWhen you buy a new car,\ngo to the garage and\nupgrade it."),
         (1, "Dica:\nDirija acima de 100 km/h\npara receber mais pontos e dinheiro.",
             "Tip:\nDrive above 100 MPH\nto get more points and money."),
         (2, "Dica:\nBaixa manutenção indica danos no carro,\ncausando perda de potência.\nPegue itens ou vá para a\ngaragem consertá-lo.",
             "Tip:\nLow maintenance indicates damage to the car,\ncausing loss of power.\nPick up items or go to the\ngarage to fix it."),
         (3, "Dica:\nEste carro está com a manutenção\nmuito baixa, conserte-o ou\nutilize outro carro.",
-            "Tip:\nThis car is very low maintenance,\nfix it or use another car."),
+            "Tip:\nThis car's maintenance is very low:\nrepair it or use another car."),
         (4, "Dica:\nReduza a velocidade, travessia de\npedestres com radar à frente.\nVocê poderá ser multado.",
-            "Tip:\nReduce speed, pedestrians\ncrossing with radar ahead.\nYou can be fined."),
-        (7, "Você deve assistir o vídeo até\no final para receber o premio.",
-            "You must watch the video until the\nend to receive the award."),
-        (8, "Parabéns\nvocê recebeu 250 CRs.",
-            "Congratulations\nyou earn 250 CRs."),
+            "Tip:\nSlow down: pedestrian crossing\nwith a speed camera ahead.\nYou may be fined."),
+        (7, "Você deve assistir o vídeo até\no final para receber o prêmio.",
+            "You must watch the video to the\nend to receive the reward."),
+        (8, "Parabéns!\nVocê recebeu 250 CRs.",
+            "Congratulations!\nYou earned 250 CRs."),
+        (9, "Dica:\nPara pegar um passageiro, pare o táxi\nao lado dele, no anel da faixa,\naté ele entrar. No destino, pare\nna placa verde para ele descer.",
+            "Tip:\nTo pick up a passenger, stop the taxi\nbeside them, in the ring on the road,\nuntil they get in. At the destination,\nstop by the green sign to let them out."),
     ];
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);

@@ -1,11 +1,14 @@
+using EndlessTaxi.core;
 using Engine;
 
 namespace EndlessTaxi.services;
 
 /// <summary>The advertising service on a desktop: after a short start each placement loads a "video" of our own,
 /// a full-screen animated sequence with a countdown and a progress bar; the rewarded one can be skipped. Loading and
-/// playing count unscaled time, so a video plays on while the game is frozen.</summary>
-public sealed class LocalAdsService : Behaviour, IAdsService
+/// playing count unscaled time, so a video plays on while the game is frozen. With no advertising network behind it,
+/// the service keeps the desktop fair itself: plain videos only when the player asked for them in the settings, and a
+/// paid gift at most once per finished run and once per <see cref="rewardedInterval"/> seconds of play.</summary>
+public sealed class LocalAdsService : Behaviour, IAdsService, IGiftSchedule
 {
     private sealed class Placement(string id, float loadSeconds, float playSeconds, bool skippable)
     {
@@ -46,6 +49,17 @@ public sealed class LocalAdsService : Behaviour, IAdsService
     /// <summary>Length of a plain video in unscaled seconds.</summary>
     public float plainSeconds = 3f;
 
+    /// <summary>Seconds of play that must pass between two paid gifts.</summary>
+    public float rewardedInterval = 600f;
+
+    /// <summary>Seconds of play so far; unscaled time by default, replaced by a fake clock in tests.</summary>
+    public Func<double> clock = static () => Time.unscaledTime;
+
+    // Gift pacing: runs finished in this process, and the run count and clock at the last paid gift.
+    private int runsFinished, runsAtGift;
+    private bool gifted, runWasOver;
+    private double giftAt;
+
     /// <summary>Setting for tests: how the service fails.</summary>
     public LocalAdsFailure failure;
 
@@ -82,8 +96,17 @@ public sealed class LocalAdsService : Behaviour, IAdsService
     public bool IsReady(string placementId)
     {
         var p = Find(placementId);
-        return p != null && initialised && current == null && failure != LocalAdsFailure.NoFill && Time.unscaledTime >= p.readyAt;
+        if (p == null || !initialised || current != null || failure == LocalAdsFailure.NoFill || Time.unscaledTime < p.readyAt) return false;
+        // Nobody on the desktop asked for adverts between runs: the plain placement waits for the player's setting.
+        if (p.id == sc_ADSCtrl.PlainPlacement) return GameSettings.Current.showInterstitialVideos;
+        return p.id != sc_ADSCtrl.RewardedPlacement || (!giftWaitsForRun && giftSecondsLeft <= 0f);
     }
+
+    /// <summary>A paid gift has been taken and no run has finished since.</summary>
+    public bool giftWaitsForRun => gifted && runsFinished == runsAtGift;
+
+    /// <summary>Seconds of play before the next gift may be paid; 0 when time is not what it waits for.</summary>
+    public float giftSecondsLeft => gifted ? MathF.Max(0f, (float)(giftAt + rewardedInterval - clock())) : 0f;
 
     public void Show(string placementId, Action<ShowResult> resultCallback) => Play(placementId, resultCallback);
 
@@ -110,6 +133,9 @@ public sealed class LocalAdsService : Behaviour, IAdsService
 
     protected override void Update()
     {
+        // A run counts as finished when the game-over flag rises; it falls again when the next drive starts.
+        if (GlobalVar.gameOver && !runWasOver) runsFinished++;
+        runWasOver = GlobalVar.gameOver;
         double now = Time.unscaledTime;
         if (initialising && now >= initialisedAt)
         {
@@ -145,6 +171,12 @@ public sealed class LocalAdsService : Behaviour, IAdsService
             screen = null;
         }
         p.readyAt = Time.unscaledTime + p.loadSeconds;
+        if (p.id == sc_ADSCtrl.RewardedPlacement && result == ShowResult.Finished)
+        {
+            gifted = true;
+            runsAtGift = runsFinished;
+            giftAt = clock();
+        }
         handler?.Invoke(result);
     }
 

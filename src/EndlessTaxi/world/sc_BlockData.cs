@@ -22,6 +22,12 @@ public class sc_BlockData : Behaviour
 
     protected override void OnDisable() => CrosswalkArming.OnBlockHidden(crosswalk);
 
+    // The scene unloading drops the delayed call with the block; the tip must not be lost with it.
+    protected override void OnDestroy()
+    {
+        if (IsInvoking(nameof(DelayToShowTip))) CrosswalkArming.ReleasePendingTip();
+    }
+
     private void DelayToShowTip() => CrosswalkArming.ShowTipUnlessOver();
 
     protected override void OnTriggerEnter(Collider other) => CrosswalkArming.OnBlockEntered(other, panelCtrl);

@@ -76,6 +76,8 @@ public class KeyboardNavigationTests : SaveFolderFixture
         Assert.True(Host.StepUntil(() => !GlobalVar.isShowingMovie, 20 * 60), "the video never ended");
         // A player's first key comes a moment later; by then the focus is on the screen's main button.
         Host.Step(15);
+        // The car selection leaves the back key alone for its first second (no video fills that time any more).
+        if (scene == "Menu01") Assert.True(Host.StepUntil(() => GlobalVar.delayToQuit <= 0f, 120), "the car selection never took the back key");
     }
 
     private void OpenStartScreen()

@@ -46,7 +46,7 @@ public class OptionsTests : MenuStartFixture
     }
 
     [Theory]
-    [InlineData("English", "MUSIC", "SOUND", "STTERING MODE", "TOUCH", "TILT", "BACK")]
+    [InlineData("English", "MUSIC", "SOUND", "STEERING MODE", "TOUCH", "TILT", "BACK")]
     [InlineData("Portuguese", "MÚSICA", "SONS", "MODO DE DIREÇÃO", "TOQUE", "INCLINE", "VOLTAR")]
     public void Captions_follow_the_language(string language, params string[] captions)
     {

@@ -71,7 +71,7 @@ public class BindingsDriveTests : SaveFolderFixture
         Assert.Equal(("FUEL", "MPH"), (dashboard.fuelBarTxt.text, dashboard.speedUnitTxt.text));
         GameSettings.Current.language = "Portuguese";
         GameSettings.NotifyChanged();
-        Assert.Equal(("COMBUSTIVEL", "KM/H"), (dashboard.fuelBarTxt.text, dashboard.speedUnitTxt.text));
+        Assert.Equal(("COMBUSTÍVEL", "KM/H"), (dashboard.fuelBarTxt.text, dashboard.speedUnitTxt.text));
     }
 
     [Fact]

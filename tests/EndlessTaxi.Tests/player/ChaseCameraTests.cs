@@ -150,4 +150,33 @@ public class ChaseCameraTests : DriveFixture
             settings.renderScale = before;
         }
     }
+
+    [Fact]
+    public void Through_the_wreck_glide_the_camera_turns_to_keep_the_wrecked_taxi_in_view_and_faces_the_road_again_after()
+    {
+        StartWithCamera();
+        Taxi.maxCollisionForce = 5f;
+        Place(0f, 800f, 40f);
+        Pedals(accelerator: true);
+        Host.Step();
+        ObstacleAhead(Taxi.transform.position.X, Taxi.transform.position.Z);
+        Host.Step();
+        Assert.True(GlobalVar.collision);
+        Pedals();
+
+        // At 40 the camera glides 40 on, far past the taxi; the wreck stays in the picture all along.
+        for (int i = 0; i < 9; i++)
+        {
+            Seconds(0.5f);
+            var seen = cam.cameraPlayer.WorldToViewportPoint(Taxi.transform.position + new Vector3(0f, 0.6f, 0f));
+            Assert.True(seen.Z > 0f && seen.X is > 0.05f and < 0.95f && seen.Y is > 0.05f and < 0.95f,
+                $"the wreck is out of view {0.5f * (i + 1)} s after the crash: {seen}");
+        }
+        Assert.True(cam.transform.position.Z > Taxi.transform.position.Z, "the glide no longer carries the camera on");
+
+        Seconds(0.8f);
+        Assert.False(cam.cameraCollision);
+        var euler = Rotation.ToEuler(cam.transform.rotation);
+        Assert.Equal((16f, 0f), (MathF.Round(euler.X, 3), MathF.Round(euler.Y, 3)));
+    }
 }

@@ -59,9 +59,19 @@ public class ResultsTests : SaveFolderFixture, IDisposable
         SampleRun();
         var c = Results();
 
-        Assert.Equal(["2.25", "+ 34", "12.4", "+ 12", "2", "+ 125", "0", " - 0"], Lines(c));
+        Assert.Equal(["2.25 MILES", "+ 34 CRs", "12.4 s", "+ 12 CRs", "2", "+ 125 CRs", "0", "0 CRs"], Lines(c));
         Assert.Equal(("171", "6171", "5402", "402"),
             (c.totalEarnings_txt.text, c.totalMoney_txt.text, c.totalPoints_txt.text, c.pointsVal_txt.text));
+    }
+
+    [Fact]
+    public void In_Portuguese_the_distance_is_in_km()
+    {
+        SampleRun();
+        GlobalVar.idioma = "Portuguese";
+        var c = Results();
+
+        Assert.Equal("2.25 KM", c.distanceAll_txt.text);
     }
 
     [Fact]
@@ -75,13 +85,13 @@ public class ResultsTests : SaveFolderFixture, IDisposable
         GlobalVar.totalMoney = 6000f;
         var c = Results();
 
-        Assert.Equal(["0.41", "+ 2", "0", "+ 0", "0", "+ 0", "3", " - 190"], Lines(c));
+        Assert.Equal(["0.41 MILES", "+ 2 CRs", "0 s", "0 CRs", "0", "0 CRs", "3", "- 190 CRs"], Lines(c));
         Assert.Equal("0", c.totalEarnings_txt.text);
     }
 
     [Theory]
-    [InlineData("English", "YOUR SCORE", "TOTAL DISTANCE:", "KEEP ABOVE 100 MPH:", "PASSENGERS", "TRAFFIC TICKETS")]
-    [InlineData("Portuguese", "SEUS PONTOS", "DISTÂNCIA TOTAL:", "ACIMA DE 100 KM/H:", "PASSAGEIROS:", "MULTAS DE TRANSITO:")]
+    [InlineData("English", "YOUR SCORE", "TOTAL DISTANCE:", "KEEP ABOVE 100 MPH:", "PASSENGERS:", "TRAFFIC TICKETS:")]
+    [InlineData("Portuguese", "SEUS PONTOS", "DISTÂNCIA TOTAL:", "ACIMA DE 100 KM/H:", "PASSAGEIROS:", "MULTAS DE TRÂNSITO:")]
     public void The_captions_are_in_the_language(string language, string points, string distance, string hiSpeed, string passengers,
         string tickets)
     {

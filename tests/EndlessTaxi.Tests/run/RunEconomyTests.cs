@@ -159,7 +159,7 @@ public class RunEconomyTests : RunFixture
     [Theory]
     [InlineData("English", "FUEL", "MAINTENANCE", "DIRT", "MPH", "MILES")]
     [InlineData("Spanish", "FUEL", "MAINTENANCE", "DIRT", "MPH", "MILES")]
-    [InlineData("Portuguese", "COMBUSTIVEL", "MANUTENÇÃO", "SUJEIRA", "KM/H", "KM")]
+    [InlineData("Portuguese", "COMBUSTÍVEL", "MANUTENÇÃO", "SUJEIRA", "KM/H", "KM")]
     public void A_run_starts_with_its_counters_cleared_the_music_off_and_the_captions_in_the_language(
         string language, string fuel, string maintenance, string dirt, string speedUnit, string distanceUnit)
     {

@@ -146,7 +146,9 @@ public class TipsWindowTests : MenuStartFixture
 
     [Theory]
     [InlineData("English", 1, "Tip:\nDrive above 100 MPH\nto get more points and money.")]
-    [InlineData("Portuguese", 8, "Parabéns\nvocê recebeu 250 CRs.")]
+    [InlineData("Portuguese", 8, "Parabéns!\nVocê recebeu 250 CRs.")]
+    [InlineData("English", 8, "Congratulations!\nYou earned 250 CRs.")]
+    [InlineData("Portuguese", 7, "Você deve assistir o vídeo até\no final para receber o prêmio.")]
     public void Tip_texts_follow_the_language_and_ids_5_and_6_have_none(string language, int id, string text)
     {
         GlobalVar.idioma = language;

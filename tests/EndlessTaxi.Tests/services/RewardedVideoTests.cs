@@ -19,6 +19,8 @@ public class RewardedVideoTests : ServicesFixture
     public void A_rewarded_video_becomes_ready_after_loading_and_plays_on_while_the_game_is_frozen()
     {
         var scene = Scene();
+        double now = 0;
+        scene.adsService.clock = () => now;
         Assert.False(scene.ads.isAdsOk()); // still starting
         Assert.True(WaitReady(scene));
         GlobalVar.totalMoney = 1000f;
@@ -46,6 +48,11 @@ public class RewardedVideoTests : ServicesFixture
         SaveLoad.Load();
         Assert.Equal(1250f, GlobalVar.totalMoney);
         Assert.False(scene.ads.isAdsOk()); // the next one is loading
+        // The next paid gift also waits for a finished run and ten minutes of play.
+        GlobalVar.gameOver = true;
+        Host.Step();
+        GlobalVar.gameOver = false;
+        now = 601;
         Assert.True(WaitReady(scene));
     }
 
@@ -90,6 +97,7 @@ public class RewardedVideoTests : ServicesFixture
     [Fact]
     public void Plain_videos_show_at_most_once_every_30_seconds_and_never_in_the_first_5()
     {
+        GameSettings.Current.showInterstitialVideos = true; // the player asked for them; off by default
         var scene = BuildStartScene((_, ads) =>
         {
             ads.initialiseSeconds = 0.1f;

@@ -14,6 +14,7 @@ public static class SectorDevScenes
         var player = SectorContent.Build();
         // Nobody is there to tap a tip away, so the demo counts every tip as seen.
         Array.Fill(GlobalVar.tipsShowded, true);
+        GameSettings.Current.stopHintShown = true;
         new GameObject("DemoPilot").AddComponent<SectorDemoPilot>().player = player;
     });
 }

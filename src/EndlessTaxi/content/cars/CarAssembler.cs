@@ -106,14 +106,15 @@ internal static class CarAssembler
         var smoke = new GameObject("CarSmoke", root.transform) { tag = "CarSmoke" };
         smoke.transform.localPosition = at;
         var puffs = smoke.AddComponent<SmokePuffs>();
-        var mesh = Assets.Get("cars.smoke.puff", static () => MeshBuilder.CreateBox(Vector3.One));
-        puffs.puffs = new Transform[4];
+        var mesh = Assets.Get("cars.smoke.puff", static () => CarMaterials.PuffMesh());
+        puffs.puffs = new Transform[CarMaterials.PuffCount];
+        puffs.materials = new Material[CarMaterials.PuffCount];
         for (int i = 0; i < puffs.puffs.Length; i++)
         {
             var go = new GameObject("Puff", smoke.transform);
             var r = go.AddComponent<MeshRenderer>();
             r.mesh = mesh;
-            r.sharedMaterial = CarMaterials.Smoke;
+            r.sharedMaterial = puffs.materials[i] = CarMaterials.Puff(i);
             r.castShadows = false;
             r.staticBatching = false;
             puffs.puffs[i] = go.transform;

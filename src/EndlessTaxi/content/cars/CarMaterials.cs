@@ -1,3 +1,4 @@
+using System.Numerics;
 using EndlessTaxi.core;
 using Engine;
 
@@ -22,8 +23,33 @@ internal static class CarMaterials
         new Material("cars.lamp.reverse", new Color(1f, 1f, 0.94f)) { unlit = true },
     });
 
-    public static Material Smoke => Assets.Get("cars.smoke", static () =>
-        new Material("cars.smoke", new Color(0.32f, 0.32f, 0.34f, 0.55f)));
+    /// <summary>Puffs of engine smoke on one car; only the taxi ever smokes, so one set of materials serves.</summary>
+    public const int PuffCount = 6;
+
+    /// <summary>The material of puff <paramref name="i"/>: unlit grey whose alpha the smoke fades.</summary>
+    public static Material Puff(int i) => Assets.Get("cars.smoke.puff." + i, () =>
+        new Material("cars.smoke.puff." + i, new Color(0.5f, 0.5f, 0.53f, 0f)) { unlit = true, transparent = true });
+
+    /// <summary>A low-poly ball of unit diameter: an octahedron split once and pushed out to the sphere.</summary>
+    public static Mesh PuffMesh()
+    {
+        var b = new MeshBuilder();
+        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var x in (Vector3[])[axes[0], axes[1]])
+            foreach (var y in (Vector3[])[axes[2], axes[3]])
+                foreach (var z in (Vector3[])[axes[4], axes[5]])
+                {
+                    Vector3 xy = Vector3.Normalize(x + y), yz = Vector3.Normalize(y + z), zx = Vector3.Normalize(z + x);
+                    Face(b, x, xy, zx);
+                    Face(b, y, yz, xy);
+                    Face(b, z, zx, yz);
+                    Face(b, xy, yz, zx);
+                }
+        return b.ToMesh("cars.smoke.puff");
+    }
+
+    private static void Face(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r) =>
+        b.Triangle(p * 0.5f, q * 0.5f, r * 0.5f, Vector3.Zero);
 
     public static Material Shadow => Assets.Get("cars.shadow", static () =>
         new Material("cars.shadow", Color.white) { mainTexture = BlobTexture(), transparent = true, unlit = true });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using EndlessTaxi.content.services;
 using EndlessTaxi.menus.garage;
 using Engine;
 using L = EndlessTaxi.content.garage.GarageLayout;
@@ -55,6 +56,7 @@ public static class GarageScene
         garage.giftButton = GarageUi.PictureButton(root, "Bt_Gift", L.TopRight, L.GiftPos, new Vector2(L.GiftSize, L.GiftSize),
             GarageIcons.GiftButton, garage.ButtonGift);
         garage.giftButton.interactable = false;
+        GiftCaption.Add(garage.giftButton, alignRight: true);
 
         update.confirmBuyWin = garage.confirmBuyWin = GarageWindows.BuildConfirmBuyWin(root, update);
         BuildGiftWindow(root, garage);

@@ -20,6 +20,8 @@ internal static class GarageWindows
         var (window, inside) = Frame(root, "UpdateWin", L.UpdateWinHeight);
         garage.updateSpeedTxt = UpgradeRow(inside, 0, "Row_Speed", GarageIcons.SpeedGlyph, "+5%", update.BtUpdateSpeed, out update.speed_Price);
         garage.updateBrakeTxt = UpgradeRow(inside, 1, "Row_Brake", GarageIcons.BrakeGlyph, "+1", update.BtUpdateBrake, out update.brake_Price);
+        update.speedRow = update.speed_Price.transform.parent!.GetComponent<Image>();
+        update.brakeRow = update.brake_Price.transform.parent!.GetComponent<Image>();
         return window;
     }
 
@@ -28,8 +30,10 @@ internal static class GarageWindows
         var (window, inside) = Frame(root, "RepairWin", L.RepairWinHeight);
         var fuel = RepairRow(inside, 0, "Row_Fuel", PriceText(sc_UpdateCar.FuelStepPrice), out garage.repairFuelTxt);
         update.fuelBar = Steps(fuel, "FuelBar", L.FuelFill, update.BtFuelMinus, update.BtFuelPlus);
+        update.fuelRow = fuel.GetComponent<Image>();
         var conservation = RepairRow(inside, 1, "Row_Conservation", PriceText(sc_UpdateCar.ConservationStepPrice), out garage.repairConservTxt);
         update.conservationBar = Steps(conservation, "ConservationBar", L.ConservationFill, update.BtConservationMinus, update.BtConservationPlus);
+        update.conservationRow = conservation.GetComponent<Image>();
         var dirt = RepairRow(inside, 2, "Row_Dirt", PriceText(sc_UpdateCar.CleaningPrice), out garage.repairDirtTxt);
         update.dirtBar = GarageUi.Bar(dirt, "DirtBar", new Vector2(24f, StepBarY), L.DirtTrackSize,
             L.WindowTrack, L.DirtFill, filled: true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EndlessTaxi.content.menustart;
 using EndlessTaxi.content.road;
+using EndlessTaxi.content.services;
 using EndlessTaxi.menus;
 using EndlessTaxi.world;
 using Engine;
@@ -103,6 +104,7 @@ public static class Menu01Scene
         ctrl.giftButton = MenuUi.PictureButton(root, "Bt_Gift", L.TopRight, L.GiftPos, new Vector2(L.GiftSize, L.GiftSize),
             MenuIcons.GiftButton, ctrl.ButtonGift);
         ctrl.giftButton.interactable = false;
+        GiftCaption.Add(ctrl.giftButton, alignRight: true);
         MenuUi.TextButton(root, "Bt_More", L.TopRight, L.MorePos, L.MoreSize, L.NavyPanel, L.MoreSize.Y / 2f, "", L.MoreFont,
             L.White, ctrl.ButtonMore, out var moreText);
         ctrl.buttonMoreTxt = moreText;

@@ -55,8 +55,8 @@ internal static class MenuStartLayout
     public static readonly Vector2 QuitSize = new(260f, 110f);
     public const float QuitFont = 54f;
 
-    public static readonly Vector2 VersionPos = new(-30f, 20f);
-    public static readonly Vector2 VersionSize = new(400f, 50f);
+    public static readonly Vector2 VersionPos = new(-24f, 18f);
+    public static readonly Vector2 VersionSize = new(230f, 52f);
     public const float VersionFont = 34f;
 
     // Gift window.

@@ -2,6 +2,7 @@ using EndlessTaxi.content.road;
 using System.Numerics;
 using EndlessTaxi.content.services;
 using EndlessTaxi.core;
+using EndlessTaxi.menus;
 using EndlessTaxi.run;
 using Engine;
 using L = EndlessTaxi.content.menustart.MenuStartLayout;
@@ -25,6 +26,7 @@ public static class MenuStartScene
     internal static MenuStartScreen BuildScreen(bool withServices = true)
     {
         var tips = AddTipsWindow();
+        AddNoticeToast();
         AddBackdrop();
 
         var canvasStart = MenuUi.Canvas("CanvasStart", 0);
@@ -37,8 +39,11 @@ public static class MenuStartScene
         var loadingText = MenuUi.Label(loadingPlate.transform, "Loading_Txt", L.Centre, Vector2.Zero, L.LoadingSize, "", L.LoadingFont, L.White);
         var loading = loadingPlate.gameObject.AddComponent<sc_Loading>();
         loading.msnLoading = loadingText;
-        loading.version = MenuUi.Label(root, "Version", L.BottomRight, L.VersionPos, L.VersionSize, "", L.VersionFont,
-            L.SoftWhite, TextAnchor.LowerRight);
+        // On a plate of its own, so the road's white lines behind it never swallow the text.
+        var versionPlate = MenuUi.Panel(root, "Version_Plate", L.BottomRight, L.VersionPos, L.VersionSize, L.NavyPanel, L.VersionSize.Y / 2f);
+        versionPlate.raycastTarget = false;
+        loading.version = MenuUi.Label(versionPlate.transform, "Version", L.Centre, Vector2.Zero, L.VersionSize, "", L.VersionFont,
+            L.SoftWhite);
 
         var ctrl = new GameObject("MenuStart_Ctrl");
         var start = ctrl.AddComponent<sc_Start>();
@@ -62,6 +67,7 @@ public static class MenuStartScene
         var leaderboard = Round(0, "Bt_Leaderboard", MenuIcons.LeaderboardButton, start.ShowLeaderboard);
         var achievements = Round(1, "Bt_Achievements", MenuIcons.AchievementsButton, start.ShowAchievements);
         var gift = Round(2, "Bt_Gift", MenuIcons.GiftButton, start.ButtonGift);
+        GiftCaption.Add(gift, alignRight: false);
         var optionsButton = Round(3, "Bt_Options", MenuIcons.OptionsButton, start.ButtonOptions);
 
         start.buttonsToActivate = [leaderboard, achievements, gift, startButton, optionsButton];
@@ -85,6 +91,9 @@ public static class MenuStartScene
             buttons = start.buttonsToActivate,
         };
     }
+
+    /// <summary>The drawer of player notices; it claims its single instance and lives for the whole process.</summary>
+    public static sc_NoticeToast AddNoticeToast() => new GameObject("NoticeToast").AddComponent<sc_NoticeToast>();
 
     /// <summary>The tips window with its tip sound and the background music. It claims the single instance and lives
     /// on across scenes; a copy built again when the start screen is visited again removes itself.</summary>

@@ -12,6 +12,7 @@ public static class PassengerContent
     public const string CtrlTemplate = "PassengerCtrl";
     public const string StopMarkerTemplate = "Passenger.StopMarker";
     public const string DropOffSignTemplate = "Passenger.DropOffSign";
+    public const string StopRingTemplate = "Passenger.StopRing";
     public const string ModelTemplatePrefix = "Passenger.Model.";
 
     /// <summary>Name of the spawner object in the drive scene.</summary>
@@ -23,6 +24,7 @@ public static class PassengerContent
         if (Template.Exists(CtrlTemplate)) return;
         Template.Register(StopMarkerTemplate, RoadsideMarkers.StopMarker);
         Template.Register(DropOffSignTemplate, RoadsideMarkers.DropOffSign);
+        Template.Register(StopRingTemplate, RoadsideMarkers.StopRing);
         foreach (var spec in FigureLooks.All) Template.Register(ModelTemplatePrefix + spec.Key, () => FigureBuilder.Build(spec));
         Template.Register(CtrlTemplate, BuildCtrl);
     }
@@ -86,8 +88,32 @@ public static class PassengerContent
         label.wordWrap = false;
         label.raycastTarget = false;
 
+        AddStopCue(go.transform);
         go.AddComponent<PassengerIconTracker>().icon = icon;
         return icon;
+    }
+
+    // The "STOP" badge just over the icon's top; the ride shows it while the taxi is within reach of the stop.
+    private static void AddStopCue(Transform icon)
+    {
+        var cue = new GameObject(sc_PassengerCtrl.StopCueName, icon);
+        var plate = cue.AddComponent<Image>();
+        plate.color = PassengerLayout.CueRed;
+        plate.cornerRadius = PassengerLayout.CueSize.Y / 2f;
+        plate.raycastTarget = false;
+        var rect = plate.rectTransform;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
+        rect.pivot = new Vector2(0.5f, 0f);
+        rect.anchoredPosition = new Vector2(0f, PassengerLayout.CueGap);
+        rect.sizeDelta = PassengerLayout.CueSize;
+        var text = new GameObject("StopCue_Txt", cue.transform).AddComponent<Text>();
+        text.rectTransform.Stretch();
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = Color.white;
+        text.fontSize = PassengerLayout.CueFont;
+        text.raycastTarget = false;
+        text.text = "STOP";
+        cue.SetActive(false);
     }
 
     private static GameObject BuildCtrl()
@@ -99,6 +125,7 @@ public static class PassengerContent
         ctrl.passIconImages = PassengerIcons.Both();
         ctrl.passOutImageTemplate = Template.Get(DropOffSignTemplate);
         ctrl.stopCar = Template.Get(StopMarkerTemplate);
+        ctrl.stopRingTemplate = Template.Get(StopRingTemplate);
         return go;
     }
 }

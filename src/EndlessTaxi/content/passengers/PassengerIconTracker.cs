@@ -5,7 +5,8 @@ using Engine;
 namespace EndlessTaxi.content.passengers;
 
 /// <summary>Keeps the passenger icon over the passenger (or the destination) on the screen, with its tip just above
-/// the head, held inside the screen's edges; a target behind the camera is shown at the bottom edge.</summary>
+/// the head, held inside the safe area of the view (clear of the pause button, the dashboard row and the driving
+/// controls); a target behind the camera is shown at the bottom of that area.</summary>
 internal sealed class PassengerIconTracker : Behaviour
 {
     /// <summary>The icon; it is moved only while the ride shows it.</summary>
@@ -43,8 +44,12 @@ internal sealed class PassengerIconTracker : Behaviour
         }
         var size = rect.sizeDelta;
         float m = PassengerLayout.ScreenMargin;
+        // Inside the safe area: never over the pause button and the dashboard row at the top, nor the pedals and
+        // arrows at the bottom (the "STOP" badge above the icon counts as part of it).
+        float top = PassengerLayout.SafeTop + PassengerLayout.CueSize.Y + PassengerLayout.CueGap;
+        float bottom = PassengerLayout.SafeBottom;
         float px = Math.Clamp(x * canvas.X, m + size.X * 0.5f, MathF.Max(m + size.X * 0.5f, canvas.X - m - size.X * 0.5f));
-        float py = Math.Clamp((1f - y) * canvas.Y, m, MathF.Max(m, canvas.Y - m - size.Y));
+        float py = Math.Clamp((1f - y) * canvas.Y, bottom, MathF.Max(bottom, canvas.Y - top - size.Y));
         rect.anchorMin = rect.anchorMax = Vector2.Zero;
         rect.pivot = new Vector2(0.5f, 0f);
         rect.anchoredPosition = new Vector2(px, py);

@@ -29,6 +29,20 @@ internal static class PassengerLayout
     public static readonly Color MarkerFill = new(0.25f, 1f, 0.4f, 0.32f);
     public static readonly Color MarkerRim = new(0.55f, 1f, 0.6f, 0.95f);
 
+    /// <summary>The ring at the stop zone: a band between these radii round a faint disc.</summary>
+    public const float RingInner = 2.2f, RingOuter = 2.6f;
+    public const int RingSegments = 32;
+    public static readonly Color RingBand = new(1f, 0.85f, 0.2f, 0.9f);
+    public static readonly Color RingDisc = new(1f, 0.85f, 0.2f, 0.18f);
+
+    /// <summary>The "STOP" badge over the icon: a red plate with white capitals.</summary>
+    public static readonly Vector2 CueSize = new(150f, 58f);
+    public const float CueGap = 6f, CueFont = 38f;
+    public static readonly Color CueRed = new(0.88f, 0.16f, 0.14f);
+
+    /// <summary>The icon stays out of the top strip (dashboard row and pause button) and above the driving controls.</summary>
+    public const float SafeTop = 200f, SafeBottom = 360f;
+
     /// <summary>The drop-off sign's board, above a post that reaches down to the pavement.</summary>
     public static readonly Vector2 SignBoard = new(2f, 1.5f);
     public const float SignBoardY = 1.7f, SignPostBottom = -0.85f, SignPostRadius = 0.06f;

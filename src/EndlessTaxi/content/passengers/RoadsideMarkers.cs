@@ -35,6 +35,36 @@ internal static class RoadsideMarkers
         return go;
     }
 
+    /// <summary>The ring laid flat on the road at the stop zone: a bright band round the spot where the taxi must stand,
+    /// and a faint disc inside it, both drawn over the road without lighting.</summary>
+    public static GameObject StopRing()
+    {
+        var go = new GameObject("StopRing");
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Assets.Get("passengers.ring.mesh", static () =>
+        {
+            var b = new MeshBuilder();
+            var below = new Vector3(0f, -1f, 0f);
+            for (int i = 0; i < L.RingSegments; i++)
+            {
+                float a0 = MathF.Tau * i / L.RingSegments, a1 = MathF.Tau * (i + 1) / L.RingSegments;
+                var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+                var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+                b.Quad(d0 * L.RingInner, d0 * L.RingOuter, d1 * L.RingOuter, d1 * L.RingInner, below);
+                b.Triangle(Vector3.Zero, d0 * L.RingInner, d1 * L.RingInner, below, 1);
+            }
+            return b.ToMesh("passengers.ring");
+        });
+        r.sharedMaterials =
+        [
+            Assets.Get("passengers.ring.band", static () => new Material("passengers.ring.band", L.RingBand) { unlit = true, doubleSided = true }),
+            Assets.Get("passengers.ring.disc", static () => new Material("passengers.ring.disc", L.RingDisc) { unlit = true, doubleSided = true }),
+        ];
+        r.castShadows = false;
+        r.staticBatching = false;
+        return go;
+    }
+
     public static GameObject DropOffSign()
     {
         var go = new GameObject("PassOutImage");

@@ -40,7 +40,7 @@ internal static class GameOverLayout
 
     // The account panel.
     public static readonly Vector2 PanelPos = new(0f, -44f);
-    public static readonly Vector2 PanelSize = new(1180f, 780f);
+    public static readonly Vector2 PanelSize = new(1400f, 780f);
     public const float PanelRadius = 44f;
     public const float PanelBorder = 6f;
 
@@ -53,7 +53,7 @@ internal static class GameOverLayout
 
     public const float FirstRowTop = -248f;
     public const float RowHeight = 96f;
-    public static readonly Vector2 RowSize = new(1100f, 88f);
+    public static readonly Vector2 RowSize = new(1320f, 88f);
     public const float RowRadius = 24f;
     public static readonly Vector2 RowIconSize = new(72f, 72f);
     public static readonly Vector2 RowGlyphSize = new(48f, 48f);
@@ -61,14 +61,14 @@ internal static class GameOverLayout
     public static readonly Vector2 RowCaptionPos = new(110f, 0f);
     public static readonly Vector2 RowCaptionSize = new(560f, 80f);
     public const float RowCaptionFont = 44f;
-    public static readonly Vector2 RowCountPos = new(-280f, 0f);
-    public static readonly Vector2 RowCountSize = new(200f, 80f);
+    public static readonly Vector2 RowCountPos = new(-350f, 0f);
+    public static readonly Vector2 RowCountSize = new(320f, 80f);
     public static readonly Vector2 RowMoneyPos = new(-24f, 0f);
-    public static readonly Vector2 RowMoneySize = new(240f, 80f);
+    public static readonly Vector2 RowMoneySize = new(310f, 80f);
     public const float RowValueFont = 54f;
 
     public static readonly Vector2 DividerPos = new(0f, -648f);
-    public static readonly Vector2 DividerSize = new(1060f, 4f);
+    public static readonly Vector2 DividerSize = new(1280f, 4f);
     public static readonly Vector2 EarningsIconPos = new(-102f, -712f);
     public static readonly Vector2 EarningsIconSize = new(96f, 96f);
     public static readonly Vector2 EarningsPos = new(150f, -712f);

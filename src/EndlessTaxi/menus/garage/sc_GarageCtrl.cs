@@ -1,5 +1,6 @@
 using System.Numerics;
 using EndlessTaxi.core;
+using EndlessTaxi.menus;
 using Engine;
 using GaragePerfBars = _Game.Scripts._Menus.Garage.sc_PerfBars;
 using GarageStatusBar = _Game.Scripts._Menus.Garage.sc_StatusBar;
@@ -87,17 +88,17 @@ public class sc_GarageCtrl : Behaviour
         buttonPlayTxt.text = pt ? "JOGAR" : "PLAY";
         buttonBackTxt.text = pt ? "VOLTAR" : "BACK";
         buttonColorsTxt.text = pt ? "CORES" : "COLORS";
-        fuelTxt.text = pt ? "COMBUSTIVEL" : "FUEL";
+        fuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
         conservationTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
         dirtTxt.text = pt ? "SUJEIRA" : "DIRT";
         speedTxt.text = pt ? "VELOCIDADE" : "SPEED";
         consumptionTxt.text = pt ? "CONSUMO" : "CONSUMPTION";
         brakeTxt.text = pt ? "FREIO" : "BRAKE";
-        buttonUpdateTxt.text = pt ? "MELHORAR" : "UPDATE";
+        buttonUpdateTxt.text = pt ? "MELHORAR" : "UPGRADE";
         updateSpeedTxt.text = pt ? "VELOCIDADE" : "SPEED";
         updateBrakeTxt.text = pt ? "FREIO" : "BRAKE";
         buttonRepairTxt.text = pt ? "REPARAR" : "REPAIR";
-        repairFuelTxt.text = pt ? "COMBUSTIVEL" : "FUEL";
+        repairFuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
         repairConservTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
         repairDirtTxt.text = pt ? "SUJEIRA" : "DIRT";
     }
@@ -177,9 +178,12 @@ public class sc_GarageCtrl : Behaviour
             return;
         }
         auClickError.Play();
-        statusBars.color = GarageRules.PanelFlash;
-        Invoke(nameof(RestoreWindowsColors), GarageRules.FlashSeconds);
-        if (GlobalVar.tipsShowded[GarageRules.TipUnfitCar]) return;
+        RefusalFlash.Of(this).Flash(statusBars, GarageRules.PanelFlash);
+        if (GlobalVar.tipsShowded[GarageRules.TipUnfitCar])
+        {
+            RefusalHints.Post(RefusalHints.CarUnfit);
+            return;
+        }
         SingleInstance.Find<ITipsWindow>()?.ShowTip(GarageRules.TipUnfitCar, false);
         GlobalVar.tipsShowded[GarageRules.TipUnfitCar] = true;
     }
@@ -190,9 +194,8 @@ public class sc_GarageCtrl : Behaviour
         GameObject? open = updateWin.activeSelf ? updateWin : repairWin.activeSelf ? repairWin : colorsWin.activeSelf ? colorsWin : null;
         if (open == null) return false;
         auClickError.Play();
-        var image = open.GetComponent<Image>();
-        if (image != null) image.color = GarageRules.WindowFlash;
-        Invoke(nameof(RestoreWindowsColors), GarageRules.FlashSeconds);
+        RefusalFlash.Of(this).Flash(open.GetComponent<Image>(), GarageRules.WindowFlash);
+        RefusalHints.Post(RefusalHints.CloseWindowFirst);
         return true;
     }
 

@@ -61,7 +61,7 @@ public partial class sc_UpdateCar
         btColors.color = GarageRules.TabNormal;
         if (GlobalVar.totalMoney < PaintPrice)
         {
-            auClickError.Play();
+            Refuse(colorsWin.GetComponent<Image>(), forMoney: true);
             Paint(allColors[lastColorId]);
             Invoke(nameof(CloseBuyWin), GarageRules.FlashSeconds);
             return;

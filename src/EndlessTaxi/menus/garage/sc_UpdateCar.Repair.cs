@@ -11,6 +11,9 @@ public partial class sc_UpdateCar
     public Image conservationBar = null!;
     public Image dirtBar = null!;
 
+    /// <summary>The fuel and maintenance rows, flashed red when a step is refused for money.</summary>
+    public Image? fuelRow, conservationRow;
+
     public float atualFuel;
     public float atualConservation;
     public float atualDirt;
@@ -45,7 +48,12 @@ public partial class sc_UpdateCar
 
     public void BtFuelPlus()
     {
-        if (newFuel == FullLevel || !(GlobalVar.totalMoney > FuelStepPrice)) return;
+        if (newFuel == FullLevel) return;
+        if (!(GlobalVar.totalMoney > FuelStepPrice))
+        {
+            Refuse(fuelRow, forMoney: true);
+            return;
+        }
         newFuel += RepairStep;
         GlobalVar.totalMoney -= FuelStepPrice;
     }
@@ -59,7 +67,12 @@ public partial class sc_UpdateCar
 
     public void BtConservationPlus()
     {
-        if (newConservation == FullLevel || !(GlobalVar.totalMoney > ConservationStepPrice)) return;
+        if (newConservation == FullLevel) return;
+        if (!(GlobalVar.totalMoney > ConservationStepPrice))
+        {
+            Refuse(conservationRow, forMoney: true);
+            return;
+        }
         newConservation += RepairStep;
         GlobalVar.totalMoney -= ConservationStepPrice;
     }

@@ -23,6 +23,9 @@ public partial class sc_UpdateCar
     /// <summary>The speed count has reached 3 (this flag is not the car's top speed).</summary>
     public bool maxSpeed;
 
+    /// <summary>The speed and brake rows, flashed red when their upgrade is refused.</summary>
+    public Image? speedRow, brakeRow;
+
     public bool isUpdateSpeed;
     public bool isUpdateBrake;
 
@@ -63,7 +66,12 @@ public partial class sc_UpdateCar
     /// <summary>The speed row: asks to confirm a speed upgrade the player can afford.</summary>
     public void BtUpdateSpeed()
     {
-        if (maxSpeed || confirmBuyWin.activeSelf || carUpSpeedVal > GlobalVar.totalMoney) return;
+        if (confirmBuyWin.activeSelf) return;
+        if (maxSpeed || carUpSpeedVal > GlobalVar.totalMoney)
+        {
+            Refuse(speedRow, forMoney: !maxSpeed);
+            return;
+        }
         isUpdateSpeed = true;
         isUpdateBrake = false;
         AskToConfirm(carUpSpeedVal, SpeedQuestion);
@@ -72,7 +80,12 @@ public partial class sc_UpdateCar
     /// <summary>The brake row: asks to confirm a brake upgrade the player can afford.</summary>
     public void BtUpdateBrake()
     {
-        if (maxBrake || confirmBuyWin.activeSelf || carUpBrakeVal > GlobalVar.totalMoney) return;
+        if (confirmBuyWin.activeSelf) return;
+        if (maxBrake || carUpBrakeVal > GlobalVar.totalMoney)
+        {
+            Refuse(brakeRow, forMoney: !maxBrake);
+            return;
+        }
         isUpdateBrake = true;
         isUpdateSpeed = false;
         AskToConfirm(carUpBrakeVal, BrakeQuestion);

@@ -1,4 +1,5 @@
 using EndlessTaxi.core;
+using EndlessTaxi.menus;
 using Engine;
 
 namespace EndlessTaxi.menus.garage;
@@ -124,6 +125,15 @@ public partial class sc_UpdateCar : Behaviour
         bool fit = carData != null && GarageRules.IsFit(carData);
         statusBars.SetActive(!fit);
         perfBars.SetActive(fit);
+    }
+
+    // A refused buy: the error click and the row (or window) concerned flashes red; a lack of money is said in words,
+    // a level already at its top shows on the row itself.
+    private void Refuse(Image? concerned, bool forMoney)
+    {
+        auClickError.Play();
+        RefusalFlash.Of(this).Flash(concerned, GarageRules.PanelFlash);
+        if (forMoney) RefusalHints.Post(RefusalHints.NotEnoughMoney);
     }
 
     private SavedCarData? Record() => carData == null ? null : GarageRules.RecordOf(carData.carID);

@@ -267,8 +267,8 @@ public class GarageScreenTests : GarageFixture
         GlobalVar.idioma = "Portuguese";
         LoadGarage();
 
-        Assert.Equal(["Assista o vídeo\npara ganhar\n250 CRs", "JOGAR", "VOLTAR", "CORES", "COMBUSTIVEL", "MANUTENÇÃO", "SUJEIRA",
-                "VELOCIDADE", "CONSUMO", "FREIO", "MELHORAR", "VELOCIDADE", "FREIO", "REPARAR", "COMBUSTIVEL", "MANUTENÇÃO", "SUJEIRA"],
+        Assert.Equal(["Assista o vídeo\npara ganhar\n250 CRs", "JOGAR", "VOLTAR", "CORES", "COMBUSTÍVEL", "MANUTENÇÃO", "SUJEIRA",
+                "VELOCIDADE", "CONSUMO", "FREIO", "MELHORAR", "VELOCIDADE", "FREIO", "REPARAR", "COMBUSTÍVEL", "MANUTENÇÃO", "SUJEIRA"],
             new[]
             {
                 Garage.giftWinTxt, Garage.buttonPlayTxt, Garage.buttonBackTxt, Garage.buttonColorsTxt, Garage.fuelTxt, Garage.conservationTxt,

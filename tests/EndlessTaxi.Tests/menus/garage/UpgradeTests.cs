@@ -83,7 +83,7 @@ public class UpgradeTests : GarageFixture
     [Theory]
     [InlineData(1000f, true, 0f)]
     [InlineData(999.99f, false, 999.99f)]
-    public void A_balance_equal_to_the_price_buys_the_upgrade_and_one_short_of_it_does_nothing(float money, bool bought, float left)
+    public void A_balance_equal_to_the_price_buys_the_upgrade_and_one_short_of_it_is_refused(float money, bool bought, float left)
     {
         GlobalVar.totalMoney = money;
         LoadGarage();
@@ -92,7 +92,9 @@ public class UpgradeTests : GarageFixture
 
         Tap("Row_Speed");
         Assert.Equal(bought, Update.confirmBuyWin.activeSelf);
-        Assert.False(Update.auClick.isPlaying || Update.auClickError.isPlaying);
+        // Short of money the press is refused out loud (and with a red flash of the row).
+        Assert.False(Update.auClick.isPlaying);
+        Assert.Equal(!bought, Update.auClickError.isPlaying);
         if (bought) Tap("Bt_ConfirmBuy");
         Assert.Equal(left, GlobalVar.totalMoney);
         Assert.Equal(bought ? 1f : 0f, Selected.carContUpSpeed);

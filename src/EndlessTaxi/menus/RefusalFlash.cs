@@ -1,0 +1,38 @@
+using Engine;
+
+namespace EndlessTaxi.menus;
+
+/// <summary>The short red flash of a refused press: the panel, window or button concerned turns red for 0.2 s and
+/// then gets its own colour back. One per screen controller; a second refusal during a flash keeps the first
+/// graphic's true colour and restarts the clock.</summary>
+public sealed class RefusalFlash : Behaviour
+{
+    /// <summary>How long a refused graphic stays red.</summary>
+    public const float Seconds = 0.2f;
+
+    private readonly List<(Graphic graphic, Color normal)> lit = [];
+
+    /// <summary>Turns <paramref name="graphic"/> to <paramref name="tint"/> until the flash ends.</summary>
+    public void Flash(Graphic? graphic, Color tint)
+    {
+        if (graphic == null) return;
+        if (!lit.Exists(l => ReferenceEquals(l.graphic, graphic))) lit.Add((graphic, graphic.color));
+        graphic.color = tint;
+        CancelInvoke(nameof(Restore));
+        Invoke(nameof(Restore), Seconds);
+    }
+
+    /// <summary>Whether a flash is on.</summary>
+    public bool isFlashing => lit.Count > 0;
+
+    /// <summary>Ends the flash: every graphic gets the colour it had before.</summary>
+    public void Restore()
+    {
+        foreach (var (graphic, normal) in lit) graphic.color = normal;
+        lit.Clear();
+    }
+
+    /// <summary>The flash of a screen controller's object, made when first needed.</summary>
+    public static RefusalFlash Of(Component owner) =>
+        owner.GetComponent<RefusalFlash>() ?? owner.gameObject.AddComponent<RefusalFlash>();
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using EndlessTaxi.core;
+using Engine;
+
+namespace EndlessTaxi.menus;
+
+/// <summary>Draws the player notices (<see cref="Notices"/>) as a small toast near the top of whatever screen is up:
+/// one at a time, each for a few seconds with a short fade, on unscaled time so a frozen game still shows them.
+/// One per process, kept across scenes.</summary>
+public sealed class sc_NoticeToast : Behaviour
+{
+    public static sc_NoticeToast? instance;
+
+    /// <summary>Seconds a notice stays fully shown.</summary>
+    public const float HoldSeconds = 2.6f;
+
+    /// <summary>Seconds a notice stays at least before a different one waiting replaces it.</summary>
+    public const float MinSeconds = 0.9f;
+
+    /// <summary>Seconds of the fade in and of the fade out.</summary>
+    public const float FadeSeconds = 0.25f;
+
+    // The toast as authored for the 1920×1080 reference: centred, its middle at this share of the screen's height,
+    // under the drive's message plate and the menus' top row.
+    internal const float CentreFromTop = 0.26f;
+    internal const float FontSize = 46f;
+    internal const float PadX = 44f, PadY = 22f, Radius = 30f, Border = 4f;
+
+    private static readonly Color Fill = new(0.1f, 0.13f, 0.25f, 0.94f);
+    private static readonly Color Edge = new(1f, 0.79f, 0.16f);
+
+    private readonly List<string> waiting = [];
+    private readonly GUIStyle style = new() { alignment = TextAnchor.MiddleCenter, textColor = Color.white };
+
+    /// <summary>The notice on screen, or empty.</summary>
+    public string shown { get; private set; } = "";
+
+    /// <summary>Unscaled seconds the notice on screen has been up.</summary>
+    public float shownFor { get; private set; }
+
+    protected override void Awake() => SingleInstance.Claim(ref instance, this);
+
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
+    protected override void Update()
+    {
+        if (shown.Length > 0) shownFor += Time.unscaledDeltaTime;
+        while (Notices.TryTake(out string next))
+        {
+            // A refusal repeated while its notice is up keeps that notice up instead of queueing a copy behind it.
+            if (next == shown && waiting.Count == 0) shownFor = Math.Min(shownFor, FadeSeconds);
+            else if (waiting.Count == 0 || waiting[^1] != next) waiting.Add(next);
+        }
+        // A different notice waiting cuts the one on screen short, once it has been readable for a moment.
+        if (shown.Length > 0 && shownFor < (waiting.Count > 0 ? MinSeconds : HoldSeconds + 2f * FadeSeconds)) return;
+        if (waiting.Count > 0)
+        {
+            (shown, shownFor) = (waiting[0], 0f);
+            waiting.RemoveAt(0);
+        }
+        else
+        {
+            (shown, shownFor) = ("", 0f);
+        }
+    }
+
+    /// <summary>How opaque the toast is now, 0 to 1.</summary>
+    public float alpha
+    {
+        get
+        {
+            if (shown.Length == 0) return 0f;
+            float outAt = HoldSeconds + FadeSeconds;
+            if (shownFor < FadeSeconds) return shownFor / FadeSeconds;
+            if (shownFor <= outAt) return 1f;
+            return Math.Max(0f, 1f - (shownFor - outAt) / FadeSeconds);
+        }
+    }
+
+    protected override void OnGUI()
+    {
+        float a = alpha;
+        if (a <= 0f) return;
+        var surface = GUI.Surface;
+        float scale = GUI.scaleFactor;
+        style.fontSize = FontSize * scale;
+        Vector2 size = GUI.CalcSize(shown, style);
+        float w = size.X + 2f * PadX * scale, h = size.Y + 2f * PadY * scale;
+        var box = new Rect((surface.ScreenWidth - w) / 2f, surface.ScreenHeight * CentreFromTop - h / 2f, w, h);
+        GUI.DrawBox(box, Radius * scale, Fill * new Color(1f, 1f, 1f, a), Edge * new Color(1f, 1f, 1f, a), Border * scale);
+        style.textColor = new Color(1f, 1f, 1f, a);
+        GUI.Label(box, shown, style);
+    }
+}
