@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # Makes the README's four screenshots in docs/: the start screen, a drive with a passenger aboard, the garage and the
-# results. Each is taken by the game itself (--scene/--screenshot) in a fresh data folder, so the saved progress of
-# whoever runs this is never touched. Without a display it runs the game under xvfb-run.
+# results. Each is taken by the game itself (--scene/--screenshot) in fresh data and config folders, so the saved
+# progress and settings of whoever runs this are never touched. Without a display it runs the game under xvfb-run.
 #
 #   docs/make-gallery.sh            (from anywhere in the repository)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-dotnet build src/EndlessTaxi -v quiet -nologo >/dev/null
-game=(dotnet src/EndlessTaxi/bin/Debug/net10.0/EndlessTaxi.dll)
+# The developer executable starts like the game and also knows the developer scenes that stage a ride and the results.
+dotnet build src/EndlessTaxi.Dev -v quiet -nologo >/dev/null
+game=(dotnet src/EndlessTaxi.Dev/bin/Debug/net10.0/EndlessTaxi.Dev.dll)
 if [ -z "${DISPLAY:-}" ]; then game=(xvfb-run -a -s "-screen 0 1920x1080x24" "${game[@]}"); fi
 
 work=$(mktemp -d)
@@ -19,7 +20,7 @@ trap 'rm -rf "$work"' EXIT
 # frames a second needs fewer (at 30 a second, about 420).
 drive_frames=${DRIVE_FRAMES:-800}
 shots=(
-  "start MenuStart 300"
+  "start MenuStart 900"
   "drive Dev.Passenger.OnRoad.Ride $drive_frames"
   "garage Garage 200"
   "results Dev.GameOver 200"
@@ -27,7 +28,7 @@ shots=(
 for shot in "${shots[@]}"; do
   read -r name scene frames <<<"$shot"
   echo "docs/gallery-$name.png ($scene)"
-  "${game[@]}" --data-dir "$work/$name" --lang English --size 1280x720 --scene "$scene" --frames "$frames" \
+  "${game[@]}" --data-dir "$work/$name" --config-dir "$work/$name-config" --lang English --size 1280x720 --scene "$scene" --frames "$frames" \
     --screenshot "$work/$name.png" >"$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
   mv "$work/$name.png" "docs/gallery-$name.png"
 done

@@ -109,7 +109,8 @@ public sealed class FocusNavigator
         // only now takes presses, such as a button enabled after loading, takes the focus it was given meanwhile).
         // While the navigator placed the focus itself it looks every frame, so a key never acts on a stale choice.
         bool due = Time.frameCount >= nextFallbackFrame || (autoFocus && focused != null);
-        if (highlightVisible && due && (autoFocus || !IsReachable(focused)))
+        // Also while the mouse hides the ring: when a key shows it again it must be on the screen's first choice.
+        if (due && (autoFocus || !IsReachable(focused)))
         {
             var pick = Fallback(useHistory: !IsReachable(focused));
             if (pick != focused) Focus(pick);

@@ -78,6 +78,28 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_first_choice_that_takes_presses_only_later_gets_the_focus_even_while_the_mouse_hides_the_ring()
+    {
+        // A start screen: its main button waits for the loading to end; the player nudges the mouse meanwhile.
+        middle.focusFirst = true;
+        middle.interactable = false;
+        host.Step(40);
+        Assert.NotEqual("Middle", Focused);
+        host.Input.SetPointer(new Vector2(100f, 100f), false);
+        host.Step();
+        host.Input.SetPointer(new Vector2(140f, 130f), false);
+        host.Step();
+        Assert.False(Nav.highlightVisible);
+
+        middle.interactable = true;
+        host.Step();
+        Press(KeyCode.Return); // the first key only shows the ring, where it belongs
+        Assert.Empty(clicks);
+        Press(KeyCode.Return);
+        Assert.Equal(["Middle"], clicks);
+    }
+
+    [Fact]
     public void Tab_and_shift_tab_walk_every_button_and_wrap()
     {
         host.Step(12);
