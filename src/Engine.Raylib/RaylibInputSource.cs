@@ -39,6 +39,7 @@ public sealed class RaylibInputSource : IInputSource
     private bool hooked;
     private readonly bool[] wasDown = new bool[(int)KeyCode.Count];
     private bool altAtLastPoll;
+    private readonly bool[] modifierAtLastPoll = new bool[6];
 
     /// <summary>F11 or Alt+Enter went down at the last poll (the window host's full-screen switch).</summary>
     internal bool FullscreenPressed { get; private set; }
@@ -81,6 +82,14 @@ public sealed class RaylibInputSource : IInputSource
             var key = Keys[k];
             bool down = key != KeyboardKey.Null && RL.IsKeyDown(key);
             if (k == (int)KeyCode.Return) down = (down || RL.IsKeyDown(KeyboardKey.KpEnter)) && !alt;
+            // A modifier pressed in one frame and let go in the frame of the key it goes with (a quick Shift+Tab)
+            // still holds for that key.
+            if (k is >= (int)KeyCode.LeftShift and <= (int)KeyCode.RightAlt)
+            {
+                bool now = down;
+                down = now || modifierAtLastPoll[k - (int)KeyCode.LeftShift];
+                modifierAtLastPoll[k - (int)KeyCode.LeftShift] = now;
+            }
             keys[k] = keyTaps.Resolve(k, down);
         }
         FullscreenPressed = altEnter || (keys[(int)KeyCode.F11] && !wasDown[(int)KeyCode.F11]);

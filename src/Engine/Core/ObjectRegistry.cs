@@ -74,12 +74,20 @@ internal sealed class ObjectRegistry
     public T[] FindComponents<T>() where T : class
     {
         var list = new List<T>();
+        FindComponents(list);
+        return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live components of a type on active objects,
+    /// in creation order, without allocating once the list has grown.</summary>
+    public void FindComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
         foreach (var g in all)
         {
             if (g.destroyed || !g.activeInHierarchy) continue;
             foreach (var c in g.ComponentList)
-                if (!c.destroyed && c is T t) list.Add(t);
+                if (!c.destroyed && c is T t) into.Add(t);
         }
-        return list.ToArray();
     }
 }

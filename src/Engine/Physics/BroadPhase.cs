@@ -18,7 +18,7 @@ internal sealed class BroadPhase
 {
     private BroadEntry[] entries = new BroadEntry[64];
     private int count;
-    private static readonly IComparer<BroadEntry> ByMinZ = Comparer<BroadEntry>.Create(static (x, y) => x.minZ.CompareTo(y.minZ));
+    private static readonly Comparison<BroadEntry> ByMinZ = static (x, y) => x.minZ.CompareTo(y.minZ);
 
     /// <summary>Takes in new colliders and drops unregistered ones, keeping the survivors' order.</summary>
     public void Sync(List<Collider> colliders)
@@ -43,7 +43,8 @@ internal sealed class BroadPhase
         if (count > before)
         {
             Refresh();
-            Array.Sort(entries, 0, count, ByMinZ);
+            // A span sorted with a kept comparison allocates nothing.
+            entries.AsSpan(0, count).Sort(ByMinZ);
         }
     }
 

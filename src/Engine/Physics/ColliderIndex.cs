@@ -126,7 +126,8 @@ internal sealed class ColliderIndex
         {
             if (layer == null || layer.count == 0) continue;
             // Registration order is no order along the road: a full sort, not an insertion sort.
-            Array.Sort(layer.items, 0, layer.count, ByMinZ.Instance);
+            // A span sorted with a kept comparison allocates nothing (an array sorted with a comparer wraps it anew).
+            layer.items.AsSpan(0, layer.count).Sort(ByMinZ);
             for (int i = 0; i < layer.count; i++) layer.items[i].collider.indexSlot = i;
         }
         PresentLayers = present;
@@ -134,12 +135,7 @@ internal sealed class ColliderIndex
 
     private static bool IsWide(float minZ, float maxZ) => !(maxZ - minZ <= WideSpan);
 
-    private sealed class ByMinZ : IComparer<IndexEntry>
-    {
-        public static readonly ByMinZ Instance = new();
-
-        public int Compare(IndexEntry x, IndexEntry y) => x.minZ.CompareTo(y.minZ);
-    }
+    private static readonly Comparison<IndexEntry> ByMinZ = static (x, y) => x.minZ.CompareTo(y.minZ);
 
     /// <summary>Refreshes one entry's span and slides it to its place: a step or two for a car that drove on.</summary>
     private void Reposition(Collider c)

@@ -237,6 +237,9 @@ public sealed class FocusNavigator
     }
 
     /// <summary>The most recent earlier focus that is reachable again, else the first button in reading order.</summary>
+    private readonly List<Button> allButtons = [];
+    private static readonly Comparison<Button> ByReadingOrder = ReadingOrder;
+
     private Button? Fallback(bool useHistory = true)
     {
         restored = false;
@@ -258,10 +261,12 @@ public sealed class FocusNavigator
     /// <summary>Every reachable button, in reading order: rows top to bottom, left to right within a row.</summary>
     private void Collect()
     {
+        // Looked up into a kept list: this runs every few frames on every screen, the drive included.
+        GameLoop.Current.Objects.FindComponents(allButtons);
         candidates.Clear();
-        foreach (var b in GameObject.FindObjectsOfType<Button>())
+        foreach (var b in allButtons)
             if (IsReachable(b)) candidates.Add(b);
-        candidates.Sort(ReadingOrder);
+        candidates.Sort(ByReadingOrder);
     }
 
     private static int ReadingOrder(Button a, Button b)
