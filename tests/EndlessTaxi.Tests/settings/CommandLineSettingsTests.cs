@@ -37,7 +37,7 @@ public sealed class CommandLineSettingsTests : IDisposable
     [Fact]
     public void A_quality_preset_from_the_command_line_brings_its_switches_for_the_run_only()
     {
-        folder.Write("{ \"quality\": \"high\", \"antiAliasing\": true, \"drawDistance\": 400, \"blobShadows\": true, \"sceneryDetail\": 2 }");
+        folder.Write("{ \"quality\": \"high\", \"antiAliasing\": true, \"drawDistance\": 200, \"blobShadows\": true, \"sceneryDetail\": 2 }");
         var (store, run) = Start("--quality", "low");
         var low = new GameSettings();
         EndlessTaxi.world.QualityPresets.Choose(low, EndlessTaxi.world.QualityPresets.Low);
@@ -46,7 +46,7 @@ public sealed class CommandLineSettingsTests : IDisposable
 
         store.Save(run);
         var file = folder.Open().FileValues;
-        Assert.Equal(("high", true, 400, true, 2), (file.quality, file.antiAliasing, (int)file.drawDistance, file.blobShadows, file.sceneryDetail));
+        Assert.Equal(("high", true, 200, true, 2), (file.quality, file.antiAliasing, (int)file.drawDistance, file.blobShadows, file.sceneryDetail));
     }
 
     [Fact]

@@ -28,8 +28,20 @@ public static class SettingsPages
         R.Toggle(("SINCRONIA VERTICAL", "VSYNC"), nameof(S.vsync)),
         R.Choice(("LIMITE DE QUADROS", "FRAME CAP"), [nameof(S.frameCap)], () => FrameCapOptions, () => S.frameCap, v => S.frameCap = v),
         R.IntSlider(("ESCALA DE RENDERIZAÇÃO", "RENDER SCALE"), nameof(S.renderScale), 50, 100, 5),
-        R.Choice(("QUALIDADE", "QUALITY"), [nameof(S.quality)], () => Qualities, () => S.quality, v => S.quality = v),
-        // The quality preset's own switches and the field of view go here, one entry each.
+        // A preset fills its switches below; each can then be changed on its own (the picture only, never the rules).
+        R.Choice(("QUALIDADE", "QUALITY"), [nameof(S.quality), nameof(S.antiAliasing), nameof(S.drawDistance), nameof(S.blobShadows), nameof(S.sceneryDetail)],
+            () => Qualities, () => S.quality, v =>
+            {
+                if (world.QualityPresets.IsName(v)) world.QualityPresets.Choose(S, v);
+                else S.quality = v;
+            }),
+        R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing)),
+        R.IntSlider(("DISTÂNCIA DE VISÃO", "DRAW DISTANCE"), nameof(S.drawDistance), world.QualityPresets.MinDrawDistance,
+            world.QualityPresets.MaxDrawDistance, 5, " m"),
+        R.Toggle(("SOMBRAS", "SHADOWS"), nameof(S.blobShadows)),
+        R.Choice(("DETALHE DO CENÁRIO", "SCENERY DETAIL"), [nameof(S.sceneryDetail)], () => SceneryDetails, () => S.sceneryDetail, v => S.sceneryDetail = v),
+        R.FloatSlider(("CAMPO DE VISÃO", "FIELD OF VIEW"), nameof(S.fieldOfView), world.QualityPresets.MinFieldOfView,
+            world.QualityPresets.MaxFieldOfView, 1f, "0", unit: "°"),
         R.Toggle(("MOSTRAR FPS", "SHOW FPS"), nameof(S.showFps)),
     ];
 
@@ -98,6 +110,8 @@ public static class SettingsPages
     private static readonly (int, string, string)[] FrameCapOptions = FrameCaps
         .Select(c => (c, c == 0 ? "SEM LIMITE" : c.ToString(CultureInfo.InvariantCulture), c == 0 ? "UNLIMITED" : c.ToString(CultureInfo.InvariantCulture)))
         .ToArray();
+
+    private static readonly (int, string, string)[] SceneryDetails = [(0, "BAIXO", "LOW"), (1, "MÉDIO", "MEDIUM"), (2, "ALTO", "HIGH")];
 
     private static readonly (string, string, string)[] Qualities = [("", "AUTOMÁTICA", "AUTOMATIC"), ("low", "BAIXA", "LOW"), ("medium", "MÉDIA", "MEDIUM"), ("high", "ALTA", "HIGH")];
 
