@@ -7,15 +7,48 @@ namespace Engine.Raylib;
 /// window opened. We open the window from a private folder, so those pictures land there and are deleted.</summary>
 internal static class NativeCaptures
 {
+    private const string Prefix = "engine-raylib-";
     private static string? aside;
+
+    // A copy of the game that was killed could not remove its folder; one whose process is gone is removed now.
+    private static void RemoveStale()
+    {
+        foreach (var dir in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir).AsSpan(Prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+            if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Another user's, or still in use: left alone.
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Opens the window with a private folder current, then goes back to the caller's folder.</summary>
     public static void OpenWindow(int width, int height, string title)
     {
         string home = Environment.CurrentDirectory;
-        string folder = Path.Combine(Path.GetTempPath(), "engine-raylib-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        string folder = Path.Combine(Path.GetTempPath(), Prefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
+            RemoveStale();
             Directory.CreateDirectory(folder);
             Environment.CurrentDirectory = folder;
             aside = folder;

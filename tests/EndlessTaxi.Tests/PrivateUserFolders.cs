@@ -20,6 +20,8 @@ internal static class PrivateUserFolders
         Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(root, "config"));
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(root, "data"));
         Environment.SetEnvironmentVariable(Marker, root);
+        // Children the tests kill on purpose would leave the runtime's debugger pipes and diagnostic sockets behind.
+        Environment.SetEnvironmentVariable("DOTNET_EnableDiagnostics", "0");
         AppDomain.CurrentDomain.ProcessExit += static (_, _) => Remove();
     }
 
