@@ -7,6 +7,7 @@ public class RealInputTests
 {
     private static readonly (byte r, byte g, byte b) StartYellow = (255, 201, 41);
     private static readonly (byte r, byte g, byte b) ContinueGreen = (46, 184, 92);
+    private static readonly (byte r, byte g, byte b) TabBlue = (41, 102, 184);
 
     /// <summary>The share of pixels in a rectangle within a small distance of a colour.</summary>
     private static double Share(PngImage png, int x0, int y0, int x1, int y1, (byte r, byte g, byte b) c)
@@ -44,6 +45,36 @@ public class RealInputTests
         // The focus came back to the options button; left along the row to QUIT.
         x.Keys("Left", "Left", "Left", "Left", "Return");
         Assert.Equal(0, x.WaitForGameExit(TimeSpan.FromMinutes(1)));
+    }
+
+    [SkippableFact]
+    public void The_settings_open_by_keyboard_alone_and_a_new_window_size_takes_effect_and_is_stored()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        string config = Path.Combine(x.DataDir, "config");
+        x.StartGame("--size", "1280x720", "--lang", "English", "--config-dir", config);
+        WaitForStart(x);
+
+        // Down to the round buttons, along to the options and in; back from the first option to SETTINGS and in;
+        // down the Display page to the resolution and on to another size.
+        x.Keys("Down", "Right", "Right", "Right", "Return", "shift+Tab", "Return");
+        // The settings' page tabs (AUDIO here) stand where the options screen has its plain panel.
+        Assert.True(Eventually(x, s => Share(s, 440, 145, 590, 165, TabBlue) > 0.5), "the settings screen did not open");
+        x.Keys("Down", "Down", "Return");
+        var size = SizeOf(x.Screenshot());
+        for (int i = 0; i < 20 && size == (1280, 720); i++)
+        {
+            Thread.Sleep(500);
+            size = SizeOf(x.Screenshot());
+        }
+        Assert.NotEqual((1280, 720), size);
+
+        // Stored at once, although the run began with --size: the player changed it since.
+        string file = Path.Combine(config, "settings.json");
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        Assert.NotEqual(1280, doc.RootElement.GetProperty("windowWidth").GetInt32());
     }
 
     /// <summary>Whether a screenshot shows what is wanted within a few seconds (a loaded machine draws slowly).</summary>
