@@ -42,6 +42,9 @@ public sealed class FocusNavigator
     // Looking for a new focus lists every button, so a screen without any reachable one is not searched every frame.
     private const int FallbackEvery = 10;
 
+    // Larger than any distance on a screen.
+    private const float SlantPenalty = 100_000f;
+
     internal FocusNavigator(UISystem ui) => this.ui = ui;
 
     /// <summary>The navigator of the running world.</summary>
@@ -207,9 +210,10 @@ public sealed class FocusNavigator
             var delta = to.center - from.center;
             float along = Vector2.Dot(delta, dir);
             if (along <= 1f) continue;
-            // Buttons that share a row (or column) with the focus beat ones at a slant.
+            // Buttons that share a row (or column) with the focus beat any at a slant, however near: Right from a tab
+            // goes to the next tab, not to the first control of the page under it.
             float across = dir.Y == 0f ? Gap(from.y, from.yMax, to.y, to.yMax) : Gap(from.x, from.xMax, to.x, to.xMax);
-            float score = along + 2f * across;
+            float score = (across > 0f ? SlantPenalty : 0f) + along + 2f * across;
             if (score < bestScore)
             {
                 bestScore = score;

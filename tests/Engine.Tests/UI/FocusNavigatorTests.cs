@@ -100,6 +100,28 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void Right_goes_to_the_next_button_of_the_row_before_a_nearer_one_at_a_slant()
+    {
+        // A row of page tabs with the first control of the page just under and to the right of the first tab.
+        Button tab1 = null!, tab2 = null!, control = null!;
+        host.Loop.Build(() =>
+        {
+            var canvas = UiKit.Canvas();
+            tab1 = Make(canvas.transform, "Tab1", 300f, 1000f);
+            tab2 = Make(canvas.transform, "Tab2", 700f, 1000f);
+            control = Make(canvas.transform, "Control", 420f, 830f);
+            foreach (var b in new[] { top, left, middle, right }) b.gameObject.SetActive(false);
+        });
+        host.Step();
+        Nav.Focus(tab1);
+        Press(KeyCode.RightArrow);
+        Assert.Equal("Tab2", Focused);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.DownArrow);
+        Assert.Equal("Control", Focused);
+    }
+
+    [Fact]
     public void Tab_and_shift_tab_walk_every_button_and_wrap()
     {
         host.Step(12);
