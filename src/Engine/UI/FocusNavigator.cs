@@ -210,10 +210,11 @@ public sealed class FocusNavigator
             var delta = to.center - from.center;
             float along = Vector2.Dot(delta, dir);
             if (along <= 1f) continue;
-            // Buttons that share a row (or column) with the focus beat any at a slant, however near: Right from a tab
-            // goes to the next tab, not to the first control of the page under it.
+            // Left and Right keep to the row: a button sharing it beats any at a slant, however near (Right from a tab
+            // goes to the next tab, not to the first control of the page under it). Up and Down go to the nearest row,
+            // preferring what shares the column.
             float across = dir.Y == 0f ? Gap(from.y, from.yMax, to.y, to.yMax) : Gap(from.x, from.xMax, to.x, to.xMax);
-            float score = (across > 0f ? SlantPenalty : 0f) + along + 2f * across;
+            float score = (dir.Y == 0f && across > 0f ? SlantPenalty : 0f) + along + 2f * across;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -8,6 +8,7 @@ public class RealInputTests
     private static readonly (byte r, byte g, byte b) StartYellow = (255, 201, 41);
     private static readonly (byte r, byte g, byte b) ContinueGreen = (46, 184, 92);
     private static readonly (byte r, byte g, byte b) TabBlue = (41, 102, 184);
+    private static readonly (byte r, byte g, byte b) SettingsTitle = (255, 201, 41);
 
     /// <summary>The share of pixels in a rectangle within a small distance of a colour.</summary>
     private static double Share(PngImage png, int x0, int y0, int x1, int y1, (byte r, byte g, byte b) c)
@@ -48,7 +49,7 @@ public class RealInputTests
     }
 
     [SkippableFact]
-    public void The_settings_open_by_keyboard_alone_and_a_new_window_size_takes_effect_and_is_stored()
+    public void The_settings_open_by_keyboard_alone_and_a_new_window_size_and_language_take_effect_and_are_stored()
     {
         string? why = XSession.WhyNot();
         Skip.If(why != null, why);
@@ -62,7 +63,7 @@ public class RealInputTests
         x.Keys("Down", "Right", "Right", "Right", "Return", "shift+Tab", "Return");
         // The settings' page tabs (AUDIO here) stand where the options screen has its plain panel.
         Assert.True(Eventually(x, s => Share(s, 440, 145, 590, 165, TabBlue) > 0.5), "the settings screen did not open");
-        x.Keys("Down", "Down", "Return");
+        x.Keys("Down", "Down", "Right");
         var size = SizeOf(x.Screenshot());
         for (int i = 0; i < 20 && size == (1280, 720); i++)
         {
@@ -71,10 +72,29 @@ public class RealInputTests
         }
         Assert.NotEqual((1280, 720), size);
 
-        // Stored at once, although the run began with --size: the player changed it since.
+        // Up to the tab row (a third Up stays there, or only shows the ring if the new size hid it), along to GAME, in,
+        // and the language one step back from English (the choices run Automatic, Português, English).
+        x.Keys("Up", "Up", "Up", "Right", "Right", "Return", "Down", "Left");
+
+        // Stored at once, although the run began with --size and --lang: the player changed them since.
         string file = Path.Combine(config, "settings.json");
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
-        Assert.NotEqual(1280, doc.RootElement.GetProperty("windowWidth").GetInt32());
+        string? language = null;
+        int width = 0;
+        for (int i = 0; i < 20 && language != "Portuguese"; i++)
+        {
+            Thread.Sleep(250);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            language = doc.RootElement.GetProperty("language").GetString();
+            width = doc.RootElement.GetProperty("windowWidth").GetInt32();
+        }
+        Assert.Equal("Portuguese", language);
+        Assert.NotEqual(1280, width);
+        // The screen took the language at once: its title is longer in Portuguese (CONFIGURAÇÕES).
+        var shot = x.Screenshot();
+        // Left of where "SETTINGS" begins, at the title's height, only the longer Portuguese title has letters.
+        int y = shot.Height * 88 / 768;
+        Assert.True(Eventually(x, s => Share(s, s.Width / 2 - 180, y, s.Width / 2 - 110, y + 30, SettingsTitle) > 0.05),
+            "the settings title did not change language");
     }
 
     /// <summary>Whether a screenshot shows what is wanted within a few seconds (a loaded machine draws slowly).</summary>

@@ -46,10 +46,11 @@ internal static class SettingsRowBuilder
             {
                 float step = height;
                 SettingRow? r = null;
+                // The − and + are for the mouse: the keyboard and gamepad focus the value, whose Left and Right step it.
                 MenuUi.TextButton(area, "Bt_Minus", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(step, height), SettingsLook.Control,
-                    height / 3f, "-", font * 1.3f, L.White, () => r!.Adjust(-1), out _);
+                    height / 3f, "-", font * 1.3f, L.White, () => r!.Adjust(-1), out _).navigable = false;
                 MenuUi.TextButton(area, "Bt_Plus", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(step, height), SettingsLook.Control,
-                    height / 3f, "+", font * 1.3f, L.White, () => r!.Adjust(1), out _);
+                    height / 3f, "+", font * 1.3f, L.White, () => r!.Adjust(1), out _).navigable = false;
                 var middle = new Vector2(controlW - 2f * step - 16f, height);
                 Color face = spec.Kind == SettingRowKind.Slider ? new Color(0.06f, 0.08f, 0.16f) : SettingsLook.Control;
                 var b = MenuUi.TextButton(area, "Bt_Value", L.Centre, Vector2.Zero, middle, face, height / 3f, "", font, L.White,
