@@ -38,11 +38,12 @@ internal static partial class RenderBench
                 case "--quality": presets.Add(args[++i]); break;
                 case "--shots": shots = args[++i]; break;
                 case "--no-interface": noInterface = true; break;
-                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high]... [--shots DIR] [--no-interface]"); return 2;
+                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--shots DIR] [--no-interface]"); return 2;
             }
         }
         if (sizes.Count == 0) sizes.AddRange([(1280, 720), (1920, 1080)]);
-        if (presets.Count == 0) presets.AddRange(QualityPresets.Names);
+        // "high+aa" is the best preset with edge smoothing turned on, which the preset leaves off on software OpenGL.
+        if (presets.Count == 0) presets.AddRange([.. QualityPresets.Names, HighSmoothed]);
 
         string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-renderbench-" + Guid.NewGuid().ToString("N"));
         RaylibRenderer.InstallLog(verbose: false);
@@ -82,7 +83,8 @@ internal static partial class RenderBench
                     $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} empty frame (clear and show): {empty.WallMs:0.00} ms, {empty.CpuMs:0.00} CPU-ms"));
                 foreach (var preset in presets)
                 {
-                    QualityPresets.Choose(GameSettings.Current, preset);
+                    QualityPresets.Choose(GameSettings.Current, preset == HighSmoothed ? QualityPresets.High : preset);
+                    if (preset == HighSmoothed) GameSettings.Current.antiAliasing = true;
                     QualityPresets.Apply(GameSettings.Current);
                     for (int i = 0; i < 90; i++) GameFrame(loop);
                     recorder.Arm();
@@ -126,6 +128,7 @@ internal static partial class RenderBench
     }
 
     private const int RecordEvery = 20;
+    private const string HighSmoothed = "high+aa";
 
     // What showing a frame costs by itself: the floor under both sides.
     private static void EmptyFrame()

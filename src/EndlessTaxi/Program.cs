@@ -85,7 +85,8 @@ internal static class Program
         int exit = WindowHost.Run(host, app, loop =>
         {
             loop.Build(() => sc_SettingsKeeper.Create(settingsStore));
-            // The graphics device is known once the window is open.
+            // The graphics device is known once the window is open; a preset from the command line is filled for it.
+            if (options.Quality != null) StartupSettings.OverrideQuality(settingsStore, core.GameSettings.Current, options.Quality);
             world.QualityPresets.Install(core.GameSettings.Current, QualitySettings.graphicsDeviceName);
             loop.LoadSceneNow(scene);
             // Up while writing fails for the reason start-up found; a write that works again takes it down.

@@ -20,14 +20,21 @@ internal static class StartupSettings
         else if (options.Fullscreen == true && s.windowMode == nameof(WindowMode.Windowed))
             store.Override(s, nameof(s.windowMode), nameof(WindowMode.Borderless));
         if (options.Language != null) store.Override(s, nameof(s.language), options.Language);
-        if (options.Quality != null)
-        {
-            // A preset is its name and its switches: all of them are in force for the run, none written back.
-            var preset = s.Copy();
-            world.QualityPresets.Choose(preset, options.Quality);
-            foreach (var name in new[] { nameof(s.quality), nameof(s.antiAliasing), nameof(s.drawDistance), nameof(s.blobShadows), nameof(s.sceneryDetail) })
-                store.Override(s, name, SettingsFields.Find(name)!.GetValue(preset)!);
-        }
+        if (options.Quality != null) OverrideQuality(store, s, options.Quality);
         return s;
     }
+
+    /// <summary>Puts a preset named on the command line in force for the run: its name and all its switches, none
+    /// written back. Run again once the window is open, as a preset's switches depend on the graphics device.</summary>
+    public static void OverrideQuality(SettingsStore store, GameSettings s, string quality)
+    {
+        var preset = s.Copy();
+        world.QualityPresets.Choose(preset, quality);
+        foreach (var name in QualityFields)
+            store.Override(s, name, SettingsFields.Find(name)!.GetValue(preset)!);
+    }
+
+    private static readonly string[] QualityFields =
+        [nameof(GameSettings.quality), nameof(GameSettings.antiAliasing), nameof(GameSettings.drawDistance),
+            nameof(GameSettings.blobShadows), nameof(GameSettings.sceneryDetail)];
 }

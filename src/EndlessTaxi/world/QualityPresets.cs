@@ -36,13 +36,22 @@ public static class QualityPresets
     public static string PickDefault(string? rendererName)
     {
         if (string.IsNullOrWhiteSpace(rendererName)) return Medium;
-        string n = rendererName.ToLowerInvariant();
-        if (n.Contains("llvmpipe") || n.Contains("softpipe") || n.Contains("swrast") || n.Contains("software")) return Low;
-        return High;
+        return IsSoftware(rendererName) ? Low : High;
     }
 
-    /// <summary>Chooses a preset: its name goes into <see cref="GameSettings.quality"/> and its switches are filled.
-    /// The render scale and the field of view are the player's own and stay.</summary>
+    /// <summary>Whether a graphics device draws on the processor (Mesa's llvmpipe, softpipe or swrast).</summary>
+    public static bool IsSoftware(string? rendererName)
+    {
+        if (string.IsNullOrWhiteSpace(rendererName)) return false;
+        string n = rendererName.ToLowerInvariant();
+        return n.Contains("llvmpipe") || n.Contains("softpipe") || n.Contains("swrast") || n.Contains("software");
+    }
+
+    /// <summary>Whether the graphics device in use draws on the processor.</summary>
+    public static bool SoftwareDevice => IsSoftware(QualitySettings.graphicsDeviceName);
+
+    /// <summary>Chooses a preset: its name goes into <see cref="GameSettings.quality"/> and its switches are filled
+    /// for the graphics device in use. The render scale and the field of view are the player's own and stay.</summary>
     public static void Choose(GameSettings settings, string preset)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -65,7 +74,10 @@ public static class QualityPresets
                 settings.sceneryDetail = 1;
                 break;
             default:
-                settings.antiAliasing = true;
+                // Edge smoothing is a full-window pass over the view's own picture: a fraction of a millisecond on a
+                // graphics card, a third of the frame on a software rasteriser, where even the best preset leaves it
+                // off (the switch below still turns it on).
+                settings.antiAliasing = !SoftwareDevice;
                 settings.drawDistance = MaxDrawDistance;
                 settings.blobShadows = true;
                 settings.sceneryDetail = 2;

@@ -50,6 +50,27 @@ public sealed class CommandLineSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_preset_from_the_command_line_is_filled_again_for_the_graphics_device_once_the_window_is_open()
+    {
+        folder.Write("{ \"quality\": \"low\", \"antiAliasing\": false }");
+        var (store, run) = Start("--quality", "high");
+        Assert.True(run.antiAliasing); // the device is not known before the window opens
+        try
+        {
+            QualitySettings.graphicsDeviceName = "llvmpipe (LLVM 15.0.6, 256 bits)";
+            StartupSettings.OverrideQuality(store, run, "high");
+        }
+        finally
+        {
+            QualitySettings.graphicsDeviceName = "";
+        }
+        Assert.Equal(("high", false), (run.quality, run.antiAliasing));
+        Assert.True(store.IsOverridden(nameof(run.antiAliasing)));
+        store.Save(run);
+        Assert.Equal(("low", false), (folder.Open().FileValues.quality, folder.Open().FileValues.antiAliasing));
+    }
+
+    [Fact]
     public void A_value_the_player_changes_after_the_command_line_set_it_is_stored()
     {
         var (store, run) = Start("--lang", "Portuguese", "--windowed");

@@ -21,6 +21,7 @@ public class QualityPresetTests : IDisposable
     public void Dispose()
     {
         QualitySettings.Reset();
+        QualitySettings.graphicsDeviceName = "";
         GameSettings.Current = new GameSettings();
         GlobalVar.RestoreDefaults();
     }
@@ -97,6 +98,27 @@ public class QualityPresetTests : IDisposable
         QualityPresets.Install(settings, device);
         Assert.Equal(expected, settings.quality);
         Assert.Equal(expected == QualityPresets.High ? 2 : 1, QualitySettings.antiAliasing);
+    }
+
+    [Theory]
+    [InlineData(QualityPresets.Low, "NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(QualityPresets.Medium, "NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(QualityPresets.High, "NVIDIA GeForce RTX 3060/PCIe/SSE2", true)]
+    [InlineData(QualityPresets.High, "", true)]
+    [InlineData(QualityPresets.High, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData(QualityPresets.High, "softpipe", false)]
+    public void The_best_preset_smooths_edges_only_where_a_graphics_card_draws(string preset, string device, bool smoothed)
+    {
+        QualitySettings.graphicsDeviceName = device;
+        var settings = new GameSettings();
+        QualityPresets.Choose(settings, preset);
+        Assert.Equal(smoothed, settings.antiAliasing);
+        // The rest of the preset is the same on every device.
+        QualitySettings.graphicsDeviceName = "";
+        var elsewhere = new GameSettings();
+        QualityPresets.Choose(elsewhere, preset);
+        Assert.Equal((elsewhere.drawDistance, elsewhere.blobShadows, elsewhere.sceneryDetail),
+            (settings.drawDistance, settings.blobShadows, settings.sceneryDetail));
     }
 
     [Fact]

@@ -13,7 +13,8 @@ public static class SettingRows
     public static SettingRowSpec ColumnBreak() => new() { Kind = SettingRowKind.ColumnBreak };
 
     /// <summary>An on/off row over a bool setting.</summary>
-    public static SettingRowSpec Toggle((string pt, string en) caption, string field, (string pt, string en)? note = null)
+    public static SettingRowSpec Toggle((string pt, string en) caption, string field, (string pt, string en)? note = null,
+        Func<bool>? noteWhen = null)
     {
         var f = SettingsFields.Find(field) ?? throw new ArgumentException("No setting " + field, nameof(field));
         bool Get() => (bool)f.GetValue(S)!;
@@ -23,6 +24,7 @@ public static class SettingRows
             Caption = caption,
             Fields = [field],
             Note = note,
+            NoteWhen = noteWhen,
             Value = pt => Get() ? (pt ? "LIGADO" : "ON") : (pt ? "DESLIGADO" : "OFF"),
             Fraction = () => Get() ? 1f : 0f,
             Adjust = _ => f.SetValue(S, !Get()),

@@ -34,8 +34,14 @@ public static class SettingsPages
             {
                 if (world.QualityPresets.IsName(v)) world.QualityPresets.Choose(S, v);
                 else S.quality = v;
-            }),
-        R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing)),
+            },
+            ("Neste dispositivo gráfico (OpenGL por software) o ALTO deixa a suavização de bordas desligada",
+                "On this graphics device (software OpenGL) HIGH leaves anti-aliasing off"),
+            () => S.quality == world.QualityPresets.High && world.QualityPresets.SoftwareDevice),
+        R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing),
+            ("Neste dispositivo gráfico (OpenGL por software) a suavização custa cerca de um terço de cada quadro",
+                "On this graphics device (software OpenGL) anti-aliasing costs about a third of every frame"),
+            () => S.antiAliasing && world.QualityPresets.SoftwareDevice),
         R.IntSlider(("DISTÂNCIA DE VISÃO", "DRAW DISTANCE"), nameof(S.drawDistance), world.QualityPresets.MinDrawDistance,
             world.QualityPresets.MaxDrawDistance, 5, " m"),
         R.Toggle(("SOMBRAS", "SHADOWS"), nameof(S.blobShadows)),
