@@ -35,6 +35,7 @@ internal sealed class RecordingRenderer(IRenderer inner) : IRenderer
         if (armed)
         {
             Frame.Clear();
+            UiTally.Clear();
             recording = true;
             armed = false;
         }
@@ -67,14 +68,26 @@ internal sealed class RecordingRenderer(IRenderer inner) : IRenderer
 
     public void EndView() => inner.EndView();
     public void ReleaseTexture(Texture texture) => inner.ReleaseTexture(texture);
-    public void FillRect(Rect r, Color color) => inner.FillRect(r, color);
-    public void FillRoundedRect(Rect r, float radius, Color color) => inner.FillRoundedRect(r, radius, color);
-    public void StrokeRoundedRect(Rect r, float radius, float thickness, Color color) => inner.StrokeRoundedRect(r, radius, thickness, color);
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => inner.FillTriangle(a, b, c, color);
-    public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint) => inner.DrawTexture(texture, dest, uv, tint);
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => inner.DrawText(text, topLeft, fontSize, color);
+    public void FillRect(Rect r, Color color) { Ui("rect", r.width * r.height); inner.FillRect(r, color); }
+    public void FillRoundedRect(Rect r, float radius, Color color) { Ui("rounded", r.width * r.height); inner.FillRoundedRect(r, radius, color); }
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Color color) { Ui("stroke", 2 * (r.width + r.height) * thickness); inner.StrokeRoundedRect(r, radius, thickness, color); }
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { Ui("tri", MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) / 2); inner.FillTriangle(a, b, c, color); }
+    public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint) { if (texture is not RenderTexture) Ui("picture", dest.width * dest.height); inner.DrawTexture(texture, dest, uv, tint); }
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) { Ui("text", 0); inner.DrawText(text, topLeft, fontSize, color); }
+
+    /// <summary>The recorded frame's interface draws (camera pictures apart) by kind: how many, and the pixels they
+    /// cover (a glyph counts as a draw of no area).</summary>
+    public Dictionary<string, (int n, double px)> UiTally { get; } = [];
+
+    private void Ui(string kind, double px)
+    {
+        if (!recording) return;
+        var t = UiTally.GetValueOrDefault(kind);
+        UiTally[kind] = (t.n + 1, t.px + px);
+    }
+
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
-    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) => inner.DrawText(text, topLeft, fontSize, color);
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) { Ui("text", 0); inner.DrawText(text, topLeft, fontSize, color); }
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => inner.MeasureText(text, fontSize);
     public void PushClip(Rect r) => inner.PushClip(r);
     public void PopClip() => inner.PopClip();

@@ -114,6 +114,12 @@ internal static partial class RenderBench
                     }
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} {preset,-7} | {game.WallMs,7:0.00} {game.CpuMs,7:0.00} {game.Draws,6:0} {game.Tris,10:0} | {plain.WallMs,8:0.00} {plain.CpuMs,7:0.00} {plain.Draws,6:0} {plain.Tris,10:0} | {game.CpuMs / plain.CpuMs,9:0.00} {game.WallMs / plain.WallMs,12:0.00} {1000.0 / game.WallMs,9:0.0}"));
+                    // What the interface covers: on a software rasteriser every blended pixel counts.
+                    double uiPixels = recorder.UiTally.Values.Sum(v => v.px);
+                    string kinds = string.Join(", ", recorder.UiTally.OrderByDescending(p => p.Value.px)
+                        .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value.n} x {p.Value.px / 1000:0}k")));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{"",-18}   interface: {recorder.UiTally.Values.Sum(v => v.n)} draws covering {uiPixels / 1000:0}k pixels ({100 * uiPixels / (w * h):0} % of the window): {kinds}"));
                 }
             }
             return 0;

@@ -23,6 +23,16 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     }
 
     /// <summary>Component-wise product.</summary>
+    /// <summary>The one colour that, blended over anything, looks like <paramref name="under"/> blended first and
+    /// <paramref name="top"/> over it.</summary>
+    public static Color Over(Color top, Color under)
+    {
+        float a = top.a + under.a * (1f - top.a);
+        if (a <= 0f) return clear;
+        float k = under.a * (1f - top.a);
+        return new((top.r * top.a + under.r * k) / a, (top.g * top.a + under.g * k) / a, (top.b * top.a + under.b * k) / a, a);
+    }
+
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 
     /// <summary>Scales the colour channels and alpha.</summary>

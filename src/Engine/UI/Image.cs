@@ -61,6 +61,14 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in reference pixels for a flat image (a rounded panel or button).</summary>
     public float cornerRadius;
 
+    /// <summary>Width in reference pixels of a rim along the inside of a flat image's edge, drawn in
+    /// <see cref="outlineColor"/>; the image's colour fills what the rim encloses. The two never overlap, so a rimmed
+    /// panel covers each pixel once (a panel laid over a larger one would blend its whole area twice).</summary>
+    public float outlineWidth;
+
+    /// <summary>The rim's colour (times the control tint, like the image's own).</summary>
+    public Color outlineColor;
+
     /// <summary>The part shown when filled, 0 (nothing) to 1 (all).</summary>
     public float fillAmount
     {
@@ -71,7 +79,7 @@ public sealed class Image : Graphic
     protected internal override void OnDraw(IDraw2D draw, Rect screen, Vector2 pixelScale)
     {
         var c = drawColor;
-        if (c.a <= 0f) return;
+        if (c.a <= 0f && (outlineWidth <= 0f || outlineColor.a <= 0f || sprite != null)) return;
         Rect dest = screen;
         Rect uv = sprite?.uv ?? new Rect(0f, 0f, 1f, 1f);
         if (sprite != null && preserveAspect) dest = ImageFill.FitAspect(dest, sprite.width, sprite.height);
@@ -88,8 +96,24 @@ public sealed class Image : Graphic
             if (fillMethod != FillMethod.Radial360) dest = ImageFill.Linear(dest, ref uv, fillMethod == FillMethod.Vertical, fillOrigin, amount);
         }
         if (dest.width <= 0f || dest.height <= 0f) return;
-        if (sprite != null) draw.DrawTexture(sprite.texture, dest, uv, c);
-        else if (radius > 0f) draw.FillRoundedRect(dest, MathF.Min(radius, MathF.Min(dest.width, dest.height) * 0.5f), c);
+        if (sprite != null)
+        {
+            draw.DrawTexture(sprite.texture, dest, uv, c);
+            return;
+        }
+        radius = MathF.Min(radius, MathF.Min(dest.width, dest.height) * 0.5f);
+        float rim = outlineWidth * MathF.Min(pixelScale.X, pixelScale.Y);
+        if (rim > 0f && type != Type.Filled)
+        {
+            rim = MathF.Min(rim, MathF.Min(dest.width, dest.height) * 0.5f);
+            var rimColor = outlineColor * stateTint;
+            if (rimColor.a > 0f) draw.StrokeRoundedRect(dest, radius, rim, rimColor);
+            dest = new Rect(dest.x + rim, dest.y + rim, dest.width - 2f * rim, dest.height - 2f * rim);
+            radius = MathF.Max(0f, radius - rim);
+            if (dest.width <= 0f || dest.height <= 0f) return;
+        }
+        if (c.a <= 0f) return;
+        if (radius > 0f) draw.FillRoundedRect(dest, radius, c);
         else draw.FillRect(dest, c);
     }
 }

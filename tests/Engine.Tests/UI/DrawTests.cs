@@ -254,3 +254,54 @@ public class DrawTests
         Assert.Equal(0.5f, calls[1].color.a);
     }
 }
+
+public class RimmedImageTests
+{
+    // rim, corner radius, fill alpha: what is drawn for a 1000×100 image at (100, 100)
+    [Theory]
+    [InlineData(4f, 30f, 0.8f, "stroke 100,100 1000x100 r30 w4 | round 104,104 992x92 r26")]
+    [InlineData(4f, 0f, 0.8f, "stroke 100,100 1000x100 r0 w4 | rect 104,104 992x92 r0")]
+    [InlineData(4f, 30f, 0f, "stroke 100,100 1000x100 r30 w4")]
+    [InlineData(80f, 30f, 1f, "stroke 100,100 1000x100 r30 w50")]
+    [InlineData(0f, 30f, 1f, "round 100,100 1000x100 r30")]
+    public void A_rim_is_drawn_inside_the_edge_and_the_fill_only_within_it(float rim, float radius, float alpha, string expected)
+    {
+        using var host = new HeadlessHost();
+        Image img = null!;
+        host.Loop.Build(() =>
+        {
+            var c = UiKit.Canvas();
+            img = UiKit.Box(c.transform, "panel", new Vector2(0f, 1f), new Vector2(100f, -100f), new Vector2(1000f, 100f), new Color(0.1f, 0.1f, 0.2f, alpha));
+            img.cornerRadius = radius;
+            img.outlineWidth = rim;
+            img.outlineColor = new Color(1f, 1f, 1f, 0.2f);
+        });
+        var rec = new DrawRecorder(host.Renderer.ScreenWidth, host.Renderer.ScreenHeight);
+        host.Loop.UI.Draw(rec);
+        string Describe(DrawRecorder.Call k) => k.kind == "stroke"
+            ? FormattableString.Invariant($"stroke {k.rect.x:0},{k.rect.y:0} {k.rect.width:0}x{k.rect.height:0} r{radius:0} w{k.size:0}")
+            : FormattableString.Invariant($"{k.kind} {k.rect.x:0},{k.rect.y:0} {k.rect.width:0}x{k.rect.height:0} r{k.size:0}");
+        Assert.Equal(expected, string.Join(" | ", rec.Calls.Select(Describe)));
+    }
+
+    [Theory]
+    [InlineData(0.07f, 0.09f, 0.18f, 0.78f, 1f, 1f, 1f, 0.18f)]
+    [InlineData(1f, 0f, 0f, 0.5f, 0f, 0f, 1f, 0.5f)]
+    [InlineData(1f, 0f, 0f, 1f, 0f, 1f, 0f, 0.3f)]
+    [InlineData(1f, 0f, 0f, 0f, 0f, 1f, 0f, 0.3f)]
+    public void One_colour_over_another_blends_like_the_two_laid_one_on_the_other(float tr, float tg, float tb, float ta, float ur, float ug, float ub, float ua)
+    {
+        var top = new Color(tr, tg, tb, ta);
+        var under = new Color(ur, ug, ub, ua);
+        static Color Blend(Color dst, Color src) => new(
+            src.r * src.a + dst.r * (1f - src.a), src.g * src.a + dst.g * (1f - src.a), src.b * src.a + dst.b * (1f - src.a), 1f);
+        foreach (var background in new[] { Color.black, Color.white, new Color(0.3f, 0.6f, 0.2f) })
+        {
+            var twice = Blend(Blend(background, under), top);
+            var once = Blend(background, Color.Over(top, under));
+            Assert.Equal(twice.r, once.r, 4);
+            Assert.Equal(twice.g, once.g, 4);
+            Assert.Equal(twice.b, once.b, 4);
+        }
+    }
+}

@@ -40,15 +40,15 @@ internal static class DashboardBuilder
         (panel.dirtBar, game.dirtBarTxt) = Gauge(gauges, 2, "Dirt", RunArt.Dirt);
     }
 
-    /// <summary>A dark rounded panel with a faint light rim, anchored top left.</summary>
+    /// <summary>A dark rounded panel with a faint light rim, anchored top left: one image whose rim and inside never
+    /// overlap, the inside coloured as the dark panel laid over the rim's light.</summary>
     public static Image RimmedPanel(Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var rim = MenuUi.Panel(parent, name, L.TopLeft, position, size, L.PanelRim, L.PanelRadius);
-        rim.raycastTarget = false;
-        var back = MenuUi.Panel(rim.transform, name + "_Back", L.Centre, Vector2.Zero, size - new Vector2(2f * L.Rim), L.PanelBack,
-            L.PanelRadius - L.Rim);
-        back.raycastTarget = false;
-        return rim;
+        var panel = MenuUi.Panel(parent, name, L.TopLeft, position, size, Color.Over(L.PanelBack, L.PanelRim), L.PanelRadius);
+        panel.outlineWidth = L.Rim;
+        panel.outlineColor = L.PanelRim;
+        panel.raycastTarget = false;
+        return panel;
     }
 
     private static (Image bar, Text caption) Gauge(Transform panel, int row, string name, Sprite icon)
