@@ -24,6 +24,7 @@ internal static partial class RenderBench
         int frames = 240;
         string? shots = null;
         bool noInterface = false;
+        var hidden = new List<string>();
         var sizes = new List<(int w, int h)>();
         var presets = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -38,7 +39,8 @@ internal static partial class RenderBench
                 case "--quality": presets.Add(args[++i]); break;
                 case "--shots": shots = args[++i]; break;
                 case "--no-interface": noInterface = true; break;
-                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--shots DIR] [--no-interface]"); return 2;
+                case "--hide": hidden.Add(args[++i]); break;
+                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
             }
         }
         if (sizes.Count == 0) sizes.AddRange([(1280, 720), (1920, 1080)]);
@@ -70,6 +72,13 @@ internal static partial class RenderBench
                 // Shows what the interface costs: every canvas but the one that shows the 3-D view goes.
                 foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
                     if (canvas.gameObject.name != "CameraView") canvas.gameObject.SetActive(false);
+            }
+            // Shows what one part costs: the objects named go (e.g. the dashboard's panels, the pedals).
+            foreach (var name in hidden)
+            {
+                var go = GameObject.Find(name);
+                if (go == null) Console.Error.WriteLine("no object named " + name);
+                else go.SetActive(false);
             }
             Console.WriteLine($"graphics device: {Device()}, {Environment.ProcessorCount} processors");
             Console.WriteLine("size       preset  | game ms  CPU-ms  draws  triangles | plain ms  CPU-ms  draws  triangles | CPU ratio  frame ratio  game fps");
