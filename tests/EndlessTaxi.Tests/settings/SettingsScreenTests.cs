@@ -146,6 +146,37 @@ public class SettingsScreenTests : MenuStartFixture
     }
 
     [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", false, "On this graphics device (software OpenGL) HIGH leaves anti-aliasing off")]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", true, "")]
+    public void Choosing_the_best_preset_says_when_the_device_leaves_smoothing_off(string device, bool smoothed, string note)
+    {
+        var (_, settings) = OpenSettings();
+        QualitySettings.graphicsDeviceName = device;
+        try
+        {
+            GameSettings.Current.quality = "medium";
+            Row(settings, "QUALITY").Adjust(1);
+            Host.Step();
+            Assert.Equal(("high", smoothed), (GameSettings.Current.quality, GameSettings.Current.antiAliasing));
+            Assert.Equal(note, settings.noteTxt.text);
+
+            // Turning smoothing on by hand there is allowed, and its cost is said.
+            if (!smoothed)
+            {
+                Row(settings, "ANTI-ALIASING").Adjust(1);
+                Host.Step();
+                Assert.True(GameSettings.Current.antiAliasing);
+                Assert.Contains("costs about a third of every frame", settings.noteTxt.text, StringComparison.Ordinal);
+                Assert.True(OnDiskSettings().Settings.antiAliasing);
+            }
+        }
+        finally
+        {
+            QualitySettings.graphicsDeviceName = "";
+        }
+    }
+
+    [Theory]
     [InlineData("MASTER VOLUME", -1, 95)]
     [InlineData("MASTER VOLUME", 1, 100)]
     [InlineData("RENDER SCALE", -1, 95)]

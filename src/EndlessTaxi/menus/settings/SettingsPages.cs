@@ -35,7 +35,7 @@ public static class SettingsPages
                 if (world.QualityPresets.IsName(v)) world.QualityPresets.Choose(S, v);
                 else S.quality = v;
             },
-            ("Neste dispositivo gráfico (OpenGL por software) o ALTO deixa a suavização de bordas desligada",
+            ("Neste dispositivo gráfico (OpenGL por software) a qualidade ALTA deixa a suavização de bordas desligada",
                 "On this graphics device (software OpenGL) HIGH leaves anti-aliasing off"),
             () => S.quality == world.QualityPresets.High && world.QualityPresets.SoftwareDevice),
         R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing),
