@@ -22,13 +22,22 @@ internal static class DriveSoak
     /// <summary>Seen as much as possible: the soak puts the taxi this far ahead of a stop, standing.</summary>
     private const float StopBehind = 1.5f, RightLaneX = 3.84f, TakeOverDistance = 12f;
 
+    /// <summary>drive [frames] [--seed N] [--by-callback]: the seed picks the drive (traffic, passengers, models), so
+    /// two runs with one seed drive the same; --by-callback also names the callbacks that allocated (slower steps).</summary>
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 36000;
+        int frames = 36000, seed = 1;
+        bool byCallback = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--by-callback") byCallback = true;
+            else if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else frames = int.Parse(args[i], CultureInfo.InvariantCulture);
+        }
         string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-soak-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return Soak(frames, data);
+            return Soak(frames, seed, byCallback ? new CallbackTally() : null, data);
         }
         finally
         {
@@ -36,11 +45,15 @@ internal static class DriveSoak
         }
     }
 
-    private static int Soak(int frames, string data)
+    private static int Soak(int frames, int seed, CallbackTally? tally, string data)
     {
+        Engine.Random.InitState(seed);
         DevContent.RegisterAll();
         using var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
         host.Loop.RethrowErrors = false;
+        // The stand-in renderer would keep every draw of a frame for tests to read; the soak reads none, and its list
+        // growing on the busiest frame so far is not the game's allocation.
+        host.Renderer.RecordsDraws = false;
         host.LoadScene(SectorDevScenes.DemoName);
         var car = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
         var events = new SoakEvents();
@@ -53,21 +66,22 @@ internal static class DriveSoak
         Engine.Debug.AddSink(line => logged[Cut(line)] = logged.GetValueOrDefault(Cut(line)) + 1);
         using var sampler = new AllocationSampler();
         sampler.Start();
-        int rebuildsBefore = Engine.Physics.queryIndexRebuilds;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        var watch = Stopwatch.StartNew();
-        int stepped = 0;
         // Bytes allocated per frame, by amount: which frames allocate and how much tells who does. The tally is kept in
-        // arrays made beforehand, so counting allocates nothing itself.
+        // arrays made before the count starts, so counting allocates nothing itself.
         var sizes = new long[512];
         var counts = new int[512];
         int kinds = 0;
-        long last = GC.GetAllocatedBytesForCurrentThread();
         long crashFrameBytes = 0;
         var quietSizes = new long[512];
         var quietCounts = new int[512];
         int quietKinds = 0;
+        tally?.Start();
+        int rebuildsBefore = Engine.Physics.queryIndexRebuilds;
+        int gcBefore = GC.CollectionCount(0);
+        var watch = Stopwatch.StartNew();
+        int stepped = 0;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long last = bytesBefore;
         for (int i = 0; i < frames && !GlobalVar.gameOver; i++, stepped++)
         {
             int crashes = events.TaxiCrashes + events.TrafficCrashes;
@@ -76,13 +90,15 @@ internal static class DriveSoak
             if (now != last) Tally(sizes, counts, ref kinds, now - last);
             if (events.TaxiCrashes + events.TrafficCrashes != crashes) crashFrameBytes += now - last;
             else if (now != last) Tally(quietSizes, quietCounts, ref quietKinds, now - last);
+            tally?.EndFrame(now - last);
             last = now;
         }
         watch.Stop();
+        tally?.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         sampler.Stop();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"drive soak: {stepped} frames, {watch.Elapsed.TotalMilliseconds / stepped:0.000} ms per frame step, " +
+            $"drive soak (seed {seed}{(tally != null ? ", callbacks measured" : "")}): {stepped} frames, {watch.Elapsed.TotalMilliseconds / stepped:0.000} ms per frame step, " +
             $"{bytes / (double)stepped:0.00} bytes allocated per frame ({bytes} in all), {GC.CollectionCount(0) - gcBefore} gen-0 collections, " +
             $"{GlobalVar.numCarsInScene} traffic cars live, game over: {GlobalVar.gameOver}, " +
             $"physics query lists rebuilt {Engine.Physics.queryIndexRebuilds - rebuildsBefore} times"));
@@ -107,6 +123,7 @@ internal static class DriveSoak
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  logged {n} x {line}"));
         foreach (var (type, n) in sampler.Samples.OrderByDescending(p => p.Value))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocation samples (about 100 KB each): {n} x {type}"));
+        tally?.Print(bytes);
         return 0;
     }
 

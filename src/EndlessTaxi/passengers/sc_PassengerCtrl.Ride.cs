@@ -273,7 +273,7 @@ public partial class sc_PassengerCtrl
     {
         if (inGameMessages == null) return;
         inGameMessages.msnId = FareMessage;
-        inGameMessages.value = NumberText.ToText(GlobalVar.runValue);
+        inGameMessages.SetValue(GlobalVar.runValue);
     }
 
     private void CloseDoor()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using EndlessTaxi.core;
 using EndlessTaxi.player;
@@ -71,8 +70,6 @@ public partial class sc_PassengerCtrl : Behaviour
 
     /// <summary>The world moves back this far on an origin shift.</summary>
     internal const float ShiftLength = 2400f;
-
-    private static readonly WaitForEndOfFrame EndOfFrame = WaitForEndOfFrame.Instance;
 
     /// <summary>The stop marker instance.</summary>
     internal GameObject? StopMarker => stopCarCreated;
@@ -179,7 +176,7 @@ public partial class sc_PassengerCtrl : Behaviour
         if (resetScenePosition)
         {
             resetScenePosition = false;
-            StartCoroutine(ResetItemToZeroPos());
+            InvokeAtEndOfFrame(nameof(ResetItemToZeroPos));
         }
     }
 
@@ -221,10 +218,9 @@ public partial class sc_PassengerCtrl : Behaviour
 
     private void HidePassenger() => gameObject.SetActive(false);
 
-    private IEnumerator ResetItemToZeroPos()
+    private void ResetItemToZeroPos()
     {
-        // The road has moved back by the end of this frame; the passenger, its sign and its marker follow it then.
-        yield return EndOfFrame;
+        // Called at the end of the frame, when the road has moved back: the passenger, its sign and its marker follow it.
         transform.position += new Vector3(0f, 0f, -ShiftLength);
         var p = transform.position;
         if (passOutImage != null) passOutImage.transform.position = new Vector3(p.X + SignOffsetX, SignHeight, p.Z);

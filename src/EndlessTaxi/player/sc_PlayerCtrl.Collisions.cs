@@ -69,14 +69,19 @@ public partial class sc_PlayerCtrl
         Invoke(nameof(ResetPlayer), 5f);
     }
 
+    // Filled anew by every wreck and kept, with room for more cars than a traffic pool holds, so a wreck allocates nothing.
+    private readonly List<ITrafficCar> wreckedNear = new(64);
+
     private void KillOthersCars()
     {
         var here = transform.position;
-        foreach (var car in FindObjectsOfType<ITrafficCar>())
+        FindObjectsOfType(wreckedNear);
+        foreach (var car in wreckedNear)
         {
             if (car.carCollision || car is not Component c) continue;
             if (Vector3.Distance(c.transform.position, here) < WreckReach) car.carCollision = true;
         }
+        wreckedNear.Clear();
     }
 
     private void ResetPlayer()

@@ -47,7 +47,7 @@ public class sc_CrossSpeedCheck : Behaviour
         if (inGameMessages != null)
         {
             inGameMessages.msnId = sc_InGameMsn.TicketMessage;
-            inGameMessages.value = NumberText.ToText(ticket);
+            inGameMessages.SetValue(ticket);
         }
     }
 

@@ -21,8 +21,22 @@ public class sc_InGameMsn : Behaviour, ILocalised
     /// <summary>Request: a message id from 1 to 6, 0 for none.</summary>
     public int msnId;
 
-    /// <summary>Request: the value text of the requested message (left as it is for messages without one).</summary>
-    public string value = "";
+    /// <summary>Request: the value text of the requested message (left as it is for messages without one). A
+    /// number given with <see cref="SetValue"/> reads back as its text.</summary>
+    public string value
+    {
+        get => valueLength > 0 ? new string(valueChars, 0, valueLength) : valueText;
+        set
+        {
+            valueText = value ?? "";
+            valueLength = 0;
+        }
+    }
+
+    // The value of the request: a text, or a number's characters (valueLength > 0), which make no string.
+    private string valueText = "";
+    private readonly char[] valueChars = new char[NumberText.MaxLongChars];
+    private int valueLength;
 
     /// <summary>The message texts, entry id − 1 for each id.</summary>
     public string[] messages = [];
@@ -73,6 +87,16 @@ public class sc_InGameMsn : Behaviour, ILocalised
         PlateColours(ticket: false);
     }
 
+    /// <summary>Request: the value of the requested message as a number (a fare, a ticket, a bonus), shown as
+    /// <see cref="NumberText.ToText(float)"/> writes it, without making a string.</summary>
+    public void SetValue(float number)
+    {
+        valueText = "";
+        valueLength = NumberText.Write(number, valueChars);
+    }
+
+    private bool HasValue => valueLength > 0 || valueText.Length > 0;
+
     /// <summary>The plate's messages in the language in force; a message already on the plate keeps its text.</summary>
     public void Relabel()
     {
@@ -103,7 +127,8 @@ public class sc_InGameMsn : Behaviour, ILocalised
         inGameMsn_Icon.sprite = iconImages[index];
         if (msnId == TicketMessage) PlateColours(ticket: true);
         inGameMsn_Msn.text = messages[index];
-        inGameMsn_Value.text = value;
+        if (valueLength > 0) inGameMsn_Value.SetText(valueChars.AsSpan(0, valueLength));
+        else inGameMsn_Value.text = valueText;
 
         inGameMsn_Plate.gameObject.SetActive(true);
         msnId = 0;
@@ -118,7 +143,7 @@ public class sc_InGameMsn : Behaviour, ILocalised
         if (msnPlateSize == 1f && !holdScheduled)
         {
             holdScheduled = true;
-            ShowContents(true, !string.IsNullOrEmpty(value));
+            ShowContents(true, HasValue);
             Invoke(nameof(SetToHide), HoldSeconds);
         }
         msnPlateSize = MathF.Min(1f, msnPlateSize + Time.deltaTime * RollSpeed);

@@ -152,7 +152,7 @@ public class sc_PanelCtrl : Behaviour
         if (inGameMessages != null)
         {
             inGameMessages.msnId = message;
-            inGameMessages.value = NumberText.ToText(bonus);
+            inGameMessages.SetValue(bonus);
         }
         bonus = 0f;
         // The lifetime distance does not include this run yet.

@@ -150,23 +150,36 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
     /// one-shots play on, muted.</summary>
     internal static void MuteAllAudio()
     {
-        foreach (var source in GameObject.FindObjectsOfType<AudioSource>())
+        foreach (var source in AllSources())
         {
             if (!source.isActiveAndEnabled) continue;
             source.mute = true;
             if (source.loop) source.Pause();
         }
+        sources!.Clear();
     }
 
     /// <summary>Unmutes every active audio source and resumes those held by a pause.</summary>
     internal static void UnmuteAllAudio()
     {
-        foreach (var source in GameObject.FindObjectsOfType<AudioSource>())
+        foreach (var source in AllSources())
         {
             if (!source.isActiveAndEnabled) continue;
             source.mute = false;
             source.UnPause();
         }
+        sources!.Clear();
+    }
+
+    // Filled anew by every pause and emptied after, but kept, so a pause allocates nothing; one per thread, as tests run
+    // their worlds side by side.
+    [ThreadStatic] private static List<AudioSource>? sources;
+
+    private static List<AudioSource> AllSources()
+    {
+        sources ??= new List<AudioSource>(64);
+        GameObject.FindObjectsOfType(sources);
+        return sources;
     }
 
     /// <summary>Starts the background music for a value above 0 (a playing track goes on, it is not restarted), otherwise stops it.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using EndlessTaxi.core;
 using Engine;
@@ -110,7 +109,7 @@ public partial class sc_BlocksManager : Behaviour
         if (player.position.Z >= originShiftDistance)
         {
             GlobalVar.resetScenePosition = true;
-            StartCoroutine(ResetAllToZeroPos());
+            InvokeAtEndOfFrame(nameof(ResetAllToZeroPos));
         }
     }
 
@@ -162,9 +161,8 @@ public partial class sc_BlocksManager : Behaviour
 
     /// <summary>Runs at the end of the frame in which the taxi crossed the line, after every frame step and the
     /// render, so the taxi, the traffic, the blocks and the camera all move before the next frame looks at them.</summary>
-    private IEnumerator ResetAllToZeroPos()
+    private void ResetAllToZeroPos()
     {
-        yield return WaitForEndOfFrame.Instance;
         const float d = originShiftDistance;
         if (player != null) BlockPool.ShiftBack(player, d);
         foreach (var car in allCarsCtrl)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using EndlessTaxi.core;
 using EndlessTaxi.player;
@@ -45,7 +44,6 @@ public class sc_ItemCtrl : Behaviour
     /// <summary>The length of road the world jumps back by on an origin shift.</summary>
     internal const float ShiftLength = 2400f;
 
-    private static readonly WaitForEndOfFrame EndOfFrame = WaitForEndOfFrame.Instance;
 
     protected override void Start()
     {
@@ -72,14 +70,13 @@ public class sc_ItemCtrl : Behaviour
         if (resetScenePosition)
         {
             resetScenePosition = false;
-            StartCoroutine(ResetItemToZeroPos());
+            InvokeAtEndOfFrame(nameof(ResetItemToZeroPos));
         }
     }
 
-    private IEnumerator ResetItemToZeroPos()
+    /// <summary>Called at the end of the frame, when the rest of the world has been moved back.</summary>
+    private void ResetItemToZeroPos()
     {
-        // Waits for the end of the frame, when the rest of the world has been moved back.
-        yield return EndOfFrame;
         transform.position += new Vector3(0f, 0f, -ShiftLength);
     }
 

@@ -83,6 +83,12 @@ public abstract class Behaviour : Component
     /// <summary>Whether any call is pending on this behaviour.</summary>
     public bool IsInvoking() => GameLoop.Current.Scheduler.IsPending(this, null);
 
+    /// <summary>Calls the parameterless method of this name once at the end of this frame, after every step and the
+    /// picture: what a task that waits for the end of the frame and then calls it does (hiding or destroying the
+    /// object first drops the call, a time scale of 0 holds it), but allocating nothing.</summary>
+    public void InvokeAtEndOfFrame(string methodName) =>
+        GameLoop.Current.Tasks.CallAtEndOfFrame(this, OperationResolver.Resolve(this, methodName));
+
     /// <summary>Starts a deferred task; it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => GameLoop.Current.Tasks.Start(this, routine);
 

@@ -5,11 +5,12 @@ namespace Engine;
 /// <summary>One contact point of a collision.</summary>
 public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float separation);
 
-/// <summary>What a collision-entry handler receives: the other side and the contact points.</summary>
-public sealed class Collision
+/// <summary>What a collision-entry handler receives: the other side and the contact points. A value: a handler that
+/// keeps one keeps its own copy, which later collisions never change, and a new contact costs no allocation.</summary>
+public readonly struct Collision
 {
-    // The physics reports one contact point; the array is made only if a handler asks for it.
-    private ContactPoint[]? contactArray;
+    // The physics reports one contact point; an array is made only by a handler that asks for one.
+    private readonly ContactPoint[]? contactArray;
     private readonly ContactPoint single;
     private readonly int count;
 
@@ -47,15 +48,17 @@ public sealed class Collision
     /// <summary>Velocity of this side relative to the other at the moment of contact.</summary>
     public Vector3 relativeVelocity { get; }
 
-    /// <summary>The contact points (made on first use).</summary>
-    public ContactPoint[] contacts => contactArray ??= [single];
+    /// <summary>The contact points (for a single-point contact, a new array at each call: use
+    /// <see cref="GetContact"/> to read them without one).</summary>
+    public ContactPoint[] contacts => contactArray ?? (count == 0 ? [] : [single]);
 
     public int contactCount => count;
 
     public ContactPoint GetContact(int i)
     {
         if (contactArray != null) return contactArray[i];
-        ArgumentOutOfRangeException.ThrowIfNotEqual(i, 0);
+        ArgumentOutOfRangeException.ThrowIfNegative(i);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(i, count);
         return single;
     }
 }

@@ -79,6 +79,9 @@ public abstract class Component
     /// <summary>Every active component of a type in the loaded world.</summary>
     public static T[] FindObjectsOfType<T>() where T : class => GameObject.FindObjectsOfType<T>();
 
+    /// <summary>Fills the list (cleared first) with every active component of a type, allocating nothing once it has room.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class => GameObject.FindObjectsOfType(results);
+
     /// <summary>Called when the component is added to an object (engine subsystems register here).</summary>
     internal virtual void OnAttached() { }
 

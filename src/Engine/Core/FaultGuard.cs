@@ -20,6 +20,7 @@ internal sealed class FaultGuard
     /// <summary>Runs one callback of a behaviour; false when it threw (and was handled).</summary>
     public bool Run(Behaviour b, Action<Behaviour> step, string callback)
     {
+        if (AllocationTrace.active is { } trace) return RunMeasured(trace, b, step, callback);
         try
         {
             step(b);
@@ -29,6 +30,25 @@ internal sealed class FaultGuard
         {
             Fault(b, callback, ex);
             return false;
+        }
+    }
+
+    private bool RunMeasured(AllocationTrace trace, Behaviour b, Action<Behaviour> step, string callback)
+    {
+        long start = trace.Begin();
+        try
+        {
+            step(b);
+            return true;
+        }
+        catch (Exception ex) when (!loop.RethrowErrors)
+        {
+            Fault(b, callback, ex);
+            return false;
+        }
+        finally
+        {
+            trace.End(b.GetType(), callback, start);
         }
     }
 

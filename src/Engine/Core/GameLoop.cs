@@ -146,12 +146,14 @@ public sealed class GameLoop
         if (steps > 0) EndStep();
         // The sound follows the game time stepped in this display frame; the device hears once per display frame.
         Clock.audioDelta = steps * Time.GameStep;
+        using var audio = AllocationTrace.Measure("audio");
         Audio.Update();
     }
 
     /// <summary>One 60 Hz game step, up to and including the late steps.</summary>
     private void Step(bool takePoses)
     {
+        using var measured = AllocationTrace.Measure("game step");
         // A fresh scene's objects are placed by their first steps, not moved: they are drawn where those leave them.
         if (loadsStepped != Scenes.Loads) Rendering.Interpolation.SnapAll();
         else if (takePoses) Rendering.TakePoses();
@@ -168,6 +170,7 @@ public sealed class GameLoop
             try
             {
                 Lifecycle.RunFixedUpdates();
+                using var physics = AllocationTrace.Measure("physics step");
                 Physics.Step(Time.FixedStep);
             }
             finally
@@ -186,6 +189,7 @@ public sealed class GameLoop
     /// <summary>The end of a game step: end-of-frame tasks, destroys, the scene switch.</summary>
     private void EndStep()
     {
+        using var measured = AllocationTrace.Measure("end of step");
         Tasks.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessPending();
@@ -194,6 +198,7 @@ public sealed class GameLoop
 
     private void Render()
     {
+        using var measured = AllocationTrace.Measure("render");
         var r = Services.Renderer;
         r.BeginFrame();
         Rendering.RenderCameras(r);

@@ -225,6 +225,14 @@ public sealed class GameObject
     /// <summary>Every active component of a type (creation order).</summary>
     public static T[] FindObjectsOfType<T>() where T : class => GameLoop.Current.Objects.FindComponents<T>();
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with what <see cref="FindObjectsOfType{T}()"/> returns,
+    /// in the same order, allocating nothing once the list has room: for searches made during play.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        GameLoop.Current.Objects.FindComponents(results);
+    }
+
     /// <summary>Destroys an object and its children at the end of this frame, or after a delay.</summary>
     public static void Destroy(GameObject? obj, float delay = 0f)
     {

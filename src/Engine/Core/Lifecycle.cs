@@ -12,6 +12,11 @@ internal sealed class Lifecycle
     private int buildDepth;
     private bool behavioursDirty;
 
+    // Made with the world rather than at their first use (a lambda's own cache), so the first destroy during play
+    // allocates nothing.
+    private readonly Action<Behaviour> destroyStep = static x => x.OnDestroy();
+    private readonly Predicate<Behaviour> isDestroyed = static b => b.destroyed;
+
     public Lifecycle(GameLoop loop) => this.loop = loop;
 
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
@@ -205,7 +210,7 @@ internal sealed class Lifecycle
         if (c is Behaviour b)
         {
             Deactivate(b);
-            if (b.awoken) Guard(b, static x => x.OnDestroy(), "OnDestroy");
+            if (b.awoken) Guard(b, destroyStep, "OnDestroy");
             loop.Scheduler.Cancel(b, null);
             loop.Tasks.StopAll(b);
         }
@@ -233,7 +238,7 @@ internal sealed class Lifecycle
             if (c is Behaviour b && !c.destroyed)
             {
                 Deactivate(b);
-                if (b.awoken) Guard(b, static x => x.OnDestroy(), "OnDestroy");
+                if (b.awoken) Guard(b, destroyStep, "OnDestroy");
             }
         }
         foreach (var c in go.ComponentList)
@@ -260,7 +265,7 @@ internal sealed class Lifecycle
     {
         if (behavioursDirty)
         {
-            behaviours.RemoveAll(static b => b.destroyed);
+            behaviours.RemoveAll(isDestroyed);
             behavioursDirty = false;
         }
         loop.Objects.Compact();

@@ -7,6 +7,9 @@ internal sealed class ObjectRegistry
     private readonly List<GameObject> roots = [];
     private bool needsCompact;
 
+    // Made with the world, not at the first compaction (which may come during play).
+    private readonly Predicate<GameObject> isDestroyed = static g => g.destroyed;
+
     public IReadOnlyList<GameObject> All => all;
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -34,7 +37,7 @@ internal sealed class ObjectRegistry
     public void Compact()
     {
         if (!needsCompact) return;
-        all.RemoveAll(static g => g.destroyed);
+        all.RemoveAll(isDestroyed);
         needsCompact = false;
     }
 

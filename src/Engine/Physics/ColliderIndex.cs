@@ -90,6 +90,19 @@ internal sealed class ColliderIndex
         rebuild = false;
         Rebuilds++;
         int present = 0;
+        // Each list gets room for every registered collider of its layer, shown or hidden, and the moved list for all
+        // of them: pooled objects are registered while hidden, so the road, traffic and passengers showing up later,
+        // or a whole block moving back at once, never grow a list during play.
+        Span<int> onLayer = stackalloc int[32];
+        for (int i = 0; i < registered.Count; i++) onLayer[registered[i].gameObject.layer & 31]++;
+        if (moved.Capacity < registered.Count) moved.Capacity = registered.Count;
+        for (int li = 0; li < onLayer.Length; li++)
+        {
+            if (onLayer[li] == 0) continue;
+            var layer = layers[li] ??= new IndexLayer();
+            if (layer.items.Length < onLayer[li]) Array.Resize(ref layer.items, Math.Max(onLayer[li], layer.items.Length * 2));
+            if (layer.wide.Capacity < onLayer[li]) layer.wide.Capacity = onLayer[li];
+        }
         foreach (var layer in layers)
         {
             if (layer == null) continue;
@@ -107,7 +120,7 @@ internal sealed class ColliderIndex
             if (!c.IsLive) continue;
             // The shift in a layer mask test uses the low five bits, so the list does too.
             int li = c.gameObject.layer & 31;
-            var layer = layers[li] ??= new IndexLayer();
+            var layer = layers[li]!;
             present |= 1 << li;
             c.indexLayer = li;
             c.WorldBox.GetAabb(out var min, out var max);
@@ -118,7 +131,6 @@ internal sealed class ColliderIndex
                 continue;
             }
             c.indexWide = false;
-            if (layer.count == layer.items.Length) Array.Resize(ref layer.items, layer.count * 2);
             layer.items[layer.count++] = new IndexEntry { collider = c, minZ = min.Z, maxZ = max.Z };
             layer.maxSpan = MathF.Max(layer.maxSpan, max.Z - min.Z);
         }

@@ -10,18 +10,24 @@ internal enum PhysicsEventKind
 }
 
 /// <summary>One message for one side of a pair: sent to the side's collider object and, if different, its body's object.</summary>
-internal readonly record struct PhysicsEvent(PhysicsEventKind kind, Collider self, Rigidbody? selfBody, Collider other, Collision? collision);
+internal readonly record struct PhysicsEvent(PhysicsEventKind kind, Collider self, Rigidbody? selfBody, Collider other, Collision collision);
 
 /// <summary>Collects a step's messages and delivers them after the step, so handlers that move, hide or destroy
 /// things never disturb the step itself.</summary>
 internal sealed class PhysicsEvents
 {
-    private readonly List<PhysicsEvent> queue = [];
+    // Room for the messages of a busy step (a trigger pair sends two every step it lasts).
+    private readonly List<PhysicsEvent> queue = new(PhysicsWorld.PreparedPairs);
     private readonly Lifecycle lifecycle;
 
-    // Handlers are static lambdas (no allocation per message); the payload travels through these.
-    private static Collision? sendingCollision;
+    // Handlers are static lambdas, made with the world (no allocation per message, nor at the first of a kind); the
+    // payload travels through these.
+    private static Collision sendingCollision;
     private static Collider? sendingOther;
+    private readonly Action<Behaviour> sendCollisionEnter = static b => b.OnCollisionEnter(sendingCollision);
+    private readonly Action<Behaviour> sendTriggerEnter = static b => b.OnTriggerEnter(sendingOther!);
+    private readonly Action<Behaviour> sendTriggerStay = static b => b.OnTriggerStay(sendingOther!);
+    private readonly Action<Behaviour> sendTriggerExit = static b => b.OnTriggerExit(sendingOther!);
 
     public PhysicsEvents(Lifecycle lifecycle) => this.lifecycle = lifecycle;
 
@@ -30,8 +36,8 @@ internal sealed class PhysicsEvents
     /// <summary>Both sides of a trigger pair.</summary>
     public void AddTriggerPair(PhysicsEventKind kind, ContactPair p)
     {
-        queue.Add(new PhysicsEvent(kind, p.a, p.bodyA, p.b, null));
-        queue.Add(new PhysicsEvent(kind, p.b, p.bodyB, p.a, null));
+        queue.Add(new PhysicsEvent(kind, p.a, p.bodyA, p.b, default));
+        queue.Add(new PhysicsEvent(kind, p.b, p.bodyB, p.a, default));
     }
 
     public void Deliver()
@@ -65,16 +71,16 @@ internal sealed class PhysicsEvents
             switch (e.kind)
             {
                 case PhysicsEventKind.CollisionEnter:
-                    lifecycle.Send(go, static b => b.OnCollisionEnter(sendingCollision!), "OnCollisionEnter");
+                    lifecycle.Send(go, sendCollisionEnter, "OnCollisionEnter");
                     break;
                 case PhysicsEventKind.TriggerEnter:
-                    lifecycle.Send(go, static b => b.OnTriggerEnter(sendingOther!), "OnTriggerEnter");
+                    lifecycle.Send(go, sendTriggerEnter, "OnTriggerEnter");
                     break;
                 case PhysicsEventKind.TriggerStay:
-                    lifecycle.Send(go, static b => b.OnTriggerStay(sendingOther!), "OnTriggerStay");
+                    lifecycle.Send(go, sendTriggerStay, "OnTriggerStay");
                     break;
                 default:
-                    lifecycle.Send(go, static b => b.OnTriggerExit(sendingOther!), "OnTriggerExit");
+                    lifecycle.Send(go, sendTriggerExit, "OnTriggerExit");
                     break;
             }
         }

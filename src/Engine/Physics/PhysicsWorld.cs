@@ -16,14 +16,18 @@ internal sealed class PhysicsWorld
 
     public const int SleepSteps = 25;
 
+    /// <summary>Touching pairs made room for up front: a drive keeps a few dozen (every car on the road, the
+    /// crossings' volumes), so a pile-up busier than any before still allocates nothing.</summary>
+    public const int PreparedPairs = 128;
+
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly BroadPhase broad = new();
-    private readonly List<CandidatePair> candidates = [];
-    private readonly List<Contact> contacts = [];
-    private readonly Dictionary<long, ContactPair> pairs = [];
-    private readonly List<ContactPair> pairList = [];
-    private readonly Stack<ContactPair> pairPool = new();
+    private readonly List<CandidatePair> candidates = new(PreparedPairs * 2);
+    private readonly List<Contact> contacts = new(PreparedPairs);
+    private readonly Dictionary<long, ContactPair> pairs = new(PreparedPairs);
+    private readonly List<ContactPair> pairList = new(PreparedPairs);
+    private readonly Stack<ContactPair> pairPool = new(PreparedPairs);
     private readonly PhysicsEvents events;
     private readonly PhysicsQueries queries;
     private readonly ColliderIndex index;
@@ -34,6 +38,7 @@ internal sealed class PhysicsWorld
     public PhysicsWorld(GameLoop loop)
     {
         events = new PhysicsEvents(loop.Lifecycle);
+        for (int i = 0; i < PreparedPairs; i++) pairPool.Push(new ContactPair());
         index = new ColliderIndex(colliders);
         queries = new PhysicsQueries(colliders, index);
     }

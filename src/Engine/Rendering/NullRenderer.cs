@@ -13,6 +13,7 @@ public sealed class NullRenderer : IRenderer
     private int liveMeshes, liveTextures, liveTargets;
     private readonly List<CameraView> views = [];
     private readonly List<RecordedDraw> draws = [];
+    private int drawCount;
     private readonly List<Texture> released = [];
     private bool inView;
 
@@ -31,11 +32,15 @@ public sealed class NullRenderer : IRenderer
     /// <summary>Views begun in the current frame, in drawing order.</summary>
     public IReadOnlyList<CameraView> Views => views;
 
-    /// <summary>Mesh draws of the current frame, in drawing order.</summary>
+    /// <summary>Whether each mesh draw is kept in <see cref="Draws"/> (the default); off, draws are only counted,
+    /// so a soak that never reads them does not measure the list growing on the busiest frame so far.</summary>
+    public bool RecordsDraws { get; set; } = true;
+
+    /// <summary>Mesh draws of the current frame, in drawing order (none kept while <see cref="RecordsDraws"/> is off).</summary>
     public IReadOnlyList<RecordedDraw> Draws => draws;
 
     /// <summary>Mesh draws of the current frame.</summary>
-    public int DrawCount => draws.Count;
+    public int DrawCount => drawCount;
 
     /// <summary>Mesh draws since the renderer was made.</summary>
     public long TotalDraws { get; private set; }
@@ -52,7 +57,7 @@ public sealed class NullRenderer : IRenderer
     /// <summary>The fixed-advance measuring needs no font on the GPU, so fonts stay 0.</summary>
     public GpuObjectCounts LiveGpuObjects => new(liveMeshes, liveTextures, liveTargets, 0);
 
-    /// <summary>Mesh draws of the current frame into a target (null for the screen).</summary>
+    /// <summary>Mesh draws of the current frame into a target (null for the screen), among the kept ones.</summary>
     public int DrawsInto(RenderTexture? target)
     {
         int n = 0;
@@ -67,6 +72,7 @@ public sealed class NullRenderer : IRenderer
         Frames++;
         views.Clear();
         draws.Clear();
+        drawCount = 0;
     }
 
     public void EndFrame()
@@ -93,9 +99,11 @@ public sealed class NullRenderer : IRenderer
             mesh.NoteUploaded();
         }
         if (material.mainTexture is Texture2D t2) Use(t2);
+        drawCount++;
+        TotalDraws++;
+        if (!RecordsDraws) return;
         var v = views[^1];
         draws.Add(new RecordedDraw(views.Count - 1, v.camera, v.target, mesh, submesh, material, material.color, world));
-        TotalDraws++;
     }
 
     public void EndView()

@@ -134,6 +134,9 @@ internal sealed class SceneSwitcher
         Active = name;
         Loads++;
         loop.Build(builder);
+        // Delayed calls name their operations: those of every behaviour type in the new scene are bound now.
+        var built = loop.Lifecycle.Behaviours;
+        for (int i = 0; i < built.Count; i++) OperationResolver.Prepare(built[i].GetType());
         SceneManager.RaiseLoaded(name);
     }
 

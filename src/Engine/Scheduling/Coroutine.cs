@@ -11,14 +11,67 @@ public sealed class Coroutine
         stack.Push(routine);
     }
 
-    internal readonly Behaviour owner;
-    internal readonly Stack<IEnumerator> stack = new();
+    /// <summary>A task of the runner's own, never handed out, so it is used again once done (an end-of-frame call).</summary>
+    internal Coroutine()
+    {
+        owner = null!;
+        call = new EndOfFrameCall();
+    }
+
+    internal Behaviour owner;
+    internal readonly Stack<IEnumerator> stack = new(4);
+
+    /// <summary>The routine of a reused task; null for a task a behaviour started.</summary>
+    internal readonly EndOfFrameCall? call;
     internal object? waiting;
     internal double resumeAt;
     internal bool atEndOfFrame;
 
     /// <summary>Whether the task has run to its end or was stopped.</summary>
     public bool isDone { get; internal set; }
+}
+
+/// <summary>The routine of an end-of-frame call: waits for the end of the frame, then calls the operation once, as
+/// <c>yield return WaitForEndOfFrame.Instance; Operation();</c> would, but reusable.</summary>
+internal sealed class EndOfFrameCall : IEnumerator
+{
+    // Read here, so the first call does not bring the shared wait into being during play.
+    private readonly WaitForEndOfFrame wait = WaitForEndOfFrame.Instance;
+    private Action<Behaviour>? operation;
+    private Behaviour? owner;
+    private int step;
+
+    public void Begin(Behaviour who, Action<Behaviour> what)
+    {
+        owner = who;
+        operation = what;
+        step = 0;
+    }
+
+    public object? Current => step == 1 ? wait : null;
+
+    public bool MoveNext()
+    {
+        if (step == 0)
+        {
+            step = 1;
+            return true;
+        }
+        if (step != 1) return false;
+        step = 2;
+        operation!(owner!);
+        return false;
+    }
+
+    public void Reset() => step = 0;
+
+    /// <summary>Lets go of the behaviour and its operation.</summary>
+    public void Clear()
+    {
+        owner = null;
+        operation = null;
+        step = 2;
+    }
 }
 
 /// <summary>Wait until the end of the current frame, after rendering.</summary>

@@ -17,9 +17,13 @@ internal sealed class Scheduler
 
     private static readonly Comparison<Entry> Earliest = static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq);
 
-    private readonly List<Entry> entries = [];
-    private readonly List<Entry> due = [];
-    private readonly Stack<Entry> pool = new();
+    /// <summary>Calls made room for up front: a drive keeps a few dozen pending at its busiest (blinking lamps, a
+    /// pile-up's wrecks), so a busier moment than any before allocates nothing either.</summary>
+    internal const int Prepared = 128;
+
+    private readonly List<Entry> entries = new(Prepared);
+    private readonly List<Entry> due = new(Prepared);
+    private readonly Stack<Entry> pool = new(Prepared);
     private readonly Clock time;
     private readonly FaultGuard faults;
     private readonly GameLoop loop;
@@ -30,6 +34,7 @@ internal sealed class Scheduler
         this.loop = loop;
         time = loop.Clock;
         faults = loop.Faults;
+        for (int i = 0; i < Prepared; i++) pool.Push(new Entry());
     }
 
     public int PendingCount
@@ -87,6 +92,8 @@ internal sealed class Scheduler
                 if (e.owner.destroyed) { e.cancelled = true; continue; }
                 if (e.repeat > 0f) e.due += e.repeat;
                 else e.cancelled = true;
+                var trace = AllocationTrace.active;
+                long start = trace?.Begin() ?? 0;
                 try
                 {
                     e.action(e.owner);
@@ -95,6 +102,10 @@ internal sealed class Scheduler
                 {
                     e.cancelled = true;
                     faults.Fault(e.owner, (e.repeat > 0f ? "InvokeRepeating " : "Invoke ") + e.name, ex);
+                }
+                finally
+                {
+                    trace?.End(e.owner.GetType(), e.name, start);
                 }
             }
         }

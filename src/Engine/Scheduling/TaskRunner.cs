@@ -6,8 +6,12 @@ namespace Engine;
 /// Tasks never advance while the time scale is 0.</summary>
 internal sealed class TaskRunner
 {
-    private readonly List<Coroutine> running = [];
-    private readonly List<Coroutine> work = [];
+    /// <summary>Room made up front: tasks in the running and work lists, and end-of-frame calls kept for reuse.</summary>
+    internal const int Prepared = 32, PreparedCalls = 16;
+
+    private readonly List<Coroutine> running = new(Prepared);
+    private readonly List<Coroutine> work = new(Prepared);
+    private readonly Stack<Coroutine> callPool = new(PreparedCalls);
     private readonly Clock time;
     private readonly GameLoop loop;
 
@@ -15,6 +19,7 @@ internal sealed class TaskRunner
     {
         this.loop = loop;
         time = loop.Clock;
+        for (int i = 0; i < PreparedCalls; i++) callPool.Push(new Coroutine());
     }
 
     public int RunningCount => running.Count;
@@ -30,6 +35,24 @@ internal sealed class TaskRunner
         running.Add(c);
         Resume(c);
         return c;
+    }
+
+    /// <summary>An operation called at the end of this frame as a task of its behaviour: what a task that waits for
+    /// the end of the frame and then calls it does, in the same order among the tasks, stopped in the same way by
+    /// hiding or destroying the object, and waiting likewise while the time scale is 0; but the task is the
+    /// runner's own and used again, so the call allocates nothing.</summary>
+    public void CallAtEndOfFrame(Behaviour owner, Action<Behaviour> operation)
+    {
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy) return;
+        var c = callPool.Count > 0 ? callPool.Pop() : new Coroutine();
+        c.owner = owner;
+        c.isDone = false;
+        c.waiting = null;
+        c.atEndOfFrame = false;
+        c.call!.Begin(owner, operation);
+        c.stack.Push(c.call);
+        running.Add(c);
+        Resume(c);
     }
 
     public void Stop(Coroutine c) => c.isDone = true;
@@ -71,12 +94,34 @@ internal sealed class TaskRunner
         Prune();
     }
 
-    private void Prune() => running.RemoveAll(static c => c.isDone);
+    private void Prune()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var c = running[i];
+            if (!c.isDone) running[kept++] = c;
+            else if (c.call != null) Recycle(c);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(Coroutine c)
+    {
+        c.stack.Clear();
+        c.call!.Clear();
+        c.owner = null!;
+        c.waiting = null;
+        callPool.Push(c);
+    }
 
     /// <summary>Runs the task to its next wait (when its wait is over, if asked to test it). A task that throws,
     /// in its body or in its wait's condition, ends there and its behaviour is disabled.</summary>
     private void Resume(Coroutine c, bool test = false)
     {
+        var owner = c.owner;
+        var trace = AllocationTrace.active;
+        long start = trace?.Begin() ?? 0;
         try
         {
             if (!test || Ready(c)) Advance(c);
@@ -85,7 +130,11 @@ internal sealed class TaskRunner
         {
             c.isDone = true;
             if (loop.RethrowErrors) throw;
-            loop.Faults.Fault(c.owner, "coroutine", ex);
+            loop.Faults.Fault(owner, "coroutine", ex);
+        }
+        finally
+        {
+            trace?.End(owner.GetType(), "coroutine", start);
         }
     }
 

@@ -18,7 +18,8 @@ public sealed class Text : Graphic
 
     // The text lives either in textValue or, when written from a span, in chars (textValue is then made on demand).
     private string textValue = "";
-    private char[] chars = [];
+    // Room for a short readout from the start, so the first number written during play allocates nothing.
+    private char[] chars = new char[16];
     private int charCount;
     private bool inChars;
     private int content;

@@ -9,7 +9,8 @@ internal sealed class TextLayout
 {
     private char[] chars = new char[16];
     private int length;
-    private readonly List<(int start, int length, float width)> lines = [];
+    // Room for a few lines from the start, so a label first shown during play lays out without allocating.
+    private readonly List<(int start, int length, float width)> lines = new(4);
     private bool built;
     private float builtSize = -1f, builtWidth = -1f;
     private bool builtWrap;

@@ -107,6 +107,8 @@ internal sealed class UISystem
             var rect = frame.ToScreen(sf, sh);
             if (rect.width > 0f && rect.height > 0f)
             {
+                var trace = AllocationTrace.active;
+                long start = trace?.Begin() ?? 0;
                 try
                 {
                     g.OnDraw(draw, rect, frame.PixelScale(sf));
@@ -114,6 +116,10 @@ internal sealed class UISystem
                 catch (Exception ex) when (!loop.RethrowErrors)
                 {
                     loop.Faults.Fault(g, "draw", ex);
+                }
+                finally
+                {
+                    trace?.End(g.GetType(), "draw", start);
                 }
             }
         }

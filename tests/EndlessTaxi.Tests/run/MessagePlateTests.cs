@@ -1,3 +1,4 @@
+using System.Globalization;
 using EndlessTaxi.content.run;
 using EndlessTaxi.core;
 using EndlessTaxi.run;
@@ -133,6 +134,51 @@ public class MessagePlateTests : SaveFolderFixture
         Assert.Equal(text, plate.inGameMsn_Msn.text);
         Assert.Equal((true, true, false), Contents);
         Assert.Same(plate.iconImages[id - 1], plate.inGameMsn_Icon.sprite);
+    }
+
+    [Theory]
+    [InlineData("en-US", 75f, "75")]
+    [InlineData("en-US", 12.5f, "12.5")]
+    [InlineData("pt-BR", 12.5f, "12,5")]
+    [InlineData("pt-BR", 1250f, "1250")]
+    public void A_number_for_the_value_shows_as_the_game_writes_numbers(string culture, float number, string text)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            Plate();
+            plate.msnId = 1;
+            plate.SetValue(number);
+            Assert.Equal(text, plate.value);
+            Host.Step(10);
+            Assert.Equal(text, plate.inGameMsn_Value.text);
+            Assert.Equal((true, true, true), Contents);
+            Host.StepSeconds(4f);
+            Assert.Equal("", plate.value);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Fact]
+    public void Of_a_number_and_a_text_given_for_one_request_the_later_is_the_value()
+    {
+        Plate();
+        plate.msnId = 2;
+        plate.SetValue(20f);
+        plate.value = "twenty";
+        Host.Step(10);
+        Assert.Equal("twenty", plate.inGameMsn_Value.text);
+
+        Host.StepSeconds(4f);
+        plate.msnId = 2;
+        plate.value = "thirty";
+        plate.SetValue(30f);
+        Host.Step(10);
+        Assert.Equal(("30", "30"), (plate.value, plate.inGameMsn_Value.text));
     }
 
     [Fact]

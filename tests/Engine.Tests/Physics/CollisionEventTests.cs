@@ -68,6 +68,10 @@ public class CollisionEventTests
         Assert.Equal(["Collision:wall", "Collision:wall"], carProbe.log);
         Assert.Equal(["Collision:wall", "Collision:wall"], rootProbe.log);
         Assert.True(Vector3.Distance(carProbe.collisions[1].relativeVelocity, V(0f, 0f, 150f)) < 0.1f);
+        // A record a handler kept is its own: the later entry changed nothing in it.
+        Assert.True(Vector3.Distance(carProbe.collisions[0].relativeVelocity, V(0f, 0f, 25f)) < 1e-2f);
+        Assert.Equal(-0.5f, carProbe.collisions[0].GetContact(0).separation, 3);
+        Assert.Same(wall, carProbe.collisions[0].collider);
     }
 
     [Fact]
