@@ -101,7 +101,6 @@ public sealed class AllocationTrace
     /// <summary>Measures one of the engine's own parts of a step until disposed; nothing when no trace is started.</summary>
     internal static Scope Measure(string part) => active is { } t ? new Scope(t, Engine, part, t.Begin()) : default;
 
-
     /// <summary>The owner of the engine's own parts.</summary>
     internal const string Engine = "engine";
 
