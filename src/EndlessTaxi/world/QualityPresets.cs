@@ -85,6 +85,14 @@ public static class QualityPresets
         }
     }
 
+    /// <summary>"Automatic": the switches of the preset the graphics device in use gets, with no preset named, so the
+    /// next start picks for its device again.</summary>
+    public static void ChooseAutomatic(GameSettings settings)
+    {
+        Choose(settings, PickDefault(QualitySettings.graphicsDeviceName));
+        settings.quality = "";
+    }
+
     /// <summary>Where the fog begins and where it hides everything for these settings.</summary>
     public static (float start, float end) FogRange(GameSettings settings)
     {

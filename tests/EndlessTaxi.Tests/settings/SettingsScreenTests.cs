@@ -176,6 +176,36 @@ public class SettingsScreenTests : MenuStartFixture
         }
     }
 
+    [Fact]
+    public void Automatic_quality_and_Defaults_bring_the_switches_of_the_preset_the_device_gets()
+    {
+        var (_, settings) = OpenSettings();
+        QualitySettings.graphicsDeviceName = "llvmpipe (LLVM 15.0.6, 256 bits)";
+        try
+        {
+            var low = new GameSettings();
+            EndlessTaxi.world.QualityPresets.Choose(low, EndlessTaxi.world.QualityPresets.Low);
+            var s = GameSettings.Current;
+            // From LOW one step back is AUTOMATIC.
+            EndlessTaxi.world.QualityPresets.Choose(s, EndlessTaxi.world.QualityPresets.Low);
+            s.antiAliasing = true;
+            Row(settings, "QUALITY").Adjust(-1);
+            Assert.Equal(("", low.antiAliasing, low.drawDistance, low.blobShadows, low.sceneryDetail),
+                (s.quality, s.antiAliasing, s.drawDistance, s.blobShadows, s.sceneryDetail));
+
+            EndlessTaxi.world.QualityPresets.Choose(s, EndlessTaxi.world.QualityPresets.High);
+            s.antiAliasing = true;
+            Tap(settings.transform.FindDeep("Bt_Defaults")!.gameObject);
+            Assert.Equal(("", low.antiAliasing, low.drawDistance, low.blobShadows, low.sceneryDetail),
+                (s.quality, s.antiAliasing, s.drawDistance, s.blobShadows, s.sceneryDetail));
+            Assert.False(OnDiskSettings().Settings.antiAliasing);
+        }
+        finally
+        {
+            QualitySettings.graphicsDeviceName = "";
+        }
+    }
+
     [Theory]
     [InlineData("MASTER VOLUME", -1, 95)]
     [InlineData("MASTER VOLUME", 1, 100)]

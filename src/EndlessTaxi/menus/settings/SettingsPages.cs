@@ -33,7 +33,7 @@ public static class SettingsPages
             () => Qualities, () => S.quality, v =>
             {
                 if (world.QualityPresets.IsName(v)) world.QualityPresets.Choose(S, v);
-                else S.quality = v;
+                else world.QualityPresets.ChooseAutomatic(S);
             },
             ("Neste dispositivo gráfico (OpenGL por software) a qualidade ALTA deixa a suavização de bordas desligada",
                 "On this graphics device (software OpenGL) HIGH leaves anti-aliasing off"),
