@@ -109,9 +109,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
             var f = SettingsFields.Find(name);
             if (f != null) f.SetValue(GameSettings.Current, SettingsFields.CopyValue(f.GetValue(defaults)));
         }
-        // The default quality is "automatic": its switches are those of the preset this graphics device gets, not the
-        // fields' own starting values (which would turn smoothing on over a software rasteriser).
-        if (GameSettings.Current.quality.Length == 0) world.QualityPresets.ChooseAutomatic(GameSettings.Current);
+        foreach (var spec in specs) spec.AfterDefaults?.Invoke();
         Capturing = null;
         GameSettings.NotifyChanged();
         SetNote(null);

@@ -32,6 +32,10 @@ public sealed class SettingRowSpec
     /// <summary>The settings this row shows, which Defaults restores.</summary>
     public string[] Fields { get; init; } = [];
 
+    /// <summary>Run by Defaults after the fields are back at their starting values, for a row whose default depends on
+    /// more than those (the automatic quality takes the switches of the preset the graphics device gets).</summary>
+    public Action? AfterDefaults { get; init; }
+
     /// <summary>Said under the page when this row is changed (a change that waits for the next start).</summary>
     public (string pt, string en)? Note { get; init; }
 

@@ -33,7 +33,7 @@ public static class SettingRows
 
     /// <summary>A row stepping through a list of choices; a value not in the list steps to the first.</summary>
     public static SettingRowSpec Choice<T>((string pt, string en) caption, string[] fields, Func<IReadOnlyList<(T value, string pt, string en)>> options,
-        Func<T> get, Action<T> set, (string pt, string en)? note = null, Func<bool>? noteWhen = null)
+        Func<T> get, Action<T> set, (string pt, string en)? note = null, Func<bool>? noteWhen = null, Action? afterDefaults = null)
     {
         int IndexOf(IReadOnlyList<(T value, string pt, string en)> list)
         {
@@ -48,6 +48,7 @@ public static class SettingRows
             Fields = fields,
             Note = note,
             NoteWhen = noteWhen,
+            AfterDefaults = afterDefaults,
             Value = pt =>
             {
                 var list = options();

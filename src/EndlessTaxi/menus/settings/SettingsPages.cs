@@ -37,7 +37,10 @@ public static class SettingsPages
             },
             ("Neste dispositivo gráfico (OpenGL por software) a qualidade ALTA deixa a suavização de bordas desligada",
                 "On this graphics device (software OpenGL) HIGH leaves anti-aliasing off"),
-            () => S.quality == world.QualityPresets.High && world.QualityPresets.SoftwareDevice),
+            () => S.quality == world.QualityPresets.High && world.QualityPresets.SoftwareDevice,
+            // The default quality is "automatic": the switches of the preset this device gets, not the fields' own
+            // starting values (which would turn smoothing on over a software rasteriser).
+            () => { if (S.quality.Length == 0) world.QualityPresets.ChooseAutomatic(S); }),
         R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing),
             ("Neste dispositivo gráfico (OpenGL por software) a suavização custa cerca de um terço de cada quadro",
                 "On this graphics device (software OpenGL) anti-aliasing costs about a third of every frame"),
