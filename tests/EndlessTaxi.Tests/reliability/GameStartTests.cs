@@ -125,7 +125,9 @@ public sealed class GameStartTests : IDisposable
         string[] before = Listing(Data);
         byte[] save = File.ReadAllBytes(Path.Combine(Data, "savedGame.dg"));
 
-        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true }, "--data-dir", Data, "--screenshot", Shot, "--frames", "30");
+        // The settings go to a folder the ordinary user may write (the tests' own config home is the superuser's).
+        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true }, "--data-dir", Data, "--config-dir", Path.Combine(root, "config"),
+            "--screenshot", Shot, "--frames", "30");
 
         File.SetUnixFileMode(Data, (UnixFileMode)0b111_111_111);
         Assert.Equal(0, exit);
