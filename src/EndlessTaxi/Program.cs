@@ -117,9 +117,7 @@ internal static class Program
     {
         var folder = DataFolder.Prepare(app.PersistentDataPath, app.DataFolderProblem, chosen);
         if (folder.Line != null) Console.Error.WriteLine(folder.Line);
-        if (!folder.Writable) WriteFailures.knownCause = folder.Notice;
-        // Without the lock another copy may be playing on the same folder: this one writes nothing there.
-        if (folder.Unlocked) SaveLoad.savingOff = "the data folder " + folder.Path + " could not be locked";
+        folder.PutInForce();
         return folder;
     }
 

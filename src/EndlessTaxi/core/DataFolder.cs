@@ -74,6 +74,15 @@ internal sealed partial class DataFolder : IDisposable
         return f;
     }
 
+    /// <summary>Puts what the check found in force for the session: the cause failed writes name (and the start
+    /// screen's banner shows), and no saving at all without the lock, as another copy may be playing on the same
+    /// folder.</summary>
+    public void PutInForce()
+    {
+        if (!Writable) WriteFailures.knownCause = Notice;
+        if (Unlocked) SaveLoad.savingOff = "the data folder " + Path + " could not be locked";
+    }
+
     /// <summary>The start screen's message in the player's language, or null when all is well.</summary>
     public string? Notice(string language) => trouble == Trouble.None ? null : Message(language == "Portuguese");
 
