@@ -82,6 +82,22 @@ internal sealed partial class ConfigFolder
 
     private void Check()
     {
+        if (new FileInfo(FolderPath).LinkTarget != null && !Directory.Exists(FolderPath))
+        {
+            bool toFile = false;
+            try
+            {
+                toFile = File.ResolveLinkTarget(FolderPath, returnFinalTarget: true) is FileInfo { Exists: true };
+            }
+            catch (IOException)
+            {
+                // Round in a loop.
+            }
+            Found = toFile ? Trouble.NotAFolder : Trouble.CannotBeMade;
+            // A link to nowhere, or round in a loop: making the folder would follow it.
+            if (!toFile) detail = "it is a link that leads to no folder";
+            return;
+        }
         if (File.Exists(FolderPath))
         {
             Found = Trouble.NotAFolder;
@@ -93,13 +109,6 @@ internal sealed partial class ConfigFolder
             {
                 Found = Trouble.CannotBeMade;
                 detail = file + " is a file";
-                return;
-            }
-            if (new FileInfo(FolderPath).LinkTarget != null)
-            {
-                // A link to nowhere, or round in a loop: making the folder would follow it.
-                Found = Trouble.CannotBeMade;
-                detail = "it is a link that leads to no folder";
                 return;
             }
             try
