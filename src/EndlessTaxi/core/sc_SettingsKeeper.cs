@@ -125,6 +125,12 @@ public sealed class sc_SettingsKeeper : Behaviour
         {
             d.SetSize(s.windowWidth, s.windowHeight);
             asked = true;
+            // A window made larger from the settings keeps its corner only while it still shows whole.
+            if (before != null && mode == WindowMode.Windowed && before.windowMode == s.windowMode)
+            {
+                var (x, y) = WindowPlacement.KeepWhole(d.X, d.Y, s.windowWidth, s.windowHeight, d.Monitors);
+                if ((x, y) != (d.X, d.Y)) d.SetPosition(x, y);
+            }
         }
         if (asked)
         {

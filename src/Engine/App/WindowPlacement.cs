@@ -72,6 +72,24 @@ public static class WindowPlacement
         return (fw, fh, nx, ny);
     }
 
+    /// <summary>Where a window at (<paramref name="x"/>, <paramref name="y"/>) goes once it has the new size: left
+    /// where it is when it still shows whole with its frame, otherwise moved just enough to show whole on the monitor
+    /// that holds its middle (the primary one when none does).</summary>
+    public static (int X, int Y) KeepWhole(int x, int y, int width, int height, IReadOnlyList<MonitorArea> monitors)
+    {
+        if (monitors.Count == 0) return (x, y);
+        var on = monitors[0];
+        foreach (var m in monitors)
+        {
+            if (!m.Contains(x + width / 2, y + height / 2)) continue;
+            on = m;
+            break;
+        }
+        int nx = Math.Max(on.X + FrameLeft, Math.Min(x, on.X + on.Width - FrameRight - width));
+        int ny = Math.Max(on.Y + FrameTop, Math.Min(y, on.Y + on.Height - FrameBottom - height));
+        return (nx, ny);
+    }
+
     private static (int, int) Shrink(int width, int height, MonitorArea m)
     {
         var (w, h) = Largest(m);

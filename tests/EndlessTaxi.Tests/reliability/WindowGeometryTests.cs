@@ -92,6 +92,26 @@ public sealed class WindowGeometryTests : IDisposable
     }
 
     [Theory]
+    [InlineData(320, 195, 1600, 900, 312, 148)]
+    [InlineData(100, 100, 1600, 900, 100, 100)]
+    [InlineData(2500, 300, 1600, 900, 2500, 300)]
+    public void A_window_made_larger_from_the_settings_moves_only_as_far_as_it_must_to_show_whole(int x, int y, int w, int h, int ex, int ey)
+    {
+        folder.Write($"{{ \"windowWidth\": 1280, \"windowHeight\": 720, \"windowX\": {x}, \"windowY\": {y} }}");
+        host.Display.Monitors = [FullHd, Right4K];
+        var store = folder.Open();
+        GameSettings.Current = store.FileValues;
+        host.Loop.Build(() => sc_SettingsKeeper.Create(store));
+        host.Step();
+
+        (GameSettings.Current.windowWidth, GameSettings.Current.windowHeight) = (w, h);
+        GameSettings.NotifyChanged();
+        host.Step();
+
+        Assert.Equal((w, h, ex, ey), (host.Display.Width, host.Display.Height, host.Display.X, host.Display.Y));
+    }
+
+    [Theory]
     [InlineData("--size 16384x16384")]
     [InlineData("--size 7681x4320")]
     public void A_size_no_monitor_shows_is_refused_on_the_command_line(string args)
