@@ -75,7 +75,7 @@ public sealed class SettingsFileReliabilityTests : IDisposable
     [Theory]
     [InlineData("[1, 2,]", "[1,2]")]
     [InlineData("{\"a\": 1, /* why */ \"b\": [true,],}", "{\"a\":1,\"b\":[true]}")]
-    [InlineData("// a note\n 7", "7")]
+    [InlineData("[1 /* a note */, 2]", "[1,2]")]
     public void A_hand_edited_unknown_key_survives_a_change_and_the_exit_in_a_form_the_reader_and_writer_both_take(string value, string written)
     {
         folder.Write("{ \"musicVolume\": 30, // quieter\n \"handEdited\": " + value + ", }");
