@@ -69,7 +69,9 @@ internal sealed partial class DataFolder : IDisposable
         }
         if (!f.TryLock()) return f;
         f.Probe();
-        if (f.trouble != Trouble.None) f.Line = f.Message(portuguese: false) + "; playing on without saving";
+        // Why the lock could not be taken is for the terminal and the log; the player's message says what it means.
+        if (f.trouble != Trouble.None)
+            f.Line = f.Message(portuguese: false) + (f.trouble == Trouble.Unlockable ? " (" + f.detail + ")" : "") + "; playing on without saving";
         else f.RemoveStaleTemporaryFiles();
         return f;
     }
@@ -96,8 +98,8 @@ internal sealed partial class DataFolder : IDisposable
         (Trouble.CannotBeMade, true) => $"O progresso não pode ser gravado: não foi possível criar {Path} ({detail})",
         (Trouble.Full, false) => $"Progress cannot be saved: the disk holding {Path} is full",
         (Trouble.Full, true) => $"O progresso não pode ser gravado: o disco de {Path} está cheio",
-        (Trouble.Unlockable, false) => $"Progress cannot be saved: {Path} cannot be locked against a second copy of the game ({detail})",
-        (Trouble.Unlockable, true) => $"O progresso não pode ser gravado: não foi possível bloquear {Path} contra uma segunda cópia do jogo ({detail})",
+        (Trouble.Unlockable, false) => $"Progress cannot be saved: {Path} cannot be locked against a second copy of the game",
+        (Trouble.Unlockable, true) => $"O progresso não pode ser gravado: não foi possível bloquear {Path} contra uma segunda cópia do jogo",
         _ => "",
     };
 
