@@ -8,7 +8,7 @@ using Random = System.Random;
 
 namespace EndlessTaxi.Bench;
 
-/// <summary>The long forms of the reliability suite: damaged save and games files through the real readers (each
+/// <summary>The long forms of the reliability suite: damaged save, games and settings files through the real readers (each
 /// kept aside, nothing escaping, each read within 1 s and 200 MB) and the kill-during-save loop. Exits 1 on any
 /// failure, with what failed.</summary>
 internal static class ReliabilityRun
@@ -27,6 +27,7 @@ internal static class ReliabilityRun
         {
             int failures = DamagedSaves(Path.Combine(root, "saves"), files, seed)
                 + DamagedGamesFiles(Path.Combine(root, "games"), files, seed + 1)
+                + DamagedSettings(Path.Combine(root, "settings"), files, seed + 3)
                 + KillLoop(Path.Combine(root, "kills"), kills, seed + 2);
             Console.WriteLine(failures == 0 ? "reliability: all passed" : "reliability: " + failures + " failures");
             return failures == 0 ? 0 : 1;
@@ -98,6 +99,17 @@ internal static class ReliabilityRun
             foreach (var f in aside) File.Delete(f);
         }
         return cost.Report();
+    }
+
+    // The settings store as a run uses it (start, a change, exit, the next start) over damaged settings files.
+    private static int DamagedSettings(string dir, int files, int seed)
+    {
+        var watch = Stopwatch.StartNew();
+        var faults = new SettingsFuzz(seed).Run(dir, files);
+        foreach (var f in faults) Console.WriteLine("  damaged settings: " + f);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"damaged settings: {files} files through start, change and exit, {faults.Count} failures, {watch.Elapsed.TotalSeconds:F1} s"));
+        return faults.Count;
     }
 
     private static int KillLoop(string dir, int kills, int seed)

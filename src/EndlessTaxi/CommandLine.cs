@@ -108,6 +108,6 @@ internal sealed class CommandLine
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
-            && w >= 320 && h >= 240 && w <= 16384 && h <= 16384;
+            && w >= 320 && h >= 240 && w <= core.SettingsRules.MaxWindowWidth && h <= core.SettingsRules.MaxWindowHeight;
     }
 }

@@ -57,15 +57,27 @@ internal static class Program
             return 2;
         }
 
+        // A settings folder named on the command line that cannot be used ends the start before anything is made.
+        var config = ConfigFolder.Prepare(ConfigFolder.Resolve(options.ConfigDir), options.ConfigDir != null);
+        if (config.ExitCode != 0)
+        {
+            Console.Error.WriteLine(config.Line);
+            return config.ExitCode;
+        }
         var app = new DesktopApplicationHost("EndlessTaxi", VersionText(), options.Language, options.DataDir);
         using var folder = OpenDataFolder(app, options.DataDir != null);
         if (folder.ExitCode != 0) return folder.ExitCode;
+        if (config.Line != null) Console.Error.WriteLine(config.Line);
         using var log = new LogFile(Path.Combine(app.PersistentDataPath, "EndlessTaxi.log"));
         Debug.AddSink(log.Write);
         if (options.Verbose) Debug.AddSink(static line => Console.Error.WriteLine(line));
         Debug.Log($"EndlessTaxi {app.Version}, language {app.SystemLanguage}, data in {app.PersistentDataPath}");
+        // What the folders' checks found before the log could be opened.
+        foreach (var line in folder.LogLines.Concat(config.LogLines)) Debug.Log(line);
+        if (folder.Line != null) Debug.LogWarning(folder.Line);
+        if (config.Line != null) Debug.LogWarning(config.Line);
 
-        var settingsStore = SettingsStore.Open(ConfigFolder.Resolve(options.ConfigDir), DateTime.UtcNow);
+        var settingsStore = SettingsStore.Open(config.FolderPath, DateTime.UtcNow);
         var settings = StartupSettings.Read(settingsStore, options);
         GameSettings.Current = settings;
         Debug.Log("Settings in " + settingsStore.FilePath);
@@ -85,6 +97,8 @@ internal static class Program
         int exit = WindowHost.Run(host, app, loop =>
         {
             loop.Build(() => sc_SettingsKeeper.Create(settingsStore));
+            // The language is known once the keeper has put the settings in force.
+            if (config.Notice(GameLanguage.Resolve()) is { } settingsNotice) Notices.Post(settingsNotice);
             // The graphics device is known once the window is open; a preset from the command line is filled for it.
             if (options.Quality != null) StartupSettings.OverrideQuality(settingsStore, core.GameSettings.Current, options.Quality);
             world.QualityPresets.Install(core.GameSettings.Current, QualitySettings.graphicsDeviceName);
@@ -103,7 +117,7 @@ internal static class Program
     {
         var folder = DataFolder.Prepare(app.PersistentDataPath, app.DataFolderProblem, chosen);
         if (folder.Line != null) Console.Error.WriteLine(folder.Line);
-        if (!folder.Writable) WriteFailures.knownCause = folder.Notice;
+        folder.PutInForce();
         return folder;
     }
 

@@ -18,6 +18,7 @@ internal sealed class RaylibDisplay : IDisplayControl
     private bool? wantedVSync;
     private int? wantedCap;
     private (int w, int h) windowedSize;
+    private (int x, int y)? windowedPosition;
 
     public RaylibDisplay(bool vsync, int frameCap)
     {
@@ -49,6 +50,24 @@ internal sealed class RaylibDisplay : IDisplayControl
             return list;
         }
     }
+
+    /// <summary>Every monitor's place and size on the desktop, the primary one first.</summary>
+    public IReadOnlyList<MonitorArea> Monitors
+    {
+        get
+        {
+            int n = RL.GetMonitorCount();
+            var list = new List<MonitorArea>(n);
+            for (int i = 0; i < n; i++)
+            {
+                var p = RL.GetMonitorPosition(i);
+                list.Add(new MonitorArea((int)p.X, (int)p.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+            }
+            return list;
+        }
+    }
+
+    public int CurrentMonitor => RL.GetCurrentMonitor();
 
     public void SetWindowMode(WindowMode mode) => wantedMode = mode;
     public void SetSize(int width, int height) => wantedSize = (Math.Max(320, width), Math.Max(240, height));
@@ -98,13 +117,18 @@ internal sealed class RaylibDisplay : IDisplayControl
         {
             wantedPosition = null;
             if (Mode == WindowMode.Windowed) RL.SetWindowPosition(x, y);
+            else windowedPosition = (x, y);
         }
     }
 
     private void SwitchMode(WindowMode mode)
     {
         if (mode == Mode) return;
-        if (Mode == WindowMode.Windowed) windowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (Mode == WindowMode.Windowed)
+        {
+            windowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+            windowedPosition = (X, Y);
+        }
         // Back to a plain window first, then into the new mode.
         if (Mode == WindowMode.Borderless) RL.ToggleBorderlessWindowed();
         else if (Mode == WindowMode.Fullscreen) RL.ToggleFullscreen();
@@ -121,7 +145,9 @@ internal sealed class RaylibDisplay : IDisplayControl
         }
         else
         {
+            // Back to the window's own size and place, as the player left them.
             RL.SetWindowSize(windowedSize.w, windowedSize.h);
+            if (windowedPosition is var (x, y)) RL.SetWindowPosition(x, y);
         }
         Mode = mode;
     }

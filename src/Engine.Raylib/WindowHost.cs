@@ -33,8 +33,11 @@ public static class WindowHost
 
         RaylibLog.Install(options.Verbose);
         // No multisampling: the window only shows finished pictures; the 3-D view smooths its own edges.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        NativeCaptures.OpenWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        // Opened hidden and small: the size and place asked for are checked against the monitors (known only once
+        // the window system is up) before the window is shown, so a remembered size larger than the desktop never
+        // takes its memory and a window remembered on an unplugged monitor never shows there.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        NativeCaptures.OpenWindow(Math.Clamp(options.Width, 320, 1280), Math.Clamp(options.Height, 240, 720), options.Title);
         RaylibLog.WindowOpened();
         if (!RL.IsWindowReady())
         {
@@ -53,6 +56,9 @@ public static class WindowHost
             WindowIcon.Apply();
             display = new RaylibDisplay(options.VSync, options.TargetFps);
             display.ApplyPacing();
+            var (fitW, fitH, _, _) = WindowPlacement.Fit(options.Width, options.Height, null, null, display.Monitors);
+            display.SetSize(fitW, fitH);
+            display.ApplyPending();
             if (options.Fullscreen) display.Toggle();
             display.ApplyPending();
 
@@ -63,6 +69,9 @@ public static class WindowHost
             audio = new RaylibAudioDevice();
             var loop = new GameLoop(new EngineServices { Renderer = renderer, Input = input, Audio = audio, App = app, Display = display });
             start(loop);
+            // What start asked of the window (the remembered size and place) is in force before it first shows.
+            display.ApplyPending();
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
 
             int frames = 0;
             bool tidyAside = false;

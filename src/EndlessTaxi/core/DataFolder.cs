@@ -22,7 +22,7 @@ internal sealed partial class DataFolder : IDisposable
     /// <summary>The terminal line of a second copy.</summary>
     public const string AlreadyRunningLine = "EndlessTaxi is already running with this data folder";
 
-    private enum Trouble { None, NotAFolder, CannotBeMade, ReadOnly, Full }
+    private enum Trouble { None, NotAFolder, CannotBeMade, ReadOnly, Full, Unlockable }
 
     private FileStream? lockStream;
     private Trouble trouble;
@@ -43,7 +43,11 @@ internal sealed partial class DataFolder : IDisposable
     public bool Writable => trouble == Trouble.None;
 
     /// <summary>Whether the folder exists as a folder (the log and the save can at least be tried).</summary>
-    public bool Exists => trouble is Trouble.None or Trouble.ReadOnly or Trouble.Full;
+    public bool Exists => trouble is Trouble.None or Trouble.ReadOnly or Trouble.Full or Trouble.Unlockable;
+
+    /// <summary>Whether saving is off for the session because the folder could not be locked (it may well be
+    /// writable: another copy could be writing there too).</summary>
+    public bool Unlocked => trouble == Trouble.Unlockable;
 
     /// <summary>Checks and locks the folder. <paramref name="makeProblem"/> is why it could not be made, if it could
     /// not; <paramref name="chosen"/> says the player named it on the command line, where a folder that cannot be
@@ -65,9 +69,20 @@ internal sealed partial class DataFolder : IDisposable
         }
         if (!f.TryLock()) return f;
         f.Probe();
-        if (f.trouble != Trouble.None) f.Line = f.Message(portuguese: false) + "; playing on without saving";
+        // Why the lock could not be taken is for the terminal and the log; the player's message says what it means.
+        if (f.trouble != Trouble.None)
+            f.Line = f.Message(portuguese: false) + (f.trouble == Trouble.Unlockable ? " (" + f.detail + ")" : "") + "; playing on without saving";
         else f.RemoveStaleTemporaryFiles();
         return f;
+    }
+
+    /// <summary>Puts what the check found in force for the session: the cause failed writes name (and the start
+    /// screen's banner shows), and no saving at all without the lock, as another copy may be playing on the same
+    /// folder.</summary>
+    public void PutInForce()
+    {
+        if (!Writable) WriteFailures.knownCause = Notice;
+        if (Unlocked) SaveLoad.savingOff = "the data folder " + Path + " could not be locked";
     }
 
     /// <summary>The start screen's message in the player's language, or null when all is well.</summary>
@@ -83,6 +98,8 @@ internal sealed partial class DataFolder : IDisposable
         (Trouble.CannotBeMade, true) => $"O progresso não pode ser gravado: não foi possível criar {Path} ({detail})",
         (Trouble.Full, false) => $"Progress cannot be saved: the disk holding {Path} is full",
         (Trouble.Full, true) => $"O progresso não pode ser gravado: o disco de {Path} está cheio",
+        (Trouble.Unlockable, false) => $"Progress cannot be saved: {Path} cannot be locked against a second copy of the game",
+        (Trouble.Unlockable, true) => $"O progresso não pode ser gravado: não foi possível bloquear {Path} contra uma segunda cópia do jogo",
         _ => "",
     };
 
@@ -96,19 +113,29 @@ internal sealed partial class DataFolder : IDisposable
         return null;
     }
 
-    // False when another copy holds the folder (the start ends); true otherwise, locked or not.
+    /// <summary>A lock file of ours is a few bytes: a process id and a line end.</summary>
+    private const int MaxLockBytes = 64;
+
+    // False when another copy holds the folder (the start ends); true otherwise, locked or not. The lock file is one
+    // of our files like the save: whatever else sits at its name (a link, even one to the save, a pipe, a device, a
+    // folder, someone's file) is set aside unopened and a real lock file made, and nothing is ever written through.
     private bool TryLock()
     {
         string file = System.IO.Path.Combine(Path, LockFileName);
-        if (FileKinds.Of(file) is FileKind.Folder or FileKind.BadLink)
+        if (NotALockFile(file) is { } what)
         {
-            string? aside = SafeFile.SetAside(file, DateTime.UtcNow, out _);
-            Debug.LogWarning(file + " was not a lock file; " + (aside != null ? "kept aside as " + aside : "left where it is"));
+            string? aside = SafeFile.SetAside(file, DateTime.UtcNow, out string? problem);
+            if (aside == null)
+            {
+                Unlockable(file + " is " + what + " and could not be moved aside (" + problem + ")");
+                return true;
+            }
+            Warn(file + " was " + what + ", not a lock file; kept aside as " + aside);
         }
         try
         {
-            // Read and write: never blocks, even on a pipe, and FileShare.None takes the lock.
-            // Unbuffered, so a write refused by a full disk fails here and not again when the lock is let go.
+            // Read and write: never blocks, and FileShare.None takes the lock. Unbuffered, so a write refused by a
+            // full disk fails here and not again when the lock is let go.
             lockStream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException ex) when (IsHeldElsewhere(ex))
@@ -119,8 +146,16 @@ internal sealed partial class DataFolder : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // No lock without a writable folder; nothing can be overwritten there either.
-            Debug.LogWarning("The data folder cannot be locked: " + ex.Message);
+            // A lock file that is read-only or not ours to open: without the lock another copy could write over this
+            // one's progress, so nothing is saved this session.
+            Unlockable(ex.Message);
+            return true;
+        }
+        if (!lockStream.CanSeek || new FileInfo(file).LinkTarget != null)
+        {
+            // Something was put there between the look and the open.
+            Dispose();
+            Unlockable(file + " changed into something that is not a file while it was being opened");
             return true;
         }
         try
@@ -136,6 +171,45 @@ internal sealed partial class DataFolder : IDisposable
         }
         return true;
     }
+
+    // What sits at the lock's name if it is not a lock file of ours (looked at without opening it), or null.
+    private static string? NotALockFile(string file)
+    {
+        var entry = new FileInfo(file);
+        if (entry.LinkTarget != null) return "a link (to " + entry.LinkTarget + ")";
+        if (Directory.Exists(file)) return "a folder";
+        if (!entry.Exists) return null;
+        if (SpecialFiles.IsPipeOrDevice(file)) return "a pipe or a device";
+        if (entry.Length > MaxLockBytes) return "a file of " + entry.Length.ToString(CultureInfo.InvariantCulture) + " bytes";
+        if (entry.Length == 0) return null;
+        try
+        {
+            // A second name of another file (a hard link to the save, say) shows in what it holds.
+            byte[] bytes = File.ReadAllBytes(file);
+            foreach (byte b in bytes)
+                if (b is not ((>= (byte)'0' and <= (byte)'9') or (byte)'\n' or (byte)'\r')) return "a file holding something other than a process id";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Held by another copy where locks keep readers out, or not readable: the open says which.
+        }
+        return null;
+    }
+
+    private void Unlockable(string why)
+    {
+        trouble = Trouble.Unlockable;
+        detail = why;
+        Warn("The data folder cannot be locked: " + why + "; nothing is saved this session");
+    }
+
+    private void Warn(string line) => deferred.Add("[warning] " + line);
+
+    private readonly List<string> deferred = [];
+
+    /// <summary>What start-up found worth logging, for the log once it is open (the log lives in this folder, so it
+    /// cannot be opened before the folder is checked and locked).</summary>
+    public IReadOnlyList<string> LogLines => deferred;
 
     private static bool IsHeldElsewhere(IOException ex) =>
         ex.HResult == unchecked((int)0x80070020) || ex.HResult == unchecked((int)0x80070021) ||
@@ -167,7 +241,7 @@ internal sealed partial class DataFolder : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("The test file " + probe + " could not be removed: " + ex.Message);
+            Warn("The test file " + probe + " could not be removed: " + ex.Message);
         }
     }
 
@@ -181,12 +255,12 @@ internal sealed partial class DataFolder : IDisposable
             {
                 if (!TempName().IsMatch(System.IO.Path.GetFileName(file)) || FileKinds.Of(file) != FileKind.Plain) continue;
                 File.Delete(file);
-                Debug.Log("Removed a temporary file left by an earlier run: " + file);
+                deferred.Add("Removed a temporary file left by an earlier run: " + file);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("Temporary files could not be tidied: " + ex.Message);
+            Warn("Temporary files could not be tidied: " + ex.Message);
         }
     }
 

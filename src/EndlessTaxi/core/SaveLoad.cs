@@ -42,6 +42,11 @@ public static class SaveLoad
             WriteFailures.Failed(SavePath, "The game is not saved: the save " + blockedSave + " could not be read.");
             return;
         }
+        if (savingOff != null)
+        {
+            WriteFailures.Failed(SavePath, "The game is not saved: " + savingOff + ".");
+            return;
+        }
         bool written = false;
         try
         {
@@ -118,6 +123,10 @@ public static class SaveLoad
         Debug.Log("Não existem dados gravados");
         GlobalVar.firstRun = true;
     }
+
+    /// <summary>Why nothing is written in the data folder this session whatever happens (it could not be locked, so
+    /// another copy of the game may be writing there), or null.</summary>
+    public static string? savingOff;
 
     /// <summary>Whether the save on the disk could not be read at the last load, so this session is not saved.</summary>
     public static bool isSavingBlocked => blockedSave != null;
@@ -227,5 +236,6 @@ public static class SaveLoad
         currSavedGame = [];
         svGameData = new SavedGameData();
         blockedSave = null;
+        savingOff = null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace EndlessTaxi.core;
 
@@ -23,52 +24,157 @@ internal static class SettingsFile
         public List<string> Problems { get; } = [];
     }
 
-    /// <summary>Reads the bytes of a settings file; never throws.</summary>
+    /// <summary>Reads the bytes of a settings file; never throws. A byte-order mark is skipped, bytes that are not
+    /// UTF-8 are read as U+FFFD (so a value holding them breaks its rule and is reset, and every other value is
+    /// kept), and comments and trailing commas of a hand edit are accepted.</summary>
     public static Result Read(ReadOnlySpan<byte> bytes)
     {
         var result = new Result();
+        try
+        {
+            ReadInto(bytes, result);
+        }
+        catch (Exception ex)
+        {
+            // Nothing here may end the game: whatever the parser or a value's conversion throws is one more reset.
+            result.Problems.Add("it could not be read (" + ex.GetType().Name + ": " + ex.Message + ")");
+        }
+        return result;
+    }
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    };
+
+    private static void ReadInto(ReadOnlySpan<byte> bytes, Result result)
+    {
         if (bytes.Length > MaxBytes)
         {
             result.Problems.Add($"the file is {bytes.Length} bytes, more than {MaxBytes}");
-            return result;
+            return;
+        }
+        if (bytes.StartsWith(Bom)) bytes = bytes[Bom.Length..];
+        byte[] text;
+        if (Utf8.IsValid(bytes)) text = bytes.ToArray();
+        else
+        {
+            result.Problems.Add("it holds bytes that are not UTF-8 text");
+            text = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(bytes));
         }
         JsonDocument doc;
         try
         {
-            var options = new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-            doc = JsonDocument.Parse(bytes.ToArray(), options);
+            doc = JsonDocument.Parse(text, ReadOptions);
         }
         catch (JsonException ex)
         {
             result.Problems.Add("it is not readable JSON (" + ex.Message + ")");
-            return result;
+            return;
         }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 result.Problems.Add("it does not hold an object of settings");
-                return result;
+                return;
             }
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (!seen.Add(p.Name)) continue;
-                var field = SettingsFields.Find(p.Name);
-                if (field == null)
+                // A name with half a surrogate pair ("\ud800") cannot even be turned into text.
+                if (!TryText(() => p.Name, out string? name) || name == null)
                 {
-                    result.Unknown.Add(new(p.Name, p.Value.GetRawText()));
+                    result.Problems.Add("a key that is not valid text (" + Shorten(Encoding.UTF8.GetString(Raw(p))) + ") was dropped");
                     continue;
                 }
-                var value = Convert(p.Value, field.FieldType);
-                if (value != null && SettingsRules.IsValid(p.Name, value)) field.SetValue(result.Settings, value);
-                else result.Problems.Add($"{p.Name} = {Shorten(p.Value.GetRawText())} is not a valid value");
+                if (!seen.Add(name)) continue;
+                var field = SettingsFields.Find(name);
+                if (field == null)
+                {
+                    // Kept in the strict form the writer gives (no comments, no trailing commas), so writing it back
+                    // can never fail; a value that cannot be written at all is dropped.
+                    if (TryNormalise(p.Value, out string? kept)) result.Unknown.Add(new(name, kept));
+                    else result.Problems.Add($"{name} (a key of no setting) holds text that cannot be written back and was dropped");
+                    continue;
+                }
+                object? value = TryText(() => Convert(p.Value, field.FieldType), out object? v) ? v : null;
+                if (value != null && SettingsRules.IsValid(name, value)) field.SetValue(result.Settings, value);
+                else result.Problems.Add($"{name} = {Shorten(Encoding.UTF8.GetString(Raw(p)))} is not a valid value");
             }
         }
-        return result;
     }
 
-    /// <summary>The file's bytes for these settings, with the unknown keys after the known ones.</summary>
+    private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
+
+    // The value's bytes as they stand in the file, for the log (never throws on bad text, unlike GetRawText).
+    private static byte[] Raw(JsonProperty p)
+    {
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer)) p.Value.WriteTo(w);
+            return buffer.ToArray();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or JsonException)
+        {
+            return "(text that is not valid)"u8.ToArray();
+        }
+    }
+
+    private static bool TryText<T>(Func<T> get, out T? value)
+    {
+        try
+        {
+            value = get();
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException)
+        {
+            value = default;
+            return false;
+        }
+    }
+
+    private static bool TryNormalise(JsonElement e, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
+    {
+        text = null;
+        try
+        {
+            // A value already in strict form is kept as the player or a newer version wrote it.
+            string raw = e.GetRawText();
+            if (IsStrict(raw))
+            {
+                text = raw;
+                return true;
+            }
+            using var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer)) e.WriteTo(w);
+            text = Encoding.UTF8.GetString(buffer.ToArray());
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsStrict(string raw)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(raw), new JsonReaderOptions { MaxDepth = 8 });
+            while (reader.Read()) { }
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The file's bytes for these settings, with the unknown keys after the known ones. Never throws: an
+    /// unknown key that could not be written (which a read never keeps) is left out.</summary>
     public static byte[] Write(GameSettings settings, IEnumerable<KeyValuePair<string, string>> unknown)
     {
         using var buffer = new MemoryStream();
@@ -94,7 +200,7 @@ internal static class SettingsFile
             }
             foreach (var (name, raw) in unknown)
             {
-                if (SettingsFields.Find(name) != null) continue;
+                if (SettingsFields.Find(name) != null || !IsWritable(name, raw)) continue;
                 w.WritePropertyName(name);
                 w.WriteRawValue(raw, skipInputValidation: false);
             }
@@ -102,6 +208,24 @@ internal static class SettingsFile
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
+    }
+
+    // Tried on a scratch writer first, so one odd kept key can never break the whole file.
+    private static bool IsWritable(string name, string raw)
+    {
+        try
+        {
+            using var scratch = new Utf8JsonWriter(Stream.Null);
+            scratch.WriteStartObject();
+            scratch.WritePropertyName(name);
+            scratch.WriteRawValue(raw, skipInputValidation: false);
+            scratch.WriteEndObject();
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or JsonException)
+        {
+            return false;
+        }
     }
 
     private static object? Convert(JsonElement e, Type t)

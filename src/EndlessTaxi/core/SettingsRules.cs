@@ -8,6 +8,9 @@ namespace EndlessTaxi.core;
 internal static class SettingsRules
 {
     private const int MaxText = 256;
+
+    /// <summary>The largest window a real monitor shows (8K); anything larger is not a size the game ever wrote.</summary>
+    public const int MaxWindowWidth = 7680, MaxWindowHeight = 4320;
     private const int MaxListItems = 8;
 
     private static readonly string[] WindowModes = Enum.GetNames<WindowMode>();
@@ -21,8 +24,8 @@ internal static class SettingsRules
         ["musicVolume"] = Percent,
         ["effectsVolume"] = Percent,
         ["windowMode"] = v => v is string s && WindowModes.Contains(s),
-        ["windowWidth"] = v => v is int n && n is >= 320 and <= 16384,
-        ["windowHeight"] = v => v is int n && n is >= 240 and <= 16384,
+        ["windowWidth"] = v => v is int n && n is >= 320 and <= MaxWindowWidth,
+        ["windowHeight"] = v => v is int n && n is >= 240 and <= MaxWindowHeight,
         ["windowX"] = Position,
         ["windowY"] = Position,
         ["frameCap"] = v => v is int n && FrameCaps.Contains(n),

@@ -27,11 +27,25 @@ public static class WriteFailures
         Notices.Post(knownCause?.Invoke(GlobalVar.idioma ?? "") ?? CouldNotSaveText);
     }
 
+    /// <summary>Reports a failed write of a file outside the data folder (the settings): logged the first time in a
+    /// row, and the player reads <paramref name="notice"/> in their language, never the progress message.</summary>
+    public static void Failed(string file, string logLine, Func<string, string> notice)
+    {
+        bool first;
+        lock (gate) first = failing.Add(file);
+        if (first) Debug.LogError(logLine);
+        Notices.Post(notice(GlobalVar.idioma ?? ""));
+    }
+
     /// <summary>Reports a successful write: the next failure of that file is logged again.</summary>
-    public static void Succeeded(string file)
+    public static void Succeeded(string file) => Succeeded(file, inDataFolder: true);
+
+    /// <summary>Reports a successful write; only a file of the data folder shows that the cause start-up found
+    /// there is gone (a settings file written elsewhere says nothing about the player's progress).</summary>
+    public static void Succeeded(string file, bool inDataFolder)
     {
         bool was;
-        knownCause = null; // whatever start-up found, writing works now
+        if (inDataFolder) knownCause = null; // whatever start-up found, writing works now
         lock (gate) was = failing.Remove(file);
         if (was) Debug.Log("Writing " + file + " works again.");
     }

@@ -64,9 +64,42 @@ public sealed class sc_SettingsKeeper : Behaviour
     {
         applied = null;
         var s = GameSettings.Current;
+        FitWindow(s, Display.Current);
         Apply(s);
         if (s.windowMode == nameof(WindowMode.Windowed) && s.windowX != GameSettings.PositionUnset && s.windowY != GameSettings.PositionUnset)
             Display.Current.SetPosition(s.windowX, s.windowY);
+    }
+
+    // The remembered size and place checked against the monitors present at start: a window larger than the
+    // desktop becomes the largest that fits, one off every monitor (unplugged since) comes back onto the primary.
+    private void FitWindow(GameSettings s, IDisplayControl d)
+    {
+        var monitors = d.Monitors;
+        if (monitors.Count == 0) return;
+        int? x = s.windowX == GameSettings.PositionUnset ? null : s.windowX;
+        int? y = s.windowY == GameSettings.PositionUnset ? null : s.windowY;
+        var (w, h, nx, ny) = WindowPlacement.Fit(s.windowWidth, s.windowHeight, x, y, monitors);
+        // In exclusive full screen the size is a resolution of the monitor's, not a window's.
+        bool sizes = s.windowMode != nameof(WindowMode.Fullscreen);
+        if (sizes && (w, h) != (s.windowWidth, s.windowHeight))
+        {
+            Debug.Log($"The window's size {s.windowWidth}x{s.windowHeight} does not fit the monitors; it opens at {w}x{h}.");
+            Put(s, nameof(s.windowWidth), w);
+            Put(s, nameof(s.windowHeight), h);
+        }
+        if ((nx, ny) != (x, y) && nx is int fx && ny is int fy)
+        {
+            Debug.Log($"The window's place {x},{y} is off the monitors present; it opens at {fx},{fy}.");
+            s.windowX = fx;
+            s.windowY = fy;
+        }
+    }
+
+    // A value from the command line stays one (for this run only), fitted; any other is the settings' own.
+    private void Put(GameSettings s, string field, int value)
+    {
+        if (store != null && store.IsOverridden(field)) store.Override(s, field, value);
+        else SettingsFields.Find(field)!.SetValue(s, value);
     }
 
     /// <summary>Writes what is not yet stored (the window's last size and place).</summary>
@@ -92,6 +125,12 @@ public sealed class sc_SettingsKeeper : Behaviour
         {
             d.SetSize(s.windowWidth, s.windowHeight);
             asked = true;
+            // A window made larger from the settings keeps its corner only while it still shows whole.
+            if (before != null && mode == WindowMode.Windowed && before.windowMode == s.windowMode)
+            {
+                var (x, y) = WindowPlacement.KeepWhole(d.X, d.Y, s.windowWidth, s.windowHeight, d.Monitors);
+                if ((x, y) != (d.X, d.Y)) d.SetPosition(x, y);
+            }
         }
         if (asked)
         {

@@ -85,6 +85,13 @@ public sealed class sc_NoticeToast : Behaviour
         float scale = GUI.scaleFactor;
         style.fontSize = FontSize * scale;
         Vector2 size = GUI.CalcSize(shown, style);
+        // A long message (one naming a folder) shrinks rather than running off the screen.
+        float room = surface.ScreenWidth * 0.96f - 2f * PadX * scale;
+        if (size.X > room)
+        {
+            style.fontSize *= room / size.X;
+            size = GUI.CalcSize(shown, style);
+        }
         float w = size.X + 2f * PadX * scale, h = size.Y + 2f * PadY * scale;
         var box = new Rect((surface.ScreenWidth - w) / 2f, surface.ScreenHeight * CentreFromTop - h / 2f, w, h);
         GUI.DrawBox(box, Radius * scale, Fill * new Color(1f, 1f, 1f, a), Edge * new Color(1f, 1f, 1f, a), Border * scale);

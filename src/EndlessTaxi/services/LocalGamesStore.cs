@@ -70,7 +70,7 @@ public sealed class LocalGamesStore
 
     private void Write()
     {
-        if (path == null) return;
+        if (path == null || SaveLoad.savingOff != null) return;
         if (busy)
         {
             // The file there could not be read: writing would replace it with less.

@@ -28,6 +28,12 @@ public sealed class HeadlessDisplay : IDisplayControl
     public int FrameCap { get; private set; } = 60;
     public IReadOnlyList<(int Width, int Height)> MonitorModes => Modes;
 
+    /// <summary>Settable by tests: the desktop's monitors, the primary one first (one 4K monitor unless told).</summary>
+    public IReadOnlyList<MonitorArea> Monitors { get; set; } = [new(0, 0, 3840, 2160)];
+
+    /// <summary>Settable by tests.</summary>
+    public int CurrentMonitor { get; set; }
+
     public void SetWindowMode(WindowMode mode) => Mode = mode;
 
     public void SetSize(int width, int height)

@@ -34,6 +34,12 @@ public interface IDisplayControl
     /// <summary>The current monitor's video modes (width, height), largest first.</summary>
     IReadOnlyList<(int Width, int Height)> MonitorModes { get; }
 
+    /// <summary>The monitors present, the primary one first (none known: an empty list).</summary>
+    IReadOnlyList<MonitorArea> Monitors => [];
+
+    /// <summary>The index in <see cref="Monitors"/> of the monitor the window is on.</summary>
+    int CurrentMonitor => 0;
+
     /// <summary>Switches window mode.</summary>
     void SetWindowMode(WindowMode mode);
 

@@ -35,7 +35,8 @@ public sealed class LogFile : IDisposable
         Path = path;
         this.maxBytes = Math.Max(1024, maxBytes);
         Rotate(path);
-        Open(FileMode.Create);
+        // A new file only: never opened through a link, never a pipe, device or folder someone left at the name.
+        if (!Open(FileMode.CreateNew) && SetAside(path)) Open(FileMode.CreateNew);
     }
 
     /// <summary>The log file's path.</summary>
@@ -124,6 +125,12 @@ public sealed class LogFile : IDisposable
     {
         try
         {
+            if (mode == FileMode.Append && !IsPlainFile(Path))
+            {
+                Problem = Path + " is no longer a plain file";
+                writer = null;
+                return false;
+            }
             var fs = new FileStream(Path, mode, FileAccess.Write, FileShare.Read);
             written = fs.Length;
             writer = new StreamWriter(fs, Utf8) { AutoFlush = true };
@@ -153,18 +160,54 @@ public sealed class LogFile : IDisposable
         }
     }
 
-    // Renames, never copies: a rename needs no free space, so a full disk still keeps the earlier runs.
+    // Renames, never copies: a rename needs no free space, so a full disk still keeps the earlier runs. A link is
+    // renamed as a link (what it leads to is never touched); a folder is left for the set-aside step.
     private static void Rotate(string path)
     {
-        TryStep(() => File.Delete(path + ".old")); // the single earlier log of older builds
+        TryStep(() =>
+        {
+            if (IsPlainFile(path + ".old")) File.Delete(path + ".old"); // the single earlier log of older builds
+        });
         for (int back = KeptRuns - 1; back >= 1; back--)
         {
             string from = back == 1 ? path : EarlierRun(path, back - 1);
             string to = EarlierRun(path, back);
             TryStep(() =>
             {
-                if (File.Exists(from)) File.Move(from, to, overwrite: true);
+                if (Directory.Exists(to) && new FileInfo(to).LinkTarget == null) return;
+                bool link = new FileInfo(from).LinkTarget != null;
+                if (!link && !(File.Exists(from) && !Directory.Exists(from))) return;
+                if (link && Directory.Exists(from))
+                {
+                    // A link to a folder is renamed as a folder entry would be; the older entry under the new name goes.
+                    if (new FileInfo(to).LinkTarget != null || File.Exists(to)) File.Delete(to);
+                    Directory.Move(from, to);
+                }
+                else File.Move(from, to, overwrite: true);
             });
+        }
+    }
+
+    private static bool IsPlainFile(string path)
+    {
+        var entry = new FileInfo(path);
+        return entry.Exists && entry.LinkTarget == null && !SpecialFiles.IsPipeOrDevice(path);
+    }
+
+    // Whatever stands at the log's name and is not a file (a folder, say) is renamed out of the way, never removed.
+    private bool SetAside(string path)
+    {
+        string target = path + "." + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + ".bad";
+        try
+        {
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, target);
+            else File.Move(path, target, overwrite: false);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Problem = ex.Message;
+            return false;
         }
     }
 

@@ -12,7 +12,8 @@ public static class ChildProgram
         if (args.Length == 2 && args[0] == "save-loop") return SaveLoop(args[1]);
         if (args.Length == 2 && args[0] == "hold-lock") return HoldLock(args[1]);
         if (args.Length == 2 && args[0] == "save-then-read-only") return SaveThenReadOnly(args[1]);
-        Console.Error.WriteLine("usage: save-loop DIR | hold-lock DIR | save-then-read-only DIR");
+        if (args.Length == 2 && args[0] == "check-folder") return CheckFolder(args[1]);
+        Console.Error.WriteLine("usage: save-loop DIR | hold-lock DIR | save-then-read-only DIR | check-folder DIR");
         return 2;
     }
 
@@ -44,6 +45,23 @@ public static class ChildProgram
         Console.Out.Flush();
         Console.In.ReadToEnd();
         return folder.ExitCode;
+    }
+
+    /// <summary>Checks and locks the data folder as the game's start does, prints what it found (the exit code, the
+    /// line, the lines for the log), then tries a save as the game would, and prints whether it was written.</summary>
+    private static int CheckFolder(string dir)
+    {
+        using var folder = DataFolder.Prepare(Path.GetFullPath(dir), null, chosen: true);
+        Console.Out.WriteLine("exit " + folder.ExitCode);
+        Console.Out.WriteLine("unlocked " + folder.Unlocked);
+        Console.Out.WriteLine("line " + folder.Line);
+        foreach (var line in folder.LogLines) Console.Out.WriteLine("log " + line);
+        _ = new HeadlessHost(dir);
+        GlobalVar.appVersion = "1.0.0";
+        folder.PutInForce();
+        SaveLoad.Save();
+        Console.Out.WriteLine("saved " + File.Exists(Path.Combine(dir, "savedGame.dg")));
+        return 0;
     }
 
     /// <summary>Saves, makes its own folder read-only as a player's file manager would, saves again, and prints

@@ -62,6 +62,80 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal("someone's file", File.ReadAllText(blocker));
     }
 
+    [SkippableTheory]
+    [InlineData("a file", "is not a folder")]
+    [InlineData("a folder under a file", "cannot be made (")]
+    [InlineData("a link loop", "cannot be made (it is a link that leads to no folder)")]
+    public void A_config_folder_that_cannot_be_used_ends_the_start_with_2_and_one_line(string what, string says)
+    {
+        string blocker = Path.Combine(root, "blocker");
+        File.WriteAllText(blocker, "someone's file");
+        string dir = what switch
+        {
+            "a file" => blocker,
+            "a folder under a file" => Path.Combine(blocker, "config"),
+            _ => Path.Combine(root, "loop"),
+        };
+        if (what == "a link loop")
+        {
+            File.CreateSymbolicLink(dir, dir + "-other");
+            File.CreateSymbolicLink(dir + "-other", dir);
+        }
+
+        var (exit, _, stderr) = Game(Window, "--data-dir", Data, "--config-dir", dir, "--screenshot", Shot, "--frames", "5");
+
+        Assert.Equal(2, exit);
+        Assert.StartsWith("Settings cannot be saved: " + dir + " " + says, stderr, StringComparison.Ordinal);
+        Assert.EndsWith(" (choose another --config-dir)\n", stderr, StringComparison.Ordinal);
+        Assert.Single(stderr.TrimEnd('\n').Split('\n'));
+        Assert.False(Directory.Exists(Data), "nothing is made before the start ends");
+        Assert.Equal("someone's file", File.ReadAllText(blocker));
+    }
+
+    [SkippableFact]
+    public void A_read_only_config_folder_says_settings_cannot_be_saved_and_never_that_progress_was_not_saved()
+    {
+        Skip.IfNot(Children.IsRoot, "acting as an ordinary user needs the superuser");
+        string config = Path.Combine(root, "config");
+        Directory.CreateDirectory(config);
+        Chown(config);
+        File.SetUnixFileMode(config, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead |
+            UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+
+        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true }, "--data-dir", Data, "--config-dir", config,
+            "--screenshot", Shot, "--frames", "30");
+
+        File.SetUnixFileMode(config, (UnixFileMode)0b111_111_111);
+        Assert.Equal(0, exit);
+        Assert.Equal("Settings cannot be saved: " + config + " is read-only; playing on with settings kept for this run only\n", stderr);
+        string log = File.ReadAllText(Path.Combine(Data, "EndlessTaxi.log"));
+        Assert.Contains("[warning] Settings cannot be saved: " + config + " is read-only", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("The game could not be saved", log, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_lock_file_that_cannot_be_taken_is_named_on_the_terminal_and_in_the_log_and_nothing_is_saved()
+    {
+        Skip.IfNot(Children.IsRoot, "acting as an ordinary user needs the superuser");
+        Directory.CreateDirectory(Data);
+        File.SetUnixFileMode(Data, (UnixFileMode)0b111_111_111);
+        string lockFile = Path.Combine(Data, DataFolder.LockFileName);
+        File.WriteAllText(lockFile, "");
+        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        // Long enough for a first run's start screen to write its first save (5.5 s at 60 frames a second).
+        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true }, "--data-dir", Data, "--config-dir", Path.Combine(root, "config"),
+            "--screenshot", Shot, "--frames", "420", "--size", "640x360");
+
+        Assert.Equal(0, exit);
+        Assert.StartsWith("Progress cannot be saved: " + Data + " cannot be locked against a second copy of the game (", stderr, StringComparison.Ordinal);
+        Assert.EndsWith("; playing on without saving\n", stderr, StringComparison.Ordinal);
+        string log = File.ReadAllText(Path.Combine(Data, "EndlessTaxi.log"));
+        Assert.Contains("[warning] The data folder cannot be locked: ", log, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(Data, "savedGame.dg")), "a copy without the lock wrote a save");
+        Assert.False(File.Exists(Path.Combine(Data, "saveGame.json")), "a copy without the lock wrote the save's readable copy");
+    }
+
     [SkippableFact]
     public void A_screenshot_path_that_is_a_folder_is_named_on_the_terminal()
     {
@@ -125,7 +199,9 @@ public sealed class GameStartTests : IDisposable
         string[] before = Listing(Data);
         byte[] save = File.ReadAllBytes(Path.Combine(Data, "savedGame.dg"));
 
-        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true }, "--data-dir", Data, "--screenshot", Shot, "--frames", "30");
+        // The settings go to a folder the ordinary user may write (the tests' own config home is the superuser's).
+        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true }, "--data-dir", Data, "--config-dir", Path.Combine(root, "config"),
+            "--screenshot", Shot, "--frames", "30");
 
         File.SetUnixFileMode(Data, (UnixFileMode)0b111_111_111);
         Assert.Equal(0, exit);

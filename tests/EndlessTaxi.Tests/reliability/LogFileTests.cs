@@ -67,14 +67,34 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void A_log_that_cannot_be_made_is_skipped_and_says_why()
     {
-        Directory.CreateDirectory(LogPath); // a folder where the log goes cannot become one of the earlier runs
-        Directory.CreateDirectory(Path.Combine(LogPath, "inside"));
+        File.WriteAllText(Path.Combine(folder, "blocker"), "someone's file");
+        string under = Path.Combine(folder, "blocker", "EndlessTaxi.log");
 
-        using var log = new LogFile(LogPath);
+        using var log = new LogFile(under);
         log.Write("nobody reads this");
 
         Assert.NotNull(log.Problem);
-        Assert.True(Directory.Exists(Path.Combine(LogPath, "inside")));
+        Assert.Equal("someone's file", File.ReadAllText(Path.Combine(folder, "blocker")));
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Obstacles.Kinds), MemberType = typeof(Obstacles))]
+    public void Something_that_is_not_a_file_where_the_log_goes_is_never_written_through_and_a_real_log_is_made(string kind)
+    {
+        string outside = Path.Combine(folder, "outside");
+        Directory.CreateDirectory(outside);
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        string path = Path.Combine(data, "EndlessTaxi.log");
+        Skip.IfNot(Obstacles.Make(kind, path, outside, "the player's file\n"u8.ToArray(), out string why), why);
+
+        using (var log = new LogFile(path)) log.Write("this run");
+
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(["this run"], Messages(path));
+        if (kind == "link out of the folder") Assert.Equal("the player's file\n", File.ReadAllText(Path.Combine(outside, "elsewhere")));
+        Assert.False(File.Exists(path + "-gone"), "a dangling link was followed");
+        if (kind == "folder") Assert.True(Directory.Exists(Path.Combine(Assert.Single(Directory.GetDirectories(data, "EndlessTaxi.log.*.bad")), "inside")));
     }
 
     [Fact]

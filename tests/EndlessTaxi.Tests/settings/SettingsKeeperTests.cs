@@ -80,11 +80,15 @@ public sealed class SettingsKeeperTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Windowed", 1280, 720, "1280 x 720,1366 x 768,1600 x 900,1920 x 1080,2560 x 1080,2560 x 1440,3440 x 1440,3840 x 2160")]
-    [InlineData("Windowed", 1000, 700, "1000 x 700,1280 x 720,1366 x 768,1600 x 900,1920 x 1080,2560 x 1080,2560 x 1440,3440 x 1440,3840 x 2160")]
-    [InlineData("Fullscreen", 1280, 720, "1280 x 720,1600 x 900,1920 x 1080,2560 x 1440,3840 x 2160")]
-    public void The_resolutions_on_offer_fit_the_monitor_and_always_hold_the_size_in_use(string mode, int w, int h, string expected)
+    // A window the monitor's own size would run off it with its title bar: windows are offered only below that.
+    [InlineData("Windowed", 1280, 720, 3840, "1280 x 720,1366 x 768,1600 x 900,1920 x 1080,2560 x 1080,2560 x 1440,3440 x 1440")]
+    [InlineData("Windowed", 1000, 700, 3840, "1000 x 700,1280 x 720,1366 x 768,1600 x 900,1920 x 1080,2560 x 1080,2560 x 1440,3440 x 1440")]
+    [InlineData("Windowed", 1280, 720, 1920, "1280 x 720,1366 x 768,1600 x 900")]
+    [InlineData("Borderless", 1280, 720, 1920, "1280 x 720,1366 x 768,1600 x 900")]
+    [InlineData("Fullscreen", 1280, 720, 3840, "1280 x 720,1600 x 900,1920 x 1080,2560 x 1440,3840 x 2160")]
+    public void The_resolutions_on_offer_fit_the_monitor_and_always_hold_the_size_in_use(string mode, int w, int h, int monitorWidth, string expected)
     {
+        host.Display.Monitors = [new MonitorArea(0, 0, monitorWidth, monitorWidth * 9 / 16)];
         Keeper();
         GameSettings.Current.windowMode = mode;
         (GameSettings.Current.windowWidth, GameSettings.Current.windowHeight) = (w, h);

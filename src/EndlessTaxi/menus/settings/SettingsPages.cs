@@ -130,9 +130,14 @@ public static class SettingsPages
     /// otherwise; the size in force is always among them.</summary>
     public static IReadOnlyList<((int, int) value, string pt, string en)> Resolutions()
     {
-        var modes = Engine.Display.Current.MonitorModes;
+        var display = Engine.Display.Current;
+        var modes = display.MonitorModes;
         int maxW = modes.Count > 0 ? modes.Max(m => m.Width) : int.MaxValue;
         int maxH = modes.Count > 0 ? modes.Max(m => m.Height) : int.MaxValue;
+        // A window must show whole with its title bar and borders: a window the monitor's own size would not.
+        var monitors = display.Monitors;
+        if (monitors.Count > 0)
+            (maxW, maxH) = WindowPlacement.Largest(monitors[Math.Clamp(display.CurrentMonitor, 0, monitors.Count - 1)]);
         IEnumerable<(int, int)> sizes = S.windowMode == nameof(WindowMode.Fullscreen)
             ? modes.Select(m => (m.Width, m.Height))
             : WindowedSizes.Where(s => s.w <= maxW && s.h <= maxH);
