@@ -80,7 +80,9 @@ zcat "$CHECK/deb/usr/share/man/man6/endlesstaxi.6.gz" | grep -q -- '--data-dir' 
 
 step "install the .deb"
 dpkg -s endlesstaxi >/dev/null 2>&1 && fail "endlesstaxi is already installed on this machine: remove it first"
-DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "$DEB" >/dev/null || fail "apt-get could not install $DEB"
+install_deb() { DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "$DEB" >/dev/null; }
+# The package's dependencies come from the distribution: a machine that never read its package lists does so first.
+install_deb || { apt-get update -qq && install_deb; } || fail "apt-get could not install $DEB"
 [ "$(command -v endlesstaxi)" = /usr/bin/endlesstaxi ] || fail "the launcher endlesstaxi is not on the PATH"
 [ -x /usr/lib/endlesstaxi/EndlessTaxi ] && [ -f /usr/lib/endlesstaxi/libraylib.so ] || fail "the game is not in /usr/lib/endlesstaxi"
 
