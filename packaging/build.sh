@@ -47,7 +47,9 @@ WORK=$ROOT/out/work
 RUNTIME_VERSION=$(dotnet msbuild src/EndlessTaxi/EndlessTaxi.csproj -getProperty:BundledNETCoreAppPackageVersion)
 NUGET_ROOT=$(dotnet msbuild src/EndlessTaxi/EndlessTaxi.csproj -getProperty:NuGetPackageRoot)
 
-for tool in dpkg-deb zip tar gzip; do command -v "$tool" >/dev/null || fail "needs $tool (apt-get install dpkg zip tar gzip)"; done
+for tool in dpkg-deb zip tar gzip strip; do
+  command -v "$tool" >/dev/null || fail "needs $tool (apt-get install dpkg zip tar gzip binutils)"
+done
 
 rm -rf "$WORK" && mkdir -p "$WORK" "$OUT"
 rm -f "$OUT"/*"$VERSION"* "$OUT/${DEB_NAME}_${DEB_VERSION}_amd64.deb"
@@ -57,7 +59,7 @@ fill() {
   local text
   text=$(sed -e "s|@APP_ID@|$APP_ID|g" -e "s|@VERSION@|$VERSION|g" -e "s|@SHORT_VERSION@|$SHORT_VERSION|g" \
       -e "s|@DATE@|$DATE|g" -e "s|@MACOS_MIN@|$MACOS_MIN|g" -e "s|@PROJECT_LICENSE@|$PROJECT_LICENSE|g" \
-      -e "s|@DEVELOPER_NAME@|$DEVELOPER_NAME|g" -e "s|@DEVELOPER_ID@|${APP_ID%.*}|g" "$1")
+      -e "s|@DEVELOPER_NAME@|$DEVELOPER_NAME|g" -e "s|@DEVELOPER_ID@|${APP_ID%.*}|g" -e "s|@YEAR@|${DATE:0:4}|g" "$1")
   if grep -qE '@[A-Z_]+@' <<<"$text"; then fail "$1 has a placeholder this script does not fill"; fi
   printf '%s\n' "$text"
 }
@@ -104,7 +106,9 @@ build_linux() {
   local name="EndlessTaxi-$VERSION-linux-x64" t="$WORK/tar/EndlessTaxi-$VERSION-linux-x64"
   mkdir -p "$t"
   install -m 755 "$pub/EndlessTaxi" "$t/EndlessTaxi"
-  install -m 755 "$pub/libraylib.so" "$t/libraylib.so"
+  # raylib's symbol tables are for its own debugging; the game needs only its exported functions.
+  strip --strip-unneeded -o "$WORK/libraylib.so" "$pub/libraylib.so"
+  install -m 755 "$WORK/libraylib.so" "$t/libraylib.so"
   install -m 644 "$WORK/icons/endlesstaxi-256.png" "$t/endlesstaxi.png"
   fill "$PKG/README-download.txt" > "$t/README.txt"
   licences "$rid" "$t/licences"
@@ -113,11 +117,12 @@ build_linux() {
 
   step "Debian package"
   local r="$WORK/deb/root" lib=/usr/lib/$DEB_NAME
-  mkdir -p "$r$lib" "$r/usr/bin" "$r/usr/share/applications" "$r/usr/share/metainfo" "$r/usr/share/doc/$DEB_NAME" \
+  mkdir -p "$r$lib" "$r/usr/games" "$r/usr/share/applications" "$r/usr/share/metainfo" "$r/usr/share/doc/$DEB_NAME" \
            "$r/usr/share/man/man6" "$r/DEBIAN"
   install -m 755 "$pub/EndlessTaxi" "$r$lib/EndlessTaxi"
-  install -m 644 "$pub/libraylib.so" "$r$lib/libraylib.so"
-  install -m 755 "$PKG/linux/endlesstaxi" "$r/usr/bin/$DEB_NAME"
+  install -m 644 "$WORK/libraylib.so" "$r$lib/libraylib.so"
+  # Games' launchers live in /usr/games, which is on every Debian and Ubuntu user's PATH.
+  install -m 755 "$PKG/linux/endlesstaxi" "$r/usr/games/$DEB_NAME"
   fill "$PKG/linux/endlesstaxi.desktop" > "$r/usr/share/applications/$APP_ID.desktop"
   fill "$PKG/linux/endlesstaxi.metainfo.xml" > "$r/usr/share/metainfo/$APP_ID.metainfo.xml"
   for s in 16 22 24 32 48 64 128 256 512; do
@@ -127,6 +132,8 @@ build_linux() {
   { printf '%s (%s) unstable; urgency=medium\n\n  * Release %s.\n\n -- %s  %s\n' \
       "$DEB_NAME" "$DEB_VERSION" "$VERSION" "$MAINTAINER" "$(date -u -R)"; } | gzip -9n > "$r/usr/share/doc/$DEB_NAME/changelog.gz"
   man_page "$pub/EndlessTaxi" | gzip -9n > "$r/usr/share/man/man6/$DEB_NAME.6.gz"
+  # The .NET runtime inside the executable carries its own zlib, as every self-contained .NET program does.
+  install -D -m 644 "$PKG/linux/lintian-overrides" "$r/usr/share/lintian/overrides/$DEB_NAME"
   chmod 644 "$r/usr/share/doc/$DEB_NAME/"* "$r/usr/share/man/man6/"*
   find "$r" -type d -exec chmod 755 {} +
   local size

@@ -77,13 +77,22 @@ for s in 16 22 24 32 48 64 128 256 512; do
 done
 zcat "$CHECK/deb/usr/share/man/man6/endlesstaxi.6.gz" | grep -q -- '--data-dir' || fail "the manual page does not list the options"
 [ -s "$CHECK/deb/usr/share/doc/endlesstaxi/copyright" ] || fail "no copyright file"
+# Debian's own package checker, where it is installed (it is large, so CI does not install it).
+if command -v lintian >/dev/null; then
+  lintian --fail-on error,warning "$DEB" 2>&1 | grep -v 'running with root privileges' || [ "${PIPESTATUS[0]}" = 0 ] || fail "lintian finds faults"
+  echo "lintian: no errors or warnings"
+fi
 
 step "install the .deb"
 dpkg -s endlesstaxi >/dev/null 2>&1 && fail "endlesstaxi is already installed on this machine: remove it first"
 install_deb() { DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "$DEB" >/dev/null; }
 # The package's dependencies come from the distribution: a machine that never read its package lists does so first.
 install_deb || { apt-get update -qq && install_deb; } || fail "apt-get could not install $DEB"
-[ "$(command -v endlesstaxi)" = /usr/bin/endlesstaxi ] || fail "the launcher endlesstaxi is not on the PATH"
+# A player's PATH on Debian and Ubuntu (/etc/profile) has /usr/games, where games put their launchers; root's has not.
+case ":$PATH:" in *:/usr/games:*) ;; *) export PATH="$PATH:/usr/local/games:/usr/games" ;; esac
+[ "$(command -v endlesstaxi)" = /usr/games/endlesstaxi ] || fail "the launcher endlesstaxi is not on the PATH"
+exec_line=$(sed -n 's/^Exec=//p' "/usr/share/applications/$APP_ID.desktop")
+[ -x "${exec_line%% *}" ] || fail "the desktop entry starts '$exec_line', which is not installed"
 [ -x /usr/lib/endlesstaxi/EndlessTaxi ] && [ -f /usr/lib/endlesstaxi/libraylib.so ] || fail "the game is not in /usr/lib/endlesstaxi"
 
 step "--version and --help from the installed launcher"
@@ -106,7 +115,7 @@ step "removing the package leaves the player's save and settings alone"
 [ "$(wc -l < "$CHECK/before.sha")" -ge 3 ] || fail "the first start left too little to compare: $(cat "$CHECK/before.sha")"
 DEBIAN_FRONTEND=noninteractive apt-get purge -y -qq endlesstaxi >/dev/null || fail "apt-get could not remove endlesstaxi"
 ! dpkg -s endlesstaxi >/dev/null 2>&1 || fail "endlesstaxi is still installed"
-[ ! -e /usr/bin/endlesstaxi ] && [ ! -e /usr/lib/endlesstaxi ] || fail "the package left its files behind"
+[ ! -e /usr/games/endlesstaxi ] && [ ! -e /usr/lib/endlesstaxi ] || fail "the package left its files behind"
 (cd "$CHECK/player" && sha256sum --quiet -c "$CHECK/before.sha") || fail "the player's files changed when the package was removed"
 (cd "$CHECK/player" && find .local/share/EndlessTaxi .config/EndlessTaxi -type f -print0 | sort -z | xargs -0 sha256sum) > "$CHECK/after.sha"
 cmp -s "$CHECK/before.sha" "$CHECK/after.sha" || fail "files appeared or vanished in the player's folders"
