@@ -52,7 +52,6 @@ for tool in dpkg-deb zip tar gzip strip; do
 done
 
 rm -rf "$WORK" && mkdir -p "$WORK" "$OUT"
-rm -f "$OUT"/*"$VERSION"* "$OUT/${DEB_NAME}_${DEB_VERSION}_amd64.deb"
 
 # The placeholders in the files under packaging/.
 fill() {
@@ -113,6 +112,7 @@ build_linux() {
   fill "$PKG/README-download.txt" > "$t/README.txt"
   licences "$rid" "$t/licences"
   fill "$PKG/licences/COPYRIGHT.txt" > "$t/licences/COPYRIGHT.txt"
+  rm -f "$OUT/$name.tar.gz"
   tar -C "$WORK/tar" --owner=0 --group=0 --numeric-owner --sort=name -czf "$OUT/$name.tar.gz" "$name"
 
   step "Debian package"
@@ -159,6 +159,7 @@ Description: 3-D taxi driving game on an endless road
 EOF
   # No maintainer scripts: dpkg's triggers refresh the icon cache and the menus, and nothing of the player's is
   # ever touched on removal or purge.
+  rm -f "$OUT/${DEB_NAME}_${DEB_VERSION}_amd64.deb"
   dpkg-deb --root-owner-group -Zxz --build "$r" "$OUT/${DEB_NAME}_${DEB_VERSION}_amd64.deb" | sed 's/^/  /'
 }
 
@@ -206,6 +207,7 @@ build_windows() {
   fill "$PKG/README-download.txt" | sed 's/$/\r/' > "$z/README.txt"
   licences "$rid" "$z/licences"
   fill "$PKG/licences/COPYRIGHT.txt" > "$z/licences/COPYRIGHT.txt"
+  rm -f "$OUT/$name.zip"
   (cd "$WORK/zip" && zip -qr -X "$OUT/$name.zip" "$name")
 }
 
@@ -226,6 +228,7 @@ build_macos() {
   licences "$rid" "$app/Contents/Resources/licences"
   fill "$PKG/licences/COPYRIGHT.txt" > "$app/Contents/Resources/licences/COPYRIGHT.txt"
   # zip keeps the execute bits; a .app is unpacked by Finder with a double-click.
+  rm -f "$OUT/EndlessTaxi-$VERSION-$rid.zip"
   (cd "$WORK/app/$rid" && zip -qry -X "$OUT/EndlessTaxi-$VERSION-$rid.zip" EndlessTaxi.app)
 }
 

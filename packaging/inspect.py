@@ -118,6 +118,10 @@ def windows_exe(path, ico, version):
     data, characteristics = pe_header(path)
     if characteristics & 0x2000:
         fail(f"{path} is a DLL, not a program")
+    pe = struct.unpack_from("<I", data, 0x3C)[0]
+    subsystem = struct.unpack_from("<H", data, pe + 24 + 68)[0]
+    if subsystem != 2:
+        fail(f"{path} is a console program (subsystem {subsystem}): a console window would open beside the game")
     icon = Path(ico).read_bytes()
     count = struct.unpack_from("<H", icon, 4)[0]
     for i in range(count):
@@ -128,7 +132,7 @@ def windows_exe(path, ico, version):
         fail(f"{path} has no version resource")
     if version.encode("utf-16-le") not in data:
         fail(f"{path}'s version resource does not say {version}")
-    print(f"{path}: x64 program, {count} icon images, version {version}")
+    print(f"{path}: x64 windowed program, {count} icon images, version {version}")
 
 
 def pe_dll(path):
