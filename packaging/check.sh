@@ -20,7 +20,15 @@ OUT=${OUT:-$ROOT/out/packages}
 ICONS=$ROOT/out/work/icons
 DEB=$OUT/endlesstaxi_${DEB_VERSION}_amd64.deb
 CHECK=$(mktemp -d /tmp/endlesstaxi-check.XXXXXX)
-trap 'rm -rf "$CHECK"' EXIT
+installed=""
+# A check that stops half way still takes its package off the machine, so the next run starts clean.
+cleanup() {
+  if [ -n "$installed" ] && dpkg -s endlesstaxi >/dev/null 2>&1; then
+    DEBIAN_FRONTEND=noninteractive apt-get purge -y -qq endlesstaxi >/dev/null 2>&1 || true
+  fi
+  rm -rf "$CHECK"
+}
+trap cleanup EXIT
 
 current=""
 step() { current=$1; echo; echo "== check: $1"; }
@@ -87,6 +95,7 @@ step "install the .deb"
 dpkg -s endlesstaxi >/dev/null 2>&1 && fail "endlesstaxi is already installed on this machine: remove it first"
 install_deb() { DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "$DEB" >/dev/null; }
 # The package's dependencies come from the distribution: a machine that never read its package lists does so first.
+installed=yes
 install_deb || { apt-get update -qq && install_deb; } || fail "apt-get could not install $DEB"
 # A player's PATH on Debian and Ubuntu (/etc/profile) has /usr/games, where games put their launchers; root's has not.
 case ":$PATH:" in *:/usr/games:*) ;; *) export PATH="$PATH:/usr/local/games:/usr/games" ;; esac
