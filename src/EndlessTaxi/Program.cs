@@ -93,6 +93,7 @@ internal static class Program
             Verbose = options.Verbose,
             VSync = core.GameSettings.Current.vsync,
             TargetFps = core.GameSettings.Current.frameCap,
+            Icon = content.menustart.AppIcon.Render(64),
         };
         int exit = WindowHost.Run(host, app, loop =>
         {

@@ -53,7 +53,7 @@ public static class WindowHost
             RL.SetWindowMinSize(320, 240);
             // Escape is the game's back key, not a way out.
             RL.SetExitKey(KeyboardKey.Null);
-            WindowIcon.Apply();
+            WindowIcon.Apply(options.Icon);
             display = new RaylibDisplay(options.VSync, options.TargetFps);
             display.ApplyPacing();
             var (fitW, fitH, _, _) = WindowPlacement.Fit(options.Width, options.Height, null, null, display.Monitors);

@@ -32,4 +32,7 @@ public sealed class WindowHostOptions
 
     /// <summary>Wait for the display's refresh before showing a frame.</summary>
     public bool VSync { get; set; } = true;
+
+    /// <summary>The window's icon (RGBA, square); null keeps the host's own small taxi.</summary>
+    public Texture2D? Icon { get; set; }
 }

@@ -2,13 +2,36 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>The window's icon, drawn in code: a small yellow taxi seen from the side, with its roof sign.</summary>
+/// <summary>The window's icon: the game's own picture when it gives one, otherwise a small yellow taxi seen from the
+/// side, with its roof sign, drawn here.</summary>
 internal static class WindowIcon
 {
     private const int Size = 64;
 
-    /// <summary>Sets the icon of the open window.</summary>
-    public static void Apply()
+    /// <summary>Sets the icon of the open window: <paramref name="icon"/> (RGBA, rows from the top) when given.</summary>
+    public static unsafe void Apply(Texture2D? icon = null)
+    {
+        if (icon != null)
+        {
+            fixed (byte* pixels = icon.pixels)
+            {
+                var image = new Raylib_cs.Image
+                {
+                    Data = pixels,
+                    Width = icon.width,
+                    Height = icon.height,
+                    Mipmaps = 1,
+                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                };
+                // The window system takes its own copy of the pixels.
+                RL.SetWindowIcon(image);
+            }
+            return;
+        }
+        ApplyDrawn();
+    }
+
+    private static void ApplyDrawn()
     {
         Raylib_cs.Image image = RL.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
         try

@@ -58,6 +58,14 @@ internal static class MenuIcons
     public static Sprite TaxiBadge => Assets.Get("menustart.badge", static () =>
     {
         var p = new IconPainter(512, 256);
+        PaintTaxiBadge(p);
+        return p.ToSprite();
+    });
+
+    /// <summary>Paints the badge on a painter twice as wide as it is high, at whatever pixel size (the application
+    /// icon uses it too).</summary>
+    internal static void PaintTaxiBadge(IconPainter p)
+    {
         var yellow = MenuStartLayout.TaxiYellow;
         p.Round(12f, 45f, 76f, 4f, 2f, MenuStartLayout.Shadow.WithAlpha(0.25f));
         p.Poly(yellow, 22f, 24f, 33f, 9f, 67f, 9f, 80f, 24f);
@@ -68,8 +76,7 @@ internal static class MenuIcons
             p.Round(8f + i * 4f, 28f + (i % 2) * 2f, 2f, 2f, 0f, Tyre);
         p.Disc(25f, 40f, 8.5f, Tyre).Disc(75f, 40f, 8.5f, Tyre).Disc(25f, 40f, 3.5f, Hub).Disc(75f, 40f, 3.5f, Hub);
         p.Round(89f, 25f, 5f, 4f, 1.5f, W).Round(5.5f, 25f, 3f, 4f, 1f, SignRed);
-        return p.ToSprite();
-    });
+    }
 
     private static Sprite Button(string key, Color background, Action<IconPainter, Color> glyph) =>
         Assets.Get("menustart.button." + key, () =>

@@ -1,0 +1,256 @@
+#!/usr/bin/env bash
+# Builds the downloads players install, for every platform, from one Linux machine with the .NET SDK:
+#
+#   packaging/build.sh [VERSION]
+#
+#   out/packages/endlesstaxi_VERSION_amd64.deb             Debian / Ubuntu package
+#   out/packages/EndlessTaxi-VERSION-linux-x64.tar.gz      Linux, runs from wherever it is unpacked
+#   out/packages/EndlessTaxi-VERSION-win-x64.zip           Windows 10 / 11 (64-bit)
+#   out/packages/EndlessTaxi-VERSION-osx-arm64.zip         macOS on Apple silicon (a zipped EndlessTaxi.app)
+#   out/packages/EndlessTaxi-VERSION-osx-x64.zip           macOS on Intel
+#
+# VERSION defaults to the game's own (<Version> in src/EndlessTaxi/EndlessTaxi.csproj, what --version prints); a
+# VERSION given here is built into the executables, so --version, the package names and every package's metadata
+# always say the same. TARGETS="linux-x64 win-x64" (say) builds only some platforms; OUT=DIR writes elsewhere.
+#
+# Every build is self-contained (the .NET runtime is inside, nothing to install), one executable with the platform's
+# raylib library beside it, compiled ahead of time (ReadyToRun: see README "Install" for the start-up measurements)
+# and not trimmed, so the engine's by-name calls and the save code's reflection find everything they look for.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+ROOT=$PWD
+PKG=$ROOT/packaging
+
+# Names the packages carry. The reverse-DNS id names the desktop entry, the icons, the AppStream file and the macOS
+# bundle; change it only together with a new package name, or desktops keep the old entry.
+APP_ID=org.endlesstaxi.EndlessTaxi
+DEB_NAME=endlesstaxi
+MAINTAINER=${MAINTAINER:-"EndlessTaxi developers <endlesstaxi@users.noreply.localhost>"}
+DEVELOPER_NAME=${DEVELOPER_NAME:-"EndlessTaxi developers"}
+PROJECT_LICENSE=${PROJECT_LICENSE:-"LicenseRef-proprietary"}
+MACOS_MIN=14.0   # the oldest macOS the .NET 10 runtime supports
+
+fail() { echo "build.sh: $*" >&2; exit 1; }
+step() { echo; echo "== $*"; }
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+GAME_VERSION=$(dotnet msbuild src/EndlessTaxi/EndlessTaxi.csproj -getProperty:Version)
+VERSION=${1:-$GAME_VERSION}
+[[ $VERSION =~ ^[0-9]+\.[0-9]+\.[0-9]+(-[0-9A-Za-z.]+)?$ ]] || fail "VERSION must look like 1.2.3 or 1.2.3-beta.1, not '$VERSION'"
+SHORT_VERSION=${VERSION%%-*}              # macOS wants the numbers only
+DEB_VERSION=${VERSION/-/\~}               # 1.2.3~beta.1 sorts before 1.2.3 in dpkg
+DATE=$(date -u +%Y-%m-%d)
+TARGETS=${TARGETS:-"linux-x64 win-x64 osx-arm64 osx-x64"}
+OUT=${OUT:-$ROOT/out/packages}
+WORK=$ROOT/out/work
+RUNTIME_VERSION=$(dotnet msbuild src/EndlessTaxi/EndlessTaxi.csproj -getProperty:BundledNETCoreAppPackageVersion)
+NUGET_ROOT=$(dotnet msbuild src/EndlessTaxi/EndlessTaxi.csproj -getProperty:NuGetPackageRoot)
+
+for tool in dpkg-deb zip tar gzip strip; do
+  command -v "$tool" >/dev/null || fail "needs $tool (apt-get install dpkg zip tar gzip binutils)"
+done
+
+rm -rf "$WORK" && mkdir -p "$WORK" "$OUT"
+
+# The placeholders in the files under packaging/.
+fill() {
+  local text
+  text=$(sed -e "s|@APP_ID@|$APP_ID|g" -e "s|@VERSION@|$VERSION|g" -e "s|@SHORT_VERSION@|$SHORT_VERSION|g" \
+      -e "s|@DATE@|$DATE|g" -e "s|@MACOS_MIN@|$MACOS_MIN|g" -e "s|@PROJECT_LICENSE@|$PROJECT_LICENSE|g" \
+      -e "s|@DEVELOPER_NAME@|$DEVELOPER_NAME|g" -e "s|@DEVELOPER_ID@|${APP_ID%.*}|g" -e "s|@YEAR@|${DATE:0:4}|g" "$1")
+  if grep -qE '@[A-Z_]+@' <<<"$text"; then fail "$1 has a placeholder this script does not fill"; fi
+  printf '%s\n' "$text"
+}
+
+step "Icons, painted by the game's own code"
+dotnet run --project src/EndlessTaxi.Dev -c Release -- --write-icons "$WORK/icons"
+for f in EndlessTaxi.ico EndlessTaxi.icns endlesstaxi-16.png endlesstaxi-512.png; do
+  [ -s "$WORK/icons/$f" ] || fail "icon file $f was not written"
+done
+
+# Licences of what every download carries besides the game: the .NET runtime (inside the executable) and raylib.
+licences() {
+  local rid=$1 dir=$2 pack="$NUGET_ROOT/microsoft.netcore.app.runtime.$rid/$RUNTIME_VERSION"
+  mkdir -p "$dir"
+  install -m 644 "$pack/LICENSE.TXT" "$dir/dotnet-LICENSE.txt" || fail "no licence in the .NET runtime pack $pack"
+  install -m 644 "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/dotnet-THIRD-PARTY-NOTICES.txt"
+  install -m 644 "$PKG/licences/raylib-LICENSE.txt" "$dir/raylib-LICENSE.txt"
+}
+
+# publish RID: the self-contained, ahead-of-time compiled game in $WORK/publish/RID.
+publish() {
+  local rid=$1; shift
+  step "Publishing $rid"
+  dotnet publish src/EndlessTaxi -c Release -r "$rid" --self-contained true \
+    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=embedded -p:Version="$VERSION" \
+    "$@" -o "$WORK/publish/$rid" | sed 's/^/  /'
+  # What a single-file build leaves beside the executable: only the native raylib library.
+  local extra
+  extra=$(cd "$WORK/publish/$rid" && ls | grep -vE '^(EndlessTaxi(\.exe)?|raylib\.dll|libraylib\.(so|dylib))$' || true)
+  [ -z "$extra" ] || fail "$rid publish left files beside the executable: $extra"
+}
+
+native_of() { case $1 in win-*) echo raylib.dll;; osx-*) echo libraylib.dylib;; *) echo libraylib.so;; esac; }
+
+# ---------------------------------------------------------------------------------------------------------- Linux
+build_linux() {
+  local rid=linux-x64 pub="$WORK/publish/linux-x64"
+  publish "$rid"
+  local printed
+  printed=$("$pub/EndlessTaxi" --version) || fail "the published game's --version failed"
+  [ "$printed" = "EndlessTaxi $VERSION" ] || fail "the published game says '$printed', not 'EndlessTaxi $VERSION'"
+
+  step "Linux .tar.gz"
+  local name="EndlessTaxi-$VERSION-linux-x64" t="$WORK/tar/EndlessTaxi-$VERSION-linux-x64"
+  mkdir -p "$t"
+  install -m 755 "$pub/EndlessTaxi" "$t/EndlessTaxi"
+  # raylib's symbol tables are for its own debugging; the game needs only its exported functions.
+  strip --strip-unneeded -o "$WORK/libraylib.so" "$pub/libraylib.so"
+  install -m 755 "$WORK/libraylib.so" "$t/libraylib.so"
+  install -m 644 "$WORK/icons/endlesstaxi-256.png" "$t/endlesstaxi.png"
+  fill "$PKG/README-download.txt" > "$t/README.txt"
+  licences "$rid" "$t/licences"
+  fill "$PKG/licences/COPYRIGHT.txt" > "$t/licences/COPYRIGHT.txt"
+  rm -f "$OUT/$name.tar.gz"
+  tar -C "$WORK/tar" --owner=0 --group=0 --numeric-owner --sort=name -czf "$OUT/$name.tar.gz" "$name"
+
+  step "Debian package"
+  local r="$WORK/deb/root" lib=/usr/lib/$DEB_NAME
+  mkdir -p "$r$lib" "$r/usr/games" "$r/usr/share/applications" "$r/usr/share/metainfo" "$r/usr/share/doc/$DEB_NAME" \
+           "$r/usr/share/man/man6" "$r/DEBIAN"
+  install -m 755 "$pub/EndlessTaxi" "$r$lib/EndlessTaxi"
+  install -m 644 "$WORK/libraylib.so" "$r$lib/libraylib.so"
+  # Games' launchers live in /usr/games, which is on every Debian and Ubuntu user's PATH.
+  install -m 755 "$PKG/linux/endlesstaxi" "$r/usr/games/$DEB_NAME"
+  fill "$PKG/linux/endlesstaxi.desktop" > "$r/usr/share/applications/$APP_ID.desktop"
+  fill "$PKG/linux/endlesstaxi.metainfo.xml" > "$r/usr/share/metainfo/$APP_ID.metainfo.xml"
+  for s in 16 22 24 32 48 64 128 256 512; do
+    install -D -m 644 "$WORK/icons/endlesstaxi-$s.png" "$r/usr/share/icons/hicolor/${s}x${s}/apps/$APP_ID.png"
+  done
+  fill "$PKG/licences/COPYRIGHT.txt" > "$r/usr/share/doc/$DEB_NAME/copyright"
+  { printf '%s (%s) unstable; urgency=medium\n\n  * Release %s.\n\n -- %s  %s\n' \
+      "$DEB_NAME" "$DEB_VERSION" "$VERSION" "$MAINTAINER" "$(date -u -R)"; } | gzip -9n > "$r/usr/share/doc/$DEB_NAME/changelog.gz"
+  man_page "$pub/EndlessTaxi" | gzip -9n > "$r/usr/share/man/man6/$DEB_NAME.6.gz"
+  # The .NET runtime inside the executable carries its own zlib, as every self-contained .NET program does.
+  install -D -m 644 "$PKG/linux/lintian-overrides" "$r/usr/share/lintian/overrides/$DEB_NAME"
+  chmod 644 "$r/usr/share/doc/$DEB_NAME/"* "$r/usr/share/man/man6/"*
+  find "$r" -type d -exec chmod 755 {} +
+  local size
+  size=$(du -sk --exclude=DEBIAN "$r" | cut -f1)
+  cat > "$r/DEBIAN/control" <<EOF
+Package: $DEB_NAME
+Version: $DEB_VERSION
+Architecture: amd64
+Maintainer: $MAINTAINER
+Installed-Size: $size
+Section: games
+Priority: optional
+Depends: libc6 (>= 2.27), libgcc-s1, libstdc++6, libicu76 | libicu74 | libicu72 | libicu70, libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6, libxext6, fonts-dejavu-core
+Recommends: libgl1-mesa-dri, libasound2t64 | libasound2
+Description: 3-D taxi driving game on an endless road
+ Drive a taxi along an endless road full of traffic that brakes, overtakes and
+ changes lanes; stop beside a passenger at the roadside, drive to the
+ destination and stop again for the fare. Between runs buy, upgrade, repair,
+ refuel, clean and repaint your cars. English and Portuguese.
+ .
+ The game keeps its save in ~/.local/share/EndlessTaxi and its settings in
+ ~/.config/EndlessTaxi; removing the package leaves both alone.
+EOF
+  # No maintainer scripts: dpkg's triggers refresh the icon cache and the menus, and nothing of the player's is
+  # ever touched on removal or purge.
+  rm -f "$OUT/${DEB_NAME}_${DEB_VERSION}_amd64.deb"
+  dpkg-deb --root-owner-group -Zxz --build "$r" "$OUT/${DEB_NAME}_${DEB_VERSION}_amd64.deb" | sed 's/^/  /'
+}
+
+# The manual page, from the game's own --help so the two never disagree.
+man_page() {
+  local usage
+  usage=$("$1" --help | tail -n +2 | sed -e 's/\\/\\\\/g' -e 's/^[.'"'"']/\\\&&/')
+  cat <<EOF
+.TH ENDLESSTAXI 6 "$DATE" "EndlessTaxi $VERSION" "Games"
+.SH NAME
+endlesstaxi \\- 3-D taxi driving game on an endless road
+.SH SYNOPSIS
+.B endlesstaxi
+.RI [ options ]
+.SH DESCRIPTION
+Drive a taxi along an endless road full of traffic, carry passengers to their destinations for fares, and spend
+the earnings on better cars between runs. Keyboard, gamepad and mouse all work; F11 switches full screen, F12 saves
+a screenshot into the data folder.
+.SH OPTIONS
+.nf
+$usage
+.fi
+.SH FILES
+.TP
+.I ~/.local/share/EndlessTaxi/
+the save, the log and screenshots (\$XDG_DATA_HOME/EndlessTaxi when set)
+.TP
+.I ~/.config/EndlessTaxi/settings.json
+the settings (\$XDG_CONFIG_HOME/EndlessTaxi when set)
+.SH EXIT STATUS
+0 when the game ends normally, 1 without a display, 2 for a wrong option or an unusable data folder, 3 when
+another copy already runs with the same data folder.
+EOF
+}
+
+# --------------------------------------------------------------------------------------------------------- Windows
+build_windows() {
+  local rid=win-x64 pub="$WORK/publish/win-x64"
+  # The icon Explorer, the Start menu and the taskbar show is the one inside the executable.
+  publish "$rid" -p:ApplicationIcon="$WORK/icons/EndlessTaxi.ico"
+  step "Windows .zip"
+  local name="EndlessTaxi-$VERSION-win-x64" z="$WORK/zip/EndlessTaxi-$VERSION-win-x64"
+  mkdir -p "$z"
+  cp "$pub/EndlessTaxi.exe" "$pub/raylib.dll" "$z/"
+  fill "$PKG/README-download.txt" | sed 's/$/\r/' > "$z/README.txt"
+  licences "$rid" "$z/licences"
+  fill "$PKG/licences/COPYRIGHT.txt" > "$z/licences/COPYRIGHT.txt"
+  rm -f "$OUT/$name.zip"
+  (cd "$WORK/zip" && zip -qr -X "$OUT/$name.zip" "$name")
+}
+
+# ----------------------------------------------------------------------------------------------------------- macOS
+build_macos() {
+  local rid=$1 pub="$WORK/publish/$1"
+  publish "$rid"
+  step "macOS .app for $rid"
+  # The executable and libraylib.dylib side by side in Contents/MacOS, where the runtime looks for the library
+  # (and where codesign expects code); the icon in Resources; nothing else in the bundle.
+  local app="$WORK/app/$rid/EndlessTaxi.app"
+  mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
+  install -m 755 "$pub/EndlessTaxi" "$app/Contents/MacOS/EndlessTaxi"
+  install -m 755 "$pub/libraylib.dylib" "$app/Contents/MacOS/libraylib.dylib"
+  install -m 644 "$WORK/icons/EndlessTaxi.icns" "$app/Contents/Resources/EndlessTaxi.icns"
+  fill "$PKG/macos/Info.plist" > "$app/Contents/Info.plist"
+  printf 'APPL????' > "$app/Contents/PkgInfo"
+  licences "$rid" "$app/Contents/Resources/licences"
+  fill "$PKG/licences/COPYRIGHT.txt" > "$app/Contents/Resources/licences/COPYRIGHT.txt"
+  # zip keeps the execute bits; a .app is unpacked by Finder with a double-click.
+  rm -f "$OUT/EndlessTaxi-$VERSION-$rid.zip"
+  (cd "$WORK/app/$rid" && zip -qry -X "$OUT/EndlessTaxi-$VERSION-$rid.zip" EndlessTaxi.app)
+}
+
+# ---------------------------------------------------------------------------------------------------------- Server
+# The online server does not exist yet. When it does, it is published here the same way (self-contained, per
+# platform: dotnet publish src/EndlessTaxi.Server -r RID ...) and, for Linux, packaged with a systemd unit that runs
+# it as its own user with its data in /var/lib/endlesstaxi-server (README "Install" says the same).
+build_server() {
+  if [ -d src/EndlessTaxi.Server ]; then
+    fail "src/EndlessTaxi.Server exists: add its packaging to build_server in packaging/build.sh"
+  fi
+}
+
+for target in $TARGETS; do
+  case $target in
+    linux-x64) build_linux ;;
+    win-x64) build_windows ;;
+    osx-arm64 | osx-x64) build_macos "$target" ;;
+    *) fail "unknown target $target (linux-x64, win-x64, osx-arm64, osx-x64)" ;;
+  esac
+done
+build_server
+
+step "Built EndlessTaxi $VERSION"
+(cd "$OUT" && ls -l ./*"$VERSION"* ./*"$DEB_VERSION"* 2>/dev/null | sort -u | awk '{printf "  %8.1f MB  %s\n", $5 / 1048576, $9}')
