@@ -106,11 +106,14 @@ public sealed class FocusNavigator
     public static bool KeysHeld => Current.Held;
 
     /// <summary>Gives the focus to a button (a screen's preferred first choice).</summary>
-    public void Focus(Button? button)
+    public void Focus(Button? button) => Focus(button, remember: true);
+
+    // A focus the navigator placed itself is not remembered as the player's: it is never given back later.
+    private void Focus(Button? button, bool remember)
     {
         autoFocus = false;
         if (button == focused) return;
-        if (focused != null)
+        if (focused != null && remember)
         {
             history.Remove(focused);
             history.Add(focused);
@@ -159,7 +162,7 @@ public sealed class FocusNavigator
         if (due && (autoFocus || !IsReachable(focused)))
         {
             var pick = Fallback(useHistory: !IsReachable(focused));
-            if (pick != focused) Focus(pick);
+            if (pick != focused) Focus(pick, remember: !autoFocus);
             // A focus given back from before a window opened is the player's own choice, not a default.
             autoFocus = !restored;
             nextFallbackFrame = Time.frameCount + FallbackEvery;
