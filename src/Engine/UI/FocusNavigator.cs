@@ -157,7 +157,8 @@ public sealed class FocusNavigator
         // A shown ring always sits on something: the screen's first choice until a key moves it (a first choice that
         // only now takes presses, such as a button enabled after loading, takes the focus it was given meanwhile).
         // While the navigator placed the focus itself it looks every frame, so a key never acts on a stale choice.
-        bool due = Time.frameCount >= nextFallbackFrame || (autoFocus && focused != null);
+        // So does it while the screen's first choice waits, so the first key after the wait already presses it.
+        bool due = Time.frameCount >= nextFallbackFrame || (autoFocus && (focused != null || waiting));
         // Also while the mouse hides the ring: when a key shows it again it must be on the screen's first choice.
         if (due && (autoFocus || !IsReachable(focused)))
         {
