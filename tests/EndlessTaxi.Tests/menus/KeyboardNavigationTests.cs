@@ -232,4 +232,52 @@ public class KeyboardNavigationTests : SaveFolderFixture
         Press(KeyCode.Return);
         Assert.True(Host.StepUntil(() => SceneManager.activeSceneName == "Menu01", 120));
     }
+
+    [Theory]
+    [InlineData("Return wait:Menu01", "Bt_Play")]
+    [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage", "Bt_Play")]
+    public void The_first_play_with_a_car_that_cannot_go_shows_its_tip_until_the_next_press(string keys, string play)
+    {
+        OpenStartScreen();
+        GlobalVar.playerCarsData.Single(r => r.carID == GlobalVar.carID).carFuel = 0f;
+        Array.Fill(GlobalVar.tipsShowded, false);
+        GlobalVar.tipsShowded[sc_Menu01Ctrl.UnfitTip] = false;
+        Play(keys);
+        TabTo(play);
+        var tips = sc_TipsWindow.instance!;
+
+        Press(KeyCode.Return);
+        Host.Step(30);
+        Assert.True(tips.showTip, "the tip opened and closed on the same press");
+        Assert.Equal(sc_Menu01Ctrl.UnfitTip, tips.tipMsnID);
+
+        // The next press closes it, and only it: the screen under it does not press Play again.
+        Notices.Clear();
+        Press(KeyCode.Return);
+        Host.Step(5);
+        Assert.False(tips.showTip);
+        Assert.Equal(0, Notices.Pending);
+    }
+
+    [Fact]
+    public void Enter_and_space_pressed_from_the_first_frame_of_the_loading_start_screen_never_quit_and_press_start_once_it_loads()
+    {
+        Host.LoadScene("MenuStart");
+        var start = GameObject.FindObjectOfType<sc_Start>()!;
+        bool loaded = false;
+        for (int i = 0; i < 40 * 60 && SceneManager.activeSceneName == "MenuStart"; i += 12)
+        {
+            if (!start.destroyed && start.buttonsToActivate[3].interactable) loaded = true;
+            else Assert.NotEqual("Bt_Quit", Focused);
+            Host.Input.SetKey(i % 24 == 0 ? KeyCode.Return : KeyCode.Space, true);
+            Host.Step(6);
+            Host.Input.SetKey(KeyCode.Return, false);
+            Host.Input.SetKey(KeyCode.Space, false);
+            Host.Step(6);
+            Assert.False(Host.App.QuitRequested);
+            Assert.False(!start.destroyed && start.quitConfirm!.isOpen, "a press asked to quit");
+        }
+        Assert.True(loaded, "the start screen never loaded");
+        Assert.True(Host.StepUntil(() => SceneManager.activeSceneName == "Menu01", 120), "START was not pressed after the loading");
+    }
 }
