@@ -47,6 +47,9 @@ public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
     /// <summary>The closing hint's style: centred, soft yellow, smaller than the tip.</summary>
     public GUIStyle hintStyle = new();
 
+    /// <summary>Where the open tip's box was last drawn (screen pixels), or null while no tip is shown.</summary>
+    public Rect? boxShown { get; private set; }
+
     // The frame a tip opened in: the press that opened it (a click, Enter) never also closes it.
     private int openedFrame = -1;
     internal const float BoxRadius = 20f;
@@ -213,6 +216,7 @@ public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
 
     protected override void OnGUI()
     {
+        boxShown = null;
         if (!showTip) return;
         string? text = (uint)tipMsnID < (uint)tipsMsn.Length ? tipsMsn[tipMsnID] : null;
         if (string.IsNullOrEmpty(text)) return;
@@ -231,6 +235,7 @@ public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
         float gap = hintSize.Y * 0.4f;
         float boxW = w + w / 10f, boxH = h + h / 10f + gap + hintSize.Y;
         var box = new Rect(scWidthCenter - boxW / 2f, scHeightCenter - boxH / 2f, boxW, boxH);
+        boxShown = box;
 
         Color pixel = rectWhiteTexture?.GetPixel(0, 0) ?? BoxPixel;
         GUI.DrawBox(box, BoxRadius * scale, Color.black * pixel, Color.clear, 0f);
