@@ -89,6 +89,12 @@ internal sealed class XSession : IDisposable
         }
     }
 
+    /// <summary>One key press sent to the game's window at once, without the pause <see cref="Keys"/> makes.</summary>
+    public void KeyNow(string key) => Tool("key", "--window", gameWindow!, key);
+
+    /// <summary>Whether the game has exited.</summary>
+    public bool GameExited => Game?.HasExited == true;
+
     /// <summary>A left click at a point of the game's window whose press and release reach the game together,
     /// between two of its frames.</summary>
     public void InstantClick(int x, int y) =>
