@@ -38,7 +38,7 @@ internal static class GarageWindows
         var dirt = RepairRow(inside, 2, "Row_Dirt", PriceText(sc_UpdateCar.CleaningPrice), out garage.repairDirtTxt);
         update.dirtBar = GarageUi.Bar(dirt, "DirtBar", new Vector2(24f, StepBarY), L.DirtTrackSize,
             L.WindowTrack, L.DirtFill, filled: true);
-        GarageUi.PictureButton(dirt, "Bt_DirtClr", L.BottomRight, new Vector2(-24f, L.StepButtonY), L.StepButtonSize, GarageIcons.CleanButton, update.BtDirtClr);
+        update.dirtClean = GarageUi.PictureButton(dirt, "Bt_DirtClr", L.BottomRight, new Vector2(-24f, L.StepButtonY), L.StepButtonSize, GarageIcons.CleanButton, update.BtDirtClr);
         return window;
     }
 

@@ -84,9 +84,11 @@ public class GarageRefusalTests : GarageFixture
         GlobalVar.totalMoney = 6000f;
         Selected.carFuel = 50f;
         Selected.carConservation = 100f;
+        Selected.carDirt = 0f;
         LoadGarage();
         Tap("Bt_Repair");
         Button B(string name) => Control(name).GetComponent<Button>()!;
+        Assert.False(B("Bt_DirtClr").interactable);
         // Nothing bought yet to take back; maintenance already full.
         Assert.Equal((false, true, false, false),
             (B("Bt_FuelBarMinus").interactable, B("Bt_FuelBarPlus").interactable, B("Bt_ConservationBarMinus").interactable,

@@ -169,6 +169,8 @@ public class GarageScreenTests : GarageFixture
     {
         GlobalVar.delayToQuit = 0f;
         GlobalVar.totalMoney = 100_000f;
+        // Something to mend, so the repair window has buttons that do something.
+        Selected.carFuel = 50f;
         LoadGarage();
         Tap(tab);
         if (inside.Length > 0) Tap(inside);
