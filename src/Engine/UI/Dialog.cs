@@ -7,22 +7,19 @@ namespace Engine;
 /// keyboard; when it closes, the focus goes back to where it was before.</summary>
 public sealed class Dialog : Behaviour
 {
-    private static long opened;
-
     /// <summary>What Escape does while this dialog owns the keyboard (close it, as its cancel button would); with
     /// none, Escape still does not reach the screen under it.</summary>
     public Action? onCancel;
 
-    /// <summary>When it was opened last, among the dialogs of the world (later ones are over earlier ones).</summary>
-    internal long openedAt;
-
     protected internal override void OnEnable()
     {
-        openedAt = Interlocked.Increment(ref opened);
-        FocusNavigator.Current.Opened(this);
+        if (GameLoop.HasCurrent) FocusNavigator.Current.Opened(this);
     }
 
-    protected internal override void OnDisable() => FocusNavigator.Current.Closed(this);
+    protected internal override void OnDisable()
+    {
+        if (GameLoop.HasCurrent) FocusNavigator.Current.Closed(this);
+    }
 
     /// <summary>Whether a transform is this dialog's or one inside it.</summary>
     public bool Contains(Transform? t)
