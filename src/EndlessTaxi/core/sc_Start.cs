@@ -25,6 +25,9 @@ public class sc_Start : Behaviour, ILocalised
     /// <summary>The options screen, shown over the start screen.</summary>
     public GameObject canvasOptions = null!;
 
+    /// <summary>The question asked before the game is left; without one (a screen built without it) QUIT leaves at once.</summary>
+    public menus.sc_ConfirmWindow? quitConfirm;
+
     internal const int ButtonCount = 5;
     internal const string LoadingObjectName = "Msn_Loading";
     internal const string PlayerCarsFolder = "PlayerCars";
@@ -36,6 +39,8 @@ public class sc_Start : Behaviour, ILocalised
     private static readonly (string pt, string en) GiftText = ("Assista o vídeo\npara ganhar\n250 CRs", "Watch the movie\nto earn\n250 CRs");
     private static readonly (string pt, string en) StartText = ("INICIAR", "START");
     private static readonly (string pt, string en) QuitText = ("SAIR", "QUIT");
+    internal static readonly (string pt, string en) QuitQuestion = ("Sair do EndlessTaxi?", "Quit EndlessTaxi?");
+    internal static readonly (string pt, string en) CancelText = ("CANCELAR", "CANCEL");
 
     protected override void Awake()
     {
@@ -85,18 +90,30 @@ public class sc_Start : Behaviour, ILocalised
     {
         // The back key that closes the service's own screen or a video must not also quit the game.
         bool covered = SingleInstance.Find<IGamesService>()?.isShowingUI == true || GlobalVar.isShowingMovie;
-        if (FocusNavigator.BackPressed && !canvasOptions.activeSelf && !giftWin.activeSelf && !covered) Application.Quit();
+        if (FocusNavigator.BackPressed && !canvasOptions.activeSelf && !giftWin.activeSelf && !covered) AskToQuit();
     }
 
     // A press while the gift window is open or a video plays goes nowhere.
     private bool Busy => giftWin.activeSelf || GlobalVar.isShowingMovie;
 
-    /// <summary>The quit button: leaves the game, as the back key does on this screen.</summary>
+    /// <summary>The quit button: asks once whether to leave the game, as the back key does on this screen.</summary>
     public void ButtonQuit()
     {
         if (Busy) return;
         auClick.Play();
-        Application.Quit();
+        AskToQuit();
+    }
+
+    // Enter confirms (the focus starts on the yes answer), Escape cancels.
+    private void AskToQuit()
+    {
+        if (quitConfirm == null)
+        {
+            Application.Quit();
+            return;
+        }
+        if (quitConfirm.isOpen) return;
+        quitConfirm.Ask(QuitQuestion, QuitText, CancelText, Application.Quit, focusYes: true);
     }
 
     /// <summary>The START button: on to the car selection.</summary>

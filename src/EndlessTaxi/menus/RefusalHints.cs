@@ -11,6 +11,10 @@ public static class RefusalHints
     public static readonly (string pt, string en) CarUnfit = ("Abasteça, conserte ou lave este carro na garagem",
         "Refuel, repair or clean this car in the garage");
 
+    /// <summary>The same, said in the garage itself: where there, not which screen.</summary>
+    public static readonly (string pt, string en) CarUnfitHere = ("Abasteça, conserte ou lave este carro em REPARAR",
+        "Refuel, repair or clean this car under REPAIR");
+
     /// <summary>The hint in the player's language.</summary>
     public static string Text((string pt, string en) hint) => GlobalVar.idioma == "Portuguese" ? hint.pt : hint.en;
 

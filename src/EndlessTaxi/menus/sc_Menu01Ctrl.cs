@@ -91,10 +91,14 @@ public class sc_Menu01Ctrl : Behaviour
     }
 
     /// <summary>One display copy of every car model on the platform, in folder order, each with its saved levels and
-    /// paint; all start hidden until the platform controller puts the selected one on show.</summary>
+    /// paint; all start hidden until the platform controller puts the selected one on show. The screen opens on the
+    /// selected car when the player owns it, else on the first car the player owns (a locked car looked at last, even
+    /// before a restart, is not where a player expects to start).</summary>
     public void SpawnPlayerCars()
     {
         var models = Resources.LoadAll<sc_CarData>(PlayerCarsFolder);
+        int firstOwned = -1;
+        bool selectedOwned = false;
         for (int i = 0; i < models.Length; i++)
         {
             var copy = Instantiate(models[i].gameObject, platform);
@@ -124,7 +128,10 @@ public class sc_Menu01Ctrl : Behaviour
             if (!string.IsNullOrEmpty(record.carColor)) car.carColor = record.carColor;
             // The body material is shared by every copy of the model, so the garage and the drive show this paint too.
             if (car.bodyMaterial != null) car.bodyMaterial.color = SaveLoad.HexToColor(car.carColor);
+            if (car.purchased && firstOwned < 0) firstOwned = i;
+            if (car.purchased && car.carID == GlobalVar.carID) selectedOwned = true;
         }
+        if (!selectedOwned && firstOwned >= 0) perfBarsData.carPlatformChild_ID = firstOwned;
     }
 
     /// <summary>Money (rounded, halves to even) and points; the texts are rebuilt only when the values change.</summary>

@@ -6,8 +6,9 @@ using Engine;
 namespace EndlessTaxi.menus;
 
 /// <summary>The settings screen over the options or the pause menu: pages of display, audio, controls and game
-/// settings. Every change is put in force and stored at once; Back keeps the changes, Defaults restores every setting
-/// the screen shows. Rebinding waits for the next key (or gamepad input), warns when it is taken, and Escape cancels.</summary>
+/// settings. Every change is put in force and stored at once; Back keeps the changes, Defaults restores the settings of
+/// the page shown, once the player confirms. Rebinding waits for the next key (or gamepad input), warns when it is
+/// taken, and Escape cancels; meanwhile the keys are the rebinding's alone, and the focus stays on the slot.</summary>
 public class sc_SettingsCtrl : Behaviour, ILocalised
 {
     public GameObject canvasSettings = null!;
@@ -26,8 +27,14 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     /// <summary>Played when the effects volume moves, at the new volume.</summary>
     public AudioSource? auSample;
 
-    /// <summary>Every row of every page (Defaults restores their fields).</summary>
+    /// <summary>Every row of every page.</summary>
     public List<SettingRowSpec> specs = [];
+
+    /// <summary>The rows of each page, in the order of <see cref="pages"/> (Defaults restores the shown page's fields).</summary>
+    public List<SettingRowSpec>[] pageSpecs = [];
+
+    /// <summary>The question Defaults asks first; without one Defaults restores at once.</summary>
+    public sc_ConfirmWindow? defaultsConfirm;
 
     public int page;
 
@@ -39,6 +46,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     private static readonly (string pt, string en) PressKey = ("Pressione uma tecla (Esc cancela)", "Press a key (Escape cancels)");
     private static readonly (string pt, string en) PressPad = ("Pressione um botão do controle (Esc ou VOLTAR cancela)", "Press a gamepad button (Escape or BACK cancels)");
     private static readonly (string pt, string en) Cancelled = ("Cancelado", "Cancelled");
+    private static readonly (string pt, string en) CancelText = ("CANCELAR", "CANCEL");
 
     // The world and frame of the last close, so the press that closed the screen is not seen again below it.
     private static GameLoop? closedIn;
@@ -48,8 +56,31 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     private (string pt, string en)? note;
     private string noteExtra = "";
 
-    /// <summary>The slot waiting for a key, or null.</summary>
-    public BindingSlot? Capturing { get; private set; }
+    private BindingSlot? capturing;
+
+    /// <summary>The slot waiting for a key, or null. While one waits the navigator hears no key, so the key captured
+    /// neither moves the focus nor presses anything; when it ends, that frame's keys stay with it.</summary>
+    public BindingSlot? Capturing
+    {
+        get => capturing;
+        private set
+        {
+            if (capturing == value) return;
+            bool was = capturing != null;
+            capturing = value;
+            if (!GameLoop.HasCurrent) return;
+            var navigator = FocusNavigator.Current;
+            if (value != null)
+            {
+                navigator.suspended = true;
+            }
+            else if (was)
+            {
+                navigator.suspended = false;
+                navigator.HoldThisFrame();
+            }
+        }
+    }
 
     /// <summary>The steering the keyboard test bar shows (the bound keys through the ramp settings).</summary>
     public SteeringRamp testRamp { get; } = new();
@@ -99,17 +130,33 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
         ShowPage(index);
     }
 
-    /// <summary>Restores every setting the screen shows to its default and puts them in force.</summary>
+    /// <summary>Defaults: asks whether to restore the settings of the page shown (only those: not the key bindings or
+    /// the language while another page is open).</summary>
     public void ButtonDefaults()
     {
         auClick?.Play();
+        Capturing = null;
+        if (defaultsConfirm == null)
+        {
+            RestoreDefaults();
+            return;
+        }
+        var name = page < TabNames.Length ? TabNames[page] : ("", "");
+        defaultsConfirm.Ask(($"Restaurar os padrões da página {name.Item1}?", $"Restore the defaults of the {name.Item2} page?"),
+            DefaultsText, CancelText, RestoreDefaults, focusYes: false);
+    }
+
+    /// <summary>Restores the settings of the page shown to their defaults and puts them in force.</summary>
+    public void RestoreDefaults()
+    {
+        var shown = page < pageSpecs.Length ? pageSpecs[page] : specs;
         var defaults = new GameSettings();
-        foreach (var name in specs.SelectMany(s => s.Fields).Distinct())
+        foreach (var name in shown.SelectMany(s => s.Fields).Distinct())
         {
             var f = SettingsFields.Find(name);
             if (f != null) f.SetValue(GameSettings.Current, SettingsFields.CopyValue(f.GetValue(defaults)));
         }
-        foreach (var spec in specs) spec.AfterDefaults?.Invoke();
+        foreach (var spec in shown) spec.AfterDefaults?.Invoke();
         Capturing = null;
         GameSettings.NotifyChanged();
         SetNote(null);

@@ -6,7 +6,7 @@ namespace EndlessTaxi.run;
 
 /// <summary>The one tips window of the process: a hint in a rounded box in the middle of the screen that a tap
 /// closes, optionally freezing the game meanwhile; it also owns the background music, which plays on across scenes.</summary>
-public class sc_TipsWindow : Behaviour, ITipsWindow
+public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
 {
     public static sc_TipsWindow? instance;
 
@@ -37,6 +37,21 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
 
     // The box as authored for a 1920×1080 screen; other screens scale it like the interface.
     internal const float TipFontSize = 60f;
+    internal const float HintFontSize = 40f;
+
+    /// <summary>Said under every tip: how to close it.</summary>
+    internal static readonly (string pt, string en) ClosingHint = ("Enter / clique", "Enter / click");
+
+    private static readonly Color HintColour = new(1f, 0.86f, 0.35f);
+
+    /// <summary>The closing hint's style: centred, soft yellow, smaller than the tip.</summary>
+    public GUIStyle hintStyle = new();
+
+    /// <summary>Where the open tip's box was last drawn (screen pixels), or null while no tip is shown.</summary>
+    public Rect? boxShown { get; private set; }
+
+    // The frame a tip opened in: the press that opened it (a click, Enter) never also closes it.
+    private int openedFrame = -1;
     internal const float BoxRadius = 20f;
     internal const float BorderWidth = 6f;
 
@@ -82,7 +97,15 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
         style.alignment = TextAnchor.MiddleCenter;
         style.fontSize = TipFontSize;
         style.textColor = Color.white;
+        hintStyle.alignment = TextAnchor.MiddleCenter;
+        hintStyle.textColor = HintColour;
     }
+
+    /// <summary>The tips in the language in force; an open tip shows the new text at once.</summary>
+    public void Relabel() => InitMensagens();
+
+    /// <summary>The closing hint in the language in force.</summary>
+    public static string ClosingHintText => GlobalVar.idioma == "Portuguese" ? ClosingHint.pt : ClosingHint.en;
 
     private void InitMensagens()
     {
@@ -104,6 +127,7 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
     {
         tipMsnID = tipID;
         showTip = true;
+        openedFrame = Time.frameCount;
         // The tip takes the keys that close it; the screen under it does not navigate meanwhile.
         FocusNavigator.Current.suspended = true;
         if (pause) PauseGame();
@@ -114,7 +138,7 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
     // after a tip that did not freeze. The closing key is kept from the screen underneath for this frame.
     protected override void Update()
     {
-        if (showTip && (Input.GetMouseButtonDown(0) || ClosingKeyDown))
+        if (showTip && Time.frameCount != openedFrame && (Input.GetMouseButtonDown(0) || ClosingKeyDown))
         {
             showTip = false;
             var navigator = FocusNavigator.Current;
@@ -192,6 +216,7 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
 
     protected override void OnGUI()
     {
+        boxShown = null;
         if (!showTip) return;
         string? text = (uint)tipMsnID < (uint)tipsMsn.Length ? tipsMsn[tipMsnID] : null;
         if (string.IsNullOrEmpty(text)) return;
@@ -202,14 +227,21 @@ public class sc_TipsWindow : Behaviour, ITipsWindow
         float scale = GUI.scaleFactor;
         style.fontSize = TipFontSize * scale;
 
-        Vector2 size = GUI.CalcSize(text, style);
-        float w = size.X, h = size.Y;
-        float boxW = w + w / 10f, boxH = h + h / 10f;
+        hintStyle.fontSize = HintFontSize * scale;
+
+        string hint = ClosingHintText;
+        Vector2 size = GUI.CalcSize(text, style), hintSize = GUI.CalcSize(hint, hintStyle);
+        float w = MathF.Max(size.X, hintSize.X), h = size.Y;
+        float gap = hintSize.Y * 0.4f;
+        float boxW = w + w / 10f, boxH = h + h / 10f + gap + hintSize.Y;
         var box = new Rect(scWidthCenter - boxW / 2f, scHeightCenter - boxH / 2f, boxW, boxH);
+        boxShown = box;
 
         Color pixel = rectWhiteTexture?.GetPixel(0, 0) ?? BoxPixel;
         GUI.DrawBox(box, BoxRadius * scale, Color.black * pixel, Color.clear, 0f);
         GUI.DrawBox(box, BoxRadius * scale, Color.clear, Color.white * pixel, BorderWidth * scale);
-        GUI.Label(box, text, style);
+        var textRect = new Rect(box.x, box.y, box.width, h + h / 10f);
+        GUI.Label(textRect, text, style);
+        GUI.Label(new Rect(box.x, textRect.yMax, box.width, gap * 0.5f + hintSize.Y), hint, hintStyle);
     }
 }

@@ -10,8 +10,16 @@ public static class Input
     /// <summary>Whether the key is held.</summary>
     public static bool GetKey(KeyCode k) => S.now.keys[(int)k];
 
-    /// <summary>Whether the key went down this frame.</summary>
-    public static bool GetKeyDown(KeyCode k) => S.now.keys[(int)k] && !S.before.keys[(int)k];
+    /// <summary>Whether the key went down this frame (and no one has used the press yet, see <see cref="UseKey"/>).</summary>
+    public static bool GetKeyDown(KeyCode k) => S.now.keys[(int)k] && !S.before.keys[(int)k] && !S.usedKeys[(int)k];
+
+    /// <summary>Marks this frame's press of the key as acted on: for the rest of the frame it no longer shows as going
+    /// down, so the press that opened a window (or pressed a button) cannot also close it or act on what is under it.
+    /// Whether the key is held is not affected.</summary>
+    public static void UseKey(KeyCode k) => S.usedKeys[(int)k] = true;
+
+    /// <summary>Marks this frame's press of a gamepad button as acted on, as <see cref="UseKey"/> does for a key.</summary>
+    public static void UseGamepadButton(GamepadButton b) => S.usedPads[(int)b] = true;
 
     /// <summary>Whether the key came up this frame.</summary>
     public static bool GetKeyUp(KeyCode k) => !S.now.keys[(int)k] && S.before.keys[(int)k];
@@ -32,7 +40,7 @@ public static class Input
         get
         {
             var s = S;
-            for (int i = 0; i < s.now.keys.Length; i++) if (s.now.keys[i] && !s.before.keys[i]) return true;
+            for (int i = 0; i < s.now.keys.Length; i++) if (s.now.keys[i] && !s.before.keys[i] && !s.usedKeys[i]) return true;
             return false;
         }
     }
@@ -94,7 +102,8 @@ public static class Input
     public static bool GetGamepadButton(GamepadButton b) => S.now.gamepadButtons[(int)b];
 
     /// <summary>Whether a gamepad button went down this frame.</summary>
-    public static bool GetGamepadButtonDown(GamepadButton b) => S.now.gamepadButtons[(int)b] && !S.before.gamepadButtons[(int)b];
+    public static bool GetGamepadButtonDown(GamepadButton b) =>
+        S.now.gamepadButtons[(int)b] && !S.before.gamepadButtons[(int)b] && !S.usedPads[(int)b];
 
     /// <summary>The gamepad's left stick, x right and y up, −1..1, after the radial dead zone.</summary>
     public static Vector2 leftStick => GamepadStick.Radial(S.now.leftStick, gamepadDeadzone);

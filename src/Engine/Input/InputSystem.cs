@@ -15,6 +15,11 @@ internal sealed class InputSystem
     private readonly bool[] keyPressed = new bool[(int)KeyCode.Count];
     private readonly bool[] mousePressed = new bool[3];
     private readonly bool[] padPressed = new bool[(int)GamepadButton.Count];
+
+    /// <summary>Presses of this step already acted on (see <see cref="Input.UseKey"/>): their going down is not
+    /// reported again in the same step.</summary>
+    public readonly bool[] usedKeys = new bool[(int)KeyCode.Count];
+    public readonly bool[] usedPads = new bool[(int)GamepadButton.Count];
     public float horizontal;
     private readonly Touch[] touches = new Touch[11];
     private readonly bool[] hadTouchId = new bool[64];
@@ -47,6 +52,8 @@ internal sealed class InputSystem
     {
         (before, now) = (now, before);
         now.CopyFrom(device);
+        Array.Clear(usedKeys);
+        Array.Clear(usedPads);
         TakePresses(now.keys, keyPressed);
         TakePresses(now.mouseButtons, mousePressed);
         TakePresses(now.gamepadButtons, padPressed);

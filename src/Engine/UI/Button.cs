@@ -21,6 +21,10 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The button the keyboard focus starts on when its screen shows (the screen's main action).</summary>
     public bool focusFirst;
 
+    /// <summary>Never the focus a screen starts on, even as its first button (a button that leaves the game); the
+    /// player can still move the focus to it.</summary>
+    public bool neverFirst;
+
     private float keyPressedUntil = -1f;
 
     /// <summary>The tints of the four looks.</summary>

@@ -6,8 +6,11 @@ namespace Engine;
 /// visible ring; the arrows, the D-pad and the stick move it to the nearest button that way, Tab and Shift+Tab walk the
 /// buttons in reading order, and Enter, Space or the gamepad's A press it. Only buttons a pointer could press now are
 /// reached (interactable, navigable, and the topmost control at their centre), so a window over a screen keeps the
-/// focus inside it and the focus comes back to where it was when the window goes. The mouse hides the ring until a
-/// navigation key is pressed again.</summary>
+/// focus inside it and the focus comes back to where it was when the window goes; an open <see cref="Dialog"/> owns the
+/// keyboard outright. The first choice of a screen is its <see cref="Button.focusFirst"/> button (nothing while that one
+/// waits to take presses), else its first button in reading order that is not <see cref="Button.neverFirst"/>. A key
+/// press the navigator acts on is used up (<see cref="Input.UseKey"/>), so the press that opens a window never also
+/// closes it. The mouse hides the ring until a navigation key is pressed again.</summary>
 public sealed class FocusNavigator
 {
     /// <summary>Seconds a held direction waits before it repeats.</summary>
@@ -23,6 +26,8 @@ public sealed class FocusNavigator
     private readonly UISystem ui;
     private readonly List<Button> history = [];
     private readonly List<Button> candidates = [];
+    private readonly List<Dialog> dialogs = [];
+    private Dialog? owner;
     private Vector2 heldDirection;
     private float repeatTimer;
     private Vector2 lastMouse;
@@ -35,6 +40,9 @@ public sealed class FocusNavigator
 
     // Whether the last fallback found an earlier focus rather than a default.
     private bool restored;
+
+    // Whether the last fallback found the screen's first choice shown but not yet taking presses.
+    private bool waiting;
 
     // The pointer settles where the system puts it in the first frames of a window; that is not the player's move.
     private const int MouseSettleFrames = 30;
@@ -70,16 +78,42 @@ public sealed class FocusNavigator
 
     private bool Held => suspended || holdFrame == Time.frameCount;
 
+    /// <summary>The open dialog that owns the keyboard (the last opened), or null.</summary>
+    public Dialog? dialog
+    {
+        get
+        {
+            for (int i = dialogs.Count - 1; i >= 0; i--)
+            {
+                var d = dialogs[i];
+                if (d.destroyed) dialogs.RemoveAt(i);
+                else if (d.isActiveAndEnabled) return d;
+            }
+            return null;
+        }
+    }
+
+    internal void Opened(Dialog d)
+    {
+        dialogs.Remove(d);
+        dialogs.Add(d);
+    }
+
+    internal void Closed(Dialog d) => dialogs.Remove(d);
+
     /// <summary>Whether this frame's keys are kept from the screen (an overlay is up, or one closed on this press):
     /// screens that read keys of their own besides the back key test this too.</summary>
     public static bool KeysHeld => Current.Held;
 
     /// <summary>Gives the focus to a button (a screen's preferred first choice).</summary>
-    public void Focus(Button? button)
+    public void Focus(Button? button) => Focus(button, remember: true);
+
+    // A focus the navigator placed itself is not remembered as the player's: it is never given back later.
+    private void Focus(Button? button, bool remember)
     {
         autoFocus = false;
         if (button == focused) return;
-        if (focused != null)
+        if (focused != null && remember)
         {
             history.Remove(focused);
             history.Add(focused);
@@ -93,6 +127,7 @@ public sealed class FocusNavigator
     public bool IsReachable(Button? b)
     {
         if (b == null || b.destroyed || !b.isActiveAndEnabled || !b.interactable || !b.navigable) return false;
+        if (dialog is { } d && !d.Contains(b.transform)) return false;
         var rect = ScreenRect(b);
         if (rect.width <= 0f || rect.height <= 0f) return false;
         var hit = ui.Raycast(rect.center);
@@ -105,18 +140,30 @@ public sealed class FocusNavigator
         TrackMouse();
         if (Held)
         {
-            heldDirection = Vector2.Zero;
+            // A direction held through an overlay (or a key captured by one) is not a fresh press when it goes.
+            heldDirection = NavigationInput.HeldDirection();
+            return;
+        }
+        var top = dialog;
+        if (top != owner) EnterDialog(top);
+        if (top != null && NavigationInput.BackDownRaw)
+        {
+            // Escape belongs to the dialog: it closes it (or does nothing), never the screen under it.
+            NavigationInput.UseBack();
+            HoldThisFrame();
+            top.onCancel?.Invoke();
             return;
         }
         // A shown ring always sits on something: the screen's first choice until a key moves it (a first choice that
         // only now takes presses, such as a button enabled after loading, takes the focus it was given meanwhile).
         // While the navigator placed the focus itself it looks every frame, so a key never acts on a stale choice.
-        bool due = Time.frameCount >= nextFallbackFrame || (autoFocus && focused != null);
+        // So does it while the screen's first choice waits, so the first key after the wait already presses it.
+        bool due = Time.frameCount >= nextFallbackFrame || (autoFocus && (focused != null || waiting));
         // Also while the mouse hides the ring: when a key shows it again it must be on the screen's first choice.
         if (due && (autoFocus || !IsReachable(focused)))
         {
             var pick = Fallback(useHistory: !IsReachable(focused));
-            if (pick != focused) Focus(pick);
+            if (pick != focused) Focus(pick, remember: !autoFocus);
             // A focus given back from before a window opened is the player's own choice, not a default.
             autoFocus = !restored;
             nextFallbackFrame = Time.frameCount + FallbackEvery;
@@ -143,7 +190,21 @@ public sealed class FocusNavigator
 
         bool lost = !IsReachable(focused);
         if (lost) Focus(Fallback());
-        if (focused == null) return;
+        if (focused == null)
+        {
+            // Nothing is a first choice (the screen's main button still waits). Enter then does nothing, and is used
+            // up, so it never falls to whichever button happens to be first; a move goes to the first button. A
+            // screen without buttons (the drive) leaves its keys alone.
+            if (candidates.Count == 0 && !waiting) return;
+            if (submit)
+            {
+                NavigationInput.UseSubmit();
+                return;
+            }
+            if (candidates.Count == 0) return;
+            Focus(candidates[0]);
+        }
+        if (submit) NavigationInput.UseSubmit();
         autoFocus = false;
         if (!highlightVisible || lost)
         {
@@ -153,7 +214,7 @@ public sealed class FocusNavigator
         }
         if (submit)
         {
-            focused.Submit();
+            focused!.Submit();
             return;
         }
         if (tab)
@@ -162,6 +223,24 @@ public sealed class FocusNavigator
             return;
         }
         Move(dir);
+    }
+
+    // A dialog came (or went): the focus goes into the new owner at once, shown, or back to where it was.
+    private void EnterDialog(Dialog? top)
+    {
+        owner = top;
+        nextFallbackFrame = 0;
+        if (top == null) return;
+        var pick = Fallback(useHistory: false);
+        if (pick == null)
+        {
+            // Its buttons are not there yet: looked for again on the next frame.
+            owner = null;
+            return;
+        }
+        Focus(pick);
+        autoFocus = false;
+        highlightVisible = true;
     }
 
     private void TrackMouse()
@@ -248,6 +327,7 @@ public sealed class FocusNavigator
     private Button? Fallback(bool useHistory = true)
     {
         restored = false;
+        waiting = false;
         for (int i = useHistory ? history.Count - 1 : -1; i >= 0; i--)
         {
             var b = history[i];
@@ -260,7 +340,28 @@ public sealed class FocusNavigator
         }
         Collect();
         foreach (var b in candidates) if (b.focusFirst) return b;
-        return candidates.Count > 0 ? candidates[0] : null;
+        waiting = FirstChoiceWaits();
+        if (waiting) return null;
+        foreach (var b in candidates) if (!b.neverFirst) return b;
+        return null;
+    }
+
+    // A screen's main button that is shown but does not take presses yet (START while the game loads): the focus waits
+    // for it rather than falling to another button.
+    private bool FirstChoiceWaits()
+    {
+        var top = dialog;
+        foreach (var b in allButtons)
+        {
+            if (!b.focusFirst || b.interactable || b.destroyed || !b.isActiveAndEnabled || !b.navigable) continue;
+            if (top != null && !top.Contains(b.transform)) continue;
+            var rect = ScreenRect(b);
+            if (rect.width <= 0f || rect.height <= 0f) continue;
+            var hit = ui.Raycast(rect.center);
+            for (Transform? t = hit?.transform; t != null; t = t.parent)
+                if (t == b.transform) return true;
+        }
+        return false;
     }
 
     /// <summary>Every reachable button, in reading order: rows top to bottom, left to right within a row.</summary>

@@ -30,6 +30,21 @@ public static class NavigationInput
     /// <summary>Whether Escape or the gamepad's east face button (B) went down this frame.</summary>
     public static bool BackDownRaw => Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East);
 
+    /// <summary>Marks this frame's Enter, Space and south face button as acted on (see <see cref="Input.UseKey"/>).</summary>
+    public static void UseSubmit()
+    {
+        Input.UseKey(KeyCode.Return);
+        Input.UseKey(KeyCode.Space);
+        Input.UseGamepadButton(GamepadButton.South);
+    }
+
+    /// <summary>Marks this frame's Escape and east face button as acted on.</summary>
+    public static void UseBack()
+    {
+        Input.UseKey(KeyCode.Escape);
+        Input.UseGamepadButton(GamepadButton.East);
+    }
+
     /// <summary>Whether Tab went down this frame.</summary>
     public static bool TabDown => Input.GetKeyDown(KeyCode.Tab);
 

@@ -9,6 +9,7 @@ public class RealInputTests
     private static readonly (byte r, byte g, byte b) ContinueGreen = (46, 184, 92);
     private static readonly (byte r, byte g, byte b) TabBlue = (41, 102, 184);
     private static readonly (byte r, byte g, byte b) SettingsTitle = (255, 201, 41);
+    private static readonly (byte r, byte g, byte b) Navy = (26, 33, 64);
 
     /// <summary>The share of pixels in a rectangle within a small distance of a colour.</summary>
     private static double Share(PngImage png, int x0, int y0, int x1, int y1, (byte r, byte g, byte b) c)
@@ -28,7 +29,7 @@ public class RealInputTests
     private static double StartShown(PngImage png) => Share(png, 440, 380, 480, 410, StartYellow);
 
     [SkippableFact]
-    public void The_start_screen_is_worked_by_the_keyboard_alone_through_options_and_out_by_quit()
+    public void The_start_screen_is_worked_by_the_keyboard_alone_through_options_and_out_by_quit_once_confirmed()
     {
         string? why = XSession.WhyNot();
         Skip.If(why != null, why);
@@ -43,10 +44,62 @@ public class RealInputTests
         x.Keys("Escape");
         Assert.True(Eventually(x, s => StartShown(s) >= 0.8), "Escape did not close the options");
 
-        // The focus came back to the options button; left along the row to QUIT.
+        // The focus came back to the options button; left along the row to QUIT, which asks first (its window hides
+        // START); Enter confirms.
         x.Keys("Left", "Left", "Left", "Left", "Return");
+        Assert.True(Eventually(x, s => StartShown(s) < 0.2), "QUIT did not ask");
+        Assert.False(x.GameExited, "QUIT left without asking");
+        x.Keys("Return");
         Assert.Equal(0, x.WaitForGameExit(TimeSpan.FromMinutes(1)));
     }
+
+    [SkippableFact]
+    public void Leaving_by_escape_asks_first_and_escape_cancels()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--size", "1280x720", "--lang", "English");
+        WaitForStart(x);
+
+        x.Keys("Escape");
+        Assert.True(Eventually(x, s => StartShown(s) < 0.2), "Escape did not ask to quit");
+        x.Keys("Escape");
+        Assert.True(Eventually(x, s => StartShown(s) >= 0.8), "Escape did not cancel the question");
+        Assert.False(x.GameExited, "Escape left the game");
+        x.Keys("Escape", "Return");
+        Assert.Equal(0, x.WaitForGameExit(TimeSpan.FromMinutes(1)));
+    }
+
+    [SkippableFact]
+    public void Enter_and_space_pressed_from_the_first_frame_never_quit_and_press_start_once_the_loading_ends()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        using var x = new XSession();
+        x.StartGame("--size", "1280x720", "--lang", "English");
+
+        // Every 0.2 s for 12 s from the first frame (the window is there), while the screen still loads; then on
+        // until the start screen has gone (a loaded machine may load for longer). Once START takes presses the same
+        // keys go on to the car selection's PLAY, so the game may be driving by the end.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; ; i++)
+        {
+            x.KeyNow(i % 2 == 0 ? "Return" : "space");
+            Thread.Sleep(200);
+            Assert.False(x.GameExited, $"the game quit after {clock.Elapsed.TotalSeconds:0.0} s of Enter and Space");
+            if (clock.Elapsed < TimeSpan.FromSeconds(12) || i % 10 != 0) continue;
+            // A safety net against a game that never loads, not a timing check.
+            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(3), "START was never pressed");
+            if (LeftTheStartScreen(x.Screenshot())) break;
+        }
+        Thread.Sleep(1000);
+        Assert.False(x.GameExited);
+    }
+
+    // START's place shows neither START nor the navy window of the quit question.
+    private static bool LeftTheStartScreen(PngImage s) => StartShown(s) < 0.2 && Share(s, 440, 380, 480, 410, Navy) < 0.5;
+
 
     [SkippableFact]
     public void The_settings_open_by_keyboard_alone_and_a_new_window_size_and_language_take_effect_and_are_stored()
@@ -168,12 +221,13 @@ public class RealInputTests
         Skip.If(why != null, why);
         using var x = new XSession();
         x.StartGame("--scene", "Sector01a", "--size", "1280x720", "--lang", "English");
-        Thread.Sleep(3000);
+        // A screenshot is taken once the drive draws its frames (it is built before the first one).
         // CONTINUE sits above the middle of the window while the pause menu is open.
         Assert.True(Share(x.Screenshot(), 460, 200, 500, 250, ContinueGreen) < 0.5, "the pause menu was open before the focus went");
 
         x.FocusAnotherWindow();
-        Thread.Sleep(1000);
+        // Long enough for a few frames of a loaded machine without the focus.
+        Thread.Sleep(2000);
         // Back in the game (whose keys its window only hears while focused) the menu is still up: nothing but the
         // player's CONTINUE closes it.
         x.FocusGame();

@@ -56,10 +56,13 @@ internal sealed class XSession : IDisposable
         return p;
     }
 
-    /// <summary>Starts the game with its data in <see cref="DataDir"/> and waits for its window.</summary>
+    /// <summary>Starts the game with its data in <see cref="DataDir"/> and waits for its window.
+    /// Without a --config-dir of the caller's the game keeps its settings in the session's own folder: a setting one
+    /// test leaves behind (full screen after Alt+Enter) must not greet the next test's game.</summary>
     public void StartGame(params string[] args)
     {
-        Game = Start("dotnet", [GameProcess.GameDll(), "--data-dir", DataDir, .. args]);
+        string[] config = args.Contains("--config-dir") ? [] : ["--config-dir", Path.Combine(DataDir, "config")];
+        Game = Start("dotnet", [GameProcess.GameDll(), "--data-dir", DataDir, .. config, .. args]);
         gameWindow = WaitForWindow("EndlessTaxi");
         Tool("windowactivate", "--sync", gameWindow);
     }
@@ -85,6 +88,12 @@ internal sealed class XSession : IDisposable
             Thread.Sleep(250);
         }
     }
+
+    /// <summary>One key press sent to the game's window at once, without the pause <see cref="Keys"/> makes.</summary>
+    public void KeyNow(string key) => Tool("key", "--window", gameWindow!, key);
+
+    /// <summary>Whether the game has exited.</summary>
+    public bool GameExited => Game?.HasExited == true;
 
     /// <summary>A left click at a point of the game's window whose press and release reach the game together,
     /// between two of its frames.</summary>

@@ -115,7 +115,7 @@ public class StartScreenTests : MenuStartFixture
     [InlineData(Open.Nothing, true)]
     [InlineData(Open.Options, false)]
     [InlineData(Open.Gift, false)]
-    public void Escape_quits_only_while_neither_the_options_nor_the_gift_window_is_open(Open open, bool quits)
+    public void Escape_asks_to_quit_only_while_neither_the_options_nor_the_gift_window_is_open(Open open, bool asks)
     {
         var start = LoadMenuStart();
         Host.Step();
@@ -125,15 +125,25 @@ public class StartScreenTests : MenuStartFixture
 
         PressEscape();
 
-        Assert.Equal(quits, Host.App.QuitRequested);
-        // The Escape that closed the options was that screen's alone; the next one leaves the game.
-        if (open == Open.Options)
+        Assert.Equal(asks, start.quitConfirm!.isOpen);
+        Assert.False(Host.App.QuitRequested);
+        // The Escape that closed the options (or the gift window) was theirs alone; the next one asks.
+        if (open != Open.Nothing)
         {
-            Assert.False(start.canvasOptions.activeSelf);
+            Assert.False(start.canvasOptions.activeSelf || start.giftWin.activeSelf);
             Assert.NotNull(GameObject.Find("CanvasStart"));
             PressEscape();
-            Assert.True(Host.App.QuitRequested);
+            Assert.True(start.quitConfirm.isOpen);
         }
+        // Escape cancels the question; asked again, Enter confirms.
+        PressEscape();
+        Assert.False(start.quitConfirm.isOpen || Host.App.QuitRequested);
+        PressEscape();
+        Host.Input.SetKey(KeyCode.Return, true);
+        Host.Step();
+        Host.Input.SetKey(KeyCode.Return, false);
+        Host.Step();
+        Assert.True(Host.App.QuitRequested);
     }
 
     [Fact]

@@ -93,8 +93,10 @@ public class KeyboardNavigationTests : SaveFolderFixture
     private bool Reached(string expected) => expected switch
     {
         "quit" => Host.App.QuitRequested,
+        "asked-to-quit" => GameObject.FindObjectOfType<sc_Start>()!.quitConfirm!.isOpen && !Host.App.QuitRequested,
         "options" => GameObject.FindObjectOfType<sc_Start>()!.canvasOptions.activeSelf,
-        "start" => SceneManager.activeSceneName == "MenuStart" && !GameObject.FindObjectOfType<sc_Start>()!.canvasOptions.activeSelf,
+        "start" => SceneManager.activeSceneName == "MenuStart" && GameObject.FindObjectOfType<sc_Start>() is { } s
+            && !s.canvasOptions.activeSelf && !s.quitConfirm!.isOpen && !Host.App.QuitRequested,
         "leaderboards" => GameObject.FindObjectOfType<LeaderboardsScreen>() != null,
         "achievements" => GameObject.FindObjectOfType<AchievementsScreen>() != null,
         "gift" => Active("GiftWin") && !Host.App.QuitRequested,
@@ -122,8 +124,15 @@ public class KeyboardNavigationTests : SaveFolderFixture
     [Theory]
     // The start screen: every button, and the back key.
     [InlineData("Return", "scene:Menu01")]
-    [InlineData("tab:Bt_Quit Return", "quit")]
-    [InlineData("Escape", "quit")]
+    // Leaving asks first: Enter confirms, Escape cancels.
+    [InlineData("tab:Bt_Quit Return", "asked-to-quit")]
+    [InlineData("tab:Bt_Quit Return Return", "quit")]
+    [InlineData("tab:Bt_Quit Return Escape", "start")]
+    [InlineData("Escape", "asked-to-quit")]
+    [InlineData("Escape Return", "quit")]
+    [InlineData("Escape Space", "quit")]
+    [InlineData("Escape Escape", "start")]
+    [InlineData("Escape tab:Bt_No Return", "start")]
     [InlineData("tab:Bt_Options Return", "options")]
     [InlineData("tab:Bt_Leaderboard Return", "leaderboards")]
     [InlineData("tab:Bt_Achievements Return", "achievements")]
@@ -141,8 +150,8 @@ public class KeyboardNavigationTests : SaveFolderFixture
     // The gift window and its video, once a video is ready.
     [InlineData("until:Bt_Gift tab:Bt_Gift Return", "gift")]
     [InlineData("until:Bt_Gift tab:Bt_Gift Return tab:Bt_MovieCancel Return", "no-gift")]
-    // The start screen's back key does nothing while the gift window is open (it neither closes it nor quits).
-    [InlineData("until:Bt_Gift tab:Bt_Gift Return Escape", "gift")]
+    // The back key closes the gift window (and does not ask to quit).
+    [InlineData("until:Bt_Gift tab:Bt_Gift Return Escape", "no-gift")]
     [InlineData("until:Bt_Gift tab:Bt_Gift Return tab:Bt_PlayMovie Return", "video")]
     // The same with a gamepad: the D-pad and A, B to go back.
     [InlineData("pad:South", "scene:Menu01")]
@@ -159,15 +168,19 @@ public class KeyboardNavigationTests : SaveFolderFixture
     // The purchase window of a car not owned: it opens from the padlock and closes with its cancel button.
     [InlineData("Return wait:Menu01 RightArrow tab:Padlock Return", "purchase")]
     [InlineData("Return wait:Menu01 RightArrow tab:Padlock Return tab:Bt_No Return", "no-purchase")]
+    [InlineData("Return wait:Menu01 RightArrow tab:Padlock Return Escape", "no-purchase")]
     // The garage: back to the car selection, and on to the drive.
     [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Back Return", "scene:Menu01")]
     [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage Escape", "scene:Menu01")]
     [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Play Return", "scene:Sector01a")]
-    // The garage's tabs open their windows; a window's own buttons are reached inside it, and the tab closes it again.
+    // The garage's tabs open their windows; the keys stay inside an open window, and Escape closes it.
     [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Update Return", "update-window")]
     [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Repair Return", "repair-window")]
     [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Colors Return", "colors-window")]
-    [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Update Return tab:Bt_Update Return", "no-window")]
+    [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Update Return Escape", "no-window")]
+    [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Repair Return Escape", "no-window")]
+    [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Colors Return Escape", "no-window")]
+    [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage tab:Bt_Update Return Escape Escape", "scene:Menu01")]
     // The pause menu (Escape, the gamepad's Start), its buttons, and the results after a run.
     [InlineData("Return wait:Menu01 Return wait:Sector01a Escape", "paused")]
     [InlineData("Return wait:Menu01 Return wait:Sector01a pad:Start", "paused")]
@@ -218,5 +231,53 @@ public class KeyboardNavigationTests : SaveFolderFixture
         Assert.Equal("MenuStart", SceneManager.activeSceneName);
         Press(KeyCode.Return);
         Assert.True(Host.StepUntil(() => SceneManager.activeSceneName == "Menu01", 120));
+    }
+
+    [Theory]
+    [InlineData("Return wait:Menu01", "Bt_Play")]
+    [InlineData("Return wait:Menu01 tab:Bt_Garage Return wait:Garage", "Bt_Play")]
+    public void The_first_play_with_a_car_that_cannot_go_shows_its_tip_until_the_next_press(string keys, string play)
+    {
+        OpenStartScreen();
+        GlobalVar.playerCarsData.Single(r => r.carID == GlobalVar.carID).carFuel = 0f;
+        Array.Fill(GlobalVar.tipsShowded, false);
+        GlobalVar.tipsShowded[sc_Menu01Ctrl.UnfitTip] = false;
+        Play(keys);
+        TabTo(play);
+        var tips = sc_TipsWindow.instance!;
+
+        Press(KeyCode.Return);
+        Host.Step(30);
+        Assert.True(tips.showTip, "the tip opened and closed on the same press");
+        Assert.Equal(sc_Menu01Ctrl.UnfitTip, tips.tipMsnID);
+
+        // The next press closes it, and only it: the screen under it does not press Play again.
+        Notices.Clear();
+        Press(KeyCode.Return);
+        Host.Step(5);
+        Assert.False(tips.showTip);
+        Assert.Equal(0, Notices.Pending);
+    }
+
+    [Fact]
+    public void Enter_and_space_pressed_from_the_first_frame_of_the_loading_start_screen_never_quit_and_press_start_once_it_loads()
+    {
+        Host.LoadScene("MenuStart");
+        var start = GameObject.FindObjectOfType<sc_Start>()!;
+        bool loaded = false;
+        for (int i = 0; i < 40 * 60 && SceneManager.activeSceneName == "MenuStart"; i += 12)
+        {
+            if (!start.destroyed && start.buttonsToActivate[3].interactable) loaded = true;
+            else Assert.NotEqual("Bt_Quit", Focused);
+            Host.Input.SetKey(i % 24 == 0 ? KeyCode.Return : KeyCode.Space, true);
+            Host.Step(6);
+            Host.Input.SetKey(KeyCode.Return, false);
+            Host.Input.SetKey(KeyCode.Space, false);
+            Host.Step(6);
+            Assert.False(Host.App.QuitRequested);
+            Assert.False(!start.destroyed && start.quitConfirm!.isOpen, "a press asked to quit");
+        }
+        Assert.True(loaded, "the start screen never loaded");
+        Assert.True(Host.StepUntil(() => SceneManager.activeSceneName == "Menu01", 120), "START was not pressed after the loading");
     }
 }

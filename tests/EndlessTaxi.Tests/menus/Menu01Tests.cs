@@ -25,6 +25,8 @@ public class Menu01Tests : SaveFolderFixture
     public void Arrows_step_through_the_cars_wrapping_round_at_both_ends(int cars, int selected, int step, int expected)
     {
         kit.Cars(cars);
+        // All owned, so the screen opens on the selected car.
+        foreach (var r in GlobalVar.playerCarsData) r.carPurchased = true;
         GlobalVar.carID = Menu01Kit.IdOf(selected);
         var ctrl = kit.LoadShown();
         var perf = ctrl.perfBarsData;
@@ -53,6 +55,22 @@ public class Menu01Tests : SaveFolderFixture
         kit.Tap("Bt_CarRight");
         kit.Tap("Bt_CarRight");
         Assert.Equal(1, ctrl.perfBarsData.carPlatformChild_ID);
+    }
+
+    [Theory]
+    // owned cars, the car selected last (saved), the car the screen opens on
+    [InlineData(new[] { 0 }, 2, 0)]
+    [InlineData(new[] { 1, 2 }, 0, 1)]
+    [InlineData(new[] { 0, 2 }, 2, 2)]
+    public void The_screen_opens_on_the_selected_car_if_owned_else_on_the_players_first_own_car(int[] owned, int selected, int shown)
+    {
+        kit.Cars(3);
+        for (int i = 0; i < 3; i++) GlobalVar.playerCarsData[i].carPurchased = owned.Contains(i);
+        GlobalVar.carID = Menu01Kit.IdOf(selected);
+        var ctrl = kit.LoadShown();
+        Assert.Equal(shown, ctrl.perfBarsData.carPlatformChild_ID);
+        Assert.Equal((Menu01Kit.IdOf(shown), true), (GlobalVar.carID, GlobalVar.carPurchased));
+        Assert.False(ctrl.perfBarsData.padlock.activeSelf);
     }
 
     [Fact]

@@ -65,4 +65,46 @@ public class NoticeToastTests : SaveFolderFixture
         Assert.Same(toast, sc_NoticeToast.instance);
         Assert.True(second == null || second.destroyed);
     }
+
+    [Theory]
+    // a dialog panel (x, y, w, h in 1920×1080 screen pixels, y down) and where the toast goes: "wanted", "above", "below" or "held"
+    [InlineData(1700f, 180f, 200f, 600f, "wanted")]   // beside it: where it always is
+    [InlineData(460f, 240f, 1000f, 480f, "above")]    // over its place, room above
+    [InlineData(460f, 60f, 1000f, 500f, "below")]     // no room above
+    [InlineData(100f, 40f, 1720f, 1000f, "held")]     // no room anywhere: it waits
+    public void A_notice_never_covers_an_open_dialog(float x, float y, float w, float h, string where)
+    {
+        var panel = new Rect(x, y, w, h);
+        Host.Loop.Build(() =>
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var cover = new GameObject("Cover", canvas.transform);
+            cover.AddComponent<RectTransform>().Stretch();
+            cover.AddComponent<Image>();
+            cover.AddComponent<Dialog>();
+            var p = new GameObject("Panel", cover.transform);
+            // Anchored at the bottom-left, y up, in reference pixels (the reference is this screen's size).
+            p.AddComponent<RectTransform>().Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(x, 1080f - y - h),
+                new System.Numerics.Vector2(w, h));
+            p.AddComponent<Image>();
+            new GameObject("Button", p.transform).AddComponent<RectTransform>().gameObject.AddComponent<Image>().gameObject.AddComponent<Button>();
+        });
+        Notices.Post("Refuel, repair or clean this car under REPAIR");
+        Host.Step(3);
+        Assert.Equal("Refuel, repair or clean this car under REPAIR", toast.shown);
+        var box = toast.boxShown;
+        if (where == "held")
+        {
+            Assert.Null(box);
+            float before = toast.shownFor;
+            Host.StepSeconds(5f);
+            Assert.Equal((before, "Refuel, repair or clean this car under REPAIR"), (toast.shownFor, toast.shown));
+            return;
+        }
+        var b = Assert.NotNull(box);
+        bool overlaps = b.x < panel.xMax && panel.x < b.xMax && b.y < panel.yMax && panel.y < b.yMax;
+        Assert.False(overlaps, $"the toast {b} covers the dialog {panel}");
+        float wantedY = 1080f * sc_NoticeToast.CentreFromTop - b.height / 2f;
+        Assert.Equal(where, MathF.Abs(b.y - wantedY) < 0.01f ? "wanted" : b.yMax <= panel.y ? "above" : "below");
+    }
 }

@@ -158,10 +158,28 @@ public class TipsWindowTests : MenuStartFixture
         Assert.Null(w.tips.tipsMsn[6]);
     }
 
+    [Fact]
+    public void A_language_switch_retitles_an_open_tip_and_its_closing_hint_at_once()
+    {
+        GlobalVar.idioma = "English";
+        var w = Build();
+        w.tips.ShowTip(3, false);
+        Host.Step();
+        Assert.StartsWith("Tip:", w.tips.tipsMsn[3]);
+        Assert.Equal("Enter / click", sc_TipsWindow.ClosingHintText);
+
+        GameSettings.Current.language = "Portuguese";
+        Host.Loop.Build(GameLanguage.Apply);
+        Host.Step();
+        Assert.True(w.tips.showTip);
+        Assert.StartsWith("Dica:", w.tips.tipsMsn[w.tips.tipMsnID]);
+        Assert.Equal("Enter / clique", sc_TipsWindow.ClosingHintText);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 1f)]
     [InlineData(1280, 720, 2f / 3f)]
-    public void The_box_is_a_tenth_wider_and_higher_than_the_text_centred_black_at_75_percent_with_a_white_border(
+    public void The_box_is_a_tenth_wider_and_higher_than_the_text_with_the_closing_hint_under_it_centred_black_at_75_percent_with_a_white_border(
         int width, int height, float scale)
     {
         var recorder = new OverlayRecorder(width, height);
@@ -184,7 +202,9 @@ public class TipsWindowTests : MenuStartFixture
         string text = tips.tipsMsn[1]!;
         float size = 60f * scale;
         var measured = recorder.MeasureText(text, size);
-        float w = measured.X + measured.X / 10f, h = measured.Y + measured.Y / 10f;
+        var hint = recorder.MeasureText("Enter / click", 40f * scale);
+        float mw = MathF.Max(measured.X, hint.X);
+        float w = mw + mw / 10f, textH = measured.Y + measured.Y / 10f, h = textH + hint.Y * 1.4f;
         var box = new Rect(width / 2 - w / 2f, height / 2 - h / 2f, w, h);
 
         var fill = Assert.Single(recorder.Calls, c => c.kind == "round");
@@ -196,14 +216,20 @@ public class TipsWindowTests : MenuStartFixture
         Assert.Equal(6f * scale, border.size, 3);
 
         var lines = recorder.Calls.Where(c => c.kind == "text").ToList();
+        var hintLine = lines[^1];
+        lines.RemoveAt(lines.Count - 1);
         Assert.Equal(text.Split('\n'), lines.Select(l => l.text));
+        // The closing hint: smaller, under the text, inside the box.
+        Assert.Equal(("Enter / click", 40f * scale), (hintLine.text, hintLine.size));
+        Assert.True(hintLine.rect.y >= lines[^1].rect.yMax && hintLine.rect.yMax <= box.yMax + 0.01f, "the hint is not under the text in the box");
+        Assert.Equal(box.center.X, hintLine.rect.x + hintLine.rect.width / 2f, 1);
         Assert.All(lines, l =>
         {
             Assert.Equal(size, l.size, 3);
             Assert.Equal(Color.white, l.color);
             Assert.Equal(box.center.X, l.rect.x + l.rect.width / 2f, 1);
         });
-        Assert.Equal(box.center.Y, (lines[0].rect.y + lines[^1].rect.y + size) / 2f, 1);
+        Assert.Equal(box.y + textH / 2f, (lines[0].rect.y + lines[^1].rect.y + size) / 2f, 1);
         Assert.True(recorder.Calls.IndexOf(fill) < recorder.Calls.IndexOf(border));
         Assert.True(recorder.Calls.IndexOf(border) < recorder.Calls.IndexOf(lines[0]));
     }

@@ -43,6 +43,15 @@ public class SettingsScreenTests : MenuStartFixture
         Host.Step();
     }
 
+    /// <summary>Defaults, and yes to its question.</summary>
+    private void Defaults(sc_SettingsCtrl settings)
+    {
+        Tap(settings.transform.FindDeep("Bt_Defaults")!.gameObject);
+        Assert.True(settings.defaultsConfirm!.isOpen, "Defaults did not ask first");
+        Tap(settings.defaultsConfirm.yesButton.gameObject);
+        Assert.False(settings.defaultsConfirm.isOpen);
+    }
+
     private SettingsFile.Result OnDiskSettings() => SettingsFile.Read(File.ReadAllBytes(Path.Combine(configDir, SettingsStore.FileName)));
 
     [Fact]
@@ -140,7 +149,10 @@ public class SettingsScreenTests : MenuStartFixture
         Row(settings, "MASTER VOLUME").Adjust(-1);
         Row(settings, "VSYNC").Adjust(1);
         Assert.Equal((95, false), (GameSettings.Current.masterVolume, GameSettings.Current.vsync));
-        Tap(settings.transform.FindDeep("Bt_Defaults")!.gameObject);
+        Tap(settings.transform.FindDeep("Bt_Tab1")!.gameObject);
+        Defaults(settings);
+        Tap(settings.transform.FindDeep("Bt_Tab0")!.gameObject);
+        Defaults(settings);
         Assert.Equal((100, true), (GameSettings.Current.masterVolume, GameSettings.Current.vsync));
         Assert.Equal(100, OnDiskSettings().Settings.masterVolume);
     }
@@ -195,7 +207,7 @@ public class SettingsScreenTests : MenuStartFixture
 
             EndlessTaxi.world.QualityPresets.Choose(s, EndlessTaxi.world.QualityPresets.High);
             s.antiAliasing = true;
-            Tap(settings.transform.FindDeep("Bt_Defaults")!.gameObject);
+            Defaults(settings);
             Assert.Equal(("", low.antiAliasing, low.drawDistance, low.blobShadows, low.sceneryDetail),
                 (s.quality, s.antiAliasing, s.drawDistance, s.blobShadows, s.sceneryDetail));
             Assert.False(OnDiskSettings().Settings.antiAliasing);
@@ -204,6 +216,83 @@ public class SettingsScreenTests : MenuStartFixture
         {
             QualitySettings.graphicsDeviceName = "";
         }
+    }
+
+    // One setting of each page changed, a binding and the language among them; Defaults on one page brings back
+    // that page's alone.
+    [Theory]
+    [InlineData(0, "vsync")]
+    [InlineData(1, "masterVolume")]
+    [InlineData(2, "keyLeft")]
+    [InlineData(3, "language")]
+    public void Defaults_asks_first_and_restores_the_page_shown_alone(int page, string restored)
+    {
+        var (_, settings) = OpenSettings();
+        var s = GameSettings.Current;
+        void Change()
+        {
+            s.vsync = false;
+            s.masterVolume = 40;
+            s.keyLeft = ["Q", ""];
+            s.language = "Portuguese";
+        }
+        Change();
+        Tap(settings.transform.FindDeep("Bt_Tab" + page)!.gameObject);
+
+        // Cancelled (by its button, then by Escape), nothing changes.
+        Tap(settings.transform.FindDeep("Bt_Defaults")!.gameObject);
+        Assert.True(settings.defaultsConfirm!.isOpen);
+        Assert.Equal(settings.defaultsConfirm.noButton, FocusNavigator.Current.focused);
+        Tap(settings.defaultsConfirm.noButton.gameObject);
+        Tap(settings.transform.FindDeep("Bt_Defaults")!.gameObject);
+        PressEscape();
+        Host.Step();
+        Assert.False(settings.defaultsConfirm.isOpen);
+        Assert.True(settings.canvasSettings.activeSelf, "the Escape that cancelled also closed the settings");
+        Assert.Equal((false, 40, "Q", "Portuguese"), (s.vsync, s.masterVolume, s.keyLeft[0], s.language));
+
+        Defaults(settings);
+        var fresh = new GameSettings();
+        Assert.Equal(restored == "vsync" ? fresh.vsync : false, s.vsync);
+        Assert.Equal(restored == "masterVolume" ? fresh.masterVolume : 40, s.masterVolume);
+        Assert.Equal(restored == "keyLeft" ? fresh.keyLeft[0] : "Q", s.keyLeft[0]);
+        Assert.Equal(restored == "language" ? fresh.language : "Portuguese", s.language);
+    }
+
+    [Fact]
+    public void A_rebinding_keeps_the_focus_on_its_slot_and_the_captured_key_neither_moves_it_nor_leaves_the_screen()
+    {
+        var (options, settings) = OpenSettings();
+        Tap(settings.transform.FindDeep("Bt_Tab2")!.gameObject);
+        var slot = Slot(settings, GameAction.Accelerate, 0);
+        var button = slot.GetComponent<Button>()!;
+        Host.Loop.Build(() => FocusNavigator.Current.Focus(button));
+        Key(KeyCode.Tab); // shows the ring after the taps
+        Host.Loop.Build(() => FocusNavigator.Current.Focus(button));
+
+        // Enter starts the capture; Tab is the key bound; a taken key (Right) only warns.
+        Key(KeyCode.Return);
+        Assert.Same(slot, settings.Capturing);
+        Key(KeyCode.Tab);
+        Assert.Null(settings.Capturing);
+        Assert.Equal("Tab", s0());
+        Assert.Same(button, FocusNavigator.Current.focused);
+
+        Key(KeyCode.Return);
+        Key(KeyCode.RightArrow);
+        Assert.Same(slot, settings.Capturing);
+        Key(KeyCode.DownArrow);
+        Assert.Same(button, FocusNavigator.Current.focused);
+        PressEscape();
+        Host.Step();
+        Assert.Null(settings.Capturing);
+        Assert.Same(button, FocusNavigator.Current.focused);
+        Assert.True(settings.canvasSettings.activeSelf && options.canvasOptions.activeSelf);
+        // The keys are the screen's again.
+        Key(KeyCode.DownArrow);
+        Assert.NotSame(button, FocusNavigator.Current.focused);
+
+        static string s0() => GameSettings.Current.keyAccelerate[0];
     }
 
     [Theory]

@@ -241,4 +241,118 @@ public class FocusNavigatorTests
         Assert.False(host.Loop.Build(() => FocusNavigator.BackPressed));
         Assert.Empty(clicks);
     }
+
+    /// <summary>Reads Enter itself, as a window that closes on it does.</summary>
+    private sealed class EnterReader : Behaviour
+    {
+        public int seen;
+        protected internal override void Update()
+        {
+            if (Engine.Input.GetKeyDown(KeyCode.Return)) seen++;
+        }
+    }
+
+    [Fact]
+    public void The_enter_that_presses_a_button_is_used_up_for_the_rest_of_the_frame_and_a_screen_without_buttons_keeps_its_keys()
+    {
+        EnterReader reader = null!;
+        host.Loop.Build(() => reader = new GameObject("Reader").AddComponent<EnterReader>());
+        host.Step(12);
+        Press(KeyCode.Return);
+        Assert.Equal(["Top"], clicks);
+        Assert.Equal(0, reader.seen);
+
+        // With no button to press (a drive), Enter is the screen's own.
+        host.Loop.Build(() => { foreach (var b in new[] { top, left, middle, right }) b.gameObject.SetActive(false); });
+        host.Step(12);
+        Press(KeyCode.Return);
+        Assert.Equal(1, reader.seen);
+    }
+
+    [Fact]
+    public void While_the_first_choice_waits_enter_presses_nothing_and_a_leaving_button_is_never_the_first_choice()
+    {
+        // A start screen while it loads: START (Middle) shown but dead, QUIT (Top, first in reading order) marked.
+        middle.focusFirst = true;
+        middle.interactable = false;
+        top.neverFirst = true;
+        host.Step(12);
+        for (int i = 0; i < 4; i++) Press(i % 2 == 0 ? KeyCode.Return : KeyCode.Space);
+        Assert.Empty(clicks);
+        Assert.Equal("(none)", Focused);
+
+        middle.interactable = true;
+        host.Step(12);
+        Assert.Equal("Middle", Focused);
+        Press(KeyCode.Return);
+        Assert.Equal(["Middle"], clicks);
+
+        // Without a first choice the focus goes to the first button that is not marked.
+        middle.gameObject.SetActive(false);
+        host.Step(12);
+        Assert.Equal("Left", Focused);
+    }
+
+    [Fact]
+    public void A_dialog_opened_by_the_pointer_takes_the_focus_keeps_it_inside_and_escape_runs_its_cancel_only()
+    {
+        Dialog dialog = null!;
+        Button yes = null!, no = null!;
+        int cancels = 0;
+        bool backSeen = false;
+        host.Loop.Build(() =>
+        {
+            // A window beside the buttons, not over them: only the dialog mark keeps the focus in it.
+            var go = UiKit.At(top.transform.parent!, "Window", 960f, 600f, 800f, 200f).gameObject;
+            dialog = go.AddComponent<Dialog>();
+            dialog.onCancel = () =>
+            {
+                cancels++;
+                go.SetActive(false);
+            };
+            yes = Make(go.transform, "Yes", 250f, 100f);
+            no = Make(go.transform, "No", 550f, 100f);
+            no.focusFirst = true;
+            go.SetActive(false);
+            new GameObject("BackReader").AddComponent<BackReader>().onBack = () => backSeen = true;
+        });
+        host.Step(12);
+        Press(KeyCode.DownArrow);
+        Assert.Equal("Middle", Focused);
+        // The mouse opens it: the ring hides, then the window shows.
+        host.Input.SetPointer(new Vector2(100f, 100f), true);
+        host.Step();
+        host.Input.SetPointer(new Vector2(100f, 100f), false);
+        host.Loop.Build(() => dialog.gameObject.SetActive(true));
+        host.Step();
+        Assert.Equal(("No", true), (Focused, Nav.highlightVisible));
+
+        var seen = new HashSet<string>();
+        foreach (var k in new[] { KeyCode.Tab, KeyCode.Tab, KeyCode.Tab, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow })
+        {
+            Press(k);
+            seen.Add(Focused);
+        }
+        Assert.Equal(["No", "Yes"], seen.Order());
+        Press(KeyCode.Return);
+        Assert.All(clicks, c => Assert.True(c is "Yes" or "No"));
+
+        host.Input.SetKey(KeyCode.Escape, true);
+        host.Step();
+        host.Input.SetKey(KeyCode.Escape, false);
+        host.Step();
+        Assert.Equal((1, false), (cancels, backSeen));
+        host.Step();
+        Assert.Equal("Middle", Focused);
+    }
+
+    /// <summary>A screen's back rule.</summary>
+    private sealed class BackReader : Behaviour
+    {
+        public Action? onBack;
+        protected internal override void Update()
+        {
+            if (FocusNavigator.BackPressed || Engine.Input.GetKeyDown(KeyCode.Escape)) onBack?.Invoke();
+        }
+    }
 }

@@ -52,6 +52,14 @@ public static class GarageScene
         update.updateWin = garage.updateWin = GarageWindows.BuildUpdateWin(root, update, garage);
         update.repairWin = garage.repairWin = GarageWindows.BuildRepairWin(root, update, garage);
         update.colorsWin = garage.colorsWin = GarageWindows.BuildColorsWin(root, update);
+        // Each window owns the keyboard while open; Escape closes it as its tab does.
+        update.updateWin.AddComponent<Dialog>().onCancel = update.BtUpdatePress;
+        update.repairWin.AddComponent<Dialog>().onCancel = update.BtRepairPress;
+        update.colorsWin.AddComponent<Dialog>().onCancel = update.BtColorPress;
+        // Shut from the start (the controller's start step comes a frame late): no Escape of the first frame is theirs.
+        update.updateWin.SetActive(false);
+        update.repairWin.SetActive(false);
+        update.colorsWin.SetActive(false);
 
         garage.giftButton = GarageUi.PictureButton(root, "Bt_Gift", L.TopRight, L.GiftPos, new Vector2(L.GiftSize, L.GiftSize),
             GarageIcons.GiftButton, garage.ButtonGift);
@@ -59,6 +67,8 @@ public static class GarageScene
         GiftCaption.Add(garage.giftButton, alignRight: true);
 
         update.confirmBuyWin = garage.confirmBuyWin = GarageWindows.BuildConfirmBuyWin(root, update);
+        update.confirmBuyWin.AddComponent<Dialog>().onCancel = update.BtCancelBuy;
+        update.confirmBuyWin.SetActive(false);
         BuildGiftWindow(root, garage);
 
         return new GarageScreen { garage = garage, updateCar = update, perfBars = perf, statusBar = status, canvas = canvas };
@@ -114,6 +124,7 @@ public static class GarageScene
     {
         var cover = GarageUi.Cover(root, GarageRules.GiftWinName, L.Dim);
         var window = cover.gameObject;
+        window.AddComponent<Dialog>().onCancel = garage.ButtonMovieCancel;
         GarageUi.Shape(window.transform, "Border", L.Centre, Vector2.Zero, L.GiftPanelSize + new Vector2(2f * L.DialogBorder), L.White,
             L.DialogRadius + L.DialogBorder);
         var panel = GarageUi.Panel(window.transform, "Panel", L.Centre, Vector2.Zero, L.GiftPanelSize, L.Navy, L.DialogRadius).transform;

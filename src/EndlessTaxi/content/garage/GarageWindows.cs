@@ -29,15 +29,16 @@ internal static class GarageWindows
     {
         var (window, inside) = Frame(root, "RepairWin", L.RepairWinHeight);
         var fuel = RepairRow(inside, 0, "Row_Fuel", PriceText(sc_UpdateCar.FuelStepPrice), out garage.repairFuelTxt);
-        update.fuelBar = Steps(fuel, "FuelBar", L.FuelFill, update.BtFuelMinus, update.BtFuelPlus);
+        update.fuelBar = Steps(fuel, "FuelBar", L.FuelFill, update.BtFuelMinus, update.BtFuelPlus, out update.fuelMinus, out update.fuelPlus);
         update.fuelRow = fuel.GetComponent<Image>();
         var conservation = RepairRow(inside, 1, "Row_Conservation", PriceText(sc_UpdateCar.ConservationStepPrice), out garage.repairConservTxt);
-        update.conservationBar = Steps(conservation, "ConservationBar", L.ConservationFill, update.BtConservationMinus, update.BtConservationPlus);
+        update.conservationBar = Steps(conservation, "ConservationBar", L.ConservationFill, update.BtConservationMinus, update.BtConservationPlus,
+            out update.conservationMinus, out update.conservationPlus);
         update.conservationRow = conservation.GetComponent<Image>();
         var dirt = RepairRow(inside, 2, "Row_Dirt", PriceText(sc_UpdateCar.CleaningPrice), out garage.repairDirtTxt);
         update.dirtBar = GarageUi.Bar(dirt, "DirtBar", new Vector2(24f, StepBarY), L.DirtTrackSize,
             L.WindowTrack, L.DirtFill, filled: true);
-        GarageUi.PictureButton(dirt, "Bt_DirtClr", L.BottomRight, new Vector2(-24f, L.StepButtonY), L.StepButtonSize, GarageIcons.CleanButton, update.BtDirtClr);
+        update.dirtClean = GarageUi.PictureButton(dirt, "Bt_DirtClr", L.BottomRight, new Vector2(-24f, L.StepButtonY), L.StepButtonSize, GarageIcons.CleanButton, update.BtDirtClr);
         return window;
     }
 
@@ -126,12 +127,12 @@ internal static class GarageWindows
         return t;
     }
 
-    /// <summary>Minus, the bar, plus: the steps of 10 of one level.</summary>
-    private static Image Steps(Transform row, string name, Color fill, Action minus, Action plus)
+    /// <summary>Minus, the bar, plus: the steps of 10 of one level (minus takes back a step bought in this window).</summary>
+    private static Image Steps(Transform row, string name, Color fill, Action minus, Action plus, out Button minusButton, out Button plusButton)
     {
         float y = L.StepButtonY;
-        GarageUi.PictureButton(row, "Bt_" + name + "Minus", L.BottomLeft, new Vector2(24f, y), L.StepButtonSize, GarageIcons.MinusButton, minus);
-        GarageUi.PictureButton(row, "Bt_" + name + "Plus", L.BottomRight, new Vector2(-24f, y), L.StepButtonSize, GarageIcons.PlusButton, plus);
+        minusButton = GarageUi.PictureButton(row, "Bt_" + name + "Minus", L.BottomLeft, new Vector2(24f, y), L.StepButtonSize, GarageIcons.MinusButton, minus);
+        plusButton = GarageUi.PictureButton(row, "Bt_" + name + "Plus", L.BottomRight, new Vector2(-24f, y), L.StepButtonSize, GarageIcons.PlusButton, plus);
         float trackX = 24f + L.StepButtonSize.X + 22f;
         return GarageUi.Bar(row, name, new Vector2(trackX, StepBarY), L.RepairTrackSize, L.WindowTrack,
             fill, filled: true);

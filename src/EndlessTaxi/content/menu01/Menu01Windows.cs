@@ -16,6 +16,8 @@ internal static class Menu01Windows
     {
         var window = MenuUi.Node(root, "ConfirmBuyWin", L.Centre, new Vector2(0f, 40f), L.BuyWinSize);
         var frame = window.AddComponent<Image>();
+        // It owns the keyboard while open (the mouse can still reach Play, Garage and Back); Escape answers No.
+        window.AddComponent<Dialog>().onCancel = buy.CancelBuy;
         frame.sprite = Menu01Icons.Window("buy", L.BuyWinPixelsWide, L.BuyWinSize.X / L.BuyWinSize.Y);
         var t = window.transform;
         MenuUi.Label(t, "Question_Txt", L.Centre, L.QuestionPos, L.QuestionSize, "", L.QuestionFont, L.White);
@@ -26,6 +28,7 @@ internal static class Menu01Windows
         MenuUi.PictureButton(t, "Bt_No", L.Centre, L.NoPos, L.AnswerSize, MenuIcons.CancelButton, buy.CancelBuy);
         MenuUi.Picture(t, "Price_Coin", L.Centre, L.PricePos + new Vector2(-110f, 0f), new Vector2(90f, 90f), Menu01Icons.Coin);
         buy.confirmBuyWin = window;
+        window.SetActive(false);
         return window;
     }
 
@@ -33,6 +36,7 @@ internal static class Menu01Windows
     public static (GameObject window, Text text) BuildGift(Transform root, sc_Menu01Ctrl ctrl)
     {
         var window = MenuUi.Cover(root, "GiftWin", L.Dim).gameObject;
+        window.AddComponent<Dialog>().onCancel = ctrl.ButtonMovieCancel;
         var t = window.transform;
         MenuUi.Panel(t, "Border", L.Centre, Vector2.Zero, L.GiftPanelSize + new Vector2(2f * L.WindowBorder), L.White,
             L.WindowRadius + L.WindowBorder);

@@ -53,8 +53,9 @@ public static class MenuStartScene
             "", L.StartFont, L.Navy, start.ButtonGoToMenu, out var startText);
         start.buttonStartTxt = startText;
         startButton.focusFirst = true;
+        // Leaving is never where the focus starts, not even while START still waits for the loading to end.
         MenuUi.TextButton(root, "Bt_Quit", L.BottomLeft, L.QuitPos, L.QuitSize, L.NavyPanel, L.QuitSize.Y / 2f, "", L.QuitFont, L.White,
-            start.ButtonQuit, out var quitText);
+            start.ButtonQuit, out var quitText).neverFirst = true;
         start.buttonQuitTxt = quitText;
 
         var row = MenuUi.Node(root, "Bottom_Buttons", L.Bottom, new Vector2(0f, L.RoundButtonY),
@@ -76,6 +77,7 @@ public static class MenuStartScene
         var (giftWin, giftText) = BuildGiftWindow(root, start);
         start.giftWin = giftWin;
         start.giftWinTxt = giftText;
+        start.quitConfirm = ConfirmWindow.Build(root, "QuitConfirm", L.GiftRed);
 
         var options = OptionsScreen.Build(canvasStart);
         start.canvasOptions = options.gameObject;
@@ -129,6 +131,7 @@ public static class MenuStartScene
     {
         var cover = MenuUi.Cover(root, "GiftWin", L.Dim);
         var window = cover.gameObject;
+        window.AddComponent<Dialog>().onCancel = start.ButtonMovieCancel;
         MenuUi.Panel(window.transform, "Border", L.Centre, Vector2.Zero, L.GiftPanelSize + new Vector2(2f * L.PanelBorder), L.White,
             L.PanelRadius + L.PanelBorder);
         var panel = MenuUi.Panel(window.transform, "Panel", L.Centre, Vector2.Zero, L.GiftPanelSize, L.Navy, L.PanelRadius).transform;

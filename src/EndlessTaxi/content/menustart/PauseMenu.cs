@@ -34,7 +34,7 @@ public static class PauseMenu
         MenuUi.TextButton(panel, "Bt_Continue", L.Centre, new Vector2(0f, ContinueY), MenuButtonSize, L.PlayGreen, 44f, "", MenuFont,
             L.White, pause.Continue_Bt, out var continueText).focusFirst = true;
         MenuUi.TextButton(panel, "Bt_End", L.Centre, new Vector2(0f, QuitY), MenuButtonSize, L.GiftRed, 44f, "", MenuFont,
-            L.White, pause.EndGame_Bt, out var endText);
+            L.White, pause.EndGame_Bt, out var endText).neverFirst = true;
         MenuUi.TextButton(panel, "Bt_Settings", L.Centre, new Vector2(0f, SettingsY), MenuButtonSize, L.OptionsTeal, 44f, "", 64f,
             L.White, pause.Settings_Bt, out var settingsText);
         pause.btSettingsTxt = settingsText;

@@ -36,6 +36,7 @@ public static class SettingsScreen
         ctrl.pages = new GameObject[pages.Count];
         ctrl.tabFaces = new Image[pages.Count];
         ctrl.tabTxt = new Text[pages.Count];
+        ctrl.pageSpecs = [.. pages];
         for (int i = 0; i < pages.Count; i++)
         {
             int index = i;
@@ -56,6 +57,7 @@ public static class SettingsScreen
             L.GiftRed, 36f, "", 44f, L.White, ctrl.ButtonDefaults, out ctrl.defaultsTxt);
         ctrl.noteTxt = MenuUi.Label(panel, "Note_Txt", L.Centre, new Vector2(0f, FooterY), new Vector2(860f, 90f), "", 30f, L.SoftWhite);
         ctrl.noteTxt.wordWrap = true;
+        ctrl.defaultsConfirm = ConfirmWindow.Build(root, "DefaultsConfirm", L.GiftRed);
         canvas.SetActive(false);
         return ctrl;
     }

@@ -181,7 +181,7 @@ public class sc_GarageCtrl : Behaviour
         RefusalFlash.Of(this).Flash(statusBars, GarageRules.PanelFlash);
         if (GlobalVar.tipsShowded[GarageRules.TipUnfitCar])
         {
-            RefusalHints.Post(RefusalHints.CarUnfit);
+            RefusalHints.Post(RefusalHints.CarUnfitHere);
             return;
         }
         SingleInstance.Find<ITipsWindow>()?.ShowTip(GarageRules.TipUnfitCar, false);

@@ -14,6 +14,11 @@ public partial class sc_UpdateCar
     /// <summary>The fuel and maintenance rows, flashed red when a step is refused for money.</summary>
     public Image? fuelRow, conservationRow;
 
+    /// <summary>The step buttons and the cleaning; each looks disabled while it has nothing to do (minus with no step
+    /// bought in this window to take back, plus at a full level, cleaning a clean car), so a press never silently does
+    /// nothing.</summary>
+    public Button? fuelMinus, fuelPlus, conservationMinus, conservationPlus, dirtClean;
+
     public float atualFuel;
     public float atualConservation;
     public float atualDirt;
@@ -44,6 +49,16 @@ public partial class sc_UpdateCar
         fuelBar.fillAmount = newFuel / FullLevel;
         conservationBar.fillAmount = newConservation / FullLevel;
         dirtBar.fillAmount = newDirt / FullLevel;
+        SetUsable(fuelMinus, newFuel > atualFuel);
+        SetUsable(fuelPlus, newFuel < FullLevel);
+        SetUsable(conservationMinus, newConservation > atualConservation);
+        SetUsable(conservationPlus, newConservation < FullLevel);
+        SetUsable(dirtClean, newDirt > 0f);
+    }
+
+    private static void SetUsable(Button? b, bool usable)
+    {
+        if (b != null && b.interactable != usable) b.interactable = usable;
     }
 
     public void BtFuelPlus()

@@ -64,4 +64,40 @@ public class GarageRefusalTests : GarageFixture
         Assert.Null(Menu01RefusalTests.TakeNotice());
         Assert.False(Update.confirmBuyWin.activeSelf);
     }
+
+    [Theory]
+    [InlineData("English", "Refuel, repair or clean this car under REPAIR")]
+    [InlineData("Portuguese", "Abasteça, conserte ou lave este carro em REPARAR")]
+    public void Play_with_an_unfit_car_after_its_tip_says_where_to_mend_it_here_not_to_go_to_the_garage(string language, string hint)
+    {
+        GlobalVar.idioma = language;
+        Selected.carFuel = 0f;
+        GlobalVar.tipsShowded[GarageRules.TipUnfitCar] = true;
+        LoadGarage();
+        Tap("Bt_Play");
+        Assert.Equal(hint, Menu01RefusalTests.TakeNotice());
+    }
+
+    [Fact]
+    public void The_repair_steps_look_disabled_while_they_have_nothing_to_do()
+    {
+        GlobalVar.totalMoney = 6000f;
+        Selected.carFuel = 50f;
+        Selected.carConservation = 100f;
+        Selected.carDirt = 0f;
+        LoadGarage();
+        Tap("Bt_Repair");
+        Button B(string name) => Control(name).GetComponent<Button>()!;
+        Assert.False(B("Bt_DirtClr").interactable);
+        // Nothing bought yet to take back; maintenance already full.
+        Assert.Equal((false, true, false, false),
+            (B("Bt_FuelBarMinus").interactable, B("Bt_FuelBarPlus").interactable, B("Bt_ConservationBarMinus").interactable,
+                B("Bt_ConservationBarPlus").interactable));
+        Tap("Bt_FuelBarPlus");
+        Host.Step();
+        Assert.True(B("Bt_FuelBarMinus").interactable);
+        Tap("Bt_FuelBarMinus");
+        Host.Step();
+        Assert.Equal((false, 6000f), (B("Bt_FuelBarMinus").interactable, GlobalVar.totalMoney));
+    }
 }

@@ -109,7 +109,6 @@ public class GarageScreenTests : GarageFixture
     [Theory]
     [InlineData("Bt_Back")]
     [InlineData("Bt_Play")]
-    [InlineData("Escape")]
     public void With_the_paint_window_open_leaving_is_refused_with_a_red_flash_of_that_window(string how)
     {
         GlobalVar.delayToQuit = 0f;
@@ -117,8 +116,7 @@ public class GarageScreenTests : GarageFixture
         Tap("Bt_Colors");
         var image = Update.colorsWin.GetComponent<Image>()!;
 
-        if (how == "Escape") PressEscape();
-        else Tap(how);
+        Tap(how);
         Assert.True(Garage.auClickError.isPlaying);
         Assert.Equal(Color.FromBytes(255, 0, 0, 87), image.color);
 
@@ -160,6 +158,51 @@ public class GarageScreenTests : GarageFixture
         Assert.True(Garage.auClick.isPlaying);
         Assert.False(Garage.auClickError.isPlaying);
         Assert.True(Host.StepUntil(() => SceneManager.activeSceneName == Drive, 5));
+    }
+
+    [Theory]
+    [InlineData("Bt_Update", "", "UpdateWin")]
+    [InlineData("Bt_Repair", "", "RepairWin")]
+    [InlineData("Bt_Colors", "", "ColorsWin")]
+    [InlineData("Bt_Update", "Row_Speed", "ConfirmBuyWin")]
+    public void A_window_opened_by_the_pointer_has_the_keyboard_focus_and_escape_closes_it_and_only_it(string tab, string inside, string window)
+    {
+        GlobalVar.delayToQuit = 0f;
+        GlobalVar.totalMoney = 100_000f;
+        // Something to mend, so the repair window has buttons that do something.
+        Selected.carFuel = 50f;
+        LoadGarage();
+        Tap(tab);
+        if (inside.Length > 0) Tap(inside);
+        var open = Control(window);
+        Assert.True(open.activeSelf);
+        Host.Step();
+        // The focus went into it at once, shown, and Tab keeps it there.
+        var nav = FocusNavigator.Current;
+        Assert.True(nav.highlightVisible);
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.True(nav.dialog!.Contains(nav.focused?.transform) && nav.dialog.gameObject == open,
+                $"focus on {nav.focused?.name ?? "nothing"} outside {window}");
+            Host.Input.SetKey(KeyCode.Tab, true);
+            Host.Step();
+            Host.Input.SetKey(KeyCode.Tab, false);
+            Host.Step();
+        }
+
+        PressEscape();
+        Host.StepSeconds(0.3f);
+        Assert.False(open.activeSelf);
+        Assert.False(Garage.auClickError.isPlaying);
+        Assert.Equal(GarageScene.Name, SceneManager.activeSceneName);
+        // The confirmation closed alone: its window is still open, and the next Escape closes that.
+        if (window == "ConfirmBuyWin")
+        {
+            Assert.True(Update.updateWin.activeSelf);
+            PressEscape();
+            Host.Step();
+            Assert.False(Update.updateWin.activeSelf);
+        }
     }
 
     [Fact]
