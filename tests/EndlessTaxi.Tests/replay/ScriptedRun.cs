@@ -33,6 +33,24 @@ internal sealed class ScriptedRun
 
     private int lane = 2;
 
+    /// <summary>What the run went through, counted between frames.</summary>
+    public int originShifts, wrecks, pauses, stepsWithoutFuel;
+
+    private float lastZ;
+    private bool wasWrecked, wasPaused;
+
+    private void Count(sc_PlayerCtrl taxi)
+    {
+        float z = taxi.transform.position.Z;
+        if (z < lastZ - 1000f) originShifts++;
+        lastZ = z;
+        if (GlobalVar.collision && !wasWrecked) wrecks++;
+        wasWrecked = GlobalVar.collision;
+        if (GlobalVar.pause && !wasPaused) pauses++;
+        wasPaused = GlobalVar.pause;
+        if (taxi.carData != null && taxi.carData.fuel == 0f) stepsWithoutFuel++;
+    }
+
     /// <summary>Plays the run in a fresh world with a data folder of its own; returns the finished recording.</summary>
     public ReplayFile Play(string dataFolder)
     {
@@ -67,8 +85,10 @@ internal sealed class ScriptedRun
         {
             Drive(host.Input, taxi, step);
             host.Step();
+            Count(taxi);
         }
         host.Input.Release();
+        lastZ = taxi.transform.position.Z;
         // Quit from the pause menu with the pointer, as a player does.
         for (int guard = 0; guard < 1200 && !recorder.Finished; guard++)
         {
