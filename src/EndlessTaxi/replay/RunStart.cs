@@ -18,6 +18,9 @@ public static class RunStart
     /// A re-simulation is always recorded, to be compared.</summary>
     public static bool Record { get; set; } = true;
 
+    /// <summary>A recorded run is being watched: the drive never settles (no money, no save, no results screen).</summary>
+    public static bool Watching { get; set; }
+
     /// <summary>The recorder of the drive in progress (or the last one).</summary>
     public static ReplayRecorder? Recorder { get; private set; }
 
