@@ -10,4 +10,8 @@ public sealed partial class GameSettings
 
     /// <summary>Lets the plain (non-rewarded) video placement play between runs; off on the desktop by default.</summary>
     public bool showInterstitialVideos;
+
+    /// <summary>A see-through taxi drives the line of your best run (for points, with the same car) beside you; it
+    /// touches nothing and changes nothing.</summary>
+    public bool ghost;
 }

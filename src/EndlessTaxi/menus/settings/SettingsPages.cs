@@ -101,6 +101,7 @@ public static class SettingsPages
         R.Choice(("IDIOMA", "LANGUAGE"), [nameof(S.language)], () => Languages, () => S.language, v => S.language = v),
         R.Toggle(("PAUSAR FORA DE FOCO", "PAUSE WHEN UNFOCUSED"), nameof(S.pauseOnFocusLoss)),
         R.Toggle(("VÍDEOS ENTRE CORRIDAS", "SHOW INTERSTITIAL VIDEOS"), nameof(S.showInterstitialVideos)),
+        R.Toggle(("FANTASMA DA MELHOR CORRIDA", "GHOST OF YOUR BEST RUN"), nameof(S.ghost)),
     ];
 
     private static SettingRowSpec Binding(GameAction a, bool pad)
