@@ -55,6 +55,14 @@ public sealed class sc_SettingsKeeper : Behaviour
     private void OnChanged(GameSettings s)
     {
         Apply(s);
+        // A watched replay runs on a copy of the settings holding the recorded run's values: they are put in force
+        // but never stored as the player's (the window's size and place are taken into the player's own settings
+        // once the replay is left).
+        if (replay.RunStart.Watching)
+        {
+            windowPending = true;
+            return;
+        }
         store?.Save(s);
         windowPending = false;
     }
@@ -105,6 +113,7 @@ public sealed class sc_SettingsKeeper : Behaviour
     /// <summary>Writes what is not yet stored (the window's last size and place).</summary>
     public void Flush()
     {
+        if (replay.RunStart.Watching) return;
         if (windowPending) store?.Save(GameSettings.Current);
         windowPending = false;
     }

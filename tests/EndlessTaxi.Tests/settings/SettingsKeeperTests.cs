@@ -79,6 +79,38 @@ public sealed class SettingsKeeperTests : IDisposable
         Assert.Equal((1500, 800, 40, 60), (file.windowWidth, file.windowHeight, file.windowX, file.windowY));
     }
 
+    [Fact]
+    public void A_watched_replay_s_settings_are_never_stored_and_the_window_is_remembered_once_it_is_left()
+    {
+        var (keeper, _) = Keeper();
+        var players = GameSettings.Current;
+        try
+        {
+            // Watching runs on a copy holding the recorded run's steering; moving the window or a change meanwhile
+            // must not write that copy over the player's file.
+            EndlessTaxi.replay.RunStart.Watching = true;
+            GameSettings.Current = players.Copy();
+            GameSettings.Current.padDeadzone = 0.4f;
+            host.Display.SetPosition(40, 60);
+            host.Step(keeper.windowSettleFrames + 2);
+            GameSettings.NotifyChanged();
+            keeper.Flush();
+            Assert.Equal(players.padDeadzone, folder.Open().FileValues.padDeadzone);
+            Assert.NotEqual(40, folder.Open().FileValues.windowX);
+
+            EndlessTaxi.replay.RunStart.Watching = false;
+            GameSettings.Current = players;
+            host.Step(keeper.windowSettleFrames + 2);
+            var file = folder.Open().FileValues;
+            Assert.Equal((players.padDeadzone, 40, 60), (file.padDeadzone, file.windowX, file.windowY));
+        }
+        finally
+        {
+            EndlessTaxi.replay.RunStart.Watching = false;
+            GameSettings.Current = players;
+        }
+    }
+
     [Theory]
     // A window the monitor's own size would run off it with its title bar: windows are offered only below that.
     [InlineData("Windowed", 1280, 720, 3840, "1280 x 720,1366 x 768,1600 x 900,1920 x 1080,2560 x 1080,2560 x 1440,3440 x 1440")]
