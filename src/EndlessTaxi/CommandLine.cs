@@ -19,6 +19,12 @@ internal sealed class CommandLine
 
     /// <summary>The picture-quality preset for this run, or null to use the settings file's.</summary>
     public string? Quality { get; private set; }
+    /// <summary>The time of day for this run, or null to use the settings file's.</summary>
+    public string? TimeOfDay { get; private set; }
+
+    /// <summary>The weather for this run, or null to use the settings file's.</summary>
+    public string? Weather { get; private set; }
+
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -33,6 +39,9 @@ internal sealed class CommandLine
         "  --windowed | --fullscreen start in a window or full screen\n" +
         "  --size WxH                window size (default 1280x720)\n" +
         "  --quality low|medium|high picture quality for this run (over the settings file)\n" +
+        "  --time-of-day morning|afternoon|dusk|night\n" +
+        "                            time of day for this run (over the settings file)\n" +
+        "  --weather clear|rain|fog  weather for this run (over the settings file; it never changes the driving)\n" +
         "  --verbose                 also write the log to standard error\n" +
         "  --version                 print the game's version and quit\n" +
         "  --help                    show this text";
@@ -88,6 +97,14 @@ internal sealed class CommandLine
                 case "--quality":
                     o.Quality = Value()?.ToLowerInvariant();
                     if (!world.QualityPresets.IsName(o.Quality)) { error = "--quality needs low, medium or high."; return null; }
+                    break;
+                case "--time-of-day":
+                    o.TimeOfDay = Value()?.ToLowerInvariant();
+                    if (!world.TimeOfDay.IsFixed(o.TimeOfDay)) { error = "--time-of-day needs morning, afternoon, dusk or night."; return null; }
+                    break;
+                case "--weather":
+                    o.Weather = Value()?.ToLowerInvariant();
+                    if (!world.Weather.IsSetting(o.Weather)) { error = "--weather needs clear, rain or fog."; return null; }
                     break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;

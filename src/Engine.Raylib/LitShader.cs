@@ -5,7 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>Our lit surface shader: a directional sun with Lambert diffuse, ambient light, emission, linear
-/// distance fog, vertex colours times the material colour and an optional texture.</summary>
+/// distance fog, vertex colours times the material colour and an optional texture. Variants add the spot and street
+/// lamps and wet ground (<see cref="SceneLightsGlsl"/>); the plain one is what a sunny, dry view pays for.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Matrices arrive as System.Numerics row-vector matrices, so positions multiply from the left (v * M).
@@ -33,8 +34,12 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string FragmentHead = """
         #version 330
+
+        """;
+
+    private const string FragmentSource = """
         in vec3 vWorld;
         in vec3 vNormal;
         in vec4 vColor;
@@ -57,9 +62,20 @@ internal sealed unsafe class LitShader : IDisposable
             // Our fronts wind clockwise on screen, which OpenGL calls back faces; a double-sided face seen
             // from behind (OpenGL's front) is lit as its front.
             if (gl_FrontFacing) n = -n;
+        #ifdef SCENE_WET
+            float wet = sceneWetGround(vWorld, n) * (1.0 - uUnlit);
+            base.rgb *= sceneWetDarken(wet);
+        #endif
             float diffuse = max(dot(n, -uSunDir), 0.0);
-            vec3 light = mix(uAmbient + uSunColor * diffuse, vec3(1.0), uUnlit);
+            vec3 lit = uAmbient + uSunColor * diffuse;
+        #ifdef SCENE_LIGHTS
+            lit += sceneLights(vWorld, n);
+        #endif
+            vec3 light = mix(lit, vec3(1.0), uUnlit);
             vec3 rgb = base.rgb * light + uEmission;
+        #ifdef SCENE_WET
+            rgb = sceneWet(vWorld, n, uCameraPos, rgb, wet);
+        #endif
             if (uFog.z > 0.5)
             {
                 float d = distance(vWorld, uCameraPos);
@@ -73,10 +89,21 @@ internal sealed unsafe class LitShader : IDisposable
     private Shader shader;
     private readonly int locModel, locNormal, locViewProj, locTexture, locColor, locEmission, locUnlit;
     private readonly int locSunDir, locSunColor, locAmbient, locCameraPos, locFogColor, locFog;
+    private readonly int locSpotPos, locSpotDir, locSpotColor, locSpot, locLampRow, locLampColor, locLamp, locWet, locSheen;
 
-    public LitShader()
+    /// <summary>Whether this variant draws the spot and the street lamps.</summary>
+    public bool Lights { get; }
+
+    /// <summary>Whether this variant draws wet ground.</summary>
+    public bool Wet { get; }
+
+    public LitShader(bool lights = false, bool wet = false)
     {
-        shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Lights = lights;
+        Wet = wet;
+        string fragment = FragmentHead + (lights ? SceneLightsGlsl.LightsDefine : "") + (wet ? SceneLightsGlsl.WetDefine : "")
+            + (lights || wet ? SceneLightsGlsl.Functions : "") + FragmentSource;
+        shader = RL.LoadShaderFromMemory(VertexSource, fragment);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile (OpenGL 3.3 is needed).");
         locModel = Loc("uModel");
@@ -92,7 +119,19 @@ internal sealed unsafe class LitShader : IDisposable
         locCameraPos = Loc("uCameraPos");
         locFogColor = Loc("uFogColor");
         locFog = Loc("uFog");
+        locSpotPos = Loc("uSpotPos");
+        locSpotDir = Loc("uSpotDir");
+        locSpotColor = Loc("uSpotColor");
+        locSpot = Loc("uSpot");
+        locLampRow = Loc("uLampRow");
+        locLampColor = Loc("uLampColor");
+        locLamp = Loc("uLamp");
+        locWet = Loc("uWet");
+        locSheen = Loc("uSheen");
     }
+
+    /// <summary>Which variant a view needs: 0 plain, 1 lights, 2 wet, 3 both.</summary>
+    public static int VariantFor(in CameraView v) => (v.hasExtraLights ? 1 : 0) | (v.wetness > 0f ? 2 : 0);
 
     private int Loc(string name) => RL.GetShaderLocation(shader, name);
 
@@ -109,6 +148,8 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(locCameraPos, v.position);
         Vec3(locFogColor, v.fogColor);
         Vec3(locFog, new Vector3(v.fogStart, v.fogEnd, v.fog ? 1f : 0f));
+        if (Lights) SceneLightsGlsl.SetLights(v, locSpotPos, locSpotDir, locSpotColor, locSpot, locLampRow, locLampColor, locLamp, shader, direct: true);
+        if (Wet) SceneLightsGlsl.SetWet(v, locWet, locSheen, shader, direct: true);
     }
 
     /// <summary>Sets the per-draw values: the object's matrices and the material.</summary>
