@@ -79,7 +79,7 @@ internal sealed unsafe class PlainReplay : IDisposable
         """;
 
     // One shader per variant, as the game has: plain, lights, wet, both.
-    private readonly Variant[] variants = new Variant[4];
+    private readonly Variant?[] variants = new Variant?[SceneLightsGlsl.Combinations];
     private Shader shader;
     private RLMaterial material;
     private int locEmission, locUnlit, locSun, locSunColour, locAmbient, locEye, locFogColour, locFog;
@@ -91,10 +91,9 @@ internal sealed unsafe class PlainReplay : IDisposable
 
     public PlainReplay()
     {
-        for (int i = 0; i < variants.Length; i++) variants[i] = new Variant((i & 1) != 0, (i & 2) != 0);
         material = RL.LoadMaterialDefault();
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        Use(variants[0]);
+        Use(variants[0] = new Variant(SceneLightsGlsl.Parts.None));
     }
 
     private void Use(Variant v)
@@ -114,15 +113,14 @@ internal sealed unsafe class PlainReplay : IDisposable
     private sealed class Variant
     {
         public readonly Shader shader;
-        public readonly bool lights, wet;
+        public readonly SceneLightsGlsl.Parts parts;
+        public readonly SceneLightsGlsl.Locations scene;
 
-        public Variant(bool lights, bool wet)
+        public Variant(SceneLightsGlsl.Parts parts)
         {
-            this.lights = lights;
-            this.wet = wet;
-            string fragment = "#version 330\n" + (lights ? SceneLightsGlsl.LightsDefine : "") + (wet ? SceneLightsGlsl.WetDefine : "")
-                + (lights || wet ? SceneLightsGlsl.Functions : "") + FragmentSource;
-            shader = RL.LoadShaderFromMemory(VertexSource, fragment);
+            this.parts = parts;
+            shader = RL.LoadShaderFromMemory(VertexSource, "#version 330\n" + SceneLightsGlsl.Header(parts) + FragmentSource);
+            scene = SceneLightsGlsl.Locations.Of(shader);
         }
 
         private readonly Dictionary<string, int> locations = [];
@@ -211,12 +209,10 @@ internal sealed unsafe class PlainReplay : IDisposable
 
     private void SetView(in CameraView v)
     {
-        var variant = variants[(v.hasExtraLights ? 1 : 0) | (v.wetness > 0f ? 2 : 0)];
+        var parts = SceneLightsGlsl.PartsFor(v);
+        var variant = variants[(int)parts] ??= new Variant(parts);
         Use(variant);
-        if (variant.lights)
-            SceneLightsGlsl.SetLights(v, variant.Loc("uSpotPos"), variant.Loc("uSpotDir"), variant.Loc("uSpotColor"), variant.Loc("uSpot"),
-                variant.Loc("uLampRow"), variant.Loc("uLampColor"), variant.Loc("uLamp"), shader, direct: false);
-        if (variant.wet) SceneLightsGlsl.SetWet(v, variant.Loc("uWet"), variant.Loc("uSheen"), shader, direct: false);
+        if (parts != SceneLightsGlsl.Parts.None) SceneLightsGlsl.Set(v, parts, variant.scene, shader, direct: false);
         Vec3(locSun, v.sunDirection);
         Vec3(locSunColour, v.sunColor);
         Vec3(locAmbient, v.ambient);
@@ -304,6 +300,7 @@ internal sealed unsafe class PlainReplay : IDisposable
         foreach (var m in meshes.Values) RL.UnloadMesh(m);
         foreach (var t in textures.Values) RL.UnloadTexture(t);
         meshes.Clear();
-        foreach (var v in variants) RL.UnloadShader(v.shader);
+        foreach (var v in variants)
+            if (v != null) RL.UnloadShader(v.shader);
     }
 }

@@ -28,6 +28,7 @@ internal static partial class RenderBench
         var sizes = new List<(int w, int h)>();
         var presets = new List<string>();
         var looks = new List<string>();
+        int? lightDetail = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,11 +42,12 @@ internal static partial class RenderBench
                 case "--shots": shots = args[++i]; break;
                 case "--no-interface": noInterface = true; break;
                 case "--hide": hidden.Add(args[++i]); break;
+                case "--light-detail": lightDetail = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--look":
                     if (!Looks.ContainsKey(args[++i])) goto default;
                     looks.Add(args[i]);
                     break;
-                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--look day|night|rain|fog]... [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
+                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--look day|night|rain|fog]... [--light-detail 0|1|2] [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
             }
         }
         if (sizes.Count == 0) sizes.AddRange([(1280, 720), (1920, 1080)]);
@@ -102,6 +104,7 @@ internal static partial class RenderBench
                     (GameSettings.Current.timeOfDay, GameSettings.Current.weather) = Looks[lookName];
                     QualityPresets.Choose(GameSettings.Current, preset == HighSmoothed ? QualityPresets.High : preset);
                     if (preset == HighSmoothed) GameSettings.Current.antiAliasing = true;
+                    if (lightDetail is int ld) GameSettings.Current.lightDetail = ld;
                     QualityPresets.Apply(GameSettings.Current);
                     for (int i = 0; i < 90; i++) GameFrame(loop);
                     recorder.Arm();

@@ -89,21 +89,15 @@ internal sealed unsafe class LitShader : IDisposable
     private Shader shader;
     private readonly int locModel, locNormal, locViewProj, locTexture, locColor, locEmission, locUnlit;
     private readonly int locSunDir, locSunColor, locAmbient, locCameraPos, locFogColor, locFog;
-    private readonly int locSpotPos, locSpotDir, locSpotColor, locSpot, locLampRow, locLampColor, locLamp, locWet, locSheen;
+    private readonly SceneLightsGlsl.Locations scene;
 
-    /// <summary>Whether this variant draws the spot and the street lamps.</summary>
-    public bool Lights { get; }
+    /// <summary>The lights beyond the sun this variant draws.</summary>
+    public SceneLightsGlsl.Parts Parts { get; }
 
-    /// <summary>Whether this variant draws wet ground.</summary>
-    public bool Wet { get; }
-
-    public LitShader(bool lights = false, bool wet = false)
+    public LitShader(SceneLightsGlsl.Parts parts = SceneLightsGlsl.Parts.None)
     {
-        Lights = lights;
-        Wet = wet;
-        string fragment = FragmentHead + (lights ? SceneLightsGlsl.LightsDefine : "") + (wet ? SceneLightsGlsl.WetDefine : "")
-            + (lights || wet ? SceneLightsGlsl.Functions : "") + FragmentSource;
-        shader = RL.LoadShaderFromMemory(VertexSource, fragment);
+        Parts = parts;
+        shader = RL.LoadShaderFromMemory(VertexSource, FragmentHead + SceneLightsGlsl.Header(parts) + FragmentSource);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile (OpenGL 3.3 is needed).");
         locModel = Loc("uModel");
@@ -119,19 +113,8 @@ internal sealed unsafe class LitShader : IDisposable
         locCameraPos = Loc("uCameraPos");
         locFogColor = Loc("uFogColor");
         locFog = Loc("uFog");
-        locSpotPos = Loc("uSpotPos");
-        locSpotDir = Loc("uSpotDir");
-        locSpotColor = Loc("uSpotColor");
-        locSpot = Loc("uSpot");
-        locLampRow = Loc("uLampRow");
-        locLampColor = Loc("uLampColor");
-        locLamp = Loc("uLamp");
-        locWet = Loc("uWet");
-        locSheen = Loc("uSheen");
+        scene = SceneLightsGlsl.Locations.Of(shader);
     }
-
-    /// <summary>Which variant a view needs: 0 plain, 1 lights, 2 wet, 3 both.</summary>
-    public static int VariantFor(in CameraView v) => (v.hasExtraLights ? 1 : 0) | (v.wetness > 0f ? 2 : 0);
 
     private int Loc(string name) => RL.GetShaderLocation(shader, name);
 
@@ -148,8 +131,7 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(locCameraPos, v.position);
         Vec3(locFogColor, v.fogColor);
         Vec3(locFog, new Vector3(v.fogStart, v.fogEnd, v.fog ? 1f : 0f));
-        if (Lights) SceneLightsGlsl.SetLights(v, locSpotPos, locSpotDir, locSpotColor, locSpot, locLampRow, locLampColor, locLamp, shader, direct: true);
-        if (Wet) SceneLightsGlsl.SetWet(v, locWet, locSheen, shader, direct: true);
+        if (Parts != SceneLightsGlsl.Parts.None) SceneLightsGlsl.Set(v, Parts, scene, shader, direct: true);
     }
 
     /// <summary>Sets the per-draw values: the object's matrices and the material.</summary>

@@ -12,8 +12,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     // OpenGL winds fronts counter-clockwise; our left-handed world's fronts come out clockwise on screen.
     private const int CullGlFront = 0, CullGlBack = 1;
 
-    // The lit shader's variants: plain, with the spot and street lamps, wet, both (see LitShader.VariantFor).
-    private readonly LitShader[] litVariants;
+    // The lit shader's variants, one per combination of the lights beyond the sun, each made when first needed.
+    private readonly LitShader?[] litVariants = new LitShader?[SceneLightsGlsl.Combinations];
     private LitShader lit;
     private readonly GpuResources gpu;
     private readonly TextFont font;
@@ -29,8 +29,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Loads the shader and the font; the window (and its OpenGL context) must exist.</summary>
     public RaylibRenderer()
     {
-        litVariants = [new LitShader(), new LitShader(lights: true), new LitShader(wet: true), new LitShader(lights: true, wet: true)];
-        lit = litVariants[0];
+        lit = litVariants[0] = new LitShader();
         gpu = new GpuResources();
         font = TextFont.Load();
         smoothing = new EdgeSmoothing();
@@ -141,7 +140,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // Blended surfaces must not make the target itself see-through when it is shown later.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        lit = litVariants[LitShader.VariantFor(view)];
+        var parts = SceneLightsGlsl.PartsFor(view);
+        lit = litVariants[(int)parts] ??= new LitShader(parts);
         lit.BeginView(view, view.view * Projection(view));
         inView = true;
     }
@@ -284,7 +284,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (disposed) return;
         disposed = true;
         gpu.Dispose();
-        foreach (var variant in litVariants) variant.Dispose();
+        foreach (var variant in litVariants) variant?.Dispose();
         smoothing.Dispose();
         font.Dispose();
     }

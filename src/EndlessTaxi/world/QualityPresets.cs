@@ -64,7 +64,9 @@ public static class QualityPresets
                 settings.drawDistance = 160;
                 settings.blobShadows = false;
                 settings.sceneryDetail = 0;
-                settings.lightDetail = 1;
+                // Street-lamp pools cost a software rasteriser about a fifth of each night frame at 1080p: the cheap
+                // preset keeps the headlights and the glowing lamps and windows.
+                settings.lightDetail = 0;
                 break;
             case Medium:
                 // Smoothing needs the view as a picture of its own and a full-screen pass over it, which a software

@@ -167,6 +167,30 @@ public class LooksTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+    public void The_light_detail_decides_the_lamp_pools_and_glints_and_the_headlights_stay(int detail, bool pools, bool glints)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "taxi-looks-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = Drive(folder, s => { s.timeOfDay = TimeOfDay.Night; s.weather = Weather.Rain; s.lightDetail = detail; });
+            host.Step(30);
+            var view = host.Renderer.Views[^1];
+            Assert.True(Brightness(view.spotColor) > 0.5f);
+            Assert.Equal(pools, Brightness(view.lampColor) > 0.5f);
+            Assert.Equal(glints, view.wetReflections);
+            // The bulbs and windows glow at every level.
+            Assert.True(Brightness(RoadPalette.Glow.emissionColor) > 0.5f && Brightness(RoadPalette.Windows.emissionColor) > 0.3f);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void The_street_lamp_rows_stand_under_the_bulbs_of_every_block()
     {
