@@ -34,8 +34,9 @@ for shot in "${shots[@]}"; do
 done
 
 # The looks of the road: the demo drive (its pilot at the wheel) a few seconds in, smaller pictures for a row of
-# their own. The time of day and the weather come from the command line; the bonnet view from a settings file of
-# its own. LOOK_FRAMES sets the frames before the picture (default 300).
+# their own, in the medium preset (street-lamp pools and wet glints, which the low preset a software rasteriser
+# gets leaves out). The time of day and the weather come from the command line; the bonnet view from a settings file
+# of its own. LOOK_FRAMES sets the frames before the picture (default 300).
 look_frames=${LOOK_FRAMES:-300}
 looks=(
   "morning --time-of-day morning"
@@ -52,6 +53,6 @@ for look in "${looks[@]}"; do
   if [ "$name" = bonnet ]; then echo '{ "cameraView": "bonnet" }' >"$work/$name-config/settings.json"; fi
   # shellcheck disable=SC2086
   "${game[@]}" --data-dir "$work/$name" --config-dir "$work/$name-config" --lang English --size 960x540 --scene Dev.Sector01a.Demo \
-    --frames "$look_frames" $args --screenshot "$work/$name.png" >"$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
+    --quality medium --frames "$look_frames" $args --screenshot "$work/$name.png" >"$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
   mv "$work/$name.png" "docs/gallery-$name.png"
 done
