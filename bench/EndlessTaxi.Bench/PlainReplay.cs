@@ -132,6 +132,10 @@ internal sealed unsafe class PlainReplay : IDisposable
         }
     }
 
+    /// <summary>The lights the replay's shader is built with, whatever the views need (null: what each view needs), to
+    /// measure what each part costs per pixel.</summary>
+    public SceneLightsGlsl.Parts? forcedParts;
+
     /// <summary>Draw calls of the loaded frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -209,7 +213,7 @@ internal sealed unsafe class PlainReplay : IDisposable
 
     private void SetView(in CameraView v)
     {
-        var parts = SceneLightsGlsl.PartsFor(v);
+        var parts = forcedParts ?? SceneLightsGlsl.PartsFor(v);
         var variant = variants[(int)parts] ??= new Variant(parts);
         Use(variant);
         if (parts != SceneLightsGlsl.Parts.None) SceneLightsGlsl.Set(v, parts, variant.scene, shader, direct: false);

@@ -29,6 +29,7 @@ internal static partial class RenderBench
         var presets = new List<string>();
         var looks = new List<string>();
         int? lightDetail = null;
+        SceneLightsGlsl.Parts? replayParts = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -43,11 +44,13 @@ internal static partial class RenderBench
                 case "--no-interface": noInterface = true; break;
                 case "--hide": hidden.Add(args[++i]); break;
                 case "--light-detail": lightDetail = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                // What each light costs per pixel: the replay's shader built with these parts (1 spot, 2 lamps, 4 wet, 8 glints).
+                case "--replay-parts": replayParts = (SceneLightsGlsl.Parts)int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--look":
                     if (!Looks.ContainsKey(args[++i])) goto default;
                     looks.Add(args[i]);
                     break;
-                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--look day|night|rain|fog]... [--light-detail 0|1|2] [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
+                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--look day|night|rain|fog]... [--light-detail 0|1|2] [--replay-parts 0..15] [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
             }
         }
         if (sizes.Count == 0) sizes.AddRange([(1280, 720), (1920, 1080)]);
@@ -72,7 +75,7 @@ internal static partial class RenderBench
             var loop = new GameLoop(new EngineServices { Renderer = recorder, Input = new RaylibInputSource(), Audio = new NullAudioDevice(), App = app });
             Engine.Random.InitState(20261225);
             loop.LoadSceneNow(EndlessTaxi.content.sector.SectorDevScenes.DemoName);
-            replay = new PlainReplay();
+            replay = new PlainReplay { forcedParts = replayParts };
             // The drive's interface comes up a few seconds in; measure the whole picture.
             for (int i = 0; i < 300; i++) GameFrame(loop);
             if (noInterface)
