@@ -54,6 +54,15 @@ public class sc_WorldLooks : Behaviour
 
     protected override void LateUpdate() => Apply();
 
+    // A scene without the road's light (a developer scene, a test) starts from the plain afternoon: no headlights, no
+    // rain, the shared materials as by day.
+    protected override void OnDestroy()
+    {
+        Current = TimeOfDay.PaletteOf(TimeOfDay.Afternoon);
+        CurrentWeather = Weather.Clear;
+        LookMaterials.Apply(Current);
+    }
+
     /// <summary>The look of a clock under a weather, as this component puts it on the world.</summary>
     public static DayPalette PaletteFor(float clock, string weather) => Weather.Apply(TimeOfDay.PaletteAt(clock), weather);
 

@@ -160,6 +160,12 @@ public class LooksTests : IDisposable
             Assert.Equal(lit, EndlessTaxi.content.traffic.TrafficMaterials.Lamps[0].emissionColor.r > 0.2f);
             Assert.Equal(lit, CarMaterials.Lamps[0].emissionColor.r > 0.2f);
             Assert.Contains(host.Renderer.Draws, d => d.material == RoadPalette.Windows);
+
+            // A scene without the road's light starts from the day again: no headlights, bulbs as by day.
+            host.LoadScene("Dev.Cars");
+            host.Step();
+            Assert.False(sc_WorldLooks.Current.LampsLit);
+            Assert.Equal(new Color(0.35f, 0.33f, 0.25f), RoadPalette.Glow.emissionColor);
         }
         finally
         {
