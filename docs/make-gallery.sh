@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Makes the README's four screenshots in docs/: the start screen, a drive with a passenger aboard, the garage and the
-# results. Each is taken by the game itself (--scene/--screenshot) in fresh data and config folders, so the saved
+# Makes the README's screenshots in docs/: the start screen, a drive with a passenger aboard, the garage and the
+# results, then the road in the morning, at dusk, at night, in the rain at night, in fog and from the bonnet. Each is taken by the game itself (--scene/--screenshot) in fresh data and config folders, so the saved
 # progress and settings of whoever runs this are never touched. Without a display it runs the game under xvfb-run.
 #
 #   docs/make-gallery.sh            (from anywhere in the repository)
@@ -30,5 +30,29 @@ for shot in "${shots[@]}"; do
   echo "docs/gallery-$name.png ($scene)"
   "${game[@]}" --data-dir "$work/$name" --config-dir "$work/$name-config" --lang English --size 1280x720 --scene "$scene" --frames "$frames" \
     --screenshot "$work/$name.png" >"$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
+  mv "$work/$name.png" "docs/gallery-$name.png"
+done
+
+# The looks of the road: the demo drive (its pilot at the wheel) a few seconds in, smaller pictures for a row of
+# their own, in the medium preset (street-lamp pools and wet glints, which the low preset a software rasteriser
+# gets leaves out). The time of day and the weather come from the command line; the bonnet view from a settings file
+# of its own. LOOK_FRAMES sets the frames before the picture (default 300).
+look_frames=${LOOK_FRAMES:-300}
+looks=(
+  "morning --time-of-day morning"
+  "dusk --time-of-day dusk"
+  "night --time-of-day night"
+  "rain-night --time-of-day night --weather rain"
+  "fog --weather fog"
+  "bonnet --time-of-day dusk"
+)
+for look in "${looks[@]}"; do
+  read -r name args <<<"$look"
+  echo "docs/gallery-$name.png"
+  mkdir -p "$work/$name-config"
+  if [ "$name" = bonnet ]; then echo '{ "cameraView": "bonnet" }' >"$work/$name-config/settings.json"; fi
+  # shellcheck disable=SC2086
+  "${game[@]}" --data-dir "$work/$name" --config-dir "$work/$name-config" --lang English --size 960x540 --scene Dev.Sector01a.Demo \
+    --quality medium --frames "$look_frames" $args --screenshot "$work/$name.png" >"$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
   mv "$work/$name.png" "docs/gallery-$name.png"
 done

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Raylib;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RLColor = Raylib_cs.Color;
@@ -11,7 +12,8 @@ namespace EndlessTaxi.Bench;
 
 /// <summary>Draws a recorded frame's 3-D draws as a plain raylib program would: the same meshes (as the renderer
 /// uploads them: one triangle list per submesh), matrices and material colours, through one lit shader with distance
-/// fog, straight into the window, with raylib's own DrawMesh.</summary>
+/// fog (and, after dark or in the rain, the same headlights, street lamps and wet road, from the game's shared
+/// GLSL), straight into the window, with raylib's own DrawMesh.</summary>
 internal sealed unsafe class PlainReplay : IDisposable
 {
     private const string VertexSource = """
@@ -38,7 +40,6 @@ internal sealed unsafe class PlainReplay : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 worldPos;
         in vec3 normal;
         in vec4 colour;
@@ -59,16 +60,29 @@ internal sealed unsafe class PlainReplay : IDisposable
             vec4 base = texture(texture0, uv) * colour * colDiffuse;
             vec3 n = normalize(normal);
             if (gl_FrontFacing) n = -n;
-            vec3 light = mix(ambient + sunColour * max(dot(n, -sunDir), 0.0), vec3(1.0), unlit);
+        #ifdef SCENE_WET
+            float wet = sceneWetGround(worldPos, n) * (1.0 - unlit);
+            base.rgb *= sceneWetDarken(wet);
+        #endif
+            vec3 lit = ambient + sunColour * max(dot(n, -sunDir), 0.0);
+        #ifdef SCENE_LIGHTS
+            lit += sceneLights(worldPos, n);
+        #endif
+            vec3 light = mix(lit, vec3(1.0), unlit);
             vec3 rgb = base.rgb * light + emission;
+        #ifdef SCENE_WET
+            rgb = sceneWet(worldPos, n, eye, rgb, wet);
+        #endif
             float clear = clamp((fogRange.y - distance(worldPos, eye)) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(fogColour, rgb, clear), base.a);
         }
         """;
 
-    private readonly Shader shader;
+    // One shader per variant, as the game has: plain, lights, wet, both.
+    private readonly Variant?[] variants = new Variant?[SceneLightsGlsl.Combinations];
+    private Shader shader;
     private RLMaterial material;
-    private readonly int locEmission, locUnlit, locSun, locSunColour, locAmbient, locEye, locFogColour, locFog;
+    private int locEmission, locUnlit, locSun, locSunColour, locAmbient, locEye, locFogColour, locFog;
     private readonly Dictionary<(Mesh, int), RLMesh> meshes = [];
     private readonly Dictionary<Engine.Texture2D, Raylib_cs.Texture2D> textures = [];
     private (CameraView view, List<RecordedDraw> draws)[] frame = [];
@@ -77,19 +91,50 @@ internal sealed unsafe class PlainReplay : IDisposable
 
     public PlainReplay()
     {
-        shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
         material = RL.LoadMaterialDefault();
-        material.Shader = shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        locEmission = RL.GetShaderLocation(shader, "emission");
-        locUnlit = RL.GetShaderLocation(shader, "unlit");
-        locSun = RL.GetShaderLocation(shader, "sunDir");
-        locSunColour = RL.GetShaderLocation(shader, "sunColour");
-        locAmbient = RL.GetShaderLocation(shader, "ambient");
-        locEye = RL.GetShaderLocation(shader, "eye");
-        locFogColour = RL.GetShaderLocation(shader, "fogColour");
-        locFog = RL.GetShaderLocation(shader, "fogRange");
+        Use(variants[0] = new Variant(SceneLightsGlsl.Parts.None));
     }
+
+    private void Use(Variant v)
+    {
+        shader = v.shader;
+        material.Shader = shader;
+        locEmission = v.Loc("emission");
+        locUnlit = v.Loc("unlit");
+        locSun = v.Loc("sunDir");
+        locSunColour = v.Loc("sunColour");
+        locAmbient = v.Loc("ambient");
+        locEye = v.Loc("eye");
+        locFogColour = v.Loc("fogColour");
+        locFog = v.Loc("fogRange");
+    }
+
+    private sealed class Variant
+    {
+        public readonly Shader shader;
+        public readonly SceneLightsGlsl.Parts parts;
+        public readonly SceneLightsGlsl.Locations scene;
+
+        public Variant(SceneLightsGlsl.Parts parts)
+        {
+            this.parts = parts;
+            shader = RL.LoadShaderFromMemory(VertexSource, "#version 330\n" + SceneLightsGlsl.Header(parts) + FragmentSource);
+            scene = SceneLightsGlsl.Locations.Of(shader);
+        }
+
+        private readonly Dictionary<string, int> locations = [];
+
+        public int Loc(string name)
+        {
+            if (!locations.TryGetValue(name, out int loc)) locations[name] = loc = RL.GetShaderLocation(shader, name);
+            return loc;
+        }
+    }
+
+    /// <summary>The lights the replay's shader is built with, whatever the views need (null: what each view needs), to
+    /// measure what each part costs per pixel.</summary>
+    public SceneLightsGlsl.Parts? forcedParts;
 
     /// <summary>Draw calls of the loaded frame.</summary>
     public int DrawCalls { get; private set; }
@@ -168,6 +213,10 @@ internal sealed unsafe class PlainReplay : IDisposable
 
     private void SetView(in CameraView v)
     {
+        var parts = forcedParts ?? SceneLightsGlsl.PartsFor(v);
+        var variant = variants[(int)parts] ??= new Variant(parts);
+        Use(variant);
+        if (parts != SceneLightsGlsl.Parts.None) SceneLightsGlsl.Set(v, parts, variant.scene, shader, direct: false);
         Vec3(locSun, v.sunDirection);
         Vec3(locSunColour, v.sunColor);
         Vec3(locAmbient, v.ambient);
@@ -255,6 +304,7 @@ internal sealed unsafe class PlainReplay : IDisposable
         foreach (var m in meshes.Values) RL.UnloadMesh(m);
         foreach (var t in textures.Values) RL.UnloadTexture(t);
         meshes.Clear();
-        RL.UnloadShader(shader);
+        foreach (var v in variants)
+            if (v != null) RL.UnloadShader(v.shader);
     }
 }

@@ -27,6 +27,9 @@ internal static partial class RenderBench
         var hidden = new List<string>();
         var sizes = new List<(int w, int h)>();
         var presets = new List<string>();
+        var looks = new List<string>();
+        int? lightDetail = null;
+        SceneLightsGlsl.Parts? replayParts = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,12 +43,20 @@ internal static partial class RenderBench
                 case "--shots": shots = args[++i]; break;
                 case "--no-interface": noInterface = true; break;
                 case "--hide": hidden.Add(args[++i]); break;
-                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
+                case "--light-detail": lightDetail = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                // What each light costs per pixel: the replay's shader built with these parts (1 spot, 2 lamps, 4 wet, 8 glints).
+                case "--replay-parts": replayParts = (SceneLightsGlsl.Parts)int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--look":
+                    if (!Looks.ContainsKey(args[++i])) goto default;
+                    looks.Add(args[i]);
+                    break;
+                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--look day|night|rain|fog]... [--light-detail 0|1|2] [--replay-parts 0..15] [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
             }
         }
         if (sizes.Count == 0) sizes.AddRange([(1280, 720), (1920, 1080)]);
         // "high+aa" is the best preset with edge smoothing turned on, which the preset leaves off on software OpenGL.
         if (presets.Count == 0) presets.AddRange([.. QualityPresets.Names, HighSmoothed]);
+        if (looks.Count == 0) looks.Add("day");
 
         string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-renderbench-" + Guid.NewGuid().ToString("N"));
         RaylibRenderer.InstallLog(verbose: false);
@@ -64,7 +75,7 @@ internal static partial class RenderBench
             var loop = new GameLoop(new EngineServices { Renderer = recorder, Input = new RaylibInputSource(), Audio = new NullAudioDevice(), App = app });
             Engine.Random.InitState(20261225);
             loop.LoadSceneNow(EndlessTaxi.content.sector.SectorDevScenes.DemoName);
-            replay = new PlainReplay();
+            replay = new PlainReplay { forcedParts = replayParts };
             // The drive's interface comes up a few seconds in; measure the whole picture.
             for (int i = 0; i < 300; i++) GameFrame(loop);
             if (noInterface)
@@ -81,7 +92,7 @@ internal static partial class RenderBench
                 else go.SetActive(false);
             }
             Console.WriteLine($"graphics device: {Device()}, {Environment.ProcessorCount} processors");
-            Console.WriteLine("size       preset  | game ms  CPU-ms  draws  triangles | plain ms  CPU-ms  draws  triangles | CPU ratio  frame ratio  game fps");
+            Console.WriteLine("size       preset  look  | game ms  CPU-ms  draws  triangles | plain ms  CPU-ms  draws  triangles | CPU ratio  frame ratio  game fps");
             foreach (var (w, h) in sizes)
             {
                 RL.SetWindowSize(w, h);
@@ -91,9 +102,12 @@ internal static partial class RenderBench
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} empty frame (clear and show): {empty.WallMs:0.00} ms, {empty.CpuMs:0.00} CPU-ms"));
                 foreach (var preset in presets)
+                foreach (var lookName in looks)
                 {
+                    (GameSettings.Current.timeOfDay, GameSettings.Current.weather) = Looks[lookName];
                     QualityPresets.Choose(GameSettings.Current, preset == HighSmoothed ? QualityPresets.High : preset);
                     if (preset == HighSmoothed) GameSettings.Current.antiAliasing = true;
+                    if (lightDetail is int ld) GameSettings.Current.lightDetail = ld;
                     QualityPresets.Apply(GameSettings.Current);
                     for (int i = 0; i < 90; i++) GameFrame(loop);
                     recorder.Arm();
@@ -116,13 +130,13 @@ internal static partial class RenderBench
                     if (shots != null)
                     {
                         Directory.CreateDirectory(shots);
-                        string stem = Path.Combine(Path.GetFullPath(shots), $"{w}x{h}-{preset}");
+                        string stem = Path.Combine(Path.GetFullPath(shots), $"{w}x{h}-{preset}-{lookName}");
                         renderer.RequestScreenshot(stem + "-game.png");
                         GameFrame(loop);
                         replay.DrawFrame(stem + "-plain.png");
                     }
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} {preset,-7} | {game.WallMs,7:0.00} {game.CpuMs,7:0.00} {game.Draws,6:0} {game.Tris,10:0} | {plain.WallMs,8:0.00} {plain.CpuMs,7:0.00} {plain.Draws,6:0} {plain.Tris,10:0} | {game.CpuMs / plain.CpuMs,9:0.00} {game.WallMs / plain.WallMs,12:0.00} {1000.0 / game.WallMs,9:0.0}"));
+                        $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} {preset,-7} {lookName,-5} | {game.WallMs,7:0.00} {game.CpuMs,7:0.00} {game.Draws,6:0} {game.Tris,10:0} | {plain.WallMs,8:0.00} {plain.CpuMs,7:0.00} {plain.Draws,6:0} {plain.Tris,10:0} | {game.CpuMs / plain.CpuMs,9:0.00} {game.WallMs / plain.WallMs,12:0.00} {1000.0 / game.WallMs,9:0.0}"));
                     // What the interface covers: on a software rasteriser every blended pixel counts.
                     double uiPixels = recorder.UiTally.Values.Sum(v => v.px);
                     string kinds = string.Join(", ", recorder.UiTally.OrderByDescending(p => p.Value.px)
@@ -143,6 +157,16 @@ internal static partial class RenderBench
     }
 
     private const int RecordEvery = 20;
+
+    /// <summary>The looks a row can be measured in: the sunny afternoon, a clear night, rain at night (lamps, wet road
+    /// and streaks together, the dearest), fog in the afternoon.</summary>
+    private static readonly Dictionary<string, (string time, string weather)> Looks = new()
+    {
+        ["day"] = (TimeOfDay.Afternoon, Weather.Clear),
+        ["night"] = (TimeOfDay.Night, Weather.Clear),
+        ["rain"] = (TimeOfDay.Night, Weather.Rain),
+        ["fog"] = (TimeOfDay.Afternoon, Weather.Fog),
+    };
     private const string HighSmoothed = "high+aa";
 
     // What showing a frame costs by itself: the floor under both sides.

@@ -24,6 +24,12 @@ internal sealed class CommandLine
 
     /// <summary>A replay file to check headless and quit (<c>--verify-replay FILE</c>).</summary>
     public string? VerifyReplay { get; private set; }
+    /// <summary>The time of day for this run, or null to use the settings file's.</summary>
+    public string? TimeOfDay { get; private set; }
+
+    /// <summary>The weather for this run, or null to use the settings file's.</summary>
+    public string? Weather { get; private set; }
+
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -40,6 +46,9 @@ internal sealed class CommandLine
         "  --quality low|medium|high picture quality for this run (over the settings file)\n" +
         "  --seed N                  start every drive from seed N (a whole number) instead of a fresh one\n" +
         "  --verify-replay FILE      re-simulate a replay headless, print both results; exit 0 same, 1 not, 2 unreadable\n" +
+        "  --time-of-day morning|afternoon|dusk|night\n" +
+        "                            time of day for this run (over the settings file)\n" +
+        "  --weather clear|rain|fog  weather for this run (over the settings file; it never changes the driving)\n" +
         "  --verbose                 also write the log to standard error\n" +
         "  --version                 print the game's version and quit\n" +
         "  --help                    show this text";
@@ -104,6 +113,14 @@ internal sealed class CommandLine
                 case "--verify-replay":
                     o.VerifyReplay = Value();
                     if (o.VerifyReplay == null) { error = "--verify-replay needs a replay file."; return null; }
+                    break;
+                case "--time-of-day":
+                    o.TimeOfDay = Value()?.ToLowerInvariant();
+                    if (!world.TimeOfDay.IsFixed(o.TimeOfDay)) { error = "--time-of-day needs morning, afternoon, dusk or night."; return null; }
+                    break;
+                case "--weather":
+                    o.Weather = Value()?.ToLowerInvariant();
+                    if (!world.Weather.IsSetting(o.Weather)) { error = "--weather needs clear, rain or fog."; return null; }
                     break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;

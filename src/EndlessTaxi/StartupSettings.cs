@@ -21,6 +21,8 @@ internal static class StartupSettings
             store.Override(s, nameof(s.windowMode), nameof(WindowMode.Borderless));
         if (options.Language != null) store.Override(s, nameof(s.language), options.Language);
         if (options.Quality != null) OverrideQuality(store, s, options.Quality);
+        if (options.TimeOfDay != null) store.Override(s, nameof(s.timeOfDay), options.TimeOfDay);
+        if (options.Weather != null) store.Override(s, nameof(s.weather), options.Weather);
         return s;
     }
 
@@ -36,5 +38,5 @@ internal static class StartupSettings
 
     private static readonly string[] QualityFields =
         [nameof(GameSettings.quality), nameof(GameSettings.antiAliasing), nameof(GameSettings.drawDistance),
-            nameof(GameSettings.blobShadows), nameof(GameSettings.sceneryDetail)];
+            nameof(GameSettings.blobShadows), nameof(GameSettings.sceneryDetail), nameof(GameSettings.lightDetail)];
 }

@@ -5,7 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>Our lit surface shader: a directional sun with Lambert diffuse, ambient light, emission, linear
-/// distance fog, vertex colours times the material colour and an optional texture.</summary>
+/// distance fog, vertex colours times the material colour and an optional texture. Variants add the spot and street
+/// lamps and wet ground (<see cref="SceneLightsGlsl"/>); the plain one is what a sunny, dry view pays for.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Matrices arrive as System.Numerics row-vector matrices, so positions multiply from the left (v * M).
@@ -33,8 +34,12 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string FragmentHead = """
         #version 330
+
+        """;
+
+    private const string FragmentSource = """
         in vec3 vWorld;
         in vec3 vNormal;
         in vec4 vColor;
@@ -57,9 +62,20 @@ internal sealed unsafe class LitShader : IDisposable
             // Our fronts wind clockwise on screen, which OpenGL calls back faces; a double-sided face seen
             // from behind (OpenGL's front) is lit as its front.
             if (gl_FrontFacing) n = -n;
+        #ifdef SCENE_WET
+            float wet = sceneWetGround(vWorld, n) * (1.0 - uUnlit);
+            base.rgb *= sceneWetDarken(wet);
+        #endif
             float diffuse = max(dot(n, -uSunDir), 0.0);
-            vec3 light = mix(uAmbient + uSunColor * diffuse, vec3(1.0), uUnlit);
+            vec3 lit = uAmbient + uSunColor * diffuse;
+        #ifdef SCENE_LIGHTS
+            lit += sceneLights(vWorld, n);
+        #endif
+            vec3 light = mix(lit, vec3(1.0), uUnlit);
             vec3 rgb = base.rgb * light + uEmission;
+        #ifdef SCENE_WET
+            rgb = sceneWet(vWorld, n, uCameraPos, rgb, wet);
+        #endif
             if (uFog.z > 0.5)
             {
                 float d = distance(vWorld, uCameraPos);
@@ -73,10 +89,15 @@ internal sealed unsafe class LitShader : IDisposable
     private Shader shader;
     private readonly int locModel, locNormal, locViewProj, locTexture, locColor, locEmission, locUnlit;
     private readonly int locSunDir, locSunColor, locAmbient, locCameraPos, locFogColor, locFog;
+    private readonly SceneLightsGlsl.Locations scene;
 
-    public LitShader()
+    /// <summary>The lights beyond the sun this variant draws.</summary>
+    public SceneLightsGlsl.Parts Parts { get; }
+
+    public LitShader(SceneLightsGlsl.Parts parts = SceneLightsGlsl.Parts.None)
     {
-        shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Parts = parts;
+        shader = RL.LoadShaderFromMemory(VertexSource, FragmentHead + SceneLightsGlsl.Header(parts) + FragmentSource);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile (OpenGL 3.3 is needed).");
         locModel = Loc("uModel");
@@ -92,6 +113,7 @@ internal sealed unsafe class LitShader : IDisposable
         locCameraPos = Loc("uCameraPos");
         locFogColor = Loc("uFogColor");
         locFog = Loc("uFog");
+        scene = SceneLightsGlsl.Locations.Of(shader);
     }
 
     private int Loc(string name) => RL.GetShaderLocation(shader, name);
@@ -109,6 +131,7 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(locCameraPos, v.position);
         Vec3(locFogColor, v.fogColor);
         Vec3(locFog, new Vector3(v.fogStart, v.fogEnd, v.fog ? 1f : 0f));
+        if (Parts != SceneLightsGlsl.Parts.None) SceneLightsGlsl.Set(v, Parts, scene, shader, direct: true);
     }
 
     /// <summary>Sets the per-draw values: the object's matrices and the material.</summary>

@@ -12,7 +12,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     // OpenGL winds fronts counter-clockwise; our left-handed world's fronts come out clockwise on screen.
     private const int CullGlFront = 0, CullGlBack = 1;
 
-    private readonly LitShader lit;
+    // The lit shader's variants, one per combination of the lights beyond the sun, each made when first needed.
+    private readonly LitShader?[] litVariants = new LitShader?[SceneLightsGlsl.Combinations];
+    private LitShader lit;
     private readonly GpuResources gpu;
     private readonly TextFont font;
     private readonly EdgeSmoothing smoothing;
@@ -27,7 +29,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Loads the shader and the font; the window (and its OpenGL context) must exist.</summary>
     public RaylibRenderer()
     {
-        lit = new LitShader();
+        lit = litVariants[0] = new LitShader();
         gpu = new GpuResources();
         font = TextFont.Load();
         smoothing = new EdgeSmoothing();
@@ -138,6 +140,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // Blended surfaces must not make the target itself see-through when it is shown later.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        var parts = SceneLightsGlsl.PartsFor(view);
+        lit = litVariants[(int)parts] ??= new LitShader(parts);
         lit.BeginView(view, view.view * Projection(view));
         inView = true;
     }
@@ -280,7 +284,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (disposed) return;
         disposed = true;
         gpu.Dispose();
-        lit.Dispose();
+        foreach (var variant in litVariants) variant?.Dispose();
         smoothing.Dispose();
         font.Dispose();
     }

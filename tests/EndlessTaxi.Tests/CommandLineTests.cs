@@ -67,3 +67,22 @@ public class CommandLineTests
         if (message == null) Assert.Contains("--verify-replay", CommandLine.Usage);
     }
 }
+
+public class LooksCommandLineTests
+{
+    [Theory]
+    [InlineData("--time-of-day night", "night", null, null)]
+    [InlineData("--time-of-day Dusk --weather RAIN", "dusk", "rain", null)]
+    [InlineData("--weather fog", null, "fog", null)]
+    [InlineData("--time-of-day passing", null, null, "--time-of-day needs morning, afternoon, dusk or night.")]
+    [InlineData("--time-of-day", null, null, "--time-of-day needs morning, afternoon, dusk or night.")]
+    [InlineData("--weather snow", null, null, "--weather needs clear, rain or fog.")]
+    public void The_time_of_day_and_weather_are_read_and_wrong_ones_refused(string line, string? time, string? weather, string? message)
+    {
+        var o = CommandLine.Parse(line.Split(' '), out var error);
+        Assert.Equal(message, error);
+        Assert.Equal((time, weather), (o?.TimeOfDay, o?.Weather));
+        Assert.Contains("--time-of-day morning|afternoon|dusk|night", CommandLine.Usage);
+        Assert.Contains("--weather clear|rain|fog", CommandLine.Usage);
+    }
+}

@@ -64,6 +64,9 @@ public static class QualityPresets
                 settings.drawDistance = 160;
                 settings.blobShadows = false;
                 settings.sceneryDetail = 0;
+                // Street-lamp pools cost a software rasteriser about a fifth of each night frame at 1080p: the cheap
+                // preset keeps the headlights and the glowing lamps and windows.
+                settings.lightDetail = 0;
                 break;
             case Medium:
                 // Smoothing needs the view as a picture of its own and a full-screen pass over it, which a software
@@ -72,6 +75,7 @@ public static class QualityPresets
                 settings.drawDistance = MaxDrawDistance;
                 settings.blobShadows = true;
                 settings.sceneryDetail = 1;
+                settings.lightDetail = 2;
                 break;
             default:
                 // Edge smoothing is a full-window pass over the view's own picture: a fraction of a millisecond on a
@@ -81,6 +85,7 @@ public static class QualityPresets
                 settings.drawDistance = MaxDrawDistance;
                 settings.blobShadows = true;
                 settings.sceneryDetail = 2;
+                settings.lightDetail = 2;
                 break;
         }
     }
@@ -99,6 +104,9 @@ public static class QualityPresets
         float end = Math.Clamp(settings.drawDistance, MinDrawDistance, MaxDrawDistance);
         return (FullFogStart * end / MaxDrawDistance, end);
     }
+
+    /// <summary>The light and rain detail for these settings (0 to 2, see <see cref="GameSettings.lightDetail"/>).</summary>
+    public static int LightDetail(GameSettings settings) => Math.Clamp(settings.lightDetail, 0, 2);
 
     /// <summary>The chase camera's field of view for these settings.</summary>
     public static float FieldOfView(GameSettings settings) =>

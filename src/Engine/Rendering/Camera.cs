@@ -107,6 +107,19 @@ public sealed class Camera : Behaviour
             fogColor = RenderSettings.fogColor,
             fogStart = RenderSettings.fogStartDistance,
             fogEnd = RenderSettings.fogEndDistance,
+            spotPosition = light.spotPosition,
+            spotDirection = light.spotDirection,
+            spotColor = light.spotColor,
+            spotRange = light.spotRange,
+            spotCosOuter = light.spotCosOuter,
+            spotCosInner = light.spotCosInner,
+            lampColor = RenderSettings.lampColor,
+            lampRange = RenderSettings.lampRange,
+            lampRowCount = RenderSettings.lampRowCount,
+            lampRow0 = RenderSettings.lampRowCount > 0 ? RenderSettings.LampRowAt(0) : default,
+            lampRow1 = RenderSettings.lampRowCount > 1 ? RenderSettings.LampRowAt(1) : default,
+            wetness = Math.Clamp(RenderSettings.wetness, 0f, 1f),
+            wetReflections = RenderSettings.wetReflections,
         };
     }
 
@@ -125,6 +138,14 @@ public sealed class Camera : Behaviour
 
     internal override void OnDetached() => pipeline?.Unregister(this);
 
-    /// <summary>The sun as the pipeline found it for this frame.</summary>
-    internal readonly record struct Lighting(Vector3 direction, Color color);
+    /// <summary>The sun and the spot light as the pipeline found them for this frame.</summary>
+    internal readonly record struct Lighting(Vector3 direction, Color color)
+    {
+        public Vector3 spotPosition { get; init; }
+        public Vector3 spotDirection { get; init; }
+        public Color spotColor { get; init; }
+        public float spotRange { get; init; }
+        public float spotCosOuter { get; init; }
+        public float spotCosInner { get; init; }
+    }
 }

@@ -72,4 +72,48 @@ public readonly struct CameraView
 
     /// <summary>Where the fog hides everything.</summary>
     public float fogEnd { get; init; }
+
+    /// <summary>Where the spot light (headlights) stands; unused when <see cref="spotColor"/> is black.</summary>
+    public Vector3 spotPosition { get; init; }
+
+    /// <summary>Which way the spot light shines (unit vector).</summary>
+    public Vector3 spotDirection { get; init; }
+
+    /// <summary>The spot's colour times its intensity; black when there is none.</summary>
+    public Color spotColor { get; init; }
+
+    /// <summary>How far the spot reaches.</summary>
+    public float spotRange { get; init; }
+
+    /// <summary>Cosine of half the spot's outer angle (where it ends) and of half its inner angle (full strength).</summary>
+    public float spotCosOuter { get; init; }
+
+    /// <summary>Cosine of half the spot's inner angle.</summary>
+    public float spotCosInner { get; init; }
+
+    /// <summary>The street lamps' light; black when they are dark.</summary>
+    public Color lampColor { get; init; }
+
+    /// <summary>How far a street lamp's light reaches.</summary>
+    public float lampRange { get; init; }
+
+    /// <summary>The first row of street lamps (see <see cref="lampRowCount"/>).</summary>
+    public LampRow lampRow0 { get; init; }
+
+    /// <summary>The second row of street lamps.</summary>
+    public LampRow lampRow1 { get; init; }
+
+    /// <summary>Rows of street lamps in use (0 to 2).</summary>
+    public int lampRowCount { get; init; }
+
+    /// <summary>How wet the ground is, 0 to 1.</summary>
+    public float wetness { get; init; }
+
+    /// <summary>Whether wet ground shows the street lamps' glints.</summary>
+    public bool wetReflections { get; init; }
+
+    /// <summary>Whether anything lights the view besides the sun and the ambient light (a spot or street lamps).</summary>
+    public bool hasExtraLights => !IsBlack(spotColor) || (lampRowCount > 0 && !IsBlack(lampColor));
+
+    private static bool IsBlack(Color c) => c.r <= 0f && c.g <= 0f && c.b <= 0f;
 }

@@ -23,7 +23,7 @@ internal sealed class RenderInterpolation
     public float Blend { get; set; } = 1f;
 
     /// <summary>Takes the poses of what is drawn, at the start of the game step the next picture is blended from.</summary>
-    public void TakePoses(List<MeshRenderer> renderers, List<Camera> cameras)
+    public void TakePoses(List<MeshRenderer> renderers, List<Camera> cameras, List<Light>? lights = null)
     {
         (taken, spare) = (spare, taken);
         taken.Clear();
@@ -34,6 +34,9 @@ internal sealed class RenderInterpolation
         }
         foreach (var c in cameras)
             if (c.isActiveAndEnabled) taken[c.transform] = c.transform.localToWorldMatrix;
+        if (lights == null) return;
+        foreach (var l in lights)
+            if (l.type == LightType.Spot && l.isActiveAndEnabled) taken[l.transform] = l.transform.localToWorldMatrix;
     }
 
     /// <summary>Forgets the taken pose of an object and its children: they are drawn where they are until the next step.</summary>

@@ -30,7 +30,7 @@ internal sealed class RenderPipeline
     public RenderInterpolation Interpolation { get; } = new();
 
     /// <summary>Takes the poses of what is drawn, at the start of a game step.</summary>
-    public void TakePoses() => Interpolation.TakePoses(renderers, cameras);
+    public void TakePoses() => Interpolation.TakePoses(renderers, cameras, lights);
 
     public void Register(Camera c) => cameras.Add(c);
     public void Unregister(Camera c) => cameras.Remove(c);
@@ -98,9 +98,33 @@ internal sealed class RenderPipeline
             foreach (var l in lights)
                 if (l.type == LightType.Directional && l.isActiveAndEnabled) { sun = l; break; }
         }
-        if (sun == null) return new Camera.Lighting(-Vector3.UnitY, Color.black);
-        Color c = sun.color * sun.intensity;
-        return new Camera.Lighting(Vector3.Normalize(sun.direction), new Color(c.r, c.g, c.b, 1f));
+        var lighting = sun == null ? new Camera.Lighting(-Vector3.UnitY, Color.black)
+            : new Camera.Lighting(Vector3.Normalize(sun.direction), Opaque(sun.color * sun.intensity));
+        return WithSpot(lighting);
+    }
+
+    private static Color Opaque(Color c) => new(c.r, c.g, c.b, 1f);
+
+    // The first active spot light, at its pose blended between game steps like the car it rides on.
+    private Camera.Lighting WithSpot(in Camera.Lighting lighting)
+    {
+        foreach (var l in lights)
+        {
+            if (l.type != LightType.Spot || !l.isActiveAndEnabled || l.intensity <= 0f || l.range <= 0f) continue;
+            Matrix4x4 m = Interpolation.World(l.transform);
+            var forward = new Vector3(m.M31, m.M32, m.M33);
+            if (forward.LengthSquared() < 1e-12f) continue;
+            return lighting with
+            {
+                spotPosition = m.Translation,
+                spotDirection = Vector3.Normalize(forward),
+                spotColor = Opaque(l.color * l.intensity),
+                spotRange = l.range,
+                spotCosOuter = MathF.Cos(l.spotAngle * 0.5f * Mathf.Deg2Rad),
+                spotCosInner = MathF.Cos(l.innerSpotAngle * 0.5f * Mathf.Deg2Rad),
+            };
+        }
+        return lighting;
     }
 
     private void CollectLive()

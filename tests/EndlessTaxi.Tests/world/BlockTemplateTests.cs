@@ -73,8 +73,9 @@ public class BlockTemplateTests
         });
         host.Step();
         int draws = host.Renderer.Draws.Count;
-        // Ground, road and obstacles in one merged mesh; the scenery (lit and glowing) and its blob shadows in stretches.
-        Assert.InRange(draws, 2, 4 + 3 * BlockSlicer.Slices);
+        // Ground, road and obstacles in one merged mesh; the scenery (lit, glowing and the windows lit after dark) and
+        // its blob shadows in stretches.
+        Assert.InRange(draws, 2, 4 + 4 * BlockSlicer.Slices);
         var enabled = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
         var stretches = enabled.Where(r => r.name.StartsWith("Scenery ", StringComparison.Ordinal) || r.name.StartsWith("BlobShadows ", StringComparison.Ordinal)).ToArray();
         Assert.InRange(stretches.Length, 1, 2 * BlockSlicer.Slices);

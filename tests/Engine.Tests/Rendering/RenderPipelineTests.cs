@@ -202,6 +202,49 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
+    public void The_view_carries_the_first_live_spot_the_lamp_rows_and_the_wet_ground_and_is_plain_without_them()
+    {
+        MakeCamera("cam");
+        host.Step();
+        var plain = R.Views.Single();
+        Assert.False(plain.hasExtraLights);
+        Assert.Equal((0, 0f), (plain.lampRowCount, plain.wetness));
+
+        var dark = new GameObject("off").AddComponent<Light>();
+        dark.type = LightType.Spot;
+        dark.intensity = 0f;
+        var go = new GameObject("beam");
+        go.transform.position = new Vector3(1f, 0.8f, 5f);
+        go.transform.rotation = Rotation.Euler(0f, 90f, 0f);
+        var beam = go.AddComponent<Light>();
+        beam.type = LightType.Spot;
+        beam.color = new Color(1f, 0.5f, 0.25f);
+        beam.intensity = 2f;
+        beam.range = 30f;
+        beam.spotAngle = 60f;
+        beam.innerSpotAngle = 20f;
+        RenderSettings.SetLampRows([new LampRow(-5f, 7f, 7.5f, 30f), new LampRow(5f, 7f, 22.5f, 30f)]);
+        RenderSettings.lampColor = new Color(1f, 0.8f, 0.5f);
+        RenderSettings.wetness = 3f;
+        host.Step();
+        var v = R.Views.Single();
+        Assert.True(v.hasExtraLights);
+        Assert.Equal((new Vector3(1f, 0.8f, 5f), new Color(2f, 1f, 0.5f), 30f), (v.spotPosition, v.spotColor, v.spotRange));
+        Assert.True(Vector3.Distance(Vector3.UnitX, v.spotDirection) < 1e-5f);
+        Assert.Equal((MathF.Cos(30f * Mathf.Deg2Rad), MathF.Cos(10f * Mathf.Deg2Rad)), (v.spotCosOuter, v.spotCosInner));
+        Assert.Equal((2, new LampRow(-5f, 7f, 7.5f, 30f), new LampRow(5f, 7f, 22.5f, 30f)), (v.lampRowCount, v.lampRow0, v.lampRow1));
+        Assert.Equal(1f, v.wetness);
+
+        // The spot alone still counts as a light; lamps without colour do not.
+        RenderSettings.lampColor = Color.black;
+        beam.enabled = false;
+        host.Step();
+        Assert.False(R.Views.Single().hasExtraLights);
+        Assert.Throws<ArgumentException>(() => RenderSettings.SetLampRows([new LampRow(0f, 1f, 0f, 0f)]));
+        Assert.Throws<ArgumentException>(() => RenderSettings.SetLampRows(new LampRow[3]));
+    }
+
+    [Fact]
     public void Viewport_points_put_plus_x_on_the_right_and_up_at_the_top()
     {
         var cam = MakeCamera("cam", 0f, Vector3.Zero);

@@ -15,13 +15,13 @@ internal static class CarMaterials
     public static Material Glow => Assets.Get("cars.glow", static () => new Material("cars.glow", Color.white) { unlit = true });
 
     /// <summary>The four rear lamp looks: off, brake, indicator or hazard, reversing.</summary>
-    public static Material[] Lamps => Assets.Get("cars.lamps", static () => new[]
+    public static Material[] Lamps => Assets.Get("cars.lamps", static () => EndlessTaxi.world.LookMaterials.RearLamps(new[]
     {
         new Material("cars.lamp.off", new Color(0.42f, 0.07f, 0.07f)),
         new Material("cars.lamp.brake", new Color(1f, 0.08f, 0.06f)) { unlit = true },
         new Material("cars.lamp.indicator", new Color(1f, 0.6f, 0.04f)) { unlit = true },
         new Material("cars.lamp.reverse", new Color(1f, 1f, 0.94f)) { unlit = true },
-    });
+    }));
 
     /// <summary>Puffs of engine smoke on one car; only the taxi ever smokes, so one set of materials serves.</summary>
     public const int PuffCount = 6;

@@ -34,6 +34,7 @@ public static class DriveContent
         ctrl.maxCollisionForce = DriveLayout.MaxCollisionForce;
         CarSounds.AddEngineSound(go);
         CarSounds.AddCollisionSounds(ctrl);
+        sc_Headlights.AddTo(go);
         return ctrl;
     }
 
@@ -58,6 +59,8 @@ public static class DriveContent
         var ctrl = go.AddComponent<sc_CameraCtrl>();
         ctrl.player = player;
         ctrl.rawBG = raw;
+        // After the chase camera, so a view that rides on the taxi is placed once the chase has moved.
+        go.AddComponent<sc_CameraView>();
         return ctrl;
     }
 

@@ -10,6 +10,10 @@ internal sealed class BlockKit
 {
     public const int LitSubmesh = 0;
     public const int GlowSubmesh = 1;
+    public const int WindowSubmesh = 2;
+
+    /// <summary>The submesh of a window pane at a place: the lit windows' or the plain lit one.</summary>
+    public static int WindowAt(Vector3 at) => RoadPalette.WindowLit(at) ? WindowSubmesh : LitSubmesh;
 
     public readonly MeshBuilder ground = new();
     public readonly MeshBuilder road = new();

@@ -34,7 +34,7 @@ internal static class BlockTemplateFactory
         // The scenery stays in stretches of its own, so the fog's distances can act on each one.
         var scenery = new GameObject("Scenery", root.transform);
         for (int i = 0; i < model.scenery.Length; i++)
-            Stretch(scenery, "Scenery " + i, model.scenery[i], 0, RoadPalette.Lit, RoadPalette.Glow);
+            Stretch(scenery, "Scenery " + i, model.scenery[i], 0, RoadPalette.SceneryLit, RoadPalette.Glow, RoadPalette.Windows);
         if (model.shadows.Length > 0)
         {
             var blobs = new GameObject("BlobShadows", root.transform) { layer = QualityPresets.BlobShadowLayer };

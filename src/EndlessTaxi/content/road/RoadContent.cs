@@ -99,9 +99,12 @@ public static class RoadContent
         return go;
     }
 
-    /// <summary>The bright day both the drive and the menus use: a warm sun from behind the driver's left shoulder,
-    /// soft ambient light, a blue sky fading to a pale horizon, and fog of the horizon's colour. Returns the sun.</summary>
-    public static Light SetupLighting()
+    /// <summary>The light both the drive and the menus use: the sun, sky, ambient light and fog of the time of day and
+    /// the weather (the bright afternoon by default: a warm sun from behind the driver's left shoulder, a blue sky
+    /// fading to a pale horizon, fog of the horizon's colour), the street lamps' rows, and the rain. With
+    /// <paramref name="clockRuns"/> (the drive) a passing day moves on; elsewhere it shows where the last run left it.
+    /// Returns the sun.</summary>
+    public static Light SetupLighting(bool clockRuns = false)
     {
         RenderSettings.Reset();
         RenderSettings.ambientLight = new Color(0.5f, 0.52f, 0.58f);
@@ -119,7 +122,40 @@ public static class RoadContent
         light.color = new Color(1f, 0.96f, 0.88f);
         light.intensity = 0.72f;
         RenderSettings.sun = light;
+        RenderSettings.SetLampRows(StreetLampRows);
+        RenderSettings.lampRange = StreetLampRange;
+        var looks = sun.AddComponent<sc_WorldLooks>();
+        looks.sun = light;
+        looks.clockRuns = clockRuns;
+        CreateRain();
         return light;
+    }
+
+    /// <summary>The street lamps' bulbs, the same in every block: on the left every 30 from 7.5 into a block, on the
+    /// right half a spacing later, at the end of arms reaching over the outer lanes. Blocks start at whole block
+    /// lengths and the origin shift moves by whole blocks too, so the rows hold for the whole road.</summary>
+    internal static readonly LampRow[] StreetLampRows =
+    [
+        new(-RoadLayout.LampX + RoadSection.ArmLength, RoadLayout.PavementHeight + RoadSection.BulbHeight, RoadSection.LeftLampZ, RoadSection.LampSpacing),
+        new(RoadLayout.LampX - RoadSection.ArmLength, RoadLayout.PavementHeight + RoadSection.BulbHeight, RoadSection.RightLampZ, RoadSection.LampSpacing),
+    ];
+
+    /// <summary>How far a street lamp lights the road and the pavement.</summary>
+    public const float StreetLampRange = 15f;
+
+    /// <summary>The rain round the camera (shown only in the rain). Call inside a scene build.</summary>
+    public static GameObject CreateRain()
+    {
+        var go = new GameObject("Rain");
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = RainStreaks.MeshFor(RainStreaks.StreaksFor(2));
+        r.sharedMaterial = Assets.Get("road.material.rain", static () =>
+            new Material("Rain", new Color(0.8f, 0.84f, 0.9f, 0.4f)) { transparent = true, unlit = true, doubleSided = true });
+        r.castShadows = false;
+        r.staticBatching = false;
+        r.enabled = false;
+        go.AddComponent<RainStreaks>();
+        return go;
     }
 
     /// <summary>The haze ring round a camera (null: the drive's camera rig, found when the scene starts). Call inside a

@@ -1,15 +1,48 @@
+using EndlessTaxi.world;
 using Engine;
 
 namespace EndlessTaxi.content.road;
 
-/// <summary>The colours of the road world and its three shared materials. Shapes carry their colour as vertex colour,
-/// so a whole block draws with the lit material, the glowing one (lamps, signals) and the blob shadows.</summary>
+/// <summary>The colours of the road world and its shared materials. Shapes carry their colour as vertex colour, so a
+/// whole block draws with the lit material (the ground and road; the scenery has its own copy, which the time of day
+/// tints), the glowing one (lamps, signals: brighter after dark), lit windows (which glow after dark) and the blob
+/// shadows.</summary>
 internal static class RoadPalette
 {
     public static Material Lit => Assets.Get("road.material.lit", static () => new Material("Road lit", Color.white));
 
+    public static Material SceneryLit => Assets.Get("road.material.scenery", static () =>
+    {
+        var m = new Material("Road scenery", Color.white);
+        LookMaterials.Tint(m);
+        return m;
+    });
+
     public static Material Glow => Assets.Get("road.material.glow", static () =>
-        new Material("Road glow", Color.white) { emissionColor = new Color(0.35f, 0.33f, 0.25f) });
+    {
+        var m = new Material("Road glow", Color.white) { emissionColor = new Color(0.35f, 0.33f, 0.25f) };
+        LookMaterials.Glow(m, new Color(0.95f, 0.88f, 0.68f));
+        return m;
+    });
+
+    /// <summary>The windows that are lit after dark (the others stay in the lit material); by day they look alike.</summary>
+    public static Material Windows => Assets.Get("road.material.windows", static () =>
+    {
+        var m = new Material("Road lit windows", Color.white);
+        LookMaterials.Window(m);
+        return m;
+    });
+
+    /// <summary>Whether the window at a place is lit after dark: about three in five, spread by the place alone (the
+    /// layout's own numbers are left as they were, so the blocks keep their shape).</summary>
+    public static bool WindowLit(System.Numerics.Vector3 at)
+    {
+        uint h = (uint)(int)MathF.Round(at.X * 4f) * 73856093u ^ (uint)(int)MathF.Round(at.Y * 4f) * 19349663u ^ (uint)(int)MathF.Round(at.Z * 4f) * 83492791u;
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return h % 5u < 3u;
+    }
 
     public static Material Shadow => Assets.Get("road.material.shadow", static () =>
         new Material("Road blob shadow", new Color(0.05f, 0.07f, 0.12f, 0.32f)) { transparent = true });

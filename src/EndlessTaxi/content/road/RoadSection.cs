@@ -37,9 +37,15 @@ internal static class RoadSection
             r.Plane(new Vector3(s * (KerbOuter + 1.1f), PavementHeight + 0.01f, Mid), new Vector2(0.06f, BlockLength));
 
             // Posts every 30 on each side, the two sides half a spacing apart.
-            for (float z = s < 0 ? 7.5f : 22.5f; z < BlockLength; z += 30f) LampPost(kit, s, z);
+            for (float z = s < 0 ? LeftLampZ : RightLampZ; z < BlockLength; z += LampSpacing) LampPost(kit, s, z);
         }
     }
+
+    /// <summary>Where the first lamp post of each side stands in a block, and the spacing of the posts.</summary>
+    public const float LeftLampZ = 7.5f, RightLampZ = 22.5f, LampSpacing = 30f;
+
+    /// <summary>The lamp's arm reaches this far over the road; its bulb hangs this high over the pavement.</summary>
+    public const float ArmLength = 1.9f, BulbHeight = 6.92f;
 
     /// <summary>A street lamp on the pavement, its arm reaching over the outer lane.</summary>
     public static void LampPost(BlockKit kit, int side, float z)
@@ -50,10 +56,10 @@ internal static class RoadSection
         b.SetColor(RoadPalette.Steel).Cylinder(new Vector3(x, y + 0.25f, z), 0.2f, 0.5f, 6);
         kit.EndDetail(detail);
         b.Cylinder(new Vector3(x, y + 3.6f, z), 0.09f, 7.2f, 6);
-        float armLength = 1.9f;
+        const float armLength = ArmLength;
         b.Box(new Vector3(x - side * armLength / 2f, y + 7.1f, z), new Vector3(armLength, 0.12f, 0.12f));
         b.SetColor(RoadPalette.SteelLight).TaperedBox(new Vector3(x - side * armLength, y + 7.05f, z), new Vector3(0.7f, 0.22f, 0.4f), new Vector2(0.8f, 0.7f));
-        b.SetColor(RoadPalette.Bulb).Box(new Vector3(x - side * armLength, y + 6.92f, z), new Vector3(0.5f, 0.06f, 0.28f), submesh: BlockKit.GlowSubmesh);
+        b.SetColor(RoadPalette.Bulb).Box(new Vector3(x - side * armLength, y + BulbHeight, z), new Vector3(0.5f, 0.06f, 0.28f), submesh: BlockKit.GlowSubmesh);
         kit.Blob(x, y, z, 0.45f);
     }
 }

@@ -18,7 +18,7 @@ internal static class TownProps
         b.SetColor(RoadPalette.Shade(wall, 0.9f)).Box(new Vector3(cx, baseY + 3.6f, cz), new Vector3(depth + 0.25f, 0.35f, length + 0.25f));
 
         // Ground floor: a glazed shop front under a sloping awning.
-        b.SetColor(RoadPalette.Glass).Box(new Vector3(face - side * 0.04f, baseY + 1.75f, cz), new Vector3(0.1f, 2.5f, length - 2f));
+        b.SetColor(RoadPalette.Glass).Box(new Vector3(face - side * 0.04f, baseY + 1.75f, cz), new Vector3(0.1f, 2.5f, length - 2f), submesh: BlockKit.WindowSubmesh);
         int detail = kit.BeginDetail();
         b.SetColor(RoadPalette.Door).Box(new Vector3(face - side * 0.06f, baseY + 1.2f, z0 + 1.6f), new Vector3(0.12f, 2.4f, 1.2f));
         b.SetColor(awning).Wedge(new Vector3(face - side * 0.75f, baseY + 3.05f, cz), new Vector3(length - 2.4f, 0.6f, 1.5f), new Vector3(0f, -90f * side, 0f));
@@ -33,14 +33,18 @@ internal static class TownProps
             {
                 float z = z0 + 1f + step * (i + 0.5f);
                 b.SetColor(RoadPalette.Frame).Box(new Vector3(face - side * 0.03f, y + 0.8f, z), new Vector3(0.08f, 1.75f, 1.5f));
-                b.SetColor(glass).Box(new Vector3(face - side * 0.07f, y + 0.8f, z), new Vector3(0.08f, 1.5f, 1.25f));
+                var pane = new Vector3(face - side * 0.07f, y + 0.8f, z);
+                b.SetColor(glass).Box(pane, new Vector3(0.08f, 1.5f, 1.25f), submesh: BlockKit.WindowAt(pane));
             }
         }
 
         // The end walls facing the oncoming camera get a column of windows too.
         float endZ = z0 - 0.04f;
         for (float y = baseY + 4.6f; y + 1.6f < baseY + height - 0.6f; y += 3.1f)
-            b.SetColor(glass).Box(new Vector3(cx, y + 0.8f, endZ), new Vector3(1.3f, 1.5f, 0.08f));
+        {
+            var pane = new Vector3(cx, y + 0.8f, endZ);
+            b.SetColor(glass).Box(pane, new Vector3(1.3f, 1.5f, 0.08f), submesh: BlockKit.WindowAt(pane));
+        }
 
         RoofClutter(kit, cx, baseY + height + 0.6f, cz, depth, length);
         kit.EndDetail(detail);
@@ -57,8 +61,11 @@ internal static class TownProps
         b.SetColor(band);
         for (float y = y0 + 3f; y < y0 + height - 2f; y += 3.2f)
         {
-            b.Box(new Vector3(cx, y + 0.8f, cz), new Vector3(depth + 0.12f, 1.5f, length - 1.6f));
-            b.Box(new Vector3(cx, y + 0.8f, cz), new Vector3(depth - 1.6f, 1.5f, length + 0.12f));
+            // A whole floor is lit after dark, or none of it.
+            var floor = new Vector3(cx, y + 0.8f, cz);
+            int sub = BlockKit.WindowAt(floor);
+            b.Box(floor, new Vector3(depth + 0.12f, 1.5f, length - 1.6f), submesh: sub);
+            b.Box(floor, new Vector3(depth - 1.6f, 1.5f, length + 0.12f), submesh: sub);
         }
         b.SetColor(RoadPalette.Shade(wall, 0.75f)).Box(new Vector3(cx, y0 + height + 0.4f, cz), new Vector3(depth * 0.6f, 0.8f, length * 0.6f));
         int detail = kit.BeginDetail();
@@ -75,14 +82,15 @@ internal static class TownProps
         b.SetColor(wall).Box(new Vector3(cx, baseY + height / 2f, cz), new Vector3(depth, height, length));
         b.SetColor(RoadPalette.Roofs[(int)(z0 * 7f + front) & 3]).TaperedBox(new Vector3(cx, baseY + height + 1f, cz),
             new Vector3(depth + 0.6f, 2f, length + 0.6f), new Vector2(0.04f, 1f));
-        b.SetColor(RoadPalette.Glass).Box(new Vector3(face - side * 0.04f, baseY + 1.5f, cz), new Vector3(0.1f, 2.2f, length - 1.6f));
+        b.SetColor(RoadPalette.Glass).Box(new Vector3(face - side * 0.04f, baseY + 1.5f, cz), new Vector3(0.1f, 2.2f, length - 1.6f), submesh: BlockKit.WindowSubmesh);
         int detail = kit.BeginDetail();
         b.SetColor(awning).Wedge(new Vector3(face - side * 0.7f, baseY + 2.9f, cz), new Vector3(length - 1f, 0.5f, 1.4f), new Vector3(0f, -90f * side, 0f));
         b.SetColor(RoadPalette.Frame).Box(new Vector3(face - side * 0.06f, baseY + 3.7f, cz), new Vector3(0.1f, 0.7f, length * 0.6f));
         for (float z = z0 + 1.6f; z < z0 + length - 1f; z += 2.4f)
         {
             b.SetColor(RoadPalette.Frame).Box(new Vector3(face - side * 0.03f, baseY + 5f, z), new Vector3(0.08f, 1.4f, 1.3f));
-            b.SetColor(RoadPalette.GlassLight).Box(new Vector3(face - side * 0.07f, baseY + 5f, z), new Vector3(0.08f, 1.15f, 1.05f));
+            var pane = new Vector3(face - side * 0.07f, baseY + 5f, z);
+            b.SetColor(RoadPalette.GlassLight).Box(pane, new Vector3(0.08f, 1.15f, 1.05f), submesh: BlockKit.WindowAt(pane));
         }
         kit.EndDetail(detail);
         kit.Skirt(new Vector3(cx, baseY, cz), depth, length, 0.8f);

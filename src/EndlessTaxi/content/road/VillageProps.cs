@@ -28,12 +28,14 @@ internal static class VillageProps
             {
                 float z = cz + i * length * 0.3f;
                 b.SetColor(RoadPalette.Frame).Box(new Vector3(face - side * 0.03f, y, z), new Vector3(0.08f, 1.4f, 1.5f));
-                b.SetColor(RoadPalette.GlassLight).Box(new Vector3(face - side * 0.07f, y, z), new Vector3(0.08f, 1.15f, 1.25f));
+                var pane = new Vector3(face - side * 0.07f, y, z);
+                b.SetColor(RoadPalette.GlassLight).Box(pane, new Vector3(0.08f, 1.15f, 1.25f), submesh: BlockKit.WindowAt(pane));
             }
             if (f > 0)
             {
                 b.SetColor(RoadPalette.Frame).Box(new Vector3(face - side * 0.03f, y, cz), new Vector3(0.08f, 1.2f, 1f));
-                b.SetColor(RoadPalette.GlassLight).Box(new Vector3(face - side * 0.07f, y, cz), new Vector3(0.08f, 0.95f, 0.8f));
+                var pane = new Vector3(face - side * 0.07f, y, cz);
+                b.SetColor(RoadPalette.GlassLight).Box(pane, new Vector3(0.08f, 0.95f, 0.8f), submesh: BlockKit.WindowAt(pane));
             }
         }
         kit.EndDetail(detail);

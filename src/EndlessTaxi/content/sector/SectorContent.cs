@@ -25,7 +25,7 @@ public static class SectorContent
         if (DirectLaunch.Needed) DirectLaunch.Prepare();
         replay.RunStart.Begin();
 
-        RoadContent.SetupLighting();
+        RoadContent.SetupLighting(clockRuns: true);
         var player = DriveContent.CreatePlayer();
         DriveContent.CreateCameraRig(player);
         // The road manager puts the taxi at its start point and streams blocks (and their traffic) around it.

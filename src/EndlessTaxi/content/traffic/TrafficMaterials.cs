@@ -8,12 +8,12 @@ namespace EndlessTaxi.content.traffic;
 internal static class TrafficMaterials
 {
     /// <summary>Lamp dark, brake light, indicator lit.</summary>
-    public static Material[] Lamps => Assets.Get("traffic.lamps", static () => new[]
+    public static Material[] Lamps => Assets.Get("traffic.lamps", static () => EndlessTaxi.world.LookMaterials.RearLamps(new[]
     {
         new Material("traffic.lamp.dark", new Color(0.4f, 0.07f, 0.07f)),
         new Material("traffic.lamp.brake", new Color(1f, 0.08f, 0.06f)) { unlit = true },
         new Material("traffic.lamp.indicator", new Color(1f, 0.62f, 0.05f)) { unlit = true },
-    });
+    }));
 
     public static Material Trim => CarMaterials.Trim;
 

@@ -29,7 +29,7 @@ public static class SettingsPages
         R.Choice(("LIMITE DE QUADROS", "FRAME CAP"), [nameof(S.frameCap)], () => FrameCapOptions, () => S.frameCap, v => S.frameCap = v),
         R.IntSlider(("ESCALA DE RENDERIZAÇÃO", "RENDER SCALE"), nameof(S.renderScale), 50, 100, 5),
         // A preset fills its switches below; each can then be changed on its own (the picture only, never the rules).
-        R.Choice(("QUALIDADE", "QUALITY"), [nameof(S.quality), nameof(S.antiAliasing), nameof(S.drawDistance), nameof(S.blobShadows), nameof(S.sceneryDetail)],
+        R.Choice(("QUALIDADE", "QUALITY"), [nameof(S.quality), nameof(S.antiAliasing), nameof(S.drawDistance), nameof(S.blobShadows), nameof(S.sceneryDetail), nameof(S.lightDetail)],
             () => Qualities, () => S.quality, v =>
             {
                 if (world.QualityPresets.IsName(v)) world.QualityPresets.Choose(S, v);
@@ -49,8 +49,13 @@ public static class SettingsPages
             world.QualityPresets.MaxDrawDistance, 5, " m"),
         R.Toggle(("SOMBRAS", "SHADOWS"), nameof(S.blobShadows)),
         R.Choice(("DETALHE DO CENÁRIO", "SCENERY DETAIL"), [nameof(S.sceneryDetail)], () => SceneryDetails, () => S.sceneryDetail, v => S.sceneryDetail = v),
+        R.Choice(("LUZES E CHUVA", "LIGHTS AND RAIN"), [nameof(S.lightDetail)], () => SceneryDetails, () => S.lightDetail, v => S.lightDetail = v),
         R.FloatSlider(("CAMPO DE VISÃO", "FIELD OF VIEW"), nameof(S.fieldOfView), world.QualityPresets.MinFieldOfView,
             world.QualityPresets.MaxFieldOfView, 1f, "0", unit: "°"),
+        // The looks of the road: they change the picture only, never a run's results.
+        R.Choice(("HORA DO DIA", "TIME OF DAY"), [nameof(S.timeOfDay)], () => TimesOfDay, () => S.timeOfDay, v => S.timeOfDay = v),
+        R.Choice(("TEMPO", "WEATHER"), [nameof(S.weather)], () => Weathers, () => S.weather, v => S.weather = v),
+        R.Choice(("CÂMERA", "CAMERA VIEW"), [nameof(S.cameraView)], () => CameraViewNames, () => S.cameraView, v => S.cameraView = v),
         R.Toggle(("MOSTRAR FPS", "SHOW FPS"), nameof(S.showFps)),
     ];
 
@@ -120,6 +125,18 @@ public static class SettingsPages
     private static readonly (int, string, string)[] FrameCapOptions = FrameCaps
         .Select(c => (c, c == 0 ? "SEM LIMITE" : c.ToString(CultureInfo.InvariantCulture), c == 0 ? "UNLIMITED" : c.ToString(CultureInfo.InvariantCulture)))
         .ToArray();
+
+    private static readonly (string, string, string)[] TimesOfDay =
+    [
+        (world.TimeOfDay.Morning, "MANHÃ", "MORNING"), (world.TimeOfDay.Afternoon, "TARDE", "AFTERNOON"), (world.TimeOfDay.Dusk, "ANOITECER", "DUSK"),
+        (world.TimeOfDay.Night, "NOITE", "NIGHT"), (world.TimeOfDay.Passing, "PASSANDO", "PASSING"),
+    ];
+
+    private static readonly (string, string, string)[] Weathers =
+        [(world.Weather.Clear, "LIMPO", "CLEAR"), (world.Weather.Rain, "CHUVA", "RAIN"), (world.Weather.Fog, "NEBLINA", "FOG")];
+
+    private static readonly (string, string, string)[] CameraViewNames =
+        [(CameraViews.Chase, "PERSEGUIÇÃO", "CHASE"), (CameraViews.ChaseFar, "PERSEGUIÇÃO ALTA", "CHASE, HIGH"), (CameraViews.Bonnet, "CAPÔ", "BONNET")];
 
     private static readonly (int, string, string)[] SceneryDetails = [(0, "BAIXO", "LOW"), (1, "MÉDIO", "MEDIUM"), (2, "ALTO", "HIGH")];
 
