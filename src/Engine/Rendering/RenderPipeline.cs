@@ -153,7 +153,7 @@ internal sealed class RenderPipeline
         SortBlended();
         for (int i = 0; i < blendedCount; i++)
         {
-            ref var b = ref blended[i];
+            ref var b = ref blended[(int)(uint)drawOrder[i]];
             renderer.DrawMesh(b.mesh, b.submesh, b.material, Interpolation.World(b.renderer.transform));
             b = default;
         }
@@ -224,41 +224,43 @@ internal sealed class RenderPipeline
     /// test before it is shaded.</summary>
     private void DrawOpaqueNearFirst(IRenderer renderer)
     {
-        for (int i = 1; i < opaqueCount; i++)
-        {
-            var item = opaque[i];
-            int j = i - 1;
-            while (j >= 0 && opaque[j].distance > item.distance)
-            {
-                opaque[j + 1] = opaque[j];
-                j--;
-            }
-            opaque[j + 1] = item;
-        }
+        SortByDistance(opaque, opaqueCount, nearFirst: true);
         for (int i = 0; i < opaqueCount; i++)
         {
-            ref var o = ref opaque[i];
+            ref var o = ref opaque[(int)(uint)drawOrder[i]];
             renderer.DrawMesh(o.mesh, o.submesh, o.material, o.world);
             o = default;
         }
         opaqueCount = 0;
     }
 
-    private void SortBlended()
+    // Far to near so nearer glass and shadows blend over what lies behind; stable for equal distances.
+    private void SortBlended() => SortByDistance(blended, blendedCount, nearFirst: false);
+
+    /// <summary>Fills <see cref="drawOrder"/> with the first <paramref name="count"/> items' indices sorted by distance,
+    /// equal distances in the order they were added (as a stable sort gives). Each key is the distance's bits made
+    /// to sort as unsigned numbers, above the index, so one n log n sort of plain numbers does it with nothing moved
+    /// but eight bytes per draw, and nothing allocated.</summary>
+    private void SortByDistance(Blended[] items, int count, bool nearFirst)
     {
-        // Far to near so nearer glass and shadows blend over what lies behind; stable for equal distances.
-        for (int i = 1; i < blendedCount; i++)
+        if (drawOrder.Length < count) drawOrder = new ulong[Math.Max(count, drawOrder.Length * 2)];
+        for (int i = 0; i < count; i++)
         {
-            var item = blended[i];
-            int j = i - 1;
-            while (j >= 0 && blended[j].distance < item.distance)
-            {
-                blended[j + 1] = blended[j];
-                j--;
-            }
-            blended[j + 1] = item;
+            uint key = SortableBits(items[i].distance);
+            if (!nearFirst) key = ~key;
+            drawOrder[i] = ((ulong)key << 32) | (uint)i;
         }
+        drawOrder.AsSpan(0, count).Sort();
     }
+
+    /// <summary>A float's bits turned so that unsigned order is the numbers' order (-0 and 0 alike).</summary>
+    internal static uint SortableBits(float f)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(f + 0f);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+    }
+
+    private ulong[] drawOrder = new ulong[128];
 
     private struct Blended(MeshRenderer renderer, Mesh mesh, int submesh, Material material, float distance)
     {

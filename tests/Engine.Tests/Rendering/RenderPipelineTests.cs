@@ -158,6 +158,32 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
+    public void Many_draws_sort_by_distance_with_ties_in_creation_order()
+    {
+        // More draws than the pipeline's first lists hold, at shuffled depths with three boxes side by side at each
+        // (the same distance from the camera): solid ones nearest first, glass farthest first, ties as created.
+        MakeCamera("cam");
+        var rng = new System.Random(7);
+        var depths = Enumerable.Range(0, 110).Select(i => i * 0.5f).OrderBy(_ => rng.Next()).ToList();
+        var made = new List<(string name, float z, bool glass, int order)>();
+        foreach (float z in depths)
+        {
+            for (int x = -1; x <= 1; x++)
+            {
+                bool glass = made.Count % 4 == 3;
+                string name = $"box {made.Count}";
+                MakeBox(name, new Vector3(x, 0f, z), new Material(name, new Color(1f, 1f, 1f, glass ? 0.5f : 1f)));
+                made.Add((name, z, glass, made.Count));
+            }
+        }
+        host.Step();
+
+        var solid = made.Where(m => !m.glass).OrderBy(m => m.z).ThenBy(m => m.order).Select(m => m.name);
+        var glassy = made.Where(m => m.glass).OrderByDescending(m => m.z).ThenBy(m => m.order).Select(m => m.name);
+        Assert.Equal([.. solid, .. glassy], DrawnNames(0));
+    }
+
+    [Fact]
     public void The_view_carries_the_camera_pose_the_sun_and_the_world_settings()
     {
         var cam = MakeCamera("cam", 0f, new Vector3(1f, 2f, 3f));
