@@ -94,8 +94,9 @@ public sealed class GameObject
     {
         bool now = activeInHierarchy;
         if (now == wasActive) return;
-        // Physics queries list only the colliders of shown objects.
+        // Physics queries list only the colliders of shown objects; the pipeline keeps a list of shown renderers.
         TellCollidersShownChanged(transform);
+        GameLoop.Current.Rendering.MarkLiveStale();
         GameLoop.Current.Lifecycle.HierarchyActiveChanged(this, now);
     }
 

@@ -12,6 +12,7 @@ internal sealed class RenderPipeline
     private readonly List<Camera> order = [];
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<MeshRenderer> live = [];
+    private bool liveStale = true;
     private readonly List<Light> lights = [];
     private Blended[] blended = new Blended[64];
     private int blendedCount;
@@ -34,8 +35,22 @@ internal sealed class RenderPipeline
 
     public void Register(Camera c) => cameras.Add(c);
     public void Unregister(Camera c) => cameras.Remove(c);
-    public void Register(MeshRenderer r) => renderers.Add(r);
-    public void Unregister(MeshRenderer r) => renderers.Remove(r);
+    public void Register(MeshRenderer r)
+    {
+        renderers.Add(r);
+        liveStale = true;
+    }
+
+    public void Unregister(MeshRenderer r)
+    {
+        renderers.Remove(r);
+        liveStale = true;
+    }
+
+    /// <summary>Something that decides whether a renderer is shown changed (an object shown or hidden, moved under
+    /// another parent, a renderer switched, given a mesh or made shadow-only): the list of shown renderers is made
+    /// again before the next picture. Most frames change none of it, and the hidden pools are not walked.</summary>
+    internal void MarkLiveStale() => liveStale = true;
     public void Register(Light l) => lights.Add(l);
     public void Unregister(Light l) => lights.Remove(l);
 
@@ -105,6 +120,8 @@ internal sealed class RenderPipeline
 
     private void CollectLive()
     {
+        if (!liveStale) return;
+        liveStale = false;
         live.Clear();
         foreach (var r in renderers)
         {
@@ -123,15 +140,18 @@ internal sealed class RenderPipeline
         mask &= ~QualitySettings.hiddenLayers;
         foreach (var r in live)
         {
-            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            if (r.destroyed || (mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
             Mesh mesh = r.mesh!;
             Matrix4x4 world = Interpolation.World(r.transform);
             Vector3 c = Vector3.Transform(Vector3.Transform(mesh.bounds.center, world), view.view);
             float radius = mesh.bounds.extents.Length() * MaxScale(world);
             if (c.Z < view.near - radius || c.Z > view.far + radius) continue;
-            if ((c.X - c.Z * tanX) * invX > radius || (-c.X - c.Z * tanX) * invX > radius) continue;
-            if ((c.Y - c.Z * tanY) * invY > radius || (-c.Y - c.Z * tanY) * invY > radius) continue;
-            if (BoxOutsideView(mesh.bounds, world * view.view, tanX, tanY, view.near)) continue;
+            float left = (-c.X - c.Z * tanX) * invX, right = (c.X - c.Z * tanX) * invX;
+            float down = (-c.Y - c.Z * tanY) * invY, up = (c.Y - c.Z * tanY) * invY;
+            if (right > radius || left > radius || up > radius || down > radius) continue;
+            // A box whose sphere lies wholly inside every side cannot have all its corners outside one of them.
+            bool sphereInside = c.Z - radius >= view.near && left <= -radius && right <= -radius && up <= -radius && down <= -radius;
+            if (!sphereInside && BoxOutsideView(mesh.bounds, world * view.view, tanX, tanY, view.near)) continue;
             float nearest = NearestDistance(mesh.bounds, world, view.position);
             if (HiddenByFog(view, nearest)) continue;
             mesh = DetailFor(r, mesh, nearest);

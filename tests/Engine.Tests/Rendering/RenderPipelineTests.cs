@@ -91,6 +91,46 @@ public sealed class RenderPipelineTests : IDisposable
         Assert.Equal(["shown", "child of hidden"], DrawnNames(0));
     }
 
+    public static TheoryData<string> ShowAndHide => ["object", "parent", "reparent", "renderer", "mesh", "shadow only", "destroy"];
+
+    [Theory]
+    [MemberData(nameof(ShowAndHide))]
+    public void A_renderer_hidden_or_shown_between_frames_is_drawn_from_the_next_frame(string how)
+    {
+        // The pipeline keeps its list of shown renderers from frame to frame; every way of hiding or showing one
+        // must reach it, in both directions, after a frame that drew it.
+        MakeCamera("cam");
+        var hidden = new GameObject("hidden parent");
+        hidden.SetActive(false);
+        var shownParent = new GameObject("shown parent");
+        var box = MakeBox("box", Vector3.Zero, null, shownParent.transform);
+        MakeBox("other", Vector3.Zero);
+        host.Step();
+        Assert.Equal(["box", "other"], DrawnNames(0));
+
+        Action hide, show;
+        switch (how)
+        {
+            case "object": hide = () => box.gameObject.SetActive(false); show = () => box.gameObject.SetActive(true); break;
+            case "parent": hide = () => shownParent.SetActive(false); show = () => shownParent.SetActive(true); break;
+            case "reparent": hide = () => box.transform.SetParent(hidden.transform); show = () => box.transform.SetParent(shownParent.transform); break;
+            case "renderer": hide = () => box.enabled = false; show = () => box.enabled = true; break;
+            case "mesh": hide = () => box.mesh = null; show = () => box.mesh = Cube; break;
+            case "shadow only": hide = () => box.shadowCastingMode = ShadowCastingMode.ShadowsOnly; show = () => box.shadowCastingMode = ShadowCastingMode.On; break;
+            default:
+                hide = () => GameObject.Destroy(box.gameObject);
+                show = () => box = MakeBox("box", Vector3.Zero, null, shownParent.transform);
+                break;
+        }
+        hide();
+        host.Step();
+        host.Step();
+        Assert.Equal(["other"], DrawnNames(0));
+        show();
+        host.Step();
+        Assert.Equal(how == "destroy" ? ["other", "box"] : ["box", "other"], DrawnNames(0));
+    }
+
     [Fact]
     public void A_camera_with_a_target_draws_into_it_and_a_release_frees_it_until_next_use()
     {
