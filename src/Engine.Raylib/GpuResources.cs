@@ -26,6 +26,9 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Meshes uploaded so far (for the developer overlay).</summary>
     public int MeshUploads { get; private set; }
 
+    /// <summary>Texture pixels sent to the GPU so far (made or changed), for the developer overlay and the bench.</summary>
+    public int TextureUploads { get; private set; }
+
     /// <summary>Meshes with a GPU copy now.</summary>
     public int LiveMeshes => meshes.Count;
 
@@ -133,6 +136,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (g.revision != tex.revision)
             {
+                TextureUploads++;
                 if (limit == 0)
                 {
                     fixed (byte* p = tex.pixels) RL.UpdateTexture(g.tex, p);
@@ -153,6 +157,7 @@ internal sealed unsafe class GpuResources : IDisposable
             tex.NoteUploaded();
         }
         FreeTexture(made);
+        TextureUploads++;
         int w = tex.width, h = tex.height;
         byte[] pixels = limit == 0 ? tex.pixels : tex.ReducedPixels(limit, out w, out h);
         fixed (byte* p = pixels)

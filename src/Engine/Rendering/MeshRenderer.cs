@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Component
     private RenderPipeline? pipeline;
 
     private bool isEnabled = true;
-    private Mesh? drawn;
+    private Mesh? drawn, detail;
     private ShadowCastingMode shadows = ShadowCastingMode.On;
 
     /// <summary>Whether the renderer draws.</summary>
@@ -23,6 +23,7 @@ public sealed class MeshRenderer : Component
             if (isEnabled == value) return;
             isEnabled = value;
             pipeline?.MarkLiveStale();
+            if (value) pipeline?.QueuePrepare(this);
         }
     }
 
@@ -35,12 +36,22 @@ public sealed class MeshRenderer : Component
             if (drawn == value) return;
             drawn = value;
             pipeline?.MarkLiveStale();
+            if (value != null) pipeline?.QueuePrepare(this);
         }
     }
 
     /// <summary>A lower-detail copy of <see cref="mesh"/> (same submeshes, same place) drawn instead from
     /// <see cref="QualitySettings.lodDistance"/> on; null draws the mesh at every distance.</summary>
-    public Mesh? lodMesh { get; set; }
+    public Mesh? lodMesh
+    {
+        get => detail;
+        set
+        {
+            if (detail == value) return;
+            detail = value;
+            if (value != null) pipeline?.QueuePrepare(this);
+        }
+    }
 
     /// <summary>Whether the renderer casts shadows; ShadowsOnly hides the renderer itself.</summary>
     public ShadowCastingMode shadowCastingMode
@@ -51,6 +62,7 @@ public sealed class MeshRenderer : Component
             if (shadows == value) return;
             shadows = value;
             pipeline?.MarkLiveStale();
+            pipeline?.QueuePrepare(this);
         }
     }
 

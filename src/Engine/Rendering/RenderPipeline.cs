@@ -13,6 +13,7 @@ internal sealed class RenderPipeline
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<MeshRenderer> live = [];
     private bool liveStale = true;
+    private readonly List<MeshRenderer> unprepared = [];
     private readonly List<Light> lights = [];
     private Blended[] blended = new Blended[64];
     private int blendedCount;
@@ -39,7 +40,12 @@ internal sealed class RenderPipeline
     {
         renderers.Add(r);
         liveStale = true;
+        unprepared.Add(r);
     }
+
+    /// <summary>A renderer made or given another mesh: its meshes and textures go to the GPU before the next
+    /// picture, shown or not, so a pooled copy shown later (a road block, a traffic car) uploads nothing then.</summary>
+    internal void QueuePrepare(MeshRenderer r) => unprepared.Add(r);
 
     public void Unregister(MeshRenderer r)
     {
@@ -74,6 +80,7 @@ internal sealed class RenderPipeline
         _ = loop;
         RenderTexture.FlushReleases(renderer);
         RenderedFrame++;
+        PrepareNew(renderer);
         SortCameras();
         if (order.Count == 0) return;
         var sun = FindSun();
@@ -89,6 +96,30 @@ internal sealed class RenderPipeline
             DrawView(renderer, cam, view);
             renderer.EndView();
         }
+    }
+
+    private void PrepareNew(IRenderer renderer)
+    {
+        if (unprepared.Count == 0) return;
+        foreach (var r in unprepared)
+            if (!r.destroyed) Prepare(r, renderer);
+        unprepared.Clear();
+    }
+
+    /// <summary>Hands the renderer every mesh and texture the renderers of an object tree draw, shown or not.</summary>
+    internal void PrepareTree(GameObject root, IRenderer renderer)
+    {
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) Prepare(r, renderer);
+    }
+
+    private static void Prepare(MeshRenderer r, IRenderer renderer)
+    {
+        // A switched-off renderer (merged into its root's mesh, say) is prepared when it is switched on.
+        if (!r.enabled || r.shadowCastingMode == ShadowCastingMode.ShadowsOnly) return;
+        if (r.mesh != null) renderer.Prepare(r.mesh);
+        if (r.lodMesh != null) renderer.Prepare(r.lodMesh);
+        foreach (var m in r.MaterialSlots)
+            if (m?.mainTexture is Texture2D t) renderer.Prepare(t);
     }
 
     private void SortCameras()
