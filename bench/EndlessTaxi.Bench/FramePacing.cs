@@ -16,13 +16,13 @@ namespace EndlessTaxi.Bench;
 /// Xvfb; each run is a fresh process, so its first frames pay what a player's first drive pays.</summary>
 internal static class FramePacing
 {
-    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N]";
+    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N] [--by-callback]";
 
     public static int Run(string[] args)
     {
         int frames = 4000, seed = 1, list = 0;
         int w = 1920, h = 1080;
-        bool cap = false;
+        bool cap = false, byCallback = false;
         string? quality = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,6 +36,7 @@ internal static class FramePacing
                     h = int.Parse(p[1], CultureInfo.InvariantCulture);
                     break;
                 case "--cap": cap = true; break;
+                case "--by-callback": byCallback = true; break;
                 case "--quality": quality = args[++i]; break;
                 case "--list": list = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine(Usage); return 2;
@@ -60,7 +61,7 @@ internal static class FramePacing
                 }
                 probe = new GameObject("PacingProbe").AddComponent<Probe>();
                 GameObject.DontDestroyOnLoad(probe.gameObject);
-                probe.Setup(frames, (RaylibRenderer)loop.Services.Renderer);
+                probe.Setup(frames, (RaylibRenderer)loop.Services.Renderer, byCallback ? new CallbackTally() : null);
                 loop.LoadSceneNow(SectorDevScenes.DemoName);
             });
             if (probe == null || probe.Recorded < frames)
@@ -84,6 +85,7 @@ internal static class FramePacing
     {
         private int frames, n = -1;
         private RaylibRenderer renderer = null!;
+        private CallbackTally? tally;
         private double[] ms = [];
         private int[] compiled = [], uploads = [], spawns = [], collections = [];
         private long[] bytes = [];
@@ -93,8 +95,9 @@ internal static class FramePacing
 
         public int Recorded => Math.Max(0, n);
 
-        public void Setup(int count, RaylibRenderer r)
+        public void Setup(int count, RaylibRenderer r, CallbackTally? callbacks)
         {
+            tally = callbacks;
             frames = count;
             renderer = r;
             ms = new double[count];
@@ -131,8 +134,11 @@ internal static class FramePacing
                 collections[n] = gc - lastCollections;
                 spawns[n] = Math.Max(0, cars - lastCars) + (block != lastBlock ? 1 : 0);
                 bytes[n] = allocated - lastBytes;
+                tally?.EndFrame(bytes[n]);
             }
+            if (n == 0) tally?.Start();
             n++;
+            if (n >= frames) tally?.Stop();
             if (n >= frames) Application.Quit();
             lastCompiled = jit;
             lastUploads = up;
@@ -169,6 +175,7 @@ internal static class FramePacing
             long all = bytes.Sum(), first = bytes.Take(500).Sum(), rest = all - first;
             Console.WriteLine(string.Create(I,
                 $"  main-thread bytes allocated per frame: {all / (double)frames:0.0} ({first / (double)Math.Min(500, frames):0.0} in the first 500 frames, {rest / (double)Math.Max(1, frames - 500):0.0} after); {bytes.Count(b => b > 0)} frames allocated, the most {bytes.Max()} bytes"));
+            tally?.Print(all);
             foreach (int i in hitches.Take(list))
                 Console.WriteLine(string.Create(I,
                     $"    frame {i + 1}: {ms[i]:0.00} ms, {compiled[i]} compiled, {uploads[i]} uploads, {spawns[i]} placed, {collections[i]} collections, {bytes[i]} bytes"));

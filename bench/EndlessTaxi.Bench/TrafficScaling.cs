@@ -13,7 +13,7 @@ namespace EndlessTaxi.Bench;
 /// with the sensors going through the collider index the cost should grow with the cars, not their square. The game
 /// drops three cars on each new block, so live cars level off near 15 whatever the pool; <c>--density N</c> drops N
 /// per block instead (evenly spaced along it), so a big pool really fills.</summary>
-internal static class TrafficScaling
+internal static partial class TrafficScaling
 {
     private static readonly int[] Pools = [0, 5, 15, 30, 60];
 
@@ -29,22 +29,23 @@ internal static class TrafficScaling
         if (density > 0) Console.WriteLine($"{density} cars dropped on each new block");
         var xs = new List<double>();
         var ys = new List<double>();
-        Console.WriteLine("| traffic pool | live cars (mean) | frame step (ms) | physics queries' colliders looked at per frame |");
-        Console.WriteLine("| --- | --- | --- | --- |");
+        // On a shared machine the wall time of a step swings with the other work; the thread's own CPU time much less.
+        Console.WriteLine("| traffic pool | live cars (mean) | frame step (ms) | frame step, thread CPU (ms) | physics queries' colliders looked at per frame |");
+        Console.WriteLine("| --- | --- | --- | --- | --- |");
         // One untimed pass first, so the first pool measured pays no more compilation than the others.
-        Measure(15, 6000, density, out _, out _);
+        Measure(15, 6000, density, out _, out _, out _);
         // Denser traffic needs pools that hold several blocks' groups: multiples of the group.
         int[] pools = density > 0 ? [0, density, 2 * density, 3 * density, 4 * density, 6 * density] : Pools;
         foreach (int pool in pools)
         {
-            double ms = Measure(pool, frames, density, out double live, out double visited);
+            double ms = Measure(pool, frames, density, out double live, out double visited, out double cpu);
             xs.Add(live);
-            ys.Add(ms);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {pool} | {live:0.0} | {ms:0.000} | {visited:0} |"));
+            ys.Add(cpu);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {pool} | {live:0.0} | {ms:0.000} | {cpu:0.000} | {visited:0} |"));
         }
         Fit(xs, ys, out double slope, out double intercept, out double r2);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"fitted line: {intercept:0.0000} ms + {slope * 1000:0.00} µs per live car, R² = {r2:0.000}"));
+            $"fitted line (thread CPU): {intercept:0.0000} ms + {slope * 1000:0.00} µs per live car, R² = {r2:0.000}; load average {File.ReadAllText("/proc/loadavg").Trim()}"));
         return 0;
     }
 
@@ -57,7 +58,7 @@ internal static class TrafficScaling
         manager.maxCarsCreate = density;
     }
 
-    private static double Measure(int pool, int frames, int density, out double meanLive, out double visitedPerFrame)
+    private static double Measure(int pool, int frames, int density, out double meanLive, out double visitedPerFrame, out double cpuMs)
     {
         string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-traffic-" + Guid.NewGuid().ToString("N"));
         try
@@ -74,6 +75,7 @@ internal static class TrafficScaling
             for (int i = 0; i < 600; i++) Step(host, car);
             long visitedBefore = Engine.Physics.queryCollidersVisited;
             long live = 0;
+            long cpu0 = ThreadCpuNanoseconds();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
@@ -81,6 +83,7 @@ internal static class TrafficScaling
                 live += GlobalVar.numCarsInScene;
             }
             watch.Stop();
+            cpuMs = (ThreadCpuNanoseconds() - cpu0) / 1e6 / frames;
             meanLive = live / (double)frames;
             visitedPerFrame = (Engine.Physics.queryCollidersVisited - visitedBefore) / (double)frames;
             return watch.Elapsed.TotalMilliseconds / frames;
@@ -115,4 +118,22 @@ internal static class TrafficScaling
         intercept = my - slope * mx;
         r2 = syy == 0 ? 1 : sxy * sxy / (sxx * syy);
     }
+
+    private static long ThreadCpuNanoseconds()
+    {
+        if (clock_gettime(ThreadCpuClock, out var ts) != 0) return 0;
+        return ts.sec * 1_000_000_000L + ts.nsec;
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long sec;
+        public long nsec;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int clock_gettime(int clock, out TimeSpec ts);
 }
