@@ -47,6 +47,11 @@ internal sealed class RenderPipeline
     /// picture, shown or not, so a pooled copy shown later (a road block, a traffic car) uploads nothing then.</summary>
     internal void QueuePrepare(MeshRenderer r) => unprepared.Add(r);
 
+    /// <summary>A texture to put on the GPU before the next picture (see <see cref="Sprite.Preload()"/>).</summary>
+    internal void QueuePrepare(Texture2D t) => unpreparedTextures.Add(t);
+
+    private readonly List<Texture2D> unpreparedTextures = [];
+
     public void Unregister(MeshRenderer r)
     {
         renderers.Remove(r);
@@ -100,6 +105,11 @@ internal sealed class RenderPipeline
 
     private void PrepareNew(IRenderer renderer)
     {
+        if (unpreparedTextures.Count > 0)
+        {
+            foreach (var t in unpreparedTextures) renderer.Prepare(t);
+            unpreparedTextures.Clear();
+        }
         if (unprepared.Count == 0) return;
         foreach (var r in unprepared)
             if (!r.destroyed) Prepare(r, renderer);

@@ -6,9 +6,10 @@ using Engine;
 
 namespace EndlessTaxi.Tests.flow;
 
-/// <summary>The drive's load puts on the GPU every mesh the drive then draws: the road blocks and their far copies,
-/// every traffic model (a pool car picks its model only when it first drives), the passengers and the pickups. A
-/// mesh uploaded in the middle of the drive is a hitch on the frame that first shows it.</summary>
+/// <summary>The drive's load puts on the GPU every mesh and texture the drive then draws: the road blocks and their far
+/// copies, every traffic model (a pool car picks its model only when it first drives), the passengers, the pickups
+/// and the interface's pictures, the ones shown later too. An upload in the middle of the drive is a hitch on the
+/// frame that first shows it.</summary>
 public class WarmStartTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "taxi-warm-" + Guid.NewGuid().ToString("N"));
@@ -30,7 +31,7 @@ public class WarmStartTests : IDisposable
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(20261225)]
-    public void The_first_minute_of_a_drive_uploads_no_mesh_after_the_load(int seed)
+    public void The_first_minute_of_a_drive_uploads_no_mesh_or_texture_after_the_load(int seed)
     {
         Engine.Random.InitState(seed);
         using var host = new HeadlessHost(folder);
@@ -42,7 +43,7 @@ public class WarmStartTests : IDisposable
         host.Step();
         var taxi = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
         host.Loop.Build(() => new GameObject("pilot").AddComponent<TaxiPilot>()).taxi = taxi;
-        int uploads = host.Renderer.MeshUploads;
+        int uploads = host.Renderer.MeshUploads, textures = host.Renderer.LiveGpuObjects.Textures;
         var late = new List<string>();
         int blocks = 0, models = 0;
         for (int frame = 1; frame <= 3600; frame++)
@@ -53,6 +54,11 @@ public class WarmStartTests : IDisposable
                 late.Add($"frame {frame}: {host.Renderer.MeshUploads - uploads}, the last {host.Renderer.LastUploaded}");
                 uploads = host.Renderer.MeshUploads;
             }
+            if (host.Renderer.LiveGpuObjects.Textures != textures)
+            {
+                late.Add($"frame {frame}: {host.Renderer.LiveGpuObjects.Textures - textures} textures");
+                textures = host.Renderer.LiveGpuObjects.Textures;
+            }
             if (frame == 3600)
             {
                 blocks = GlobalVar.lastBlockPosition_Z > 600f ? 1 : 0;
@@ -61,6 +67,6 @@ public class WarmStartTests : IDisposable
         }
         // The drive went somewhere: new blocks and traffic with their models.
         Assert.True(blocks == 1 && models > 0, $"the drive did not go far: last block at {GlobalVar.lastBlockPosition_Z}, {models} traffic models");
-        Assert.True(late.Count == 0, "meshes uploaded after the load: " + string.Join("; ", late));
+        Assert.True(late.Count == 0, "uploaded after the load: " + string.Join("; ", late));
     }
 }
