@@ -6,7 +6,7 @@ internal static class Program
 {
     // "alloc" runs the quick allocation check, "drive" the drive soak, "traffic" the frame step against the traffic pool,
     // "firstsave" the first save and load of a fresh process, "startup" the game's time to its first frame, "reload" the
-    // window's reload soak, "reliability" the long reliability run ("child" is its save loop); anything else goes to
+    // window's reload soak, "pacing" the frame pacing of the drive in the window, "reliability" the long reliability run ("child" is its save loop); anything else goes to
     // BenchmarkDotNet's switcher.
     private static int Main(string[] args)
     {
@@ -22,6 +22,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "child") return EndlessTaxi.Tests.reliability.ChildProgram.Main(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "census") return DrawCensus.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "pacing") return FramePacing.Run(args.Skip(1).ToArray());
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -24,6 +24,8 @@ internal sealed class RecordingRenderer(IRenderer inner) : IRenderer
     public GpuObjectCounts LiveGpuObjects => inner.LiveGpuObjects;
 
     public void ReleaseMesh(Mesh mesh) => inner.ReleaseMesh(mesh);
+    public void Prepare(Mesh mesh) => inner.Prepare(mesh);
+    public void Prepare(Texture2D texture) => inner.Prepare(texture);
 
     public int ScreenWidth => inner.ScreenWidth;
     public int ScreenHeight => inner.ScreenHeight;

@@ -19,8 +19,15 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly List<GpuTexture> textures = [];
     private readonly List<GpuTarget> targets = [];
 
+    // One staging array for every upload, grown to the largest mesh so far and kept: the driver copies it into its
+    // own buffer, so uploading allocates nothing once the biggest mesh has been seen.
+    private float[] staging = [];
+
     /// <summary>Meshes uploaded so far (for the developer overlay).</summary>
     public int MeshUploads { get; private set; }
+
+    /// <summary>Texture pixels sent to the GPU so far (made or changed), for the developer overlay and the bench.</summary>
+    public int TextureUploads { get; private set; }
 
     /// <summary>Meshes with a GPU copy now.</summary>
     public int LiveMeshes => meshes.Count;
@@ -51,8 +58,11 @@ internal sealed unsafe class GpuResources : IDisposable
         FreeMesh(g);
         MeshUploads++;
         int subCount = mesh.subMeshCount, total = 0;
-        g.first = new int[subCount];
-        g.count = new int[subCount];
+        if (g.first.Length != subCount)
+        {
+            g.first = new int[subCount];
+            g.count = new int[subCount];
+        }
         for (int s = 0; s < subCount; s++)
         {
             g.first[s] = total;
@@ -62,7 +72,9 @@ internal sealed unsafe class GpuResources : IDisposable
         g.version = mesh.version;
         if (total == 0) return;
 
-        var data = new float[total * Floats];
+        int length = total * Floats;
+        if (staging.Length < length) staging = new float[Math.Max(length, staging.Length * 2)];
+        var data = staging;
         var v = mesh.vertices;
         var n = mesh.normals;
         var c = mesh.colors;
@@ -88,7 +100,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
         g.vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(g.vao);
-        fixed (float* ptr = data) g.vbo = Rlgl.LoadVertexBuffer(ptr, data.Length * sizeof(float), false);
+        fixed (float* ptr = data) g.vbo = Rlgl.LoadVertexBuffer(ptr, length * sizeof(float), false);
         Attribute(0, 3, 0);
         Attribute(2, 3, 3);
         Attribute(3, 4, 6);
@@ -124,6 +136,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (g.revision != tex.revision)
             {
+                TextureUploads++;
                 if (limit == 0)
                 {
                     fixed (byte* p = tex.pixels) RL.UpdateTexture(g.tex, p);
@@ -144,6 +157,7 @@ internal sealed unsafe class GpuResources : IDisposable
             tex.NoteUploaded();
         }
         FreeTexture(made);
+        TextureUploads++;
         int w = tex.width, h = tex.height;
         byte[] pixels = limit == 0 ? tex.pixels : tex.ReducedPixels(limit, out w, out h);
         fixed (byte* p = pixels)

@@ -253,6 +253,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         inView = false;
     }
 
+    /// <summary>Meshes and texture pixels sent to the GPU so far (the frame-pacing bench names the frames that did).</summary>
+    public int Uploads => gpu.MeshUploads + gpu.TextureUploads;
+
+    public void Prepare(Mesh mesh) => gpu.GetMesh(mesh);
+
+    public void Prepare(Engine.Texture2D texture) => gpu.GetTexture(texture);
+
     public void ReleaseTexture(Texture texture) => gpu.Release(texture);
 
     public void ReleaseMesh(Mesh mesh) => gpu.Release(mesh);

@@ -31,6 +31,10 @@ public partial class sc_BlocksManager
             car.myIdInArray = i;
             go.SetActive(false);
         }
+        // A pool car picks its model when it first drives: every model goes to the GPU now, not in the middle of
+        // the drive.
+        if (allCarsCtrl.Length > 0 && allCarsCtrl[0] is sc_CarCtrl first)
+            foreach (var model in first.carMesh) model.Preload();
     }
 
     /// <summary>Drops the block's group of cars, one at each placement distance, each the free car with the lowest

@@ -61,7 +61,17 @@ public sealed class GameObject
     /// <summary>Whether this object survives scene loads (set on roots).</summary>
     public bool keptAcrossLoads { get; internal set; }
 
-    public bool destroyed { get; internal set; }
+    public bool destroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            activityEpoch++;
+        }
+    }
+
+    private bool isDestroyed;
 
     /// <summary>Whether a destroy of this object is already pending.</summary>
     internal bool destroyPending;
@@ -74,12 +84,24 @@ public sealed class GameObject
     {
         get
         {
-            if (destroyed) return false;
-            for (Transform? t = transform; t != null; t = t.parent)
-                if (!t.gameObject.isActiveSelf) return false;
-            return true;
+            // Asked for by every behaviour in every pass of a step; the answer holds until something is shown,
+            // hidden, reparented or destroyed anywhere.
+            if (cachedEpoch == activityEpoch) return cachedActive;
+            bool active = !isDestroyed;
+            for (Transform? t = transform; active && t != null; t = t.parent)
+                if (!t.gameObject.isActiveSelf) active = false;
+            cachedActive = active;
+            cachedEpoch = activityEpoch;
+            return active;
         }
     }
+
+    /// <summary>Counts every change that can change any object's <see cref="activeInHierarchy"/> (an active flag, a
+    /// parent, a destroy): an object's cached answer is good while the count is the one it was worked out at.</summary>
+    internal static int activityEpoch;
+
+    private int cachedEpoch = activityEpoch - 1;
+    private bool cachedActive;
 
     /// <summary>Shows or hides the object; activation and deactivation steps run at once.</summary>
     public void SetActive(bool value)
@@ -87,6 +109,7 @@ public sealed class GameObject
         if (isActiveSelf == value || destroyed) return;
         bool was = activeInHierarchy;
         isActiveSelf = value;
+        activityEpoch++;
         OnHierarchyActiveMaybeChanged(was);
     }
 
@@ -94,8 +117,9 @@ public sealed class GameObject
     {
         bool now = activeInHierarchy;
         if (now == wasActive) return;
-        // Physics queries list only the colliders of shown objects.
+        // Physics queries list only the colliders of shown objects; the pipeline keeps a list of shown renderers.
         TellCollidersShownChanged(transform);
+        GameLoop.Current.Rendering.MarkLiveStale();
         GameLoop.Current.Lifecycle.HierarchyActiveChanged(this, now);
     }
 

@@ -142,6 +142,24 @@ public sealed class Template
         });
     }
 
+    /// <summary>Puts on the GPU now every mesh and texture a copy of this template draws, so the first copy made in
+    /// the middle of play uploads nothing: a hidden copy is built (never shown, so none of its components wakes),
+    /// handed to the renderer and taken away at the end of the step. Its builder runs as for any copy, so what it
+    /// builds once for all copies is built now too.</summary>
+    public void Preload()
+    {
+        var loop = GameLoop.Current;
+        var go = loop.Build(() =>
+        {
+            var copy = BuildOrUndo(loop);
+            copy.template = this;
+            copy.SetActive(false);
+            return copy;
+        });
+        loop.Rendering.PrepareTree(go, loop.Services.Renderer);
+        GameObject.Destroy(go);
+    }
+
     private GameObject Make(Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var loop = GameLoop.Current;

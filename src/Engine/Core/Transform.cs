@@ -68,6 +68,7 @@ public sealed class Transform : Component
         if (parentT != null) parentT.children.Remove(this);
         else GameLoop.Current.Objects.RemoveRoot(gameObject);
         parentT = newParent;
+        GameObject.activityEpoch++;
         if (parentT != null) parentT.children.Add(this);
         else GameLoop.Current.Objects.AddRoot(gameObject);
         if (worldPositionStays)
@@ -239,5 +240,6 @@ public sealed class Transform : Component
     {
         if (parentT != null) parentT.children.Remove(this);
         parentT = null;
+        GameObject.activityEpoch++;
     }
 }

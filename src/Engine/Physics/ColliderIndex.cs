@@ -95,13 +95,15 @@ internal sealed class ColliderIndex
         // or a whole block moving back at once, never grow a list during play.
         Span<int> onLayer = stackalloc int[32];
         for (int i = 0; i < registered.Count; i++) onLayer[registered[i].gameObject.layer & 31]++;
-        if (moved.Capacity < registered.Count) moved.Capacity = registered.Count;
+        // Grown by doubling: a pool car's model joining the world a few colliders at a time must not remake the list
+        // each time.
+        if (moved.Capacity < registered.Count) moved.Capacity = Math.Max(registered.Count, moved.Capacity * 2);
         for (int li = 0; li < onLayer.Length; li++)
         {
             if (onLayer[li] == 0) continue;
             var layer = layers[li] ??= new IndexLayer();
             if (layer.items.Length < onLayer[li]) Array.Resize(ref layer.items, Math.Max(onLayer[li], layer.items.Length * 2));
-            if (layer.wide.Capacity < onLayer[li]) layer.wide.Capacity = onLayer[li];
+            if (layer.wide.Capacity < onLayer[li]) layer.wide.Capacity = Math.Max(onLayer[li], layer.wide.Capacity * 2);
         }
         foreach (var layer in layers)
         {

@@ -15,6 +15,12 @@ public interface IRenderer : IDraw2D
     /// <summary>Draws one submesh of a mesh with a material at a world matrix (row vectors), inside a view.</summary>
     void DrawMesh(Mesh mesh, int submesh, Material material, in Matrix4x4 world);
 
+    /// <summary>Makes the GPU copy of a mesh now (a scene's load), so the first frame that draws it uploads nothing.</summary>
+    void Prepare(Mesh mesh) { }
+
+    /// <summary>Makes the GPU copy of a texture now (a scene's load), so the first frame that draws it uploads nothing.</summary>
+    void Prepare(Texture2D texture) { }
+
     /// <summary>Ends the view begun last and goes back to drawing on the screen.</summary>
     void EndView();
 

@@ -10,18 +10,61 @@ public sealed class MeshRenderer : Component
     private bool[] owned = [];
     private RenderPipeline? pipeline;
 
+    private bool isEnabled = true;
+    private Mesh? drawn, detail;
+    private ShadowCastingMode shadows = ShadowCastingMode.On;
+
     /// <summary>Whether the renderer draws.</summary>
-    public bool enabled { get; set; } = true;
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value) return;
+            isEnabled = value;
+            pipeline?.MarkLiveStale();
+            if (value) pipeline?.QueuePrepare(this);
+        }
+    }
 
     /// <summary>The mesh drawn (a shared asset); nothing is drawn without one.</summary>
-    public Mesh? mesh { get; set; }
+    public Mesh? mesh
+    {
+        get => drawn;
+        set
+        {
+            if (drawn == value) return;
+            drawn = value;
+            pipeline?.MarkLiveStale();
+            if (value != null) pipeline?.QueuePrepare(this);
+        }
+    }
 
     /// <summary>A lower-detail copy of <see cref="mesh"/> (same submeshes, same place) drawn instead from
     /// <see cref="QualitySettings.lodDistance"/> on; null draws the mesh at every distance.</summary>
-    public Mesh? lodMesh { get; set; }
+    public Mesh? lodMesh
+    {
+        get => detail;
+        set
+        {
+            if (detail == value) return;
+            detail = value;
+            if (value != null) pipeline?.QueuePrepare(this);
+        }
+    }
 
     /// <summary>Whether the renderer casts shadows; ShadowsOnly hides the renderer itself.</summary>
-    public ShadowCastingMode shadowCastingMode { get; set; } = ShadowCastingMode.On;
+    public ShadowCastingMode shadowCastingMode
+    {
+        get => shadows;
+        set
+        {
+            if (shadows == value) return;
+            shadows = value;
+            pipeline?.MarkLiveStale();
+            pipeline?.QueuePrepare(this);
+        }
+    }
 
     /// <summary>Switch for shadow casting (On or Off).</summary>
     public bool castShadows

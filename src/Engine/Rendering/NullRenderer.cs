@@ -54,6 +54,9 @@ public sealed class NullRenderer : IRenderer
     /// <summary>Meshes "uploaded" so far, counting each upload again after a release.</summary>
     public int MeshUploads { get; private set; }
 
+    /// <summary>The mesh "uploaded" last (to name what a frame uploaded).</summary>
+    public Mesh? LastUploaded { get; private set; }
+
     /// <summary>The fixed-advance measuring needs no font on the GPU, so fonts stay 0.</summary>
     public GpuObjectCounts LiveGpuObjects => new(liveMeshes, liveTextures, liveTargets, 0);
 
@@ -91,13 +94,7 @@ public sealed class NullRenderer : IRenderer
     public void DrawMesh(Mesh mesh, int submesh, Material material, in Matrix4x4 world)
     {
         if (!inView) throw new InvalidOperationException("DrawMesh outside a view.");
-        if (mesh.native != gpuSide)
-        {
-            mesh.native = gpuSide;
-            liveMeshes++;
-            MeshUploads++;
-            mesh.NoteUploaded();
-        }
+        Prepare(mesh);
         if (material.mainTexture is Texture2D t2) Use(t2);
         drawCount++;
         TotalDraws++;
@@ -105,6 +102,18 @@ public sealed class NullRenderer : IRenderer
         var v = views[^1];
         draws.Add(new RecordedDraw(views.Count - 1, v.camera, v.target, mesh, submesh, material, material.color, world));
     }
+
+    public void Prepare(Mesh mesh)
+    {
+        if (mesh.native == gpuSide) return;
+        mesh.native = gpuSide;
+        liveMeshes++;
+        MeshUploads++;
+        LastUploaded = mesh;
+        mesh.NoteUploaded();
+    }
+
+    public void Prepare(Texture2D texture) => Use(texture);
 
     public void EndView()
     {

@@ -12,6 +12,8 @@ internal sealed class RenderPipeline
     private readonly List<Camera> order = [];
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<MeshRenderer> live = [];
+    private bool liveStale = true;
+    private readonly List<MeshRenderer> unprepared = [];
     private readonly List<Light> lights = [];
     private Blended[] blended = new Blended[64];
     private int blendedCount;
@@ -34,8 +36,32 @@ internal sealed class RenderPipeline
 
     public void Register(Camera c) => cameras.Add(c);
     public void Unregister(Camera c) => cameras.Remove(c);
-    public void Register(MeshRenderer r) => renderers.Add(r);
-    public void Unregister(MeshRenderer r) => renderers.Remove(r);
+    public void Register(MeshRenderer r)
+    {
+        renderers.Add(r);
+        liveStale = true;
+        unprepared.Add(r);
+    }
+
+    /// <summary>A renderer made or given another mesh: its meshes and textures go to the GPU before the next
+    /// picture, shown or not, so a pooled copy shown later (a road block, a traffic car) uploads nothing then.</summary>
+    internal void QueuePrepare(MeshRenderer r) => unprepared.Add(r);
+
+    /// <summary>A texture to put on the GPU before the next picture (see <see cref="Sprite.Preload()"/>).</summary>
+    internal void QueuePrepare(Texture2D t) => unpreparedTextures.Add(t);
+
+    private readonly List<Texture2D> unpreparedTextures = [];
+
+    public void Unregister(MeshRenderer r)
+    {
+        renderers.Remove(r);
+        liveStale = true;
+    }
+
+    /// <summary>Something that decides whether a renderer is shown changed (an object shown or hidden, moved under
+    /// another parent, a renderer switched, given a mesh or made shadow-only): the list of shown renderers is made
+    /// again before the next picture. Most frames change none of it, and the hidden pools are not walked.</summary>
+    internal void MarkLiveStale() => liveStale = true;
     public void Register(Light l) => lights.Add(l);
     public void Unregister(Light l) => lights.Remove(l);
 
@@ -59,6 +85,7 @@ internal sealed class RenderPipeline
         _ = loop;
         RenderTexture.FlushReleases(renderer);
         RenderedFrame++;
+        PrepareNew(renderer);
         SortCameras();
         if (order.Count == 0) return;
         var sun = FindSun();
@@ -74,6 +101,35 @@ internal sealed class RenderPipeline
             DrawView(renderer, cam, view);
             renderer.EndView();
         }
+    }
+
+    private void PrepareNew(IRenderer renderer)
+    {
+        if (unpreparedTextures.Count > 0)
+        {
+            foreach (var t in unpreparedTextures) renderer.Prepare(t);
+            unpreparedTextures.Clear();
+        }
+        if (unprepared.Count == 0) return;
+        foreach (var r in unprepared)
+            if (!r.destroyed) Prepare(r, renderer);
+        unprepared.Clear();
+    }
+
+    /// <summary>Hands the renderer every mesh and texture the renderers of an object tree draw, shown or not.</summary>
+    internal void PrepareTree(GameObject root, IRenderer renderer)
+    {
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) Prepare(r, renderer);
+    }
+
+    private static void Prepare(MeshRenderer r, IRenderer renderer)
+    {
+        // A switched-off renderer (merged into its root's mesh, say) is prepared when it is switched on.
+        if (!r.enabled || r.shadowCastingMode == ShadowCastingMode.ShadowsOnly) return;
+        if (r.mesh != null) renderer.Prepare(r.mesh);
+        if (r.lodMesh != null) renderer.Prepare(r.lodMesh);
+        foreach (var m in r.MaterialSlots)
+            if (m?.mainTexture is Texture2D t) renderer.Prepare(t);
     }
 
     private void SortCameras()
@@ -129,6 +185,8 @@ internal sealed class RenderPipeline
 
     private void CollectLive()
     {
+        if (!liveStale) return;
+        liveStale = false;
         live.Clear();
         foreach (var r in renderers)
         {
@@ -147,15 +205,18 @@ internal sealed class RenderPipeline
         mask &= ~QualitySettings.hiddenLayers;
         foreach (var r in live)
         {
-            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            if (r.destroyed || (mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
             Mesh mesh = r.mesh!;
             Matrix4x4 world = Interpolation.World(r.transform);
             Vector3 c = Vector3.Transform(Vector3.Transform(mesh.bounds.center, world), view.view);
             float radius = mesh.bounds.extents.Length() * MaxScale(world);
             if (c.Z < view.near - radius || c.Z > view.far + radius) continue;
-            if ((c.X - c.Z * tanX) * invX > radius || (-c.X - c.Z * tanX) * invX > radius) continue;
-            if ((c.Y - c.Z * tanY) * invY > radius || (-c.Y - c.Z * tanY) * invY > radius) continue;
-            if (BoxOutsideView(mesh.bounds, world * view.view, tanX, tanY, view.near)) continue;
+            float left = (-c.X - c.Z * tanX) * invX, right = (c.X - c.Z * tanX) * invX;
+            float down = (-c.Y - c.Z * tanY) * invY, up = (c.Y - c.Z * tanY) * invY;
+            if (right > radius || left > radius || up > radius || down > radius) continue;
+            // A box whose sphere lies wholly inside every side cannot have all its corners outside one of them.
+            bool sphereInside = c.Z - radius >= view.near && left <= -radius && right <= -radius && up <= -radius && down <= -radius;
+            if (!sphereInside && BoxOutsideView(mesh.bounds, world * view.view, tanX, tanY, view.near)) continue;
             float nearest = NearestDistance(mesh.bounds, world, view.position);
             if (HiddenByFog(view, nearest)) continue;
             mesh = DetailFor(r, mesh, nearest);
@@ -177,7 +238,7 @@ internal sealed class RenderPipeline
         SortBlended();
         for (int i = 0; i < blendedCount; i++)
         {
-            ref var b = ref blended[i];
+            ref var b = ref blended[(int)(uint)drawOrder[i]];
             renderer.DrawMesh(b.mesh, b.submesh, b.material, Interpolation.World(b.renderer.transform));
             b = default;
         }
@@ -248,41 +309,43 @@ internal sealed class RenderPipeline
     /// test before it is shaded.</summary>
     private void DrawOpaqueNearFirst(IRenderer renderer)
     {
-        for (int i = 1; i < opaqueCount; i++)
-        {
-            var item = opaque[i];
-            int j = i - 1;
-            while (j >= 0 && opaque[j].distance > item.distance)
-            {
-                opaque[j + 1] = opaque[j];
-                j--;
-            }
-            opaque[j + 1] = item;
-        }
+        SortByDistance(opaque, opaqueCount, nearFirst: true);
         for (int i = 0; i < opaqueCount; i++)
         {
-            ref var o = ref opaque[i];
+            ref var o = ref opaque[(int)(uint)drawOrder[i]];
             renderer.DrawMesh(o.mesh, o.submesh, o.material, o.world);
             o = default;
         }
         opaqueCount = 0;
     }
 
-    private void SortBlended()
+    // Far to near so nearer glass and shadows blend over what lies behind; stable for equal distances.
+    private void SortBlended() => SortByDistance(blended, blendedCount, nearFirst: false);
+
+    /// <summary>Fills <see cref="drawOrder"/> with the first <paramref name="count"/> items' indices sorted by distance,
+    /// equal distances in the order they were added (as a stable sort gives). Each key is the distance's bits made
+    /// to sort as unsigned numbers, above the index, so one n log n sort of plain numbers does it with nothing moved
+    /// but eight bytes per draw, and nothing allocated.</summary>
+    private void SortByDistance(Blended[] items, int count, bool nearFirst)
     {
-        // Far to near so nearer glass and shadows blend over what lies behind; stable for equal distances.
-        for (int i = 1; i < blendedCount; i++)
+        if (drawOrder.Length < count) drawOrder = new ulong[Math.Max(count, drawOrder.Length * 2)];
+        for (int i = 0; i < count; i++)
         {
-            var item = blended[i];
-            int j = i - 1;
-            while (j >= 0 && blended[j].distance < item.distance)
-            {
-                blended[j + 1] = blended[j];
-                j--;
-            }
-            blended[j + 1] = item;
+            uint key = SortableBits(items[i].distance);
+            if (!nearFirst) key = ~key;
+            drawOrder[i] = ((ulong)key << 32) | (uint)i;
         }
+        drawOrder.AsSpan(0, count).Sort();
     }
+
+    /// <summary>A float's bits turned so that unsigned order is the numbers' order (-0 and 0 alike).</summary>
+    internal static uint SortableBits(float f)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(f + 0f);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+    }
+
+    private ulong[] drawOrder = new ulong[128];
 
     private struct Blended(MeshRenderer renderer, Mesh mesh, int submesh, Material material, float distance)
     {

@@ -21,6 +21,19 @@ public sealed class Sprite
     /// <summary>Height of the shown part in texture pixels.</summary>
     public float height => uv.height * texture.height;
 
+    /// <summary>Puts the picture on the GPU before the next frame is drawn, for a sprite an image is given only when
+    /// it is shown (a message's icon): the frame that first shows it then uploads nothing.</summary>
+    public void Preload()
+    {
+        if (texture is Texture2D t) GameLoop.Current.Rendering.QueuePrepare(t);
+    }
+
+    /// <summary>Preloads every sprite of a set (see <see cref="Preload()"/>).</summary>
+    public static void Preload(IEnumerable<Sprite?> sprites)
+    {
+        foreach (var s in sprites) s?.Preload();
+    }
+
     /// <summary>A sprite showing a texture, whole or a part of it.</summary>
     public static Sprite Create(Texture texture, Rect? uv = null)
     {

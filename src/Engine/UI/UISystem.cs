@@ -37,6 +37,28 @@ internal sealed class UISystem
     {
         canvases.Add(c);
         orderDirty = true;
+        unprepared.Add(c);
+    }
+
+    private readonly List<Canvas> unprepared = [];
+
+    /// <summary>Puts every picture of a new canvas on the GPU before it is first drawn, the hidden parts too (a
+    /// message plate or an icon shown later in the drive then uploads nothing).</summary>
+    private void PrepareNew(IDraw2D draw)
+    {
+        if (unprepared.Count == 0) return;
+        if (draw is IRenderer renderer)
+        {
+            foreach (var c in unprepared)
+            {
+                if (c.destroyed) continue;
+                foreach (var image in c.GetComponentsInChildren<Image>(includeInactive: true))
+                    if (image.sprite?.texture is Texture2D t) renderer.Prepare(t);
+                foreach (var raw in c.GetComponentsInChildren<RawImage>(includeInactive: true))
+                    if (raw.texture is Texture2D t) renderer.Prepare(t);
+            }
+        }
+        unprepared.Clear();
     }
 
     public void Unregister(Canvas c) => canvases.Remove(c);
@@ -54,6 +76,7 @@ internal sealed class UISystem
     public void Draw(IDraw2D draw)
     {
         SortIfNeeded();
+        PrepareNew(draw);
         float sw = draw.ScreenWidth, sh = draw.ScreenHeight;
         for (int i = 0; i < canvases.Count; i++)
         {

@@ -91,6 +91,46 @@ public sealed class RenderPipelineTests : IDisposable
         Assert.Equal(["shown", "child of hidden"], DrawnNames(0));
     }
 
+    public static TheoryData<string> ShowAndHide => ["object", "parent", "reparent", "renderer", "mesh", "shadow only", "destroy"];
+
+    [Theory]
+    [MemberData(nameof(ShowAndHide))]
+    public void A_renderer_hidden_or_shown_between_frames_is_drawn_from_the_next_frame(string how)
+    {
+        // The pipeline keeps its list of shown renderers from frame to frame; every way of hiding or showing one
+        // must reach it, in both directions, after a frame that drew it.
+        MakeCamera("cam");
+        var hidden = new GameObject("hidden parent");
+        hidden.SetActive(false);
+        var shownParent = new GameObject("shown parent");
+        var box = MakeBox("box", Vector3.Zero, null, shownParent.transform);
+        MakeBox("other", Vector3.Zero);
+        host.Step();
+        Assert.Equal(["box", "other"], DrawnNames(0));
+
+        Action hide, show;
+        switch (how)
+        {
+            case "object": hide = () => box.gameObject.SetActive(false); show = () => box.gameObject.SetActive(true); break;
+            case "parent": hide = () => shownParent.SetActive(false); show = () => shownParent.SetActive(true); break;
+            case "reparent": hide = () => box.transform.SetParent(hidden.transform); show = () => box.transform.SetParent(shownParent.transform); break;
+            case "renderer": hide = () => box.enabled = false; show = () => box.enabled = true; break;
+            case "mesh": hide = () => box.mesh = null; show = () => box.mesh = Cube; break;
+            case "shadow only": hide = () => box.shadowCastingMode = ShadowCastingMode.ShadowsOnly; show = () => box.shadowCastingMode = ShadowCastingMode.On; break;
+            default:
+                hide = () => GameObject.Destroy(box.gameObject);
+                show = () => box = MakeBox("box", Vector3.Zero, null, shownParent.transform);
+                break;
+        }
+        hide();
+        host.Step();
+        host.Step();
+        Assert.Equal(["other"], DrawnNames(0));
+        show();
+        host.Step();
+        Assert.Equal(how == "destroy" ? ["other", "box"] : ["box", "other"], DrawnNames(0));
+    }
+
     [Fact]
     public void A_camera_with_a_target_draws_into_it_and_a_release_frees_it_until_next_use()
     {
@@ -155,6 +195,32 @@ public sealed class RenderPipelineTests : IDisposable
         Assert.Equal(0, body.submesh);
         Assert.Equal(1, R.Draws.Single(d => d.material.name == "shadow").submesh);
         Assert.True(glassNear.isVisible && glassFar.isVisible && solid.isVisible);
+    }
+
+    [Fact]
+    public void Many_draws_sort_by_distance_with_ties_in_creation_order()
+    {
+        // More draws than the pipeline's first lists hold, at shuffled depths with three boxes side by side at each
+        // (the same distance from the camera): solid ones nearest first, glass farthest first, ties as created.
+        MakeCamera("cam");
+        var rng = new System.Random(7);
+        var depths = Enumerable.Range(0, 110).Select(i => i * 0.5f).OrderBy(_ => rng.Next()).ToList();
+        var made = new List<(string name, float z, bool glass, int order)>();
+        foreach (float z in depths)
+        {
+            for (int x = -1; x <= 1; x++)
+            {
+                bool glass = made.Count % 4 == 3;
+                string name = $"box {made.Count}";
+                MakeBox(name, new Vector3(x, 0f, z), new Material(name, new Color(1f, 1f, 1f, glass ? 0.5f : 1f)));
+                made.Add((name, z, glass, made.Count));
+            }
+        }
+        host.Step();
+
+        var solid = made.Where(m => !m.glass).OrderBy(m => m.z).ThenBy(m => m.order).Select(m => m.name);
+        var glassy = made.Where(m => m.glass).OrderByDescending(m => m.z).ThenBy(m => m.order).Select(m => m.name);
+        Assert.Equal([.. solid, .. glassy], DrawnNames(0));
     }
 
     [Fact]

@@ -123,6 +123,8 @@ public static class PassengerContent
         go.AddComponent<Animator>().runtimeAnimatorController = PassengerAnimation.Controller;
         var ctrl = go.AddComponent<sc_PassengerCtrl>();
         ctrl.passIconImages = PassengerIcons.Both();
+        // Given to the image only when shown: on the GPU with the scene, not in the frame that first shows one.
+        Sprite.Preload(ctrl.passIconImages);
         ctrl.passOutImageTemplate = Template.Get(DropOffSignTemplate);
         ctrl.stopCar = Template.Get(StopMarkerTemplate);
         ctrl.stopRingTemplate = Template.Get(StopRingTemplate);

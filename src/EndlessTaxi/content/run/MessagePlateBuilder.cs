@@ -39,6 +39,8 @@ internal static class MessagePlateBuilder
         msn.inGameMsn_Value = MenuUi.Label(p, "InGameMsn_Value", new Vector2(1f, 0.5f), L.PlateValuePos, L.PlateValueSize, "",
             L.PlateValueFont, Color.black, TextAnchor.MiddleRight);
         msn.iconImages = RunArt.PlateIcons();
+        // Given to the image only when shown: on the GPU with the scene, not in the frame that first shows one.
+        Sprite.Preload(msn.iconImages);
         return msn;
     }
 }
