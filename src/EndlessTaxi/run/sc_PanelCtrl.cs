@@ -247,7 +247,8 @@ public class sc_PanelCtrl : Behaviour
 
     private static void ShowTipOnce(int tip)
     {
-        if (GlobalVar.tipsShowded[tip]) return;
+        // The run's last moments after it has ended hold no tip: it would freeze the way to the results.
+        if (GlobalVar.tipsShowded[tip] || GlobalVar.gameOver) return;
         var tips = RunServices.Tips;
         if (tips == null) return;
         tips.ShowTip(tip, true);

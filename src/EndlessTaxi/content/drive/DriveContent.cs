@@ -32,6 +32,7 @@ public static class DriveContent
 
         var ctrl = go.AddComponent<sc_PlayerCtrl>();
         ctrl.maxCollisionForce = DriveLayout.MaxCollisionForce;
+        ctrl.kerbFace = road.RoadLayout.RoadHalf;
         CarSounds.AddEngineSound(go);
         CarSounds.AddCollisionSounds(ctrl);
         return ctrl;

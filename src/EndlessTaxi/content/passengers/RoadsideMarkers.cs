@@ -35,8 +35,10 @@ internal static class RoadsideMarkers
         return go;
     }
 
-    /// <summary>The ring laid flat on the road at the stop zone: a bright band round the spot where the taxi must stand,
-    /// and a faint disc inside it, both drawn over the road without lighting.</summary>
+    /// <summary>The ring laid flat on the road at the stop zone: a bright band just inside the zone's edge and a faint
+    /// disc within it, both drawn over the road without lighting. Its outer radius is 1: the ride scales it to the zone
+    /// and centres it on the passenger, so the part on the asphalt is exactly where the taxi may stand (the rest lies
+    /// under the kerb and the pavement).</summary>
     public static GameObject StopRing()
     {
         var go = new GameObject("StopRing");
@@ -50,8 +52,9 @@ internal static class RoadsideMarkers
                 float a0 = MathF.Tau * i / L.RingSegments, a1 = MathF.Tau * (i + 1) / L.RingSegments;
                 var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
                 var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
-                b.Quad(d0 * L.RingInner, d0 * L.RingOuter, d1 * L.RingOuter, d1 * L.RingInner, below);
-                b.Triangle(Vector3.Zero, d0 * L.RingInner, d1 * L.RingInner, below, 1);
+                const float inner = 1f - L.RingBandShare;
+                b.Quad(d0 * inner, d0, d1, d1 * inner, below);
+                b.Triangle(Vector3.Zero, d0 * inner, d1 * inner, below, 1);
             }
             return b.ToMesh("passengers.ring");
         });

@@ -39,6 +39,8 @@ internal static class MessagePlateBuilder
         msn.inGameMsn_Value = MenuUi.Label(p, "InGameMsn_Value", new Vector2(1f, 0.5f), L.PlateValuePos, L.PlateValueSize, "",
             L.PlateValueFont, Color.black, TextAnchor.MiddleRight);
         msn.iconImages = RunArt.PlateIcons();
+        msn.alertIcons = RunArt.AlertIcons();
+        msn.alertTextWidth = L.PlateSize.X - L.PlateMsnPos.X - L.PlateAlertMargin;
         return msn;
     }
 }
