@@ -84,11 +84,17 @@ public static class RunEnding
         return portuguese ? EndTexts[i].pt : EndTexts[i].en;
     }
 
-    /// <summary>Puts an alert on the drive's message plate, if the scene has one.</summary>
+    /// <summary>Whether an alert tells of the end of the run (rather than of a ride lost).</summary>
+    public static bool EndsTheRun(int alert) => alert >= (int)Alert.OutOfFuel;
+
+    /// <summary>Puts an alert on the drive's message plate, if the scene has one. A ride lost in the same moment as the
+    /// run (a passenger in a fatal wreck) does not take the plate from the end of the run.</summary>
     public static void Announce(Alert alert)
     {
         if (alert == Alert.None) return;
         var plate = GameObject.FindObjectOfType<sc_InGameMsn>();
-        if (plate != null) plate.alertId = (int)alert;
+        if (plate == null) return;
+        if (!EndsTheRun((int)alert) && (EndsTheRun(plate.alertId) || EndsTheRun(plate.alertShown))) return;
+        plate.alertId = (int)alert;
     }
 }

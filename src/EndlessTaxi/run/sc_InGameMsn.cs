@@ -170,7 +170,7 @@ public class sc_InGameMsn : Behaviour, ILocalised
             // The same alert again: it stays up for the full time from now.
             alertId = 0;
             CancelInvoke(nameof(SetToHide));
-            if (expandMsn && holdScheduled) Invoke(nameof(SetToHide), HoldSeconds);
+            if (expandMsn && holdScheduled && !Stays) Invoke(nameof(SetToHide), HoldSeconds);
             else if (!expandMsn)
             {
                 expandMsn = true;
@@ -184,6 +184,9 @@ public class sc_InGameMsn : Behaviour, ILocalised
             expandMsn = false;
         }
     }
+
+    // The end of a run, once it is certain, stays on the plate until the results take over.
+    private bool Stays => alertShown > 0 && RunEnding.EndsTheRun(alertShown) && RunEnding.how != RunEnding.End.None;
 
     private void StartAlert()
     {
@@ -213,7 +216,7 @@ public class sc_InGameMsn : Behaviour, ILocalised
         {
             holdScheduled = true;
             ShowContents(true, HasValue);
-            Invoke(nameof(SetToHide), HoldSeconds);
+            if (!Stays) Invoke(nameof(SetToHide), HoldSeconds);
         }
         msnPlateSize = MathF.Min(1f, msnPlateSize + Time.deltaTime * RollSpeed);
         inGameMsn_Plate.fillAmount = msnPlateSize;
