@@ -79,6 +79,10 @@ public static class DriveContent
         var right = Control(root.transform, sc_CarCtrl_Touch.RightName, DriveArt.Arrow(left: false), DriveLayout.BottomLeft,
             DriveLayout.ArrowPivot, DriveLayout.RightArrowPos, DriveLayout.ArrowSize, ControlLook.Control.Right);
 
+        // The pictures go while the keyboard or a gamepad drives (or as the player's setting says).
+        root.AddComponent<OnScreenControls>().controls =
+            [accelerator.GetComponent<Image>()!, brake.GetComponent<Image>()!, left.GetComponent<Image>()!, right.GetComponent<Image>()!];
+
         if (pressEvents)
         {
             var touch = root.AddComponent<sc_CarCtrl_Touch>();

@@ -46,7 +46,7 @@ public static class SettingsPages
                 "On this graphics device (software OpenGL) anti-aliasing costs about a third of every frame"),
             () => S.antiAliasing && world.QualityPresets.SoftwareDevice),
         R.IntSlider(("DISTÂNCIA DE VISÃO", "DRAW DISTANCE"), nameof(S.drawDistance), world.QualityPresets.MinDrawDistance,
-            world.QualityPresets.MaxDrawDistance, 5, " m"),
+            world.QualityPresets.MaxDrawDistance, 5, text: DistanceText),
         R.Toggle(("SOMBRAS", "SHADOWS"), nameof(S.blobShadows)),
         R.Choice(("DETALHE DO CENÁRIO", "SCENERY DETAIL"), [nameof(S.sceneryDetail)], () => SceneryDetails, () => S.sceneryDetail, v => S.sceneryDetail = v),
         R.FloatSlider(("CAMPO DE VISÃO", "FIELD OF VIEW"), nameof(S.fieldOfView), world.QualityPresets.MinFieldOfView,
@@ -101,7 +101,21 @@ public static class SettingsPages
         R.Choice(("IDIOMA", "LANGUAGE"), [nameof(S.language)], () => Languages, () => S.language, v => S.language = v),
         R.Toggle(("PAUSAR FORA DE FOCO", "PAUSE WHEN UNFOCUSED"), nameof(S.pauseOnFocusLoss)),
         R.Toggle(("VÍDEOS ENTRE CORRIDAS", "SHOW INTERSTITIAL VIDEOS"), nameof(S.showInterstitialVideos)),
+        R.Choice(("CONTROLES NA TELA", "ON-SCREEN CONTROLS"), [nameof(S.touchControls)], () => TouchControlModes, () => S.touchControls, v => S.touchControls = v),
     ];
+
+    private static readonly (string, string, string)[] TouchControlModes =
+    [
+        (GameSettings.TouchControlsAutomatic, "AUTOMÁTICO", "AUTOMATIC"),
+        (GameSettings.TouchControlsAlways, "SEMPRE", "ALWAYS"),
+        (GameSettings.TouchControlsNever, "NUNCA", "NEVER"),
+    ];
+
+    /// <summary>A distance on the road in the units the game counts it in: metres under kilometres on Portuguese screens,
+    /// thousandths of a mile on English ones, as the passenger's pin and the dashboard do.</summary>
+    internal static string DistanceText(int units, bool pt) => pt
+        ? units.ToString(CultureInfo.InvariantCulture) + " m"
+        : (units / 1000f).ToString("0.000", CultureInfo.InvariantCulture) + " mi";
 
     private static SettingRowSpec Binding(GameAction a, bool pad)
     {
