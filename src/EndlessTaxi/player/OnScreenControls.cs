@@ -6,7 +6,7 @@ namespace EndlessTaxi.player;
 /// <summary>Shows or hides the drive's on-screen pedals and arrows by the player's setting: always, never, or
 /// automatically — hidden while the keyboard or a gamepad drives (so they never sit over the taxi for a player who
 /// does not use them) and shown again at the first touch or click on one of them. Hidden controls still answer a
-/// touch: only their pictures go.</summary>
+/// touch or a press: only their pictures go (they are drawn fully transparent, which costs no drawing).</summary>
 public sealed class OnScreenControls : Behaviour
 {
     /// <summary>The four controls' pictures.</summary>
@@ -62,8 +62,11 @@ public sealed class OnScreenControls : Behaviour
         if (on == shown) return;
         shown = on;
         foreach (var c in controls)
-            if (c != null) c.enabled = on;
+            if (c != null) c.color = c.color.WithAlpha(on ? 1f : 0f);
     }
+
+    /// <summary>Whether a control's picture is shown (the pressed look keeps its tint, not its visibility).</summary>
+    public static bool IsShown(Image control) => control.color.a > 0f;
 
     /// <summary>Forgets how the last drive was driven (tests, a new career).</summary>
     internal static void Forget() => drivenByKeys = false;

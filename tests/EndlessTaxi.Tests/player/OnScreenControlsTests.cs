@@ -27,7 +27,7 @@ public class OnScreenControlsTests : DriveFixture
 
     private bool PicturesShown()
     {
-        bool all = controls.controls.All(c => c.enabled), none = controls.controls.All(c => !c.enabled);
+        bool all = controls.controls.All(OnScreenControls.IsShown), none = controls.controls.All(c => !OnScreenControls.IsShown(c));
         Assert.True(all || none, "some controls shown, some not");
         return all;
     }
