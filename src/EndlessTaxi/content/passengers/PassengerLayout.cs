@@ -42,7 +42,7 @@ internal static class PassengerLayout
     public static readonly Color CueRed = new(0.88f, 0.16f, 0.14f);
 
     /// <summary>The approach bar on the pin's plate: its share of the icon's width and of the plate's height, and its track.</summary>
-    public const float ApproachWidthShare = 0.76f, ApproachHeightShare = 0.5f;
+    public const float ApproachWidthShare = 0.76f, ApproachHeightShare = 0.62f;
     public static readonly Color ApproachTrack = new(1f, 1f, 1f, 0.22f);
 
     /// <summary>The icon stays out of the top strip (dashboard row and pause button) and above the driving controls.</summary>
