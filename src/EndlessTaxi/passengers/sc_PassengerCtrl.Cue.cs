@@ -6,7 +6,7 @@ using Engine;
 namespace EndlessTaxi.passengers;
 
 // Teaching the stop: from 150 before a waiting passenger or the destination the pin's distance becomes a bar that runs
-// down to the stop and turns red when it is time to brake; within reach the icon says "STOP" and a ring lies on the
+// down to the stop, turns red when it is time to brake and green inside the stop zone; within reach the icon says "STOP" and a ring lies on the
 // road exactly where the taxi may stand; the first passenger or destination of a career driven past brings a tip that
 // explains it, once.
 public partial class sc_PassengerCtrl
@@ -31,8 +31,12 @@ public partial class sc_PassengerCtrl
     /// <summary>Object name of the icon's approach bar, whose first child is its fill.</summary>
     internal const string ApproachBarName = "ApproachBar";
 
-    /// <summary>The bar's fill colours: on the way, and time to brake.</summary>
-    internal static readonly Color ApproachColor = new(1f, 0.79f, 0.16f), BrakeColor = new(0.95f, 0.2f, 0.16f);
+    /// <summary>The bar's fill colours: on the way, time to brake, and inside the stop zone (stop here).</summary>
+    internal static readonly Color ApproachColor = new(1f, 0.79f, 0.16f), BrakeColor = new(0.95f, 0.2f, 0.16f),
+        InZoneColor = new(0.3f, 0.9f, 0.4f);
+
+    /// <summary>Whether the taxi is inside the stop zone now (the bar is green: standing still here counts).</summary>
+    public bool inStopZone { get; private set; }
 
     /// <summary>Whether the approach bar is shown (in place of the distance).</summary>
     public bool approachShown { get; private set; }
@@ -63,22 +67,23 @@ public partial class sc_PassengerCtrl
             ? approachBar.transform.GetChild(0).GetComponent<Image>() : null;
     }
 
-    private void UpdateApproach(float taxiZ, float stopZ)
+    private void UpdateApproach(float d, float taxiZ, float stopZ)
     {
         float along = stopZ - taxiZ;
         bool on = (passStatus == Waiting || passStatus == Riding) && WithinApproach(along);
         ShowApproach(on);
         if (!on || playerCtrl == null) return;
-        brakeDue = BrakeDue(along, playerCtrl.currentSpeed, playerCtrl.maxBrakeForce);
+        inStopZone = d < StopDistance;
+        brakeDue = !inStopZone && BrakeDue(along, playerCtrl.currentSpeed, playerCtrl.maxBrakeForce);
         if (approachFill == null) return;
         approachFill.fillAmount = Mathf.Clamp01(along / ApproachDistance);
-        approachFill.color = brakeDue ? BrakeColor : ApproachColor;
+        approachFill.color = inStopZone ? InZoneColor : brakeDue ? BrakeColor : ApproachColor;
     }
 
     // The bar takes the distance's place on the pin's plate.
     private void ShowApproach(bool on)
     {
-        if (!on) brakeDue = false;
+        if (!on) brakeDue = inStopZone = false;
         if (approachShown == on) return;
         approachShown = on;
         if (approachBar != null) approachBar.SetActive(on);

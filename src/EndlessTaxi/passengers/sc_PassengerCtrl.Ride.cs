@@ -81,7 +81,7 @@ public partial class sc_PassengerCtrl
         if ((passStatus == Waiting || passStatus == Riding) && distFromPlayer_txt != null)
             PassengerDistanceText.Show(distFromPlayer_txt, d, portuguese);
         UpdateStopCue(d, taxi.Z, own.Z);
-        UpdateApproach(taxi.Z, own.Z);
+        UpdateApproach(d, taxi.Z, own.Z);
 
         if (d < PhysicsDistance && rb != null && rb.isKinematic)
         {

@@ -115,4 +115,20 @@ public class StopZoneTests : PassengerFixture
         float left = stop.Z - Taxi.transform.position.Z;
         Assert.InRange(left, -3f, 3f + sc_PassengerCtrl.ReactionSeconds * speed);
     }
+
+    [Theory]
+    // how far before the stop, whether that is inside the zone (the rightmost lane reaches about 3.3 either side)
+    [InlineData(6f, false)]
+    [InlineData(3f, true)]
+    [InlineData(-3f, true)]
+    public void The_bar_is_green_while_standing_still_there_would_count(float before, bool inside)
+    {
+        var stop = StopAt(destination: false, 1000f);
+        TaxiAt(stop.Z - before, speed: 0.5f);
+        Host.Step();
+
+        Assert.Equal(inside, Passenger.inStopZone);
+        var fill = Passenger.Icon!.transform.Find(sc_PassengerCtrl.ApproachBarName)!.GetChild(0).GetComponent<Image>()!;
+        Assert.Equal(inside ? sc_PassengerCtrl.InZoneColor : sc_PassengerCtrl.ApproachColor, fill.color);
+    }
 }
