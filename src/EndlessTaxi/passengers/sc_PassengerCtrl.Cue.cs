@@ -76,7 +76,8 @@ public partial class sc_PassengerCtrl
         inStopZone = d < StopDistance;
         brakeDue = !inStopZone && BrakeDue(along, playerCtrl.currentSpeed, playerCtrl.maxBrakeForce);
         if (approachFill == null) return;
-        approachFill.fillAmount = Mathf.Clamp01(along / ApproachDistance);
+        // Inside the zone the bar is full and green however little of the way is left: stopping here counts.
+        approachFill.fillAmount = inStopZone ? 1f : Mathf.Clamp01(along / ApproachDistance);
         approachFill.color = inStopZone ? InZoneColor : brakeDue ? BrakeColor : ApproachColor;
     }
 

@@ -85,7 +85,7 @@ public class StopZoneTests : PassengerFixture
         Assert.Equal(bar, barObject.activeSelf);
         // The bar takes the distance's place.
         Assert.Equal(!bar, Passenger.DistanceLabel!.enabled);
-        if (bar) Assert.Equal(before / 150f, barObject.transform.GetChild(0).GetComponent<Image>()!.fillAmount, 2);
+        if (bar && !Passenger.inStopZone) Assert.Equal(before / 150f, barObject.transform.GetChild(0).GetComponent<Image>()!.fillAmount, 2);
     }
 
     [Theory]
@@ -130,5 +130,7 @@ public class StopZoneTests : PassengerFixture
         Assert.Equal(inside, Passenger.inStopZone);
         var fill = Passenger.Icon!.transform.Find(sc_PassengerCtrl.ApproachBarName)!.GetChild(0).GetComponent<Image>()!;
         Assert.Equal(inside ? sc_PassengerCtrl.InZoneColor : sc_PassengerCtrl.ApproachColor, fill.color);
+        // Inside, the bar is full, so the green shows however little of the way is left.
+        Assert.Equal(inside ? 1f : before / 150f, fill.fillAmount, 2);
     }
 }
