@@ -11,8 +11,8 @@ using Engine;
 namespace EndlessTaxi.content.run;
 
 /// <summary>Developer scenes for screenshots of how a stop is approached and how rides and runs end, on the drive as it
-/// is built for a run: "Dev.Approach" (the countdown bar on the pin) and "Dev.Approach.Brake" (the bar red: time to
-/// brake), "Dev.Ending.NAME" for each ending's message on the plate (DrovePast, DestinationPast, Crash, Fuel,
+/// is built for a run: "Dev.Approach" (the countdown bar on the pin), "Dev.Approach.Brake" (the bar red: time to
+/// brake) and "Dev.Approach.InZone" (rolling through the stop zone: the bar full and green), "Dev.Ending.NAME" for each ending's message on the plate (DrovePast, DestinationPast, Crash, Fuel,
 /// Maintenance, Wreck), and "Dev.GameOver.NAME" the results after each way a run ends (Quit, Fuel, Maintenance, Wreck).
 /// Each stages its moment and then freezes the game, so a screenshot at any later frame shows it.</summary>
 internal static class DevEndingScenes
@@ -21,6 +21,7 @@ internal static class DevEndingScenes
     {
         SceneManager.Register("Dev.Approach", static () => Build(DevEndingDirector.Case.Approach));
         SceneManager.Register("Dev.Approach.Brake", static () => Build(DevEndingDirector.Case.ApproachBrake));
+        SceneManager.Register("Dev.Approach.InZone", static () => Build(DevEndingDirector.Case.ApproachInZone));
         foreach (var c in (ReadOnlySpan<DevEndingDirector.Case>)[DevEndingDirector.Case.DrovePast, DevEndingDirector.Case.DestinationPast,
                      DevEndingDirector.Case.Crash, DevEndingDirector.Case.Fuel, DevEndingDirector.Case.Maintenance, DevEndingDirector.Case.Wreck])
         {
@@ -68,7 +69,7 @@ internal static class DevEndingScenes
 /// the game a moment after it (once the plate has unrolled).</summary>
 internal sealed class DevEndingDirector : Behaviour
 {
-    public enum Case { Approach, ApproachBrake, DrovePast, DestinationPast, Crash, Fuel, Maintenance, Wreck }
+    public enum Case { Approach, ApproachBrake, ApproachInZone, DrovePast, DestinationPast, Crash, Fuel, Maintenance, Wreck }
 
     public sc_PlayerCtrl taxi = null!;
     public sc_PassengerCreator creator = null!;
@@ -81,7 +82,7 @@ internal sealed class DevEndingDirector : Behaviour
 
     private sc_PassengerCtrl? passenger;
     private int phase;
-    private float at = -1f;
+    private float at = -1f, hold = Hold;
 
     protected override void Update()
     {
@@ -101,6 +102,7 @@ internal sealed class DevEndingDirector : Behaviour
                 {
                     case Case.Approach: Bring(z + 110f); taxi.currentSpeed = 12f; Moment(); break;
                     case Case.ApproachBrake: Bring(z + 46f); taxi.currentSpeed = 26f; Moment(); break;
+                    case Case.ApproachInZone: Bring(z + 4f); taxi.currentSpeed = 4f; Moment(0.3f); break;
                     case Case.DrovePast: Bring(z - 36f); taxi.currentSpeed = 12f; Moment(); break;
                     case Case.Fuel: taxi.currentSpeed = 6f; taxi.carData.fuel = 0f; Moment(); break;
                     case Case.Maintenance: taxi.currentSpeed = 6f; taxi.carData.conservation = 0f; taxi.lastBlowWrecked = false; Moment(); break;
@@ -128,10 +130,14 @@ internal sealed class DevEndingDirector : Behaviour
                 }
                 break;
         }
-        if (at >= 0f && Time.timeScale > 0f && Time.time - at >= Hold) Time.timeScale = 0f;
+        if (at >= 0f && Time.timeScale > 0f && Time.time - at >= hold) Time.timeScale = 0f;
     }
 
-    private void Moment() => at = Time.time;
+    private void Moment(float after = Hold)
+    {
+        at = Time.time;
+        hold = after;
+    }
 
     private void Wreck()
     {
