@@ -35,6 +35,7 @@ public static class DevContent
         ProvingScene.Register,
         DevRoadScene.Register,
         DevDashboardScene.Register,
+        DevEndingScenes.Register,
         SectorDevScenes.Register,
         ServicesDevScenes.RegisterScenes,
         DevTrafficScene.RegisterScenes,

@@ -54,6 +54,7 @@ internal static class SettingsRules
         ["padLeft"] = Pads,
         ["padRight"] = Pads,
         ["padPause"] = Pads,
+        ["touchControls"] = v => v is GameSettings.TouchControlsAutomatic or GameSettings.TouchControlsAlways or GameSettings.TouchControlsNever,
     };
 
     /// <summary>Whether <paramref name="value"/> may be held by the field named <paramref name="field"/>.</summary>

@@ -81,6 +81,7 @@ public partial class sc_PassengerCtrl
         if ((passStatus == Waiting || passStatus == Riding) && distFromPlayer_txt != null)
             PassengerDistanceText.Show(distFromPlayer_txt, d, portuguese);
         UpdateStopCue(d, taxi.Z, own.Z);
+        UpdateApproach(d, taxi.Z, own.Z);
 
         if (d < PhysicsDistance && rb != null && rb.isKinematic)
         {
@@ -104,6 +105,7 @@ public partial class sc_PassengerCtrl
                 // The destination was driven past: no fare.
                 passStatus = Done;
                 HidePassengerSet(HideAfterLoss);
+                TellLoss(run.RunEnding.Alert.DestinationDrivenPast);
                 OfferStopHint();
                 return;
             }
@@ -114,6 +116,7 @@ public partial class sc_PassengerCtrl
             passStatus = Done;
             GlobalVar.runValue = 0f;
             HidePassengerSet(HideAfterLoss);
+            TellLoss(run.RunEnding.Alert.PassengerDrivenPast);
             OfferStopHint();
             return;
         }

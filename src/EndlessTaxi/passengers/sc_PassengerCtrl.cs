@@ -129,6 +129,7 @@ public partial class sc_PassengerCtrl : Behaviour
         animator = GetComponent<Animator>();
         if (icon != null && icon.transform.childCount > 0) distFromPlayer_txt = icon.transform.GetChild(0).GetComponent<Text>();
         stopCue = icon?.transform.Find(StopCueName)?.gameObject;
+        FindApproachBar(icon?.transform);
         if (passengerIcon == null) Debug.LogWarning($"No '{IconName}' in the drive's interface: the passenger shows no icon.");
 
         SetIconSprite(0);
@@ -137,6 +138,8 @@ public partial class sc_PassengerCtrl : Behaviour
         var cueText = stopCue != null && stopCue.transform.childCount > 0 ? stopCue.transform.GetChild(0).GetComponent<Text>() : null;
         if (cueText != null) cueText.text = portuguese ? StopCueText.pt : StopCueText.en;
         ShowStopCue(false);
+        approachShown = true;
+        ShowApproach(false);
         gameObject.SetActive(false);
     }
 
@@ -151,6 +154,7 @@ public partial class sc_PassengerCtrl : Behaviour
         passStatus = 0;
         ShowSign(false);
         ShowStopCue(false);
+        ShowApproach(false);
 
         if (passModels.Length == 0) return;
         passengerId = Random.RangeInclusive(0, passModels.Length - 1);
@@ -183,7 +187,17 @@ public partial class sc_PassengerCtrl : Behaviour
     protected override void LateUpdate()
     {
         // A wreck removes the passenger in play.
-        if (GlobalVar.collision && !GlobalVar.canCreatePessenger) HidePassengerSet(1f);
+        if (GlobalVar.collision && !GlobalVar.canCreatePessenger)
+        {
+            HidePassengerSet(1f);
+            TellLoss(RunEnding.Alert.PassengerLostInCrash);
+        }
+    }
+
+    /// <summary>A ride lost, on the message plate: the player learns why the pin went away. Not once the run is over.</summary>
+    private static void TellLoss(RunEnding.Alert why)
+    {
+        if (!GlobalVar.gameOver) RunEnding.Announce(why);
     }
 
     /// <summary>Lays the stop marker in the rightmost lane beside the passenger (or the destination) and shows it.</summary>
@@ -209,6 +223,7 @@ public partial class sc_PassengerCtrl : Behaviour
         ShowSign(false);
         if (stopCarCreated != null) stopCarCreated.SetActive(false);
         ShowStopCue(false);
+        ShowApproach(false);
         var model = ChosenModel;
         if (model != null) model.gameObject.SetActive(false);
         animator?.SetBool(WalkParameter, false);

@@ -57,6 +57,19 @@ public class sc_CameraCtrl : Behaviour
     /// <summary>The glide ends just after the taxi has been put back (it restarts 5 s after the wreck).</summary>
     internal const float GlideTime = 5.1f;
 
+    /// <summary>The gliding camera keeps at least this far outside every car's box, so its near plane never cuts one.</summary>
+    internal const float CarClearance = 0.6f;
+
+    /// <summary>The gliding camera rises over a car's roof when that is no more than this far up.</summary>
+    internal const float LiftAtMost = 1f;
+
+    /// <summary>The layer the cars' boxes (the taxi's and the traffic's) are on.</summary>
+    internal const int CarLayer = 8;
+
+    // Kept for the glide's search for cars next to the camera, so a wreck allocates nothing.
+    private readonly Collider[] nearCars = new Collider[32];
+    private BoxCollider? taxiHull;
+
     protected override void Awake()
     {
         cameraPlayer = GetComponent<Camera>()!;
@@ -138,7 +151,51 @@ public class sc_CameraCtrl : Behaviour
         float dt = Time.deltaTime;
         transform.position += V3.forward * (cameraSpeed * dt);
         cameraSpeed = MathF.Max(0f, cameraSpeed - GlideBrake * dt);
+        KeepOutOfCars();
         if (GlobalVar.collision) LookAtWreck(p, dt);
+    }
+
+    // The glide passes over the road where the wreck stopped the traffic: the camera never goes into a car (nor into
+    // the wrecked taxi, whose box is switched off meanwhile). It rises over a car it can clear with a short lift, and
+    // otherwise leaves the box by its nearest side (never downwards); meeting a tall one from behind ends the glide there.
+    private void KeepOutOfCars()
+    {
+        var pos = transform.position;
+        var start = pos;
+        var reach = new Vector3(CarClearance);
+        int n = Physics.OverlapBoxNonAlloc(pos, reach, nearCars, Quaternion.Identity, 1 << CarLayer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = nearCars[i];
+            nearCars[i] = null!;
+            if (c.isTrigger || c is not BoxCollider box || !(box.CompareTag("Cars") || box.CompareTag("Player"))) continue;
+            pos = OutsideOf(box, pos, CarClearance);
+        }
+        taxiHull ??= player.GetComponentInChildren<BoxCollider>();
+        if (taxiHull != null) pos = OutsideOf(taxiHull, pos, CarClearance);
+        if (pos == start) return;
+        transform.position = pos;
+        if (pos.Z < start.Z) cameraSpeed = 0f;
+    }
+
+    /// <summary>A point kept at least <paramref name="clearance"/> outside a box: moved out through the box's nearest
+    /// side, its top or one of its four walls (never through its bottom, under the road).</summary>
+    internal static Vector3 OutsideOf(BoxCollider box, Vector3 point, float clearance)
+    {
+        var t = box.transform;
+        var scale = t.lossyScale;
+        var centre = t.TransformPoint(box.center);
+        Vector3 ax = t.right, ay = Vector3.Transform(V3.up, t.rotation), az = t.forward;
+        var half = new Vector3(MathF.Abs(box.size.X * scale.X), MathF.Abs(box.size.Y * scale.Y), MathF.Abs(box.size.Z * scale.Z)) * 0.5f
+            + new Vector3(clearance);
+        var d = point - centre;
+        float qx = Vector3.Dot(d, ax), qy = Vector3.Dot(d, ay), qz = Vector3.Dot(d, az);
+        if (MathF.Abs(qx) >= half.X || MathF.Abs(qy) >= half.Y || MathF.Abs(qz) >= half.Z) return point;
+        float outX = half.X - MathF.Abs(qx), outUp = half.Y - qy, outZ = half.Z - MathF.Abs(qz);
+        // Over a car's roof when it is within a short lift (the glide goes on over it), else by the nearest side.
+        if (outUp <= LiftAtMost || (outUp <= outX && outUp <= outZ)) return point + ay * outUp;
+        if (outX <= outZ) return point + ax * (MathF.Sign(qx == 0f ? 1f : qx) * outX);
+        return point + az * (MathF.Sign(qz == 0f ? -1f : qz) * outZ);
     }
 
     // The camera keeps its glide along the road but turns, smoothly, to keep the wreck in the picture: five seconds

@@ -46,6 +46,7 @@ public partial class sc_PlayerCtrl
         }
         // Every blow costs its force once more, so a wreck costs twice its force.
         LoseMaintenance(forceCollision);
+        if (forceCollision > 0f) lastBlowWrecked = forceCollision > maxCollisionForce;
         CarCollision();
     }
 

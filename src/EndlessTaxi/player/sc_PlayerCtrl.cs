@@ -1,6 +1,7 @@
 using System.Numerics;
 using EndlessTaxi.core;
 using EndlessTaxi.passengers;
+using EndlessTaxi.run;
 using Engine;
 
 namespace EndlessTaxi.player;
@@ -84,6 +85,9 @@ public partial class sc_PlayerCtrl : Behaviour
     /// <summary>Undamaged pulling power.</summary>
     public float perfUseCarForce;
 
+    /// <summary>Where the kerbs rise, either side of the centre line: the taxi's body stays on the asphalt between them.</summary>
+    public float kerbFace = DefaultKerbFace;
+
     // The bound keys' steering, built up and let go at the rates of the settings, stepped every frame.
     private readonly SteeringRamp keyboardSteering = new();
     private float keyboardTurn;
@@ -102,6 +106,15 @@ public partial class sc_PlayerCtrl : Behaviour
     /// <summary>Where a taxi that went past the edge is pulled back to.</summary>
     internal const float RoadEdgeReturn = 5f;
 
+    internal const float DefaultKerbFace = 6f;
+
+    // The car model's collision box, which the kerbs keep on the road.
+    private BoxCollider? hull;
+
+    // What the player has been told: the tank ran dry, the car's maintenance ran out (and whether a wreck did it).
+    private bool toldNoFuel, toldNoMaintenance;
+    internal bool lastBlowWrecked;
+
     /// <summary>Largest heading, in degrees, at full steering.</summary>
     internal const float MaxYaw = 8f;
 
@@ -112,8 +125,10 @@ public partial class sc_PlayerCtrl : Behaviour
     {
         // A drive never starts wrecked, even when the last run ended during a wreck.
         GlobalVar.collision = false;
+        RunEnding.Clear();
         rb = GetComponent<Rigidbody>()!;
         SpawnPlayerCar();
+        hull = GetComponentInChildren<BoxCollider>();
         if (rb != null) rb.isKinematic = false;
         carSmoke = GameObject.FindGameObjectsWithTag("CarSmoke");
         for (int i = 0; i < carSmoke.Length; i++) carSmoke[i].SetActive(false);
@@ -139,9 +154,23 @@ public partial class sc_PlayerCtrl : Behaviour
 
         bool held = openDoor != null && (openDoor.pessIsEntering || openDoor.isDoorOpen);
         if (!GlobalVar.collision && !held) MoveCar();
+        KeepOffKerb();
 
+        TellEmpty();
         if (carData.conservation == 0f && currentSpeed == 0f && !startGameOver) StartGameOver(AchievementWrecked);
         if (carData.fuel == 0f && currentSpeed == 0f && !startGameOver) StartGameOver(AchievementNoFuel);
+    }
+
+    // The moment the tank or the maintenance runs out the plate says so, while the taxi still coasts; a pickup that
+    // fills it again lets the next time be told too.
+    private void TellEmpty()
+    {
+        if (startGameOver || GlobalVar.gameOver) return;
+        bool noMaintenance = carData.conservation == 0f, noFuel = carData.fuel == 0f;
+        if (noMaintenance && !toldNoMaintenance) RunEnding.Announce(lastBlowWrecked ? RunEnding.Alert.Wrecked : RunEnding.Alert.BrokenDown);
+        else if (noFuel && !toldNoFuel && !noMaintenance) RunEnding.Announce(RunEnding.Alert.OutOfFuel);
+        toldNoMaintenance = noMaintenance;
+        toldNoFuel = noFuel;
     }
 
     private void StartGameOver(int achievement)
@@ -150,6 +179,11 @@ public partial class sc_PlayerCtrl : Behaviour
         if (service != null) service.unlockAchievementeNum = achievement;
         Invoke(nameof(SetGameOver), 5f);
         startGameOver = true;
+        // The run is over from here: the plate says why, and the results will too.
+        var end = achievement == AchievementNoFuel ? RunEnding.End.OutOfFuel
+            : lastBlowWrecked ? RunEnding.End.Wrecked : RunEnding.End.BrokenDown;
+        RunEnding.Ended(end);
+        if (!GlobalVar.gameOver) RunEnding.Announce(RunEnding.AlertOf(end));
     }
 
     private void SetGameOver() => GlobalVar.gameOver = true;
@@ -261,6 +295,23 @@ public partial class sc_PlayerCtrl : Behaviour
         }
 
         transform.position += transform.forward * (currentSpeed * dt);
+    }
+
+    /// <summary>The kerb is a wall: whatever put the taxi there (its own steering, a shove from traffic, a wreck), its
+    /// body, turned as it is, ends against the kerb and does not slide on outwards. The pavement is not for driving.</summary>
+    private void KeepOffKerb()
+    {
+        if (hull == null) return;
+        var b = hull.bounds;
+        float push = 0f;
+        if (b.max.X > kerbFace) push = kerbFace - b.max.X;
+        else if (b.min.X < -kerbFace) push = -kerbFace - b.min.X;
+        if (push == 0f) return;
+        var p = transform.position;
+        transform.position = new Vector3(p.X + push, p.Y, p.Z);
+        if (rb == null || rb.isKinematic) return;
+        var v = rb.velocity;
+        if (v.X * push < 0f) rb.velocity = new Vector3(0f, v.Y, v.Z);
     }
 
     private void SetMoveBack() => moveBack = true;

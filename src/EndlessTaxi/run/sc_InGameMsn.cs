@@ -41,6 +41,20 @@ public class sc_InGameMsn : Behaviour, ILocalised
     /// <summary>The message texts, entry id − 1 for each id.</summary>
     public string[] messages = [];
 
+    /// <summary>Request: an alert (<see cref="RunEnding.Alert"/>: a ride lost, the end of the run). It comes before the
+    /// ordinary messages: one on the plate is rolled up at once and one waiting waits behind it; asking again for the
+    /// alert on the plate keeps it up for the full time again.</summary>
+    public int alertId;
+
+    /// <summary>The alert on the plate, 0 while the plate shows an ordinary message or nothing.</summary>
+    public int alertShown { get; private set; }
+
+    /// <summary>One icon per alert, in alert order.</summary>
+    public Sprite[] alertIcons = [];
+
+    /// <summary>An alert's text may use this width of the plate (it has no value beside it) and wraps onto two lines.</summary>
+    public float alertTextWidth;
+
     /// <summary>A message is on the plate (unrolling, held or rolling up).</summary>
     public bool showingMsn;
 
@@ -75,9 +89,13 @@ public class sc_InGameMsn : Behaviour, ILocalised
     // The hold is scheduled once per message, by the first unrolling frame that finds the plate full.
     private bool holdScheduled;
 
+    // The message text's own width, given back when an alert (which may be wider) has gone.
+    private System.Numerics.Vector2 messageSize;
+
     protected override void Start()
     {
         auMsn = GetComponent<AudioSource>();
+        messageSize = inGameMsn_Msn.rectTransform.sizeDelta;
         Relabel();
 
         msnPlateSize = 0f;
@@ -107,7 +125,8 @@ public class sc_InGameMsn : Behaviour, ILocalised
 
     protected override void Update()
     {
-        if (msnId > 0 && !showingMsn) StartMessage();
+        if (alertId > 0) TakeAlert();
+        if (alertId == 0 && msnId > 0 && !showingMsn) StartMessage();
         if (showingMsn)
         {
             if (expandMsn) ShowMessage();
@@ -138,13 +157,66 @@ public class sc_InGameMsn : Behaviour, ILocalised
         auMsn?.Play();
     }
 
+    // An alert clears the plate for itself: what is on it rolls up now, and the alert unrolls once it has.
+    private void TakeAlert()
+    {
+        if (!showingMsn)
+        {
+            StartAlert();
+            return;
+        }
+        if (alertShown == alertId)
+        {
+            // The same alert again: it stays up for the full time from now.
+            alertId = 0;
+            CancelInvoke(nameof(SetToHide));
+            if (expandMsn && holdScheduled && !Stays) Invoke(nameof(SetToHide), HoldSeconds);
+            else if (!expandMsn)
+            {
+                expandMsn = true;
+                holdScheduled = false;
+            }
+            return;
+        }
+        if (expandMsn)
+        {
+            CancelInvoke(nameof(SetToHide));
+            expandMsn = false;
+        }
+    }
+
+    // The end of a run, once it is certain, stays on the plate until the results take over.
+    private bool Stays => alertShown > 0 && RunEnding.EndsTheRun(alertShown) && RunEnding.how != RunEnding.End.None;
+
+    private void StartAlert()
+    {
+        var alert = (RunEnding.Alert)alertId;
+        int index = alertId - 1;
+        alertShown = alertId;
+        alertId = 0;
+        if (index < alertIcons.Length) inGameMsn_Icon.sprite = alertIcons[index];
+        PlateColours(ticket: true);
+        inGameMsn_Msn.text = RunEnding.Text(alert, RunServices.IsPortuguese(GlobalVar.idioma));
+        var rect = inGameMsn_Msn.rectTransform;
+        if (alertTextWidth > 0f) rect.sizeDelta = new System.Numerics.Vector2(alertTextWidth, messageSize.Y);
+        inGameMsn_Msn.wordWrap = true;
+        value = "";
+        inGameMsn_Value.text = "";
+
+        inGameMsn_Plate.gameObject.SetActive(true);
+        showingMsn = true;
+        expandMsn = true;
+        holdScheduled = false;
+        auMsn?.Play();
+    }
+
     private void ShowMessage()
     {
         if (msnPlateSize == 1f && !holdScheduled)
         {
             holdScheduled = true;
             ShowContents(true, HasValue);
-            Invoke(nameof(SetToHide), HoldSeconds);
+            if (!Stays) Invoke(nameof(SetToHide), HoldSeconds);
         }
         msnPlateSize = MathF.Min(1f, msnPlateSize + Time.deltaTime * RollSpeed);
         inGameMsn_Plate.fillAmount = msnPlateSize;
@@ -162,6 +234,12 @@ public class sc_InGameMsn : Behaviour, ILocalised
             expandMsn = true;
             value = "";
             PlateColours(ticket: false);
+            if (alertShown > 0)
+            {
+                alertShown = 0;
+                inGameMsn_Msn.rectTransform.sizeDelta = messageSize;
+                inGameMsn_Msn.wordWrap = false;
+            }
         }
         msnPlateSize = MathF.Max(0f, msnPlateSize - Time.deltaTime * RollSpeed);
         inGameMsn_Plate.fillAmount = msnPlateSize;

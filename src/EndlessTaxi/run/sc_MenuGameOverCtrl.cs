@@ -26,6 +26,12 @@ public class sc_MenuGameOverCtrl : Behaviour
     public Text ticketAll_txt = null!;
     public Text ticketMoney_txt = null!;
 
+    /// <summary>How the run ended (out of fuel, wrecked, quit...); hidden when the screen was opened on its own.</summary>
+    public Text? runEnd_txt;
+
+    /// <summary>The plate behind <see cref="runEnd_txt"/>, shown with it.</summary>
+    public GameObject? runEndPlate;
+
     /// <summary>The screen may be left (one second after it opened).</summary>
     public bool canGoToMenu;
 
@@ -79,6 +85,12 @@ public class sc_MenuGameOverCtrl : Behaviour
         msn_HiSpeed.text = pt ? HiSpeedText.pt : HiSpeedText.en;
         msn_Passengers.text = pt ? PassengersText.pt : PassengersText.en;
         msn_Ticket.text = pt ? TicketText.pt : TicketText.en;
+        if (runEnd_txt != null)
+        {
+            runEnd_txt.text = RunEnding.Text(RunEnding.how, pt);
+            runEnd_txt.enabled = RunEnding.how != RunEnding.End.None;
+            runEndPlate?.SetActive(runEnd_txt.enabled);
+        }
     }
 
     private void DrawData()

@@ -165,13 +165,15 @@ public class sc_PanelCtrl : Behaviour
         int n = ReadoutText.Distance(GlobalVar.travelledDistance, chars);
         distance_txt.SetText(chars[..n]);
 
-        var readout = playerSpeed > HighSpeed ? RunColors.PureGreen : RunColors.White;
+        // During a wreck the taxi's driving speed is held as it was; the speedometer shows how fast it really moves.
+        float shown = GlobalVar.collision ? WreckSpeed() : playerSpeed;
+        var readout = shown > HighSpeed ? RunColors.PureGreen : RunColors.White;
         speedVal_txt.color = readout;
         speedUnitLabel_txt.color = readout;
         totalPoints_txt.color = readout;
 
         delayRadarBeep -= Time.deltaTime;
-        if (playerSpeed > localMaxSpeed && inCrosswalk)
+        if (shown > localMaxSpeed && inCrosswalk)
         {
             speedVal_txt.color = RunColors.PureRed;
             speedUnitLabel_txt.color = RunColors.PureRed;
@@ -183,8 +185,15 @@ public class sc_PanelCtrl : Behaviour
         }
 
         // Written as digits into the labels' own buffers: a climbing score makes no string, however high it goes.
-        speedVal_txt.SetNumber((long)playerSpeed);
+        speedVal_txt.SetNumber((long)shown);
         totalPoints_txt.SetNumber((long)MathF.Round(GlobalVar.gamePoints, MidpointRounding.ToEven));
+    }
+
+    /// <summary>The speed the wrecked taxi moves at (physics alone moves it then), in the speedometer's units.</summary>
+    private float WreckSpeed()
+    {
+        var body = playerCtrl!.rb;
+        return body == null ? 0f : Mathf.Round(body.velocity.Length() * GlobalVar.currentSpeedMulti);
     }
 
     private void FuelBar()
@@ -247,7 +256,8 @@ public class sc_PanelCtrl : Behaviour
 
     private static void ShowTipOnce(int tip)
     {
-        if (GlobalVar.tipsShowded[tip]) return;
+        // The run's last moments after it has ended hold no tip: it would freeze the way to the results.
+        if (GlobalVar.tipsShowded[tip] || GlobalVar.gameOver) return;
         var tips = RunServices.Tips;
         if (tips == null) return;
         tips.ShowTip(tip, true);

@@ -108,6 +108,7 @@ public class sc_Pause : Behaviour, ILocalised
         auClick.mute = false;
         auClick.Play();
         pauseMenu.SetActive(false);
+        RunEnding.Ended(RunEnding.End.Quit);
         GlobalVar.gameOver = true;
         GlobalVar.pause = false;
     }

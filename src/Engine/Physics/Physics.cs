@@ -67,6 +67,14 @@ public static class Physics
         return list.ToArray();
     }
 
+    /// <summary>Fills a caller's buffer with the live colliders (trigger volumes included) that overlap a world box, in
+    /// registration order; returns how many were written (the first ones are kept when the buffer is too short).</summary>
+    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        return Queries.OverlapBoxNonAlloc(OrientedBox.FromPose(center, halfExtents, orientation), layerMask, results);
+    }
+
     /// <summary>Every live collider that overlaps an axis-aligned world box.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
 }

@@ -9,6 +9,7 @@ internal sealed class PhysicsQueries
     private readonly List<Collider> colliders;
     private readonly ColliderIndex index;
     private readonly List<RaycastHit> scratch = [];
+    private readonly List<Collider> overlapScratch = [];
 
     public PhysicsQueries(List<Collider> colliders, ColliderIndex index)
     {
@@ -124,6 +125,17 @@ internal sealed class PhysicsQueries
         int n = Math.Min(scratch.Count, results.Length);
         for (int i = 0; i < n; i++) results[i] = scratch[i];
         scratch.Clear();
+        return n;
+    }
+
+    /// <summary>The overlaps of a box into a caller's buffer, in registration order.</summary>
+    public int OverlapBoxNonAlloc(in OrientedBox query, int layerMask, Collider[] results)
+    {
+        overlapScratch.Clear();
+        OverlapBox(query, layerMask, overlapScratch);
+        int n = Math.Min(overlapScratch.Count, results.Length);
+        for (int i = 0; i < n; i++) results[i] = overlapScratch[i];
+        overlapScratch.Clear();
         return n;
     }
 

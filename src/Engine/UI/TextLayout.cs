@@ -7,9 +7,10 @@ namespace Engine;
 /// changed number makes no string.</summary>
 internal sealed class TextLayout
 {
-    private char[] chars = new char[16];
+    // Room for a sentence and a few lines from the start, so a label first shown during play (a message of two lines on
+    // the drive's plate) lays out without allocating.
+    private char[] chars = new char[64];
     private int length;
-    // Room for a few lines from the start, so a label first shown during play lays out without allocating.
     private readonly List<(int start, int length, float width)> lines = new(4);
     private bool built;
     private float builtSize = -1f, builtWidth = -1f;

@@ -295,7 +295,8 @@ public class RideTests : PassengerFixture
         float d = distance + 0.02f;
         TaxiAt(PassengerAt.Z - MathF.Sqrt(d * d - 0.49f * 0.49f), x: 7.5f);
         Host.Step();
-        Assert.Equal(label, Passenger.DistanceLabel!.text);
+        // The label carries the unit of its language after the number.
+        Assert.Equal(label + (language == "Portuguese" ? " m" : " mi"), Passenger.DistanceLabel!.text);
         Assert.True(Passenger.DistanceLabel.enabled);
     }
 

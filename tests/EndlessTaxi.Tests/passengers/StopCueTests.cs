@@ -54,9 +54,8 @@ public class StopCueTests : PassengerFixture
         Host.Step();
 
         Assert.Equal(shown, CueShown);
-        // The ring lies in the taxi's lane beside the passenger, where the stop counts.
-        Assert.Equal(new Vector3(PassengerAt.X + sc_PassengerCtrl.MarkerOffsetX, sc_PassengerCtrl.RingHeight, PassengerAt.Z),
-            Passenger.StopRing!.transform.position);
+        // The ring is the stop zone: centred on the passenger (its asphalt part is where the stop counts).
+        Assert.Equal(new Vector3(PassengerAt.X, sc_PassengerCtrl.RingHeight, PassengerAt.Z), Passenger.StopRing!.transform.position);
     }
 
     [Fact]

@@ -180,8 +180,12 @@ public class DrivingModelTests : DriveFixture
         }
         else
         {
-            Assert.InRange(MathF.Abs(nowX), 5.2f, 5.2999f);
+            // Steering back in is allowed; the kerb has put the body, which reached onto it, back on the asphalt.
             Assert.Equal(8f * steer, Yaw(), 2);
+            Assert.True(MathF.Abs(nowX) < 5.2999f);
+            var body = Taxi.GetComponentInChildren<BoxCollider>()!.bounds;
+            Assert.InRange(body.max.X, -6f, 6.0001f);
+            Assert.InRange(body.min.X, -6.0001f, 6f);
         }
     }
 

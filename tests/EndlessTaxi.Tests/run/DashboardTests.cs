@@ -303,4 +303,31 @@ public class DashboardTests : RunFixture
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("pt-BR");
         Assert.Equal(("0,50", "12,4"), (ReadoutText.Distance(0.5f), ReadoutText.Seconds(12.46f)));
     }
+
+    [Fact]
+    public void During_a_wreck_the_speedometer_shows_how_fast_the_taxi_really_moves_not_the_speed_it_had()
+    {
+        StartDrive();
+        Speed(98f);
+        Host.Step();
+        Assert.Equal("98", Panel.speedVal_txt.text);
+
+        // Wrecked: the taxi's driving speed is held, its script no longer moves it; physics alone does.
+        GlobalVar.collision = true;
+        Taxi.GetComponent<TaxiMover>()!.enabled = false;
+        var body = Taxi.GetComponent<Rigidbody>()!;
+        Taxi.rb = body;
+        Host.Step(2);
+        Assert.Equal("0", Panel.speedVal_txt.text);
+        Assert.Equal(White, Panel.speedVal_txt.color);
+
+        body.isKinematic = false;
+        body.velocity = new Vector3(0f, 0f, 10f);
+        Host.Step();
+        Assert.InRange(float.Parse(Panel.speedVal_txt.text, System.Globalization.CultureInfo.InvariantCulture), 20f, 26f);
+
+        GlobalVar.collision = false;
+        Host.Step();
+        Assert.Equal("98", Panel.speedVal_txt.text);
+    }
 }

@@ -149,6 +149,32 @@ public class ResultsTests : SaveFolderFixture, IDisposable
         Host.Step();
     }
 
+    [Theory]
+    [InlineData(RunEnding.End.Quit, "English", "YOU QUIT THE RUN")]
+    [InlineData(RunEnding.End.Quit, "Portuguese", "VOCÊ ENCERROU A CORRIDA")]
+    [InlineData(RunEnding.End.OutOfFuel, "English", "RUN OVER: OUT OF FUEL")]
+    [InlineData(RunEnding.End.OutOfFuel, "Portuguese", "FIM DA CORRIDA: SEM COMBUSTÍVEL")]
+    [InlineData(RunEnding.End.BrokenDown, "English", "RUN OVER: MAINTENANCE AT 0")]
+    [InlineData(RunEnding.End.BrokenDown, "Portuguese", "FIM DA CORRIDA: MANUTENÇÃO EM 0")]
+    [InlineData(RunEnding.End.Wrecked, "English", "RUN OVER: CAR WRECKED")]
+    [InlineData(RunEnding.End.Wrecked, "Portuguese", "FIM DA CORRIDA: CARRO DESTRUÍDO")]
+    [InlineData(RunEnding.End.None, "English", "")]
+    public void The_results_name_how_the_run_ended(RunEnding.End end, string language, string line)
+    {
+        GlobalVar.idioma = language;
+        RunEnding.Clear();
+        RunEnding.Ended(end);
+        // A later reason does not overwrite the first: a run ends once.
+        if (end != RunEnding.End.None) RunEnding.Ended(RunEnding.End.Quit);
+        SampleRun();
+        var c = Results();
+
+        Assert.NotNull(c.runEnd_txt);
+        Assert.Equal(end != RunEnding.End.None, c.runEnd_txt!.enabled && c.runEndPlate!.activeSelf);
+        if (end != RunEnding.End.None) Assert.Equal(line, c.runEnd_txt.text);
+        RunEnding.Clear();
+    }
+
     public new void Dispose()
     {
         // Put the real car selection back for the tests that come after.

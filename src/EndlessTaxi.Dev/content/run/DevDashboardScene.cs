@@ -69,7 +69,7 @@ internal static class DevDashboardScene
         ground.sharedMaterial = Assets.Get("run.dev.ground.material", static () => new Material("DevGround", Color.white));
     }
 
-    private static void BuildResults(float distance, float bonus, float hiSpeed, int passengers, float fares, int tickets, float ticketsVal)
+    internal static void BuildResults(float distance, float bonus, float hiSpeed, int passengers, float fares, int tickets, float ticketsVal)
     {
         if (DirectLaunch.Needed) DirectLaunch.Prepare();
         GlobalVar.travelledDistance = distance;

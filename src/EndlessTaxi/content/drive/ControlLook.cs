@@ -22,7 +22,8 @@ internal sealed class ControlLook : Behaviour
         bool held = player != null && IsHeld(player);
         if (held == shown) return;
         shown = held;
-        image.color = held ? DriveLayout.PressedTint : Color.white;
+        // The alpha is the on-screen controls' visibility, which the pressed look leaves as it is.
+        image.color = (held ? DriveLayout.PressedTint : Color.white).WithAlpha(image.color.a);
         transform.localScale = held ? new Vector3(DriveLayout.PressedScale, DriveLayout.PressedScale, 1f) : Vector3.One;
     }
 

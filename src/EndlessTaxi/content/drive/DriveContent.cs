@@ -32,6 +32,7 @@ public static class DriveContent
 
         var ctrl = go.AddComponent<sc_PlayerCtrl>();
         ctrl.maxCollisionForce = DriveLayout.MaxCollisionForce;
+        ctrl.kerbFace = road.RoadLayout.RoadHalf;
         CarSounds.AddEngineSound(go);
         CarSounds.AddCollisionSounds(ctrl);
         sc_Headlights.AddTo(go);
@@ -80,6 +81,10 @@ public static class DriveContent
             DriveLayout.ArrowPivot, DriveLayout.LeftArrowPos, DriveLayout.ArrowSize, ControlLook.Control.Left);
         var right = Control(root.transform, sc_CarCtrl_Touch.RightName, DriveArt.Arrow(left: false), DriveLayout.BottomLeft,
             DriveLayout.ArrowPivot, DriveLayout.RightArrowPos, DriveLayout.ArrowSize, ControlLook.Control.Right);
+
+        // The pictures go while the keyboard or a gamepad drives (or as the player's setting says).
+        root.AddComponent<OnScreenControls>().controls =
+            [accelerator.GetComponent<Image>()!, brake.GetComponent<Image>()!, left.GetComponent<Image>()!, right.GetComponent<Image>()!];
 
         if (pressEvents)
         {

@@ -89,6 +89,7 @@ public static class PassengerContent
         label.raycastTarget = false;
 
         AddStopCue(go.transform);
+        AddApproachBar(go.transform);
         go.AddComponent<PassengerIconTracker>().icon = icon;
         return icon;
     }
@@ -114,6 +115,31 @@ public static class PassengerContent
         text.raycastTarget = false;
         text.text = "STOP";
         cue.SetActive(false);
+    }
+
+    // The countdown to the stop, over the pin's plate where the distance is: a dark track and a fill that runs down to
+    // the stop; the ride shows it from the approach distance on, in place of the distance.
+    private static void AddApproachBar(Transform icon)
+    {
+        var size = PassengerLayout.IconSize;
+        var bar = new GameObject(sc_PassengerCtrl.ApproachBarName, icon);
+        var track = bar.AddComponent<Image>();
+        track.color = PassengerLayout.ApproachTrack;
+        track.raycastTarget = false;
+        var rect = track.rectTransform;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = new Vector2(0f, -(PassengerIcons.PlateTop + PassengerIcons.PlateHeight / 2f) * size.Y);
+        rect.sizeDelta = new Vector2(size.X * PassengerLayout.ApproachWidthShare, PassengerIcons.PlateHeight * size.Y * PassengerLayout.ApproachHeightShare);
+        track.cornerRadius = rect.sizeDelta.Y / 2f;
+
+        var fill = new GameObject("ApproachBar_Fill", bar.transform).AddComponent<Image>();
+        fill.rectTransform.Stretch();
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        fill.color = sc_PassengerCtrl.ApproachColor;
+        bar.SetActive(false);
     }
 
     private static GameObject BuildCtrl()

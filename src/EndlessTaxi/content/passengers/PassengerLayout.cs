@@ -29,9 +29,10 @@ internal static class PassengerLayout
     public static readonly Color MarkerFill = new(0.25f, 1f, 0.4f, 0.32f);
     public static readonly Color MarkerRim = new(0.55f, 1f, 0.6f, 0.95f);
 
-    /// <summary>The ring at the stop zone: a band between these radii round a faint disc.</summary>
-    public const float RingInner = 2.2f, RingOuter = 2.6f;
-    public const int RingSegments = 32;
+    /// <summary>The ring at the stop zone: a band on the inside of the zone's edge round a faint disc. The mesh has an
+    /// outer radius of 1 and is scaled to the zone; the band is this share of the radius (0.4 on a zone of 5).</summary>
+    public const float RingBandShare = 0.08f;
+    public const int RingSegments = 64;
     public static readonly Color RingBand = new(1f, 0.85f, 0.2f, 0.9f);
     public static readonly Color RingDisc = new(1f, 0.85f, 0.2f, 0.18f);
 
@@ -39,6 +40,10 @@ internal static class PassengerLayout
     public static readonly Vector2 CueSize = new(150f, 58f);
     public const float CueGap = 6f, CueFont = 38f;
     public static readonly Color CueRed = new(0.88f, 0.16f, 0.14f);
+
+    /// <summary>The approach bar on the pin's plate: its share of the icon's width and of the plate's height, and its track.</summary>
+    public const float ApproachWidthShare = 0.76f, ApproachHeightShare = 0.62f;
+    public static readonly Color ApproachTrack = new(1f, 1f, 1f, 0.22f);
 
     /// <summary>The icon stays out of the top strip (dashboard row and pause button) and above the driving controls.</summary>
     public const float SafeTop = 200f, SafeBottom = 360f;

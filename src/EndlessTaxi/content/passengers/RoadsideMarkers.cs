@@ -1,4 +1,5 @@
 using System.Numerics;
+using EndlessTaxi.passengers;
 using Engine;
 using L = EndlessTaxi.content.passengers.PassengerLayout;
 
@@ -35,8 +36,10 @@ internal static class RoadsideMarkers
         return go;
     }
 
-    /// <summary>The ring laid flat on the road at the stop zone: a bright band round the spot where the taxi must stand,
-    /// and a faint disc inside it, both drawn over the road without lighting.</summary>
+    /// <summary>The ring laid flat on the road at the stop zone: a bright band just inside the zone's edge and a faint
+    /// disc within it, both drawn over the road without lighting. Its outer radius is 1: the ride scales it to the zone
+    /// and centres it on the passenger at the roadside, so it is exactly where the taxi may stand. Only the part over the
+    /// asphalt is made (the pavement and the verge beyond it are no place to stop).</summary>
     public static GameObject StopRing()
     {
         var go = new GameObject("StopRing");
@@ -44,14 +47,16 @@ internal static class RoadsideMarkers
         r.mesh = Assets.Get("passengers.ring.mesh", static () =>
         {
             var b = new MeshBuilder();
-            var below = new Vector3(0f, -1f, 0f);
+            // The kerb in the ring's own units: the passenger stands this far off it, the zone reaches about 5.
+            float clip = (road.RoadLayout.RoadHalf - sc_PassengerCreator.RoadsideX) / sc_PassengerCtrl.StopDistance;
+            const float inner = 1f - L.RingBandShare;
             for (int i = 0; i < L.RingSegments; i++)
             {
                 float a0 = MathF.Tau * i / L.RingSegments, a1 = MathF.Tau * (i + 1) / L.RingSegments;
                 var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
                 var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
-                b.Quad(d0 * L.RingInner, d0 * L.RingOuter, d1 * L.RingOuter, d1 * L.RingInner, below);
-                b.Triangle(Vector3.Zero, d0 * L.RingInner, d1 * L.RingInner, below, 1);
+                AddClipped(b, [d0 * inner, d0, d1, d1 * inner], clip, 0);
+                AddClipped(b, [Vector3.Zero, d0 * inner, d1 * inner], clip, 1);
             }
             return b.ToMesh("passengers.ring");
         });
@@ -63,6 +68,23 @@ internal static class RoadsideMarkers
         r.castShadows = false;
         r.staticBatching = false;
         return go;
+    }
+
+    // The part of a flat convex polygon with x at most the clip line, as a fan of triangles.
+    private static void AddClipped(MeshBuilder b, Vector3[] polygon, float clipX, int submesh)
+    {
+        Span<Vector3> kept = stackalloc Vector3[polygon.Length + 2];
+        int n = 0;
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            var p = polygon[i];
+            var q = polygon[(i + 1) % polygon.Length];
+            bool pIn = p.X <= clipX, qIn = q.X <= clipX;
+            if (pIn) kept[n++] = p;
+            if (pIn != qIn) kept[n++] = Vector3.Lerp(p, q, (clipX - p.X) / (q.X - p.X));
+        }
+        var below = new Vector3(0f, -1f, 0f);
+        for (int i = 1; i + 1 < n; i++) b.Triangle(kept[0], kept[i], kept[i + 1], below, submesh);
     }
 
     public static GameObject DropOffSign()

@@ -38,6 +38,12 @@ internal static class GameOverLayout
     public static readonly Vector2 PillTextSize = new(326f, 100f);
     public const float PillFont = 66f;
 
+    // How the run ended, centred between the pills.
+    public static readonly Vector2 RunEndPos = new(0f, -48f);
+    public static readonly Vector2 RunEndSize = new(860f, 96f);
+    public const float RunEndFont = 54f, RunEndMinFont = 30f, RunEndPad = 36f;
+    public static readonly Color RunEndColor = new(1f, 0.55f, 0.45f);
+
     // The account panel.
     public static readonly Vector2 PanelPos = new(0f, -44f);
     public static readonly Vector2 PanelSize = new(1400f, 780f);

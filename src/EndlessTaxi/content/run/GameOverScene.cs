@@ -34,6 +34,17 @@ public static class GameOverScene
 
         ctrl.totalMoney_txt = Pill(canvas, "Wallet", G.TopLeft, G.WalletPos, RunArt.Coin);
         ctrl.totalPoints_txt = Pill(canvas, "CareerPoints", G.TopRight, G.PointsPos, RunArt.PointsStar);
+        // How the run ended, between the two pills: the screen's title.
+        var endPlate = MenuUi.Panel(canvas, "RunEnd", G.Top, G.RunEndPos, G.RunEndSize, G.PillBack, G.RunEndSize.Y / 2f);
+        endPlate.raycastTarget = false;
+        var end = MenuUi.Label(endPlate.transform, "RunEnd_Txt", G.Centre, Vector2.Zero, G.RunEndSize - new Vector2(2f * G.RunEndPad, 0f), "",
+            G.RunEndFont, G.RunEndColor);
+        end.resizeTextForBestFit = true;
+        end.resizeTextMinSize = G.RunEndMinFont;
+        end.resizeTextMaxSize = G.RunEndFont;
+        end.wordWrap = false;
+        ctrl.runEnd_txt = end;
+        ctrl.runEndPlate = endPlate.gameObject;
 
         var border = MenuUi.Panel(canvas, "Panel_Border", G.Centre, G.PanelPos, G.PanelSize + new Vector2(2f * G.PanelBorder), Color.white,
             G.PanelRadius + G.PanelBorder);

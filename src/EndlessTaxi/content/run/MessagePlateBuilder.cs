@@ -41,6 +41,9 @@ internal static class MessagePlateBuilder
         msn.iconImages = RunArt.PlateIcons();
         // Given to the image only when shown: on the GPU with the scene, not in the frame that first shows one.
         Sprite.Preload(msn.iconImages);
+        msn.alertIcons = RunArt.AlertIcons();
+        Sprite.Preload(msn.alertIcons);
+        msn.alertTextWidth = L.PlateSize.X - L.PlateMsnPos.X - L.PlateAlertMargin;
         return msn;
     }
 }

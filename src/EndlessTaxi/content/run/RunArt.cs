@@ -65,6 +65,45 @@ internal static class RunArt
         p.Disc(58f, 66f, 9f, Red).Disc(58f, 66f, 5.5f, Paper);
     });
 
+    /// <summary>The plate's alerts in alert order: a passenger driven past, a destination driven past, a passenger lost
+    /// in a crash, out of fuel, broken down, wrecked. All read on the red plate.</summary>
+    public static Sprite[] AlertIcons() => [PassengerMissed, DestinationMissed, CrashLoss, NoFuel, BrokenDown, Wrecked];
+
+    /// <summary>Alert 1: a person, struck through.</summary>
+    public static Sprite PassengerMissed => Icon("alert.passenger", static p =>
+        Struck(p.Disc(50f, 50f, 38f, Red).Disc(50f, 32f, 9f, W).Round(37f, 44f, 26f, 26f, 10f, W)));
+
+    /// <summary>Alert 2: the destination's chequered flag, struck through.</summary>
+    public static Sprite DestinationMissed => Icon("alert.destination", static p =>
+    {
+        p.Disc(50f, 50f, 38f, Red).Round(32f, 26f, 4f, 50f, 1.5f, W);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 4; col++)
+                p.Round(36f + col * 8f, 27f + row * 8f, 8f, 8f, 0f, (row + col) % 2 == 0 ? W : Ink);
+        Struck(p);
+    });
+
+    /// <summary>Alert 3: a person caught in a burst.</summary>
+    public static Sprite CrashLoss => Icon("alert.crash", static p =>
+        p.Disc(50f, 50f, 38f, Red).Star(50f, 50f, 34f, 18f, 9, Gold).Disc(50f, 40f, 7f, Ink).Round(40f, 49f, 20f, 17f, 7f, Ink));
+
+    /// <summary>Alert 4: a petrol pump on an empty gauge.</summary>
+    public static Sprite NoFuel => Icon("alert.fuel", static p =>
+        p.Disc(50f, 50f, 38f, Red).Round(34f, 28f, 22f, 40f, 4f, W).Round(38f, 33f, 14f, 10f, 2f, Red).Round(30f, 66f, 30f, 6f, 2f, W)
+            .Bar(61f, 38f, 14f, 4f, 60f, W).Round(63f, 42f, 4f, 16f, 2f, W).Disc(65f, 59f, 3f, W));
+
+    /// <summary>Alert 5: a spanner.</summary>
+    public static Sprite BrokenDown => Icon("alert.maintenance", static p =>
+        p.Disc(50f, 50f, 38f, Red).Bar(50f, 50f, 40f, 9f, -45f, W).Disc(36f, 64f, 7f, W).Disc(64f, 36f, 11f, W)
+            .Bar(69f, 31f, 12f, 8f, -45f, Red));
+
+    /// <summary>Alert 6: the burst of a crash.</summary>
+    public static Sprite Wrecked => Icon("alert.wrecked", static p =>
+        p.Disc(50f, 50f, 38f, Ink).Star(50f, 50f, 34f, 16f, 9, Gold).Star(50f, 50f, 18f, 9f, 7, Red));
+
+    // A white bar across the icon: lost.
+    private static IconPainter Struck(IconPainter p) => p.Bar(50f, 50f, 64f, 7f, 45f, W).Bar(50f, 50f, 58f, 3.5f, 45f, Ink);
+
     /// <summary>The fuel gauge: a petrol pump.</summary>
     public static Sprite Fuel => Glyph("fuel", static p =>
         p.Round(24f, 22f, 36f, 60f, 6f, W).Round(30f, 30f, 24f, 16f, 3f, Ink).Round(18f, 80f, 48f, 8f, 3f, W)

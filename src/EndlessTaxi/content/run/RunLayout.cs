@@ -70,4 +70,7 @@ internal static class RunLayout
     public static readonly Vector2 PlateValuePos = new(-30f, 0f);
     public static readonly Vector2 PlateValueSize = new(200f, 110f);
     public const float PlateValueFont = 84f;
+
+    /// <summary>An alert's text reaches this close to the plate's right edge.</summary>
+    public const float PlateAlertMargin = 34f;
 }

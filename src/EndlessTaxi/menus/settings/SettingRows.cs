@@ -69,7 +69,7 @@ public static class SettingRows
 
     /// <summary>A slider over an int setting from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public static SettingRowSpec IntSlider((string pt, string en) caption, string field, int min, int max, int step, string unit = " %",
-        (string pt, string en)? note = null)
+        (string pt, string en)? note = null, Func<int, bool, string>? text = null)
     {
         var f = SettingsFields.Find(field) ?? throw new ArgumentException("No setting " + field, nameof(field));
         int Get() => (int)f.GetValue(S)!;
@@ -79,7 +79,7 @@ public static class SettingRows
             Caption = caption,
             Fields = [field],
             Note = note,
-            Value = _ => Get().ToString(CultureInfo.InvariantCulture) + unit,
+            Value = pt => text != null ? text(Get(), pt) : Get().ToString(CultureInfo.InvariantCulture) + unit,
             Fraction = () => (Get() - min) / (float)(max - min),
             SetFraction = x => f.SetValue(S, Math.Clamp((int)MathF.Round(min + x * (max - min)), min, max)),
             Adjust = d => f.SetValue(S, Math.Clamp(d > 0 ? (Get() / step + 1) * step : ((Get() + step - 1) / step - 1) * step, min, max)),

@@ -46,7 +46,7 @@ public static class SettingsPages
                 "On this graphics device (software OpenGL) anti-aliasing costs about a third of every frame"),
             () => S.antiAliasing && world.QualityPresets.SoftwareDevice),
         R.IntSlider(("DISTÂNCIA DE VISÃO", "DRAW DISTANCE"), nameof(S.drawDistance), world.QualityPresets.MinDrawDistance,
-            world.QualityPresets.MaxDrawDistance, 5, " m"),
+            world.QualityPresets.MaxDrawDistance, 5, text: DistanceText),
         R.Toggle(("SOMBRAS", "SHADOWS"), nameof(S.blobShadows)),
         R.Choice(("DETALHE DO CENÁRIO", "SCENERY DETAIL"), [nameof(S.sceneryDetail)], () => SceneryDetails, () => S.sceneryDetail, v => S.sceneryDetail = v),
         R.Choice(("LUZES E CHUVA", "LIGHTS AND RAIN"), [nameof(S.lightDetail)], () => SceneryDetails, () => S.lightDetail, v => S.lightDetail = v),
@@ -107,7 +107,21 @@ public static class SettingsPages
         R.Toggle(("PAUSAR FORA DE FOCO", "PAUSE WHEN UNFOCUSED"), nameof(S.pauseOnFocusLoss)),
         R.Toggle(("VÍDEOS ENTRE CORRIDAS", "SHOW INTERSTITIAL VIDEOS"), nameof(S.showInterstitialVideos)),
         R.Toggle(("FANTASMA DA MELHOR CORRIDA", "GHOST OF YOUR BEST RUN"), nameof(S.ghost)),
+        R.Choice(("CONTROLES NA TELA", "ON-SCREEN CONTROLS"), [nameof(S.touchControls)], () => TouchControlModes, () => S.touchControls, v => S.touchControls = v),
     ];
+
+    private static readonly (string, string, string)[] TouchControlModes =
+    [
+        (GameSettings.TouchControlsAutomatic, "AUTOMÁTICO", "AUTOMATIC"),
+        (GameSettings.TouchControlsAlways, "SEMPRE", "ALWAYS"),
+        (GameSettings.TouchControlsNever, "NUNCA", "NEVER"),
+    ];
+
+    /// <summary>A distance on the road in the units the game counts it in: metres under kilometres on Portuguese screens,
+    /// thousandths of a mile on English ones, as the passenger's pin and the dashboard do.</summary>
+    internal static string DistanceText(int units, bool pt) => pt
+        ? units.ToString(CultureInfo.InvariantCulture) + " m"
+        : (units / 1000f).ToString("0.000", CultureInfo.InvariantCulture) + " mi";
 
     private static SettingRowSpec Binding(GameAction a, bool pad)
     {
