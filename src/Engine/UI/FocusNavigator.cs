@@ -30,6 +30,9 @@ public sealed class FocusNavigator
     private Dialog? owner;
     private Vector2 heldDirection;
     private float repeatTimer;
+    // A direction held since before the buttons now on screen were there (the brake held as the pause menu opens, an
+    // arrow held as a dialog appears) moves nothing until it is let go: only a fresh press navigates them.
+    private bool heldFromBefore;
     private Vector2 lastMouse;
     private bool mouseSeen;
     private int holdFrame = -1;
@@ -169,6 +172,7 @@ public sealed class FocusNavigator
             nextFallbackFrame = Time.frameCount + FallbackEvery;
         }
         var dir = NavigationInput.HeldDirection();
+        if (dir == Vector2.Zero) heldFromBefore = false;
         bool step = false;
         if (dir != heldDirection)
         {
@@ -185,6 +189,7 @@ public sealed class FocusNavigator
                 step = true;
             }
         }
+        if (heldFromBefore) step = false;
         bool tab = NavigationInput.TabDown, submit = NavigationInput.SubmitDown;
         if (!step && !tab && !submit) return;
 
@@ -195,7 +200,11 @@ public sealed class FocusNavigator
             // Nothing is a first choice (the screen's main button still waits). Enter then does nothing, and is used
             // up, so it never falls to whichever button happens to be first; a move goes to the first button. A
             // screen without buttons (the drive) leaves its keys alone.
-            if (candidates.Count == 0 && !waiting) return;
+            if (candidates.Count == 0 && !waiting)
+            {
+                heldFromBefore = dir != Vector2.Zero;
+                return;
+            }
             if (submit)
             {
                 NavigationInput.UseSubmit();
@@ -231,6 +240,7 @@ public sealed class FocusNavigator
         owner = top;
         nextFallbackFrame = 0;
         if (top == null) return;
+        heldFromBefore = NavigationInput.HeldDirection() != Vector2.Zero;
         var pick = Fallback(useHistory: false);
         if (pick == null)
         {

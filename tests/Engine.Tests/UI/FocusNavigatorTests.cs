@@ -231,6 +231,28 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_direction_held_before_the_buttons_appeared_moves_nothing_until_it_is_let_go()
+    {
+        // A screen without buttons (the drive) with the brake, Down, held; then a menu comes up under the held key.
+        foreach (var b in new[] { top, left, middle, right }) b.gameObject.SetActive(false);
+        host.Step(12);
+        host.Input.SetKey(KeyCode.DownArrow, true);
+        host.StepSeconds(1f);
+        foreach (var b in new[] { top, left, middle, right }) b.gameObject.SetActive(true);
+        host.Step(12);
+        string first = Focused;
+        Assert.NotEqual("(none)", first);
+        host.StepSeconds(FocusNavigator.RepeatDelay * 3f);
+        Assert.Equal(first, Focused);
+
+        // Let go and pressed again, the key moves the focus as ever.
+        host.Input.SetKey(KeyCode.DownArrow, false);
+        host.Step();
+        Press(KeyCode.DownArrow);
+        Assert.NotEqual(first, Focused);
+    }
+
+    [Fact]
     public void A_suspended_navigator_ignores_keys_and_the_back_key_is_not_reported()
     {
         host.Step(12);
