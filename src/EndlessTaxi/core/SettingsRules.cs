@@ -50,6 +50,8 @@ internal static class SettingsRules
         ["padLeft"] = Pads,
         ["padRight"] = Pads,
         ["padPause"] = Pads,
+        ["rumble"] = Percent,
+        ["captions"] = v => v is GameSettings.CaptionsAuto or GameSettings.CaptionsOn or GameSettings.CaptionsOff,
     };
 
     /// <summary>Whether <paramref name="value"/> may be held by the field named <paramref name="field"/>.</summary>
