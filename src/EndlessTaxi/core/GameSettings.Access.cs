@@ -9,5 +9,9 @@ public sealed partial class GameSettings
     /// device opened), "on" or "off".</summary>
     public string captions = CaptionsAuto;
 
+    /// <summary>How prompts name the gamepad's buttons: "" (told from the pad's name), or a family's name as in
+    /// <see cref="Engine.GamepadFamily"/> ("Letters", "PlayStation", "Nintendo") for a pad whose name does not say.</summary>
+    public string padButtonNames = "";
+
     public const string CaptionsAuto = "auto", CaptionsOn = "on", CaptionsOff = "off";
 }

@@ -51,6 +51,7 @@ internal static class SettingsRules
         ["padRight"] = Pads,
         ["padPause"] = Pads,
         ["rumble"] = Percent,
+        ["padButtonNames"] = v => v is string s && (s.Length == 0 || Enum.GetNames<GamepadFamily>().Contains(s)),
         ["captions"] = v => v is GameSettings.CaptionsAuto or GameSettings.CaptionsOn or GameSettings.CaptionsOff,
     };
 

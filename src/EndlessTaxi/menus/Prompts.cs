@@ -10,10 +10,20 @@ namespace EndlessTaxi.menus;
 public static class Prompts
 {
     /// <summary>The device prompts name now (the keyboard outside a running world).</summary>
-    public static InputDevice Device => GameLoop.HasCurrent ? Input.lastDevice : InputDevice.Keyboard;
+    public static InputDevice Device => shown?.device ?? (GameLoop.HasCurrent ? Input.lastDevice : InputDevice.Keyboard);
 
-    /// <summary>The connected pad's family (letters outside a running world or without a pad).</summary>
-    public static GamepadFamily Family => GameLoop.HasCurrent ? Input.gamepadFamily : GamepadFamily.Letters;
+    // Set only by the developer scenes that show a pad's prompts for a screenshot with no pad in hand; null in the game.
+    private static (InputDevice device, GamepadFamily family)? shown;
+
+    /// <summary>For developer scenes: prompts name this device and family whatever is in hand (null: the real one).</summary>
+    public static void ShowAs((InputDevice device, GamepadFamily family)? device) => shown = device;
+
+    /// <summary>The connected pad's family as the player chose it, or told from its name (letters outside a running
+    /// world or without a pad).</summary>
+    public static GamepadFamily Family => shown?.family ??
+        (Enum.TryParse<GamepadFamily>(GameSettings.Current.padButtonNames, out var chosen) && GameSettings.Current.padButtonNames.Length > 0
+            ? chosen
+            : GameLoop.HasCurrent ? Input.gamepadFamily : GamepadFamily.Letters);
 
     private static bool Pt => GlobalVar.idioma == "Portuguese";
 

@@ -39,7 +39,7 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     public int page;
 
     private static readonly (string pt, string en)[] TabNames =
-        [("TELA", "DISPLAY"), ("ÁUDIO", "AUDIO"), ("CONTROLES", "CONTROLS"), ("JOGO", "GAME")];
+        [("TELA", "DISPLAY"), ("ÁUDIO", "AUDIO"), ("CONTROLES", "CONTROLS"), ("JOGO", "GAME"), ("ACESSIBILIDADE", "ACCESSIBILITY")];
     private static readonly (string pt, string en) TitleText = ("CONFIGURAÇÕES", "SETTINGS");
     private static readonly (string pt, string en) BackText = ("VOLTAR", "BACK");
     private static readonly (string pt, string en) DefaultsText = ("PADRÕES", "DEFAULTS");

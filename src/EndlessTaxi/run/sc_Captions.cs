@@ -28,6 +28,7 @@ public sealed class sc_Captions : Behaviour, ICueListener, ILocalised
     internal const float SideMargin = 2f;
 
     // The look, in the interface's 1920×1080 units.
+    internal const float TopClear = 175f;
     internal const float FontSize = 38f, Height = 66f, IconSize = 50f, Pad = 14f, EdgeMargin = 24f, Gap = 10f;
     private static readonly Color Fill = new(0.05f, 0.07f, 0.15f, 0.82f);
     private static readonly Color Border = new(1f, 0.86f, 0.35f);
@@ -146,7 +147,8 @@ public sealed class sc_Captions : Behaviour, ICueListener, ILocalised
             CaptionSide.Left => new Rect(margin, screenH * 0.56f + index * step, width, h),
             CaptionSide.Right => new Rect(screenW - margin - width, screenH * 0.28f + index * step, width, h),
             CaptionSide.Bottom => new Rect((screenW - width) / 2f, screenH - margin - h - index * step, width, h),
-            _ => new Rect((screenW - width) / 2f, margin + index * step, width, h),
+            // Under the plate of the drive's messages, which holds the top of the screen.
+            _ => new Rect((screenW - width) / 2f, margin + TopClear * scale + index * step, width, h),
         };
     }
 
