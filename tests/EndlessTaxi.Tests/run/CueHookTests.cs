@@ -91,3 +91,89 @@ public class CueHookTests : RunFixture
         Assert.Single(ears.cues, c => c.kind == CueKind.FuelLow);
     }
 }
+
+/// <summary>A crashed traffic car's horn is a cue from where the car stands.</summary>
+public class HornCueTests
+{
+    private sealed class Ears : Behaviour, ICueListener
+    {
+        public readonly List<Cue> cues = [];
+
+        protected override void OnEnable() => Cues.Listen(this);
+
+        protected override void OnDisable() => Cues.Forget(this);
+
+        public void Heard(in Cue cue) => cues.Add(cue);
+    }
+
+    [Fact]
+    public void The_horn_is_heard_once_from_the_car()
+    {
+        var world = new Tests.traffic.TrafficWorld(new Vector3(0f, 0f, 0f), taxiCollider: false);
+        var ears = world.host.Loop.Build(() => new GameObject("Ears").AddComponent<Ears>());
+        var car = world.Car("pickup", new Vector3(1.33f, 0f, 1000f));
+        world.Settle();
+        car.hornPlay = true;
+        world.host.Step();
+        Assert.Empty(ears.cues);
+
+        car.carCollision = true;
+        world.host.Step(5);
+        var horn = Assert.Single(ears.cues);
+        Assert.Equal(CueKind.Horn, horn.kind);
+        Assert.True(horn.located);
+        Assert.InRange(horn.where.X, 1.2f, 1.5f);
+        Assert.InRange(horn.where.Z, 995f, 1005f);
+    }
+}
+
+/// <summary>Driving through the pickup is a cue from where it stood.</summary>
+public sealed class PickupCueTests : IDisposable
+{
+    private sealed class Ears : Behaviour, ICueListener
+    {
+        public readonly List<Cue> cues = [];
+
+        protected override void OnEnable() => Cues.Listen(this);
+
+        protected override void OnDisable() => Cues.Forget(this);
+
+        public void Heard(in Cue cue) => cues.Add(cue);
+    }
+
+    private readonly HeadlessHost host = new(frameDelta: 0.05f);
+
+    public void Dispose() => GlobalVar.RestoreDefaults();
+
+    [Fact]
+    public void A_pickup_collected_is_heard_once_where_it_stood()
+    {
+        GlobalVar.RestoreDefaults();
+        EndlessTaxi.content.cars.CarsContent.Register();
+        EndlessTaxi.content.pickups.PickupContent.Register();
+        GlobalVar.lastBlockPosition_Z = 600f;
+        var (taxi, creator, ears) = host.Loop.Build(() =>
+        {
+            var go = new GameObject("Player");
+            go.transform.position = new Vector3(0f, 0.65f, 245f);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.constraints = RigidbodyConstraints.FreezeRotation;
+            var ctrl = go.AddComponent<EndlessTaxi.player.sc_PlayerCtrl>();
+            var made = EndlessTaxi.content.pickups.PickupContent.CreateItemCreator().GetComponent<EndlessTaxi.world.sc_ItemCreator>()!;
+            return (ctrl, made, new GameObject("Ears").AddComponent<Ears>());
+        });
+        host.Step(2);
+        var item = creator.spawnedItem!;
+        creator.CancelInvoke("ActivateItem");
+        creator.delayStarted = false;
+        item.itemType = 1;
+        item.gameObject.SetActive(true);
+        var at = taxi.transform.position + new Vector3(0f, 1.1f, 0f);
+        item.transform.position = at;
+        Assert.True(host.StepUntil(() => GlobalVar.itemTypeActive == 0, 5));
+        host.Step(5);
+        var pickup = Assert.Single(ears.cues, c => c.kind == CueKind.Pickup);
+        Assert.Equal(at, pickup.where);
+    }
+}
