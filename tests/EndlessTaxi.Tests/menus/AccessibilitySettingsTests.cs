@@ -58,12 +58,13 @@ public class AccessibilitySettingsTests : GarageFixture
     public void A_car_unfit_to_drive_is_refused_with_a_caption_on_the_garage_screen()
     {
         LoadGarage();
-        if (sc_TipsWindow.instance == null) Host.Loop.Build(() => EndlessTaxi.content.menustart.MenuStartScene.AddTipsWindow());
+        // The captions as the tips window carries them (the garage fixture may stand a recording tips window in).
+        var captions = Host.Loop.Build(() => new GameObject("Captions").AddComponent<sc_Captions>());
         Host.StepSeconds(0.2f);
         OnShow.fuel = 0f;
         GameSettings.Current.captions = GameSettings.CaptionsOn;
         Garage.ButtonPlay();
-        var captions = sc_TipsWindow.instance!.GetComponent<sc_Captions>()!;
+        Assert.True(Garage.auClickError.isPlaying, "no refusal");
         var refusal = Assert.Single(captions.Current.ToArray());
         Assert.Equal((CueKind.Refusal, CaptionSide.Top), (refusal.kind, refusal.side));
         Host.Step(); // drawn over the garage without fault
