@@ -1,4 +1,5 @@
 using EndlessTaxi.content;
+using EndlessTaxi.content.access;
 using EndlessTaxi.content.cars;
 using EndlessTaxi.content.drive;
 using EndlessTaxi.content.garage;
@@ -39,6 +40,7 @@ public static class DevContent
         SectorDevScenes.Register,
         ServicesDevScenes.RegisterScenes,
         DevTrafficScene.RegisterScenes,
+        AccessDevScenes.Register,
     ];
 
     /// <summary>Registers the game's content and then the developer modules, once per process (tests and benchmarks).</summary>

@@ -11,6 +11,10 @@ public sealed class RaylibInputSource : IInputSource
     private const int MaxPads = 4;
     private int pad;
 
+    // The name of the pad read, fetched again only when another pad (or none) is read, so a poll allocates nothing.
+    private int namedPad = -1;
+    private string padName = "";
+
     /// <summary>Raylib's key for each of ours, indexed by <see cref="KeyCode"/>; Null where there is none.</summary>
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
 
@@ -134,7 +138,17 @@ public sealed class RaylibInputSource : IInputSource
             pad = i;
             frame.gamepadConnected = true;
         }
-        if (!frame.gamepadConnected) return;
+        if (!frame.gamepadConnected)
+        {
+            namedPad = -1;
+            return;
+        }
+        if (namedPad != pad)
+        {
+            namedPad = pad;
+            padName = RL.GetGamepadName_(pad) ?? "";
+        }
+        frame.gamepadName = padName;
         var buttons = frame.gamepadButtons;
         for (int b = 0; b < buttons.Length && b < Buttons.Length; b++) buttons[b] = RL.IsGamepadButtonDown(pad, Buttons[b]);
         int axes = RL.GetGamepadAxisCount(pad);
@@ -144,6 +158,15 @@ public sealed class RaylibInputSource : IInputSource
             -Math.Clamp(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY), -1f, 1f));
         frame.leftTrigger = axes > (int)GamepadAxis.LeftTrigger ? Trigger(GamepadAxis.LeftTrigger) : 0f;
         frame.rightTrigger = axes > (int)GamepadAxis.RightTrigger ? Trigger(GamepadAxis.RightTrigger) : 0f;
+    }
+
+    /// <summary>Both motors of the pad read at the last poll. Raylib's desktop build on GLFW has no rumble and only
+    /// logs that it has none; a build on SDL shakes the pad.</summary>
+    public void Vibrate(float strength, float seconds)
+    {
+        if (namedPad < 0 || strength <= 0f || seconds <= 0f) return;
+        float s = Math.Clamp(strength, 0f, 1f);
+        RL.SetGamepadVibration(pad, s, s, seconds);
     }
 
     /// <summary>Raylib reports a trigger from −1 (released) to 1 (pulled fully).</summary>

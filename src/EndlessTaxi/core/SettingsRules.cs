@@ -55,6 +55,9 @@ internal static class SettingsRules
         ["padRight"] = Pads,
         ["padPause"] = Pads,
         ["touchControls"] = v => v is GameSettings.TouchControlsAutomatic or GameSettings.TouchControlsAlways or GameSettings.TouchControlsNever,
+        ["rumble"] = Percent,
+        ["padButtonNames"] = v => v is string s && (s.Length == 0 || Enum.GetNames<GamepadFamily>().Contains(s)),
+        ["captions"] = v => v is GameSettings.CaptionsAuto or GameSettings.CaptionsOn or GameSettings.CaptionsOff,
     };
 
     /// <summary>Whether <paramref name="value"/> may be held by the field named <paramref name="field"/>.</summary>

@@ -47,6 +47,7 @@ public class sc_CarBuy : Behaviour
         if (carData.price > GlobalVar.totalMoney)
         {
             auClickError.Play();
+            Cues.Raise(CueKind.Refusal);
             RefusalFlash.Of(this).Flash(GameObject.Find(PadlockName)?.GetComponent<Image>(), sc_Menu01Ctrl.FlashTint);
             RefusalHints.Post(RefusalHints.NotEnoughMoney);
             return;
@@ -72,6 +73,7 @@ public class sc_CarBuy : Behaviour
     public void CancelBuy()
     {
         auClickError.Play();
+        Cues.Raise(CueKind.Refusal);
         Invoke(nameof(CloseBuyWin), CloseDelay);
         padlockClicked = false;
     }

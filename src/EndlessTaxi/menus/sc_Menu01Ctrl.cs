@@ -181,6 +181,7 @@ public class sc_Menu01Ctrl : Behaviour
             return;
         }
         auClickError.Play();
+        Cues.Raise(CueKind.Refusal);
         RefusalFlash.Of(this).Flash(statusBars.GetComponent<Image>(), FlashTint);
         if (!GlobalVar.tipsShowded[UnfitTip])
         {
@@ -200,6 +201,7 @@ public class sc_Menu01Ctrl : Behaviour
         if (confirmBuyWin.activeSelf) return RefuseForOpenWindow(confirmBuyWin);
         if (GlobalVar.carPurchased) return false;
         auClickError.Play();
+        Cues.Raise(CueKind.Refusal);
         RefusalFlash.Of(this).Flash(perfBars.GetComponent<Image>(), FlashTint);
         RefusalHints.Post(RefusalHints.CarLocked);
         return true;
@@ -208,6 +210,7 @@ public class sc_Menu01Ctrl : Behaviour
     private bool RefuseForOpenWindow(GameObject window)
     {
         auClickError.Play();
+        Cues.Raise(CueKind.Refusal);
         var image = window.GetComponent<Image>();
         // The window's own panel is its first picture when the object itself is only a dimmer.
         RefusalFlash.Of(this).Flash(WindowPanel(window) ?? image, FlashTint);

@@ -39,12 +39,12 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
     public int page;
 
     private static readonly (string pt, string en)[] TabNames =
-        [("TELA", "DISPLAY"), ("ÁUDIO", "AUDIO"), ("CONTROLES", "CONTROLS"), ("JOGO", "GAME")];
+        [("TELA", "DISPLAY"), ("ÁUDIO", "AUDIO"), ("CONTROLES", "CONTROLS"), ("JOGO", "GAME"), ("ACESSIBILIDADE", "ACCESSIBILITY")];
     private static readonly (string pt, string en) TitleText = ("CONFIGURAÇÕES", "SETTINGS");
     private static readonly (string pt, string en) BackText = ("VOLTAR", "BACK");
     private static readonly (string pt, string en) DefaultsText = ("PADRÕES", "DEFAULTS");
     private static readonly (string pt, string en) PressKey = ("Pressione uma tecla (Esc cancela)", "Press a key (Escape cancels)");
-    private static readonly (string pt, string en) PressPad = ("Pressione um botão do controle (Esc ou VOLTAR cancela)", "Press a gamepad button (Escape or BACK cancels)");
+    private static (string pt, string en) PressPad => Prompts.RebindPad;
     private static readonly (string pt, string en) Cancelled = ("Cancelado", "Cancelled");
     private static readonly (string pt, string en) CancelText = ("CANCELAR", "CANCEL");
 
@@ -204,6 +204,8 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
         }
         else if (Input.GetKeyDown(KeyCode.Escape)) ButtonBack();
         InputBindings.Steering(testRamp, Time.unscaledDeltaTime);
+        // The pad's rebinding prompt names the cancel button of the device in hand, and follows it when it changes.
+        if (note is { } n && Prompts.IsRebindPad(n)) note = Prompts.RebindPad;
         bool pt = GlobalVar.idioma == "Portuguese";
         string text = note == null ? noteExtra : (pt ? note.Value.pt : note.Value.en) + noteExtra;
         if (noteTxt.text != text) noteTxt.text = text;
@@ -251,8 +253,8 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
             string shown = BindingNames.Of(name, slot.pad, pt);
             note = null;
             noteExtra = pt
-                ? $"{shown} já é usada em {owner.pt}: pressione de novo para trocar, Esc cancela"
-                : $"{shown} is already used by {owner.en}: press it again to move it here, Escape cancels";
+                ? $"{shown} já é usada em {owner.pt}: pressione de novo para trocar, {Prompts.CancelName(slot.pad, pt)} cancela"
+                : $"{shown} is already used by {owner.en}: press it again to move it here, {Prompts.CancelName(slot.pad, pt) switch { "Esc" => "Escape", var b => b }} cancels";
             return;
         }
         if (taken is { } moved)

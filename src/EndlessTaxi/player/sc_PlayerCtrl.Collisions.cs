@@ -33,6 +33,7 @@ public partial class sc_PlayerCtrl
             currentSpeed = 0.5f * currentSpeed;
         }
         canCollide = false;
+        if (forceCollision > 0f) Cues.Raise(forceCollision > maxCollisionForce ? CueKind.Crash : CueKind.Bump, other.transform.position);
 
         if (forceCollision > maxCollisionForce)
         {

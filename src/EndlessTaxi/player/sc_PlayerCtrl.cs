@@ -306,13 +306,22 @@ public partial class sc_PlayerCtrl : Behaviour
         float push = 0f;
         if (b.max.X > kerbFace) push = kerbFace - b.max.X;
         else if (b.min.X < -kerbFace) push = -kerbFace - b.min.X;
-        if (push == 0f) return;
+        if (push == 0f)
+        {
+            againstKerb = false;
+            return;
+        }
+        // Felt and captioned once as the body meets the kerb, not at every step it stays against it.
+        if (!againstKerb) Cues.Raise(CueKind.Kerb, transform.position);
+        againstKerb = true;
         var p = transform.position;
         transform.position = new Vector3(p.X + push, p.Y, p.Z);
         if (rb == null || rb.isKinematic) return;
         var v = rb.velocity;
         if (v.X * push < 0f) rb.velocity = new Vector3(0f, v.Y, v.Z);
     }
+
+    private bool againstKerb;
 
     private void SetMoveBack() => moveBack = true;
 

@@ -43,6 +43,7 @@ public class sc_CrossSpeedCheck : Behaviour
         GlobalVar.numTickets += 1;
         float ticket = Ticket(speed);
         GlobalVar.ticketsVal += ticket;
+        Cues.Raise(CueKind.SpeedCamera, transform.position);
         if (GlobalVar.numTickets == InfractorTicket) RunServices.RequestAchievement(AchievementInfractor);
         if (inGameMessages != null)
         {

@@ -181,6 +181,7 @@ public class sc_PanelCtrl : Behaviour
             {
                 delayRadarBeep = 1f;
                 auBeep?.Play();
+                Cues.Raise(CueKind.RadarWarning);
             }
         }
 
@@ -196,12 +197,18 @@ public class sc_PanelCtrl : Behaviour
         return body == null ? 0f : Mathf.Round(body.velocity.Length() * GlobalVar.currentSpeedMulti);
     }
 
+    // The tank was in the red at the last step: going into it is told once, as a caption.
+    private bool fuelWasLow;
+
     private void FuelBar()
     {
         var car = playerCtrl!.carData;
         float burn = MathF.Max(IdleFuelBurn, playerCtrl.currentSpeed / 100f) * Time.deltaTime;
         car.fuel = MathF.Max(0f, car.fuel - burn);
         fuelBar.fillAmount = car.fuel / 100f;
+        bool low = car.fuel < FuelRedBelow;
+        if (low && !fuelWasLow) Cues.Raise(CueKind.FuelLow);
+        fuelWasLow = low;
         fuelBar.color = car.fuel < FuelRedBelow ? RunColors.PureRed : car.fuel < FuelOrangeBelow ? RunColors.GaugeOrange : RunColors.GaugeGreen;
     }
 

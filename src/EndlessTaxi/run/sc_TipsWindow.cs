@@ -39,8 +39,8 @@ public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
     internal const float TipFontSize = 60f;
     internal const float HintFontSize = 40f;
 
-    /// <summary>Said under every tip: how to close it.</summary>
-    internal static readonly (string pt, string en) ClosingHint = ("Enter / clique", "Enter / click");
+    /// <summary>Said under every tip on the keyboard: how to close it (a gamepad names its button instead).</summary>
+    internal static readonly (string pt, string en) ClosingHint = menus.Prompts.TipClosingKeys;
 
     private static readonly Color HintColour = new(1f, 0.86f, 0.35f);
 
@@ -104,8 +104,8 @@ public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
     /// <summary>The tips in the language in force; an open tip shows the new text at once.</summary>
     public void Relabel() => InitMensagens();
 
-    /// <summary>The closing hint in the language in force.</summary>
-    public static string ClosingHintText => GlobalVar.idioma == "Portuguese" ? ClosingHint.pt : ClosingHint.en;
+    /// <summary>The closing hint in the language in force, naming the keys or buttons of the device used last.</summary>
+    public static string ClosingHintText => menus.Prompts.TipClosing;
 
     private void InitMensagens()
     {

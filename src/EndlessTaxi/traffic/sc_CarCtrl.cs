@@ -132,6 +132,7 @@ public class sc_CarCtrl : Behaviour, ITrafficCar
             if (hornPlay)
             {
                 auHorn?.Play();
+                Cues.Raise(CueKind.Horn, transform.position);
                 hornPlay = false;
             }
             force = MathF.Max(0f, force - CrashForceDecay * dt);

@@ -85,6 +85,7 @@ public class sc_ItemCtrl : Behaviour
         if (!other.CompareTag("Player")) return;
         GlobalVar.itemTypeActive = None;
         if (auTick != null) auTick.Play();
+        Cues.Raise(CueKind.Pickup, transform.position);
         var car = playerCtrl != null ? playerCtrl.carData : null;
         if (car != null) Apply(car, itemType, itemVal);
         Invoke(nameof(Deactivate), CollectedFor);

@@ -39,6 +39,9 @@ public sealed class AudioListener : Behaviour
         set => GameLoop.Current.Audio.EffectsGain = value;
     }
 
+    /// <summary>Whether an audio device opened: without one no sound is heard, whatever the volumes.</summary>
+    public static bool deviceReady => GameLoop.Current.Audio.DeviceReady;
+
     /// <summary>The volume the device is given for a source now, every switch and gain included.</summary>
     public static float EffectiveVolume(AudioSource source) => GameLoop.Current.Audio.VolumeOf(source);
 }

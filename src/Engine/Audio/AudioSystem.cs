@@ -63,6 +63,9 @@ internal sealed class AudioSystem
 
     public void Register(AudioSource s) => sources.Add(s);
 
+    /// <summary>Whether an audio device opened, so sounds are heard at all.</summary>
+    public bool DeviceReady => device.IsReady;
+
     public void Unregister(AudioSource s)
     {
         if (!sources.Remove(s)) return;

@@ -5,4 +5,8 @@ public interface IInputSource
 {
     /// <summary>Fills the frame with the devices' state now.</summary>
     void Poll(InputFrame frame);
+
+    /// <summary>Shakes the gamepad: <paramref name="strength"/> 0..1 on both motors for <paramref name="seconds"/>.
+    /// A source without a pad that can shake ignores it.</summary>
+    void Vibrate(float strength, float seconds) { }
 }

@@ -28,6 +28,21 @@ public sealed class InjectedInput : IInputSource
         buttonTaps.Press(0);
     }
 
+    /// <summary>Every vibration asked of this source, oldest first.</summary>
+    public List<(float strength, float seconds)> Vibrations { get; } = [];
+
+    public void Vibrate(float strength, float seconds) => Vibrations.Add((strength, seconds));
+
+    /// <summary>Connects a gamepad with the given name (or disconnects it with null).</summary>
+    public void SetGamepad(string? name)
+    {
+        State.gamepadConnected = name != null;
+        State.gamepadName = name ?? "";
+    }
+
+    /// <summary>Holds or lets go a gamepad button.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down) => State.gamepadButtons[(int)button] = down;
+
     public void SetKey(KeyCode key, bool down) => State.keys[(int)key] = down;
 
     /// <summary>Moves the mouse and sets the left button.</summary>

@@ -116,4 +116,17 @@ public static class Input
 
     /// <summary>The gamepad's right trigger, 0..1.</summary>
     public static float rightTrigger => S.now.rightTrigger;
+
+    /// <summary>The device the player used last: the keyboard (or mouse, or touch) or the gamepad. It changes in the
+    /// step a key, button or pointer of the other device is pressed or moved, so hints can name that device's keys.</summary>
+    public static InputDevice lastDevice => S.lastDevice;
+
+    /// <summary>The connected gamepad's name as its driver reports it, "" when none or unknown.</summary>
+    public static string gamepadName => S.now.gamepadName;
+
+    /// <summary>The family of the connected gamepad's face-button names.</summary>
+    public static GamepadFamily gamepadFamily => GamepadNames.FamilyOf(S.now.gamepadName);
+
+    /// <summary>Shakes the gamepad with <paramref name="strength"/> 0..1 for <paramref name="seconds"/> (nothing without one).</summary>
+    public static void Vibrate(float strength, float seconds) => S.Vibrate(strength, seconds);
 }

@@ -34,6 +34,9 @@ public sealed class InputFrame
     public Vector2 leftStick;
     public float leftTrigger, rightTrigger;
 
+    /// <summary>The connected gamepad's name as its driver reports it ("" when unknown): hints tell its family by it.</summary>
+    public string gamepadName = "";
+
     /// <summary>An accelerometer reading when the device has one (x across, y along, z out of the screen, in g).</summary>
     public Vector3? accelerometer;
 
@@ -49,6 +52,7 @@ public sealed class InputFrame
         Array.Clear(gamepadButtons);
         leftStick = default;
         leftTrigger = rightTrigger = 0f;
+        gamepadName = "";
         accelerometer = null;
     }
 
@@ -67,6 +71,7 @@ public sealed class InputFrame
         leftStick = o.leftStick;
         leftTrigger = o.leftTrigger;
         rightTrigger = o.rightTrigger;
+        gamepadName = o.gamepadName;
         accelerometer = o.accelerometer;
     }
 }

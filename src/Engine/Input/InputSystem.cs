@@ -32,6 +32,15 @@ internal sealed class InputSystem
     /// <summary>How fast the axis falls back to 0 when no key is held, per second.</summary>
     public const float AxisGravity = 3f;
 
+    /// <summary>The device the player used last (see <see cref="Input.lastDevice"/>).</summary>
+    public InputDevice lastDevice = InputDevice.Keyboard;
+
+    /// <summary>How far the mouse must move in one step, in pixels, to count as the player taking it up.</summary>
+    public const float MouseMoveToSwitch = 4f;
+
+    /// <summary>How far a trigger or the stick must go to count as the player taking the gamepad up.</summary>
+    public const float PadMoveToSwitch = 0.5f;
+
     public InputSystem(IInputSource source) => this.source = source;
 
     /// <summary>When set, every step's input comes from here instead of the devices.</summary>
@@ -39,6 +48,9 @@ internal sealed class InputSystem
 
     /// <summary>The devices' state at the last poll (what a player watching a replay is doing).</summary>
     public InputFrame Device => device;
+
+    /// <summary>Asks the source to shake the gamepad.</summary>
+    public void Vibrate(float strength, float seconds) => source.Vibrate(strength, seconds);
 
     public Touch[] Touches => touches;
 
@@ -76,6 +88,34 @@ internal sealed class InputSystem
         TakePresses(now.gamepadButtons, padPressed);
         UpdateAxis(stepSeconds);
         BuildTouches();
+        NoteDevice();
+    }
+
+    // The device a press, a pull or a move came from in this step; with both in one step the gamepad wins, as a
+    // resting hand on the keyboard is likelier than a pad pressed by accident.
+    private void NoteDevice()
+    {
+        if (WentDown(now.gamepadButtons, before.gamepadButtons) ||
+            (now.leftTrigger >= PadMoveToSwitch && before.leftTrigger < PadMoveToSwitch) ||
+            (now.rightTrigger >= PadMoveToSwitch && before.rightTrigger < PadMoveToSwitch) ||
+            (now.leftStick.Length() >= PadMoveToSwitch && before.leftStick.Length() < PadMoveToSwitch))
+        {
+            if (now.gamepadConnected) lastDevice = InputDevice.Gamepad;
+            return;
+        }
+        if (WentDown(now.keys, before.keys) || WentDown(now.mouseButtons, before.mouseButtons) || now.touchCount > 0 ||
+            (now.mousePresent && before.mousePresent &&
+             Vector2.DistanceSquared(now.mousePosition, before.mousePosition) > MouseMoveToSwitch * MouseMoveToSwitch))
+            lastDevice = InputDevice.Keyboard;
+        // A pad unplugged leaves the keyboard.
+        else if (!now.gamepadConnected) lastDevice = InputDevice.Keyboard;
+    }
+
+    private static bool WentDown(bool[] held, bool[] heldBefore)
+    {
+        for (int i = 0; i < held.Length; i++)
+            if (held[i] && !heldBefore[i]) return true;
+        return false;
     }
 
     private static void NotePresses(bool[] held, bool[] heldBefore, bool[] pressed)

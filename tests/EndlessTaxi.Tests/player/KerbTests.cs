@@ -69,3 +69,38 @@ public class KerbTests : DriveFixture
         Assert.True(Taxi.rb.velocity.X <= 0f, "the shove still pushes into the kerb");
     }
 }
+
+/// <summary>Meeting the kerb is felt (rumble) and captioned once, not at every step the taxi stays against it.</summary>
+public class KerbCueTests : DriveFixture
+{
+    private sealed class Ears : Behaviour, EndlessTaxi.core.ICueListener
+    {
+        public readonly List<EndlessTaxi.core.Cue> cues = [];
+
+        protected override void OnEnable() => EndlessTaxi.core.Cues.Listen(this);
+
+        protected override void OnDisable() => EndlessTaxi.core.Cues.Forget(this);
+
+        public void Heard(in EndlessTaxi.core.Cue cue) => cues.Add(cue);
+    }
+
+    [Fact]
+    public void Steering_into_the_kerb_is_one_kerb_cue_and_another_after_leaving_it()
+    {
+        StartTaxi();
+        var ears = Host.Loop.Build(() => new GameObject("Ears").AddComponent<Ears>());
+        Place(4f, 300f, 20f);
+        Pedals(accelerator: true, steer: 1f);
+        Seconds(2f);
+        int KerbCues() => ears.cues.Count(c => c.kind == EndlessTaxi.core.CueKind.Kerb);
+        Assert.Equal(1, KerbCues());
+        var kerb = ears.cues.First(c => c.kind == EndlessTaxi.core.CueKind.Kerb);
+        Assert.True(kerb.located && kerb.where.X > 3f, $"the cue comes from the right kerb (x {kerb.where.X:0.0})");
+
+        Pedals(accelerator: true, steer: -1f);
+        Seconds(1f);
+        Pedals(accelerator: true, steer: 1f);
+        Seconds(2f);
+        Assert.Equal(2, KerbCues());
+    }
+}

@@ -13,6 +13,7 @@ internal static class ConfirmWindow
     private static readonly Vector2 QuestionPos = new(0f, 90f);
     private static readonly Vector2 QuestionSize = new(900f, 220f);
     private static readonly Vector2 AnswerSize = new(380f, 130f);
+    private const float HintGap = 50f, HintHeight = 60f, HintFont = 40f;
     private const float AnswerY = -130f, AnswerX = 215f, QuestionFont = 64f, AnswerFont = 54f;
 
     /// <summary>The window, hidden, as the last child of <paramref name="root"/> (so it is over the rest).</summary>
@@ -31,6 +32,12 @@ internal static class ConfirmWindow
             L.White, window.ButtonNo, out window.noTxt);
         window.yesButton = MenuUi.TextButton(panel, "Bt_Yes", L.Centre, new Vector2(AnswerX, AnswerY), AnswerSize, yesColour, 40f, "", AnswerFont,
             L.White, window.ButtonYes, out window.yesTxt);
+        // Under the panel: how to answer, with the keys or buttons of the device in hand.
+        var hint = MenuUi.Label(go.transform, "Hint_Txt", L.Centre, new Vector2(0f, -(PanelSize.Y / 2f + L.PanelBorder + HintGap)),
+            new Vector2(PanelSize.X, HintHeight), "", HintFont, L.TaxiYellow);
+        var prompt = hint.gameObject.AddComponent<sc_DevicePrompt>();
+        prompt.label = hint;
+        prompt.make = static () => Prompts.QuestionHint;
         go.SetActive(false);
         return window;
     }

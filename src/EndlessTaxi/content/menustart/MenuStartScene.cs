@@ -110,6 +110,9 @@ public static class MenuStartScene
         tips.auMusic.ignoreListenerVolume = true;
         tips.auMusic.isMusic = true;
         tips.auMusic.volume = MenuStartSounds.MusicVolume;
+        // Kept across scenes with the tips window: the captions of the sounds that tell something, and the rumble.
+        go.AddComponent<sc_Captions>().icons = content.run.CaptionIcons.All();
+        go.AddComponent<sc_Rumble>();
         return tips;
     }
 

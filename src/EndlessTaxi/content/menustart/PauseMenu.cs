@@ -15,6 +15,31 @@ public static class PauseMenu
     private static readonly Vector2 MenuButtonSize = new(580f, 160f);
     private const float ContinueY = 200f, SettingsY = 0f, QuitY = -200f, MenuFont = 76f;
 
+    private const float HintY = -322f, HintFont = 38f;
+    private static readonly Vector2 HintSize = new(740f, 56f);
+
+    // Under the buttons: the key (or the gamepad's button) that continues the drive, as bound.
+    private static void AddHint(Transform panel)
+    {
+        var label = MenuUi.Label(panel, "Hint_Txt", L.Centre, new Vector2(0f, HintY), HintSize, "", HintFont, L.TaxiYellow);
+        var prompt = label.gameObject.AddComponent<menus.sc_DevicePrompt>();
+        prompt.label = label;
+        prompt.watch = static () => PauseKey;
+        prompt.make = static () => menus.Prompts.PauseHint(PauseKey);
+    }
+
+    private static string PauseKey
+    {
+        get
+        {
+            var keys = core.GameSettings.Current.keyPause;
+            bool pt = core.GlobalVar.idioma == "Portuguese";
+            foreach (var k in keys)
+                if (k.Length > 0) return menus.settings.BindingNames.Of(k, pad: false, pt);
+            return "ESC";
+        }
+    }
+
     /// <summary>Builds the pause controls under <paramref name="canvas"/> and returns their controller.</summary>
     public static sc_Pause Build(Transform canvas)
     {
@@ -38,6 +63,7 @@ public static class PauseMenu
         MenuUi.TextButton(panel, "Bt_Settings", L.Centre, new Vector2(0f, SettingsY), MenuButtonSize, L.OptionsTeal, 44f, "", 64f,
             L.White, pause.Settings_Bt, out var settingsText);
         pause.btSettingsTxt = settingsText;
+        AddHint(panel);
         pause.settings = SettingsScreen.Build();
         pause.btContinueTxt = continueText;
         pause.btEndTxt = endText;

@@ -14,7 +14,7 @@ public static class SettingsScreen
     private const float TitleY = 395f, TabY = 305f, RowsTop = 245f, RowsBottom = -315f, FooterY = -390f;
     private static readonly Vector2 TabSize = new(340f, 80f);
     private static readonly Vector2 FooterButton = new(320f, 92f);
-    private const float MaxRowHeight = 76f, Gap = 10f;
+    private const float MaxRowHeight = 76f, Gap = 10f, TabGap = 20f;
     private const int RowsPerColumn = 9;
 
     /// <summary>Builds the screen, hidden; <paramref name="sortingOrder"/> puts it over the screen that opens it.</summary>
@@ -32,16 +32,20 @@ public static class SettingsScreen
         var panel = MenuUi.Panel(root, "Panel", L.Centre, Vector2.Zero, PanelSize, L.Navy, L.PanelRadius).transform;
         ctrl.titleTxt = MenuUi.Label(panel, "Title_Txt", L.Centre, new Vector2(0f, TitleY), new Vector2(900f, 80f), "", 60f, L.TaxiYellow);
 
-        var pages = new List<List<SettingRowSpec>> { SettingsPages.Display(), SettingsPages.Audio(), SettingsPages.Controls(ctrl), SettingsPages.Game() };
+        var pages = new List<List<SettingRowSpec>> { SettingsPages.Display(), SettingsPages.Audio(), SettingsPages.Controls(ctrl), SettingsPages.Game(),
+            SettingsPages.Accessibility() };
         ctrl.pages = new GameObject[pages.Count];
         ctrl.tabFaces = new Image[pages.Count];
         ctrl.tabTxt = new Text[pages.Count];
         ctrl.pageSpecs = [.. pages];
+        // The tabs share the panel's width; with five a little narrower, their captions a little smaller.
+        var tabSize = new Vector2(MathF.Min(TabSize.X, (PanelSize.X - 80f) / pages.Count - TabGap), TabSize.Y);
+        float tabFont = pages.Count > 4 ? 34f : 40f;
         for (int i = 0; i < pages.Count; i++)
         {
             int index = i;
-            float x = (i - (pages.Count - 1) / 2f) * (TabSize.X + 20f);
-            var tab = MenuUi.TextButton(panel, "Bt_Tab" + i, L.Centre, new Vector2(x, TabY), TabSize, SettingsLook.Control, 24f, "", 40f, L.White,
+            float x = (i - (pages.Count - 1) / 2f) * (tabSize.X + TabGap);
+            var tab = MenuUi.TextButton(panel, "Bt_Tab" + i, L.Centre, new Vector2(x, TabY), tabSize, SettingsLook.Control, 24f, "", tabFont, L.White,
                 () => ctrl.ButtonPage(index), out var tabText);
             ctrl.tabFaces[i] = (Image)tab.targetGraphic!;
             ctrl.tabTxt[i] = tabText;

@@ -178,6 +178,7 @@ public class sc_GarageCtrl : Behaviour
             return;
         }
         auClickError.Play();
+        Cues.Raise(CueKind.Refusal);
         RefusalFlash.Of(this).Flash(statusBars, GarageRules.PanelFlash);
         if (GlobalVar.tipsShowded[GarageRules.TipUnfitCar])
         {
@@ -194,6 +195,7 @@ public class sc_GarageCtrl : Behaviour
         GameObject? open = updateWin.activeSelf ? updateWin : repairWin.activeSelf ? repairWin : colorsWin.activeSelf ? colorsWin : null;
         if (open == null) return false;
         auClickError.Play();
+        Cues.Raise(CueKind.Refusal);
         RefusalFlash.Of(this).Flash(open.GetComponent<Image>(), GarageRules.WindowFlash);
         RefusalHints.Post(RefusalHints.CloseWindowFirst);
         return true;

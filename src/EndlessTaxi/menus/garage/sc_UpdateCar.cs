@@ -132,6 +132,7 @@ public partial class sc_UpdateCar : Behaviour
     private void Refuse(Image? concerned, bool forMoney)
     {
         auClickError.Play();
+        Cues.Raise(CueKind.Refusal);
         RefusalFlash.Of(this).Flash(concerned, GarageRules.PanelFlash);
         if (forMoney) RefusalHints.Post(RefusalHints.NotEnoughMoney);
     }

@@ -3,8 +3,9 @@ using Engine;
 
 namespace EndlessTaxi.menus.settings;
 
-/// <summary>How keys, gamepad inputs and actions are named on screen, in both languages. Face buttons go by the
-/// generic A/B/X/Y names.</summary>
+/// <summary>How keys, gamepad inputs and actions are named on screen, in both languages. Gamepad buttons go by the
+/// names the connected pad's family prints (A/B/X/Y and LB/RT on most pads, Cross/Circle/Square/Triangle and L1/R2
+/// on PlayStation's, B/A/Y/X and L/ZR on Nintendo's).</summary>
 public static class BindingNames
 {
     public static string Of(string bound, bool pad, bool pt)
@@ -35,23 +36,25 @@ public static class BindingNames
         _ => k.ToString().ToUpperInvariant(),
     };
 
-    public static string Pad(PadInput p, bool pt) => p switch
+    public static string Pad(PadInput p, bool pt) => Pad(p, pt, Prompts.Family);
+
+    public static string Pad(PadInput p, bool pt, GamepadFamily f) => p switch
     {
         PadInput.None => "-",
-        PadInput.South => "A",
-        PadInput.East => "B",
-        PadInput.West => "X",
-        PadInput.North => "Y",
-        PadInput.LeftShoulder => "LB",
-        PadInput.RightShoulder => "RB",
-        PadInput.Start => "START",
-        PadInput.Select => pt ? "VOLTAR" : "BACK",
+        PadInput.South => GamepadNames.FaceOf(GamepadButton.South, f, pt).ToUpperInvariant(),
+        PadInput.East => GamepadNames.FaceOf(GamepadButton.East, f, pt).ToUpperInvariant(),
+        PadInput.West => GamepadNames.FaceOf(GamepadButton.West, f, pt).ToUpperInvariant(),
+        PadInput.North => GamepadNames.FaceOf(GamepadButton.North, f, pt).ToUpperInvariant(),
+        PadInput.LeftShoulder => f switch { GamepadFamily.PlayStation => "L1", GamepadFamily.Nintendo => "L", _ => "LB" },
+        PadInput.RightShoulder => f switch { GamepadFamily.PlayStation => "R1", GamepadFamily.Nintendo => "R", _ => "RB" },
+        PadInput.Start => Prompts.StartName(f),
+        PadInput.Select => Prompts.SelectName(f, pt),
         PadInput.DpadUp => pt ? "D-PAD CIMA" : "D-PAD UP",
         PadInput.DpadDown => pt ? "D-PAD BAIXO" : "D-PAD DOWN",
         PadInput.DpadLeft => pt ? "D-PAD ESQ." : "D-PAD LEFT",
         PadInput.DpadRight => pt ? "D-PAD DIR." : "D-PAD RIGHT",
-        PadInput.LeftTrigger => "LT",
-        PadInput.RightTrigger => "RT",
+        PadInput.LeftTrigger => f switch { GamepadFamily.PlayStation => "L2", GamepadFamily.Nintendo => "ZL", _ => "LT" },
+        PadInput.RightTrigger => f switch { GamepadFamily.PlayStation => "R2", GamepadFamily.Nintendo => "ZR", _ => "RT" },
         PadInput.StickLeft => pt ? "ANALÓG. ESQ." : "STICK LEFT",
         PadInput.StickRight => pt ? "ANALÓG. DIR." : "STICK RIGHT",
         PadInput.StickUp => pt ? "ANALÓG. CIMA" : "STICK UP",

@@ -123,6 +123,32 @@ public static class SettingsPages
         ? units.ToString(CultureInfo.InvariantCulture) + " m"
         : (units / 1000f).ToString("0.000", CultureInfo.InvariantCulture) + " mi";
 
+    /// <summary>What helps players who cannot hear the game, or read its prompts' buttons; each row is a setting the
+    /// game has (their full list is in the README's Accessibility section).</summary>
+    public static List<SettingRowSpec> Accessibility() =>
+    [
+        R.Choice(("LEGENDAS DOS SONS", "SOUND CAPTIONS"), [nameof(S.captions)], () => CaptionModes, () => S.captions, v => S.captions = v,
+            ("Automáticas: mostradas enquanto o som do jogo está desligado ou sem dispositivo de áudio",
+                "Automatic: shown while the game's sound is off or no audio device opened"),
+            () => S.captions == GameSettings.CaptionsAuto),
+        R.IntSlider(("VIBRAÇÃO DO CONTROLE", "GAMEPAD RUMBLE"), nameof(S.rumble), 0, 100, 10,
+            note: ("0 % desliga a vibração; ela só acontece durante a corrida", "0 % turns rumble off; it only happens while driving")),
+        R.Choice(("NOMES DOS BOTÕES", "BUTTON NAMES"), [nameof(S.padButtonNames)], () => PadButtonNames, () => S.padButtonNames,
+            v => S.padButtonNames = v),
+    ];
+
+    private static readonly (string, string, string)[] CaptionModes =
+    [
+        (GameSettings.CaptionsAuto, "AUTOMÁTICAS", "AUTOMATIC"), (GameSettings.CaptionsOn, "SEMPRE", "ALWAYS"),
+        (GameSettings.CaptionsOff, "NUNCA", "NEVER"),
+    ];
+
+    private static readonly (string, string, string)[] PadButtonNames =
+    [
+        ("", "PELO CONTROLE", "FROM THE PAD"), (nameof(GamepadFamily.Letters), "A B X Y", "A B X Y"),
+        (nameof(GamepadFamily.PlayStation), "CRUZ CÍRCULO...", "CROSS CIRCLE..."), (nameof(GamepadFamily.Nintendo), "NINTENDO (B A Y X)", "NINTENDO (B A Y X)"),
+    ];
+
     private static SettingRowSpec Binding(GameAction a, bool pad)
     {
         string field = pad ? "pad" + a : "key" + a;
