@@ -194,17 +194,18 @@ public sealed class ReplayFile
 
     private static byte[]? simHash;
 
-    /// <summary>A SHA-256 over the game's and the engine's code as built (the content is built in code, so it is in
-    /// there too): two builds with the same hash simulate alike.</summary>
+    /// <summary>A SHA-256 over the identities of the game's and the engine's code as compiled (the content is built in
+    /// code, so it is in there too): the builds are deterministic, so each module's version id is drawn from what was
+    /// compiled, and two builds with the same hash simulate alike. It holds for a single-file or ahead-of-time
+    /// published game too, whose assemblies have no file of their own.</summary>
     public static byte[] SimulationHash()
     {
         if (simHash != null) return simHash;
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var asm in new[] { typeof(ReplayFile).Assembly, typeof(Engine.GameLoop).Assembly })
         {
-            string at = asm.Location;
-            if (at.Length > 0 && File.Exists(at)) sha.AppendData(File.ReadAllBytes(at));
-            else sha.AppendData(Encoding.UTF8.GetBytes(asm.FullName ?? ""));
+            sha.AppendData(asm.ManifestModule.ModuleVersionId.ToByteArray());
+            sha.AppendData(Encoding.UTF8.GetBytes(asm.FullName ?? ""));
         }
         return simHash = sha.GetHashAndReset();
     }
