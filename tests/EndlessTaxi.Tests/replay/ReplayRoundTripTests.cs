@@ -53,4 +53,22 @@ public class ReplayRoundTripTests : IDisposable
         Assert.False(parted.Matches);
         Assert.InRange(parted.FirstPartingStep, step, step + 120);
     }
+
+    [Theory]
+    [InlineData("night", "rain", "bonnet")]
+    [InlineData("passing", "fog", "chaseFar")]
+    public void A_run_recorded_in_one_light_weather_and_view_checks_the_same_in_the_default_ones(string time, string weather, string view)
+    {
+        // The picture's settings are not start values of a run: the check runs in the afternoon, clear, from the chase
+        // camera, and must find the same run.
+        var recorded = new ScriptedRun
+        {
+            seed = 7, seconds = 30, fares = true,
+            looks = s => (s.timeOfDay, s.weather, s.cameraView) = (time, weather, view),
+        }.Play(Path.Combine(folder, "looks"));
+        GameSettings.Current = new GameSettings();
+        var outcome = ReplayVerifier.Run(recorded);
+        Assert.True(outcome.Matches, $"parted at {outcome.FirstPartingStep}: recorded {outcome.Recorded}, re-simulated {outcome.Simulated}, {outcome.Notes}");
+        Assert.Equal(recorded.checksums, outcome.Checksums);
+    }
 }

@@ -28,6 +28,9 @@ internal sealed class ScriptedRun
     /// <summary>Drives beside the ghost of the best kept run.</summary>
     public bool ghost;
 
+    /// <summary>Settings of the picture only (time of day, weather, camera view) the run is driven with.</summary>
+    public Action<GameSettings>? looks;
+
     /// <summary>Called between frames while the run is driven (a test's look at the world).</summary>
     public Action<int>? watch;
 
@@ -68,6 +71,7 @@ internal sealed class ScriptedRun
         Array.Fill(GlobalVar.tipsShowded, true);
         GameSettings.Current.stopHintShown = true;
         GameSettings.Current.ghost = ghost;
+        looks?.Invoke(GameSettings.Current);
         GlobalVar.carID = 0;
         GlobalVar.playerCarsData = [new SavedCarData { carID = 0, carFuel = fuel, carConservation = conservation, carPurchased = true, carSpeed = 100f, carBrake = 8f }];
         host.Loop.Build(static () =>
