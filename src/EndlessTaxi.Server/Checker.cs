@@ -128,7 +128,10 @@ public static partial class Checker
             }
             await p.WaitForExitAsync(CancellationToken.None);
             string output = await stdout;
-            await stderr;
+            string errors = await stderr;
+            // The capped managed heap ends the child with an out-of-memory failure rather than a kill.
+            if (p.ExitCode is not (0 or 1 or 2) && (errors.Contains("OutOfMemory", StringComparison.Ordinal) || errors.Contains("Out of memory", StringComparison.Ordinal)))
+                return new CheckOutcome(Verdict.Failed, "check_memory_limit", null);
             return p.ExitCode switch
             {
                 0 => Parse(output) is { } r ? new CheckOutcome(Verdict.Match, "", r) : new CheckOutcome(Verdict.Failed, "checker_output", null),

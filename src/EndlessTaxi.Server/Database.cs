@@ -92,10 +92,10 @@ public sealed class Database
                 secret_salt TEXT NOT NULL,
                 secret_hash TEXT NOT NULL,
                 created_at BIGINT NOT NULL,
-                driver_number INTEGER NOT NULL,
+                driver_number BIGINT NOT NULL,
                 name TEXT NULL,
                 name_key TEXT NULL,
-                name_suffix INTEGER NULL
+                name_suffix BIGINT NULL
             );
             CREATE UNIQUE INDEX players_name ON players(name_key, name_suffix);
             CREATE TABLE runs (
@@ -111,14 +111,14 @@ public sealed class Database
                 replay_sha TEXT NOT NULL,
                 replay {BLOB} NULL,
                 daily_day TEXT NULL,
-                counted_attempt INTEGER NOT NULL DEFAULT 0,
+                counted_attempt BIGINT NOT NULL DEFAULT 0,
                 points BIGINT NULL,
                 distance BIGINT NULL,
                 passengers BIGINT NULL,
                 tickets BIGINT NULL,
                 checked_at BIGINT NULL,
                 claimed_at BIGINT NULL,
-                tries INTEGER NOT NULL DEFAULT 0
+                tries BIGINT NOT NULL DEFAULT 0
             );
             CREATE UNIQUE INDEX runs_client ON runs(player_id, client_run_id);
             CREATE UNIQUE INDEX runs_replay ON runs(replay_sha);
@@ -140,7 +140,7 @@ public sealed class Database
             CREATE INDEX totals_passengers ON period_totals(period, passengers DESC, passengers_at, player_id);
             CREATE TABLE achievements (
                 player_id TEXT NOT NULL REFERENCES players(id) ON DELETE CASCADE,
-                number INTEGER NOT NULL,
+                number BIGINT NOT NULL,
                 unlocked_at BIGINT NOT NULL,
                 run_id BIGINT NOT NULL,
                 PRIMARY KEY (player_id, number)

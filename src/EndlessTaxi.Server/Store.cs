@@ -156,7 +156,7 @@ public sealed class Store(Database db, TimeProvider clock)
             new { playerId, count })];
     }
 
-    public sealed record Claimed(long id, string player_id, string game_version, byte[] replay, string? daily_day, long counted_attempt, long tries);
+    public sealed record Claimed(long id, string player_id, string game_version, byte[] replay, string? daily_day, long counted_attempt, long tries, long submitted_at);
 
     /// <summary>Takes the oldest queued run for checking; several processes may ask at once and each gets its own.
     /// A run whose checker's process vanished (its claim older than the stale time) is taken again.</summary>
@@ -170,7 +170,7 @@ public sealed class Store(Database db, TimeProvider clock)
         return await c.QuerySingleOrDefaultAsync<Claimed>($"""
             UPDATE runs SET status = 'checking', claimed_at = @now, tries = tries + 1
             WHERE id = ({pick}) AND (status = 'queued' OR (status = 'checking' AND claimed_at < @staleBefore))
-            RETURNING id, player_id, game_version, replay, daily_day, counted_attempt, tries
+            RETURNING id, player_id, game_version, replay, daily_day, counted_attempt, tries, submitted_at
             """, new { now, staleBefore });
     }
 
@@ -219,8 +219,9 @@ public sealed class Store(Database db, TimeProvider clock)
     {
         await using var c = await db.OpenAsync();
         await using var tx = await c.BeginTransactionAsync();
-        var when = clock.GetUtcNow();
-        long now = when.ToUnixTimeMilliseconds();
+        // A run belongs to the day and week it was handed in, however long its check waited in the queue.
+        var when = DateTimeOffset.FromUnixTimeMilliseconds(run.submitted_at);
+        long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         long points = r.PointsValue, distance = r.DistanceHundredths, passengers = r.passengers;
         int n = await c.ExecuteAsync("""
             UPDATE runs SET status = 'counted', replay = NULL, checked_at = @now, points = @points, distance = @distance,
