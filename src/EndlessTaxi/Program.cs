@@ -39,6 +39,9 @@ internal static class Program
         }
 
         GameContent.RegisterAll(extraContent);
+        // The checker needs no window, no display and no data folder of the player's.
+        if (options.VerifyReplay != null) return replay.ReplayVerifier.Command(options.VerifyReplay, Console.Out, Console.Error, VersionText());
+        replay.RunStart.FixedSeed = options.Seed;
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!SceneManager.Exists(scene))
         {

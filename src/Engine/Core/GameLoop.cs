@@ -57,6 +57,31 @@ public sealed class GameLoop
 
     internal long NextOrder() => ++order;
 
+    /// <summary>Told of every game step's edges (a recorder of runs); null when nobody listens.</summary>
+    public IStepHook? StepHook { get; set; }
+
+    /// <summary>The clocks and the carried input state between two steps (read in <see cref="IStepHook.BeforeStep"/>).</summary>
+    public ClockState CaptureClock() => new(Clock.gameTime, Clock.unscaled, Clock.fixedTime, Clock.accumulator, Clock.scale,
+        Clock.frames, InputState.horizontal);
+
+    /// <summary>The input the last step saw (the "before" of the next step's presses and releases).</summary>
+    public InputFrame LastStepInput => InputState.now;
+
+    /// <summary>Puts back the clocks and the carried input state of <see cref="CaptureClock"/>, and the input the
+    /// previous step saw, so the next step runs as the recorded one did.</summary>
+    public void RestoreClock(ClockState state, InputFrame lastStepInput)
+    {
+        Clock.gameTime = state.gameTime;
+        Clock.unscaled = state.unscaled;
+        Clock.fixedTime = state.fixedTime;
+        Clock.accumulator = state.accumulator;
+        Clock.scale = state.scale;
+        Clock.frames = state.frames;
+        Clock.realAhead = 0;
+        InputState.horizontal = state.horizontal;
+        InputState.now.CopyFrom(lastStepInput);
+    }
+
     /// <summary>Every live object, in creation order (for tools and tests).</summary>
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
 
@@ -158,8 +183,10 @@ public sealed class GameLoop
         if (loadsStepped != Scenes.Loads) Rendering.Interpolation.SnapAll();
         else if (takePoses) Rendering.TakePoses();
         loadsStepped = Scenes.Loads;
+        StepHook?.BeforeStep();
         Clock.BeginStep();
         InputState.BeginStep(Clock.rawDelta);
+        StepHook?.InputSampled(InputState.now);
         UI.ProcessPointer();
 
         while (Clock.accumulator >= Time.FixedStep - 1e-7)
