@@ -17,6 +17,13 @@ public sealed class CheckWorkers(Store store, CheckerOptions options, Counters c
 
     protected override async Task ExecuteAsync(CancellationToken stop)
     {
+        if (options.path.Length > 0 && options.version.Length == 0)
+        {
+            // The checker says which version it simulates; replays of others wait for their own checker.
+            string? v = await Checker.AskVersionAsync(options.path, stop);
+            if (v != null) options.version = v;
+            log.LogInformation("Checker {Path} checks game version {Version}", options.path, v ?? "(any: it did not say)");
+        }
         var versions = new List<string>(options.versions.Keys);
         if (options.version.Length > 0) versions.Add(options.version);
         int back = await store.Unpark(versions);

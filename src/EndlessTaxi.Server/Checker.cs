@@ -152,6 +152,45 @@ public static partial class Checker
         }
     }
 
+    /// <summary>The game version a checker simulates, from its <c>--version</c> ("EndlessTaxi 1.0.0"), or null.</summary>
+    public static async Task<string?> AskVersionAsync(string checkerPath, CancellationToken ct)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (checkerPath.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
+        {
+            psi.FileName = DotnetHost();
+            psi.ArgumentList.Add(checkerPath);
+        }
+        else psi.FileName = checkerPath;
+        psi.ArgumentList.Add("--version");
+        try
+        {
+            using var p = Process.Start(psi)!;
+            var text = ReadCapped(p.StandardOutput, 4096);
+            var errors = ReadCapped(p.StandardError, 4096);
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            limit.CancelAfter(TimeSpan.FromSeconds(30));
+            try
+            {
+                await p.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                p.Kill(entireProcessTree: true);
+                return null;
+            }
+            await errors;
+            string line = (await text).Trim();
+            if (p.ExitCode != 0 || line.Length == 0 || line.Length > 200) return null;
+            string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return words[^1];
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
     private static string DotnetHost()
     {
         string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

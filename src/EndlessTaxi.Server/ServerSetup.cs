@@ -73,7 +73,7 @@ public static class ServerSetup
     {
         var o = new CheckerOptions
         {
-            path = c["checker"] ?? c["Checker:Path"] ?? "",
+            path = c["checker"] ?? c["Checker:Path"] ?? FindGame() ?? "",
             version = c["Checker:Version"] ?? "",
         };
         if (int.TryParse(c["Checker:Workers"], NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w > 0) o.workers = w;
@@ -84,6 +84,18 @@ public static class ServerSetup
         foreach (var v in c.GetSection("Checker:Versions").GetChildren())
             if (!string.IsNullOrEmpty(v.Value)) o.versions[v.Key] = v.Value;
         return o;
+    }
+
+    /// <summary>The game built next to the server in a source tree (for <c>dotnet run</c> from a clone), if any.</summary>
+    private static string? FindGame()
+    {
+        string here = AppContext.BaseDirectory;
+        foreach (string candidate in (string[])[
+            Path.Combine(here, "EndlessTaxi.dll"),
+            Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", "EndlessTaxi", "bin", "Release", "net10.0", "EndlessTaxi.dll")),
+            Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", "EndlessTaxi", "bin", "Debug", "net10.0", "EndlessTaxi.dll"))])
+            if (File.Exists(candidate)) return candidate;
+        return null;
     }
 
     public static LimitOptions Limits(IConfiguration c)
