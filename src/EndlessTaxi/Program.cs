@@ -69,6 +69,8 @@ internal static class Program
         Debug.Log($"EndlessTaxi {app.Version}, language {app.SystemLanguage}, data in {app.PersistentDataPath}");
 
         var settingsStore = SettingsStore.Open(ConfigFolder.Resolve(options.ConfigDir), DateTime.UtcNow);
+        services.online.OnlineConfig.configFolder = ConfigFolder.Resolve(options.ConfigDir);
+        services.online.OnlineConfig.serverOverride = options.GamesServer;
         var settings = StartupSettings.Read(settingsStore, options);
         GameSettings.Current = settings;
         Debug.Log("Settings in " + settingsStore.FilePath);
