@@ -193,12 +193,16 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
         if (recorder != null && recorder.Finished && recorder.keep && recorder.Result is { } run && !ReferenceEquals(run, lastSeenRun))
         {
             lastSeenRun = run;
-            if (OnlineConfig.Enabled && outbox != null)
-            {
-                outbox.Add(RunId(run), run.ToBytes(), DateTime.UtcNow);
-                Wake();
-            }
+            if (OnlineConfig.Enabled) Enqueue(run);
         }
+    }
+
+    /// <summary>Puts a finished run into the outbox; the sender takes it from there.</summary>
+    public void Enqueue(ReplayFile run)
+    {
+        if (outbox == null) return;
+        outbox.Add(RunId(run), run.ToBytes(), DateTime.UtcNow);
+        Wake();
     }
 
     /// <summary>A run's id with the server: when it was recorded and its seed, the same however often it is sent.</summary>
