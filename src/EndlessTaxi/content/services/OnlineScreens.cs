@@ -46,7 +46,7 @@ internal static class OnlineScreens
         s.periodMarks = new Image[periods];
         for (int i = 0; i < periods; i++)
         {
-            (s.periodButtons[i], s.periodLabels[i]) = ServicesUi.Button(panel, "Period" + i, new Vector2(105f + 240f * i, 335f), new Vector2(225f, 70f), Soft, Color.black, 30f);
+            (s.periodButtons[i], s.periodLabels[i]) = ServicesUi.Button(panel, "Period" + i, new Vector2(70f + 232f * i, 335f), new Vector2(220f, 70f), Soft, Color.black, 30f);
             s.periodMarks[i] = s.periodButtons[i].GetComponent<Image>()!;
         }
 
