@@ -14,6 +14,13 @@ public static class RunStart
     /// <summary>A recorded run the next drive re-simulates (null for a normal drive).</summary>
     public static ReplayFile? Replaying { get; set; }
 
+    /// <summary>Whether drives are recorded (on in the game; the bench turns it off to measure what recording costs).
+    /// A re-simulation is always recorded, to be compared.</summary>
+    public static bool Record { get; set; } = true;
+
+    /// <summary>A recorded run is being watched: the drive never settles (no money, no save, no results screen).</summary>
+    public static bool Watching { get; set; }
+
     /// <summary>The recorder of the drive in progress (or the last one).</summary>
     public static ReplayRecorder? Recorder { get; private set; }
 
@@ -37,6 +44,8 @@ public static class RunStart
             values = RunStartValues.Capture(seed);
         }
         Engine.Random.Seed(values.seed);
+        Recorder = null;
+        if (!Record && Replaying == null) return;
         Recorder = new GameObject("ReplayRecorder").AddComponent<ReplayRecorder>();
         Recorder.Begin(values, Replaying);
     }

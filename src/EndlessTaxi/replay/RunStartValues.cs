@@ -91,9 +91,18 @@ public sealed class RunStartValues
         s.steerReturn = steerReturn;
         s.pauseOnFocusLoss = pauseOnFocusLoss;
         s.stopHintShown = stopHintShown;
-        var fields = BindingFields(s);
-        for (int i = 0; i < fields.Length && i < bindings.Length; i++)
-            for (int j = 0; j < fields[i].Length && j < bindings[i].Length; j++) fields[i][j] = bindings[i][j];
+        // Fresh arrays: a copy of the player's settings made for a replay never writes into theirs.
+        string[] B(int i, string[] now) => i < bindings.Length ? [.. bindings[i]] : [.. now];
+        s.keyAccelerate = B(0, s.keyAccelerate);
+        s.keyBrake = B(1, s.keyBrake);
+        s.keyLeft = B(2, s.keyLeft);
+        s.keyRight = B(3, s.keyRight);
+        s.keyPause = B(4, s.keyPause);
+        s.padAccelerate = B(5, s.padAccelerate);
+        s.padBrake = B(6, s.padBrake);
+        s.padLeft = B(7, s.padLeft);
+        s.padRight = B(8, s.padRight);
+        s.padPause = B(9, s.padPause);
         Array.Copy(tipsSeen, GlobalVar.tipsShowded, Math.Min(tipsSeen.Length, GlobalVar.tipsShowded.Length));
         GlobalVar.totalPassenger = totalPassenger;
         GlobalVar.totalTravelledDistance = totalTravelledDistance;

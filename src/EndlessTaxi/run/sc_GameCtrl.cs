@@ -76,7 +76,8 @@ public class sc_GameCtrl : Behaviour, ILocalised
 
     protected override void Update()
     {
-        if (GlobalVar.gameOver && !gameOverStarted)
+        // A replay being watched ends on its last picture: it never settles the run again.
+        if (GlobalVar.gameOver && !gameOverStarted && !replay.RunStart.Watching)
         {
             ChangeData();
             ReleaseTexture();

@@ -57,6 +57,31 @@ public sealed class GameLoop
 
     internal long NextOrder() => ++order;
 
+    /// <summary>Game steps per second of real time, as a share of 60 (a replay watched slower or faster: 0 holds the
+    /// game still while the picture is still drawn).</summary>
+    public float PlaybackRate { get; set; } = 1f;
+
+    /// <summary>When set, every step's input comes from it instead of the devices (a replay being watched).</summary>
+    public IStepInputSource? StepInput
+    {
+        get => InputState.stepSource;
+        set => InputState.stepSource = value;
+    }
+
+    /// <summary>The devices' state at this display frame's poll, whatever the steps see.</summary>
+    public InputFrame DeviceInput => InputState.Device;
+
+    /// <summary>When set, stands for the window towards the game (a replay gives the recorded focus).</summary>
+    public IDisplayControl? DisplayOverride { get; set; }
+
+    /// <summary>Game steps the next display frame runs on top of those its time asks for (a replay skipping ahead: one
+    /// picture is drawn after them all).</summary>
+    public int ExtraSteps { get; set; }
+
+    /// <summary>Called once a display frame after the steps and before the picture is drawn (a replay's free cameras,
+    /// which move also while the game stands still).</summary>
+    public event Action? BeforeRender;
+
     /// <summary>Told of every game step's edges (a recorder of runs); null when nobody listens.</summary>
     public IStepHook? StepHook { get; set; }
 
@@ -150,7 +175,7 @@ public sealed class GameLoop
     {
         current = this;
         InputState.PollDevice();
-        int steps = Clock.BeginDisplayFrame(unscaledDelta);
+        int steps = Clock.BeginDisplayFrame(unscaledDelta, PlaybackRate);
         if (steps == 0 && (Clock.frames == 0 || Scenes.Loads != loadsStepped))
         {
             // Nothing is drawn before its first step: a fresh scene (or the very first frame, often of length 0)
@@ -160,6 +185,11 @@ public sealed class GameLoop
         }
         // Only the poses at the start of the frame's last step are ever blended from, and only when the picture
         // falls short of that step (never at a steady 60 fps), so they are taken then and only then.
+        if (ExtraSteps > 0)
+        {
+            steps += ExtraSteps;
+            ExtraSteps = 0;
+        }
         float blend = Clock.Blend;
         for (int i = 0; i < steps; i++)
         {
@@ -167,6 +197,17 @@ public sealed class GameLoop
             Step(takePoses: i == steps - 1 && blend < 1f);
         }
         Rendering.Interpolation.Blend = blend;
+        if (BeforeRender != null)
+        {
+            try
+            {
+                BeforeRender();
+            }
+            catch (Exception ex) when (!RethrowErrors)
+            {
+                Faults.Fault("loop", "before render", ex);
+            }
+        }
         Render();
         if (steps > 0) EndStep();
         // The sound follows the game time stepped in this display frame; the device hears once per display frame.
