@@ -114,6 +114,10 @@ public static class Menu01Scene
     {
         MenuUi.TextButton(root, "Bt_Back", L.BottomLeft, L.BackPos, L.BackSize, L.BackGrey, L.ButtonRadius, "", L.ButtonFont, L.White,
             ctrl.ButtonBackToStart, out var back);
+        // "Runs": the kept runs, their replays and charts.
+        MenuUi.TextButton(root, "Bt_Runs", L.BottomLeft, new Vector2(L.BackPos.X + L.BackSize.X + 30f, L.BackPos.Y), new Vector2(300f, L.BackSize.Y),
+            L.NavyPanel, L.ButtonRadius, EndlessTaxi.run.RunServices.IsPortuguese(core.GlobalVar.idioma) ? "Corridas" : "Runs", L.ButtonFont, L.White,
+            static () => SceneManager.LoadScene(replay.sc_RunsScreen.SceneName), out _);
         MenuUi.TextButton(root, "Bt_Garage", L.BottomRight, L.GaragePos, L.GarageSize, L.GarageBlue, L.ButtonRadius, "", L.ButtonFont,
             L.White, ctrl.ButtonGarage, out var garage);
         MenuUi.TextButton(root, "Bt_Play", L.BottomRight, L.PlayPos, L.PlaySize, L.PlayGreen, L.ButtonRadius, "", L.ButtonFont, L.White,
