@@ -60,6 +60,14 @@ public static class DailyShift
         Debug.Log("Daily shift " + (Today?.day ?? "") + " starts");
     }
 
+    /// <summary>Withdraws a shift armed for a drive that never began (a new world, a test).</summary>
+    public static void Disarm()
+    {
+        if (!armed) return;
+        RunStart.FixedSeed = seedBefore;
+        armed = false;
+    }
+
     /// <summary>Called every frame by the online client: once the shift's drive has begun, later drives go back to
     /// their own seeds.</summary>
     public static void AfterFrame()

@@ -47,7 +47,7 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     public IReadOnlyList<OnlineAchievement> achievements { get; private set; } = [];
 
     /// <summary>Today's daily shift as the server last gave it.</summary>
-    public OnlineDaily? daily { get; private set; }
+    public OnlineDaily? daily { get; internal set; }
 
     /// <summary>The player's latest runs on the server, newest first.</summary>
     public IReadOnlyList<OnlineRun> runs { get; private set; } = [];
