@@ -60,8 +60,11 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
 
     public bool isShowingUI => openScreen.IsAlive() || (local?.isShowingUI ?? false);
 
+    private GameLoop? ownLoop;
+
     public void Initialise(bool debugLogging)
     {
+        ownLoop = GameLoop.Current;
         local?.Initialise(debugLogging);
         outbox ??= new Outbox(outboxFolder ?? Application.persistentDataPath);
         stop = new CancellationTokenSource();
@@ -236,7 +239,9 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
         var lastRefresh = DateTime.MinValue;
         while (!ct.IsCancellationRequested)
         {
-            var uri = OnlineConfig.Enabled ? OnlineConfig.ServerUri(OnlineConfig.Address) : null;
+            // A client whose world is no longer the one running (a closed world, another world stepping) sends nothing.
+            bool mine = GameLoop.HasCurrent && ReferenceEquals(GameLoop.Current, ownLoop) && !destroyed;
+            var uri = mine && OnlineConfig.Enabled ? OnlineConfig.ServerUri(OnlineConfig.Address) : null;
             if (uri == null)
             {
                 Post(() => status = OnlineStatus.Off);
