@@ -30,6 +30,8 @@ internal sealed class CommandLine
     /// <summary>The weather for this run, or null to use the settings file's.</summary>
     public string? Weather { get; private set; }
 
+    /// <summary>The games server for this run (<c>--games-server URL</c>), over the settings' address.</summary>
+    public string? GamesServer { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -49,6 +51,7 @@ internal sealed class CommandLine
         "  --time-of-day morning|afternoon|dusk|night\n" +
         "                            time of day for this run (over the settings file)\n" +
         "  --weather clear|rain|fog  weather for this run (over the settings file; it never changes the driving)\n" +
+        "  --games-server URL        use this games server for this run (the online leaderboards still need turning on)\n" +
         "  --verbose                 also write the log to standard error\n" +
         "  --version                 print the game's version and quit\n" +
         "  --help                    show this text";
@@ -121,6 +124,11 @@ internal sealed class CommandLine
                 case "--weather":
                     o.Weather = Value()?.ToLowerInvariant();
                     if (!world.Weather.IsSetting(o.Weather)) { error = "--weather needs clear, rain or fog."; return null; }
+                    break;
+                case "--games-server":
+                    o.GamesServer = Value();
+                    if (services.online.OnlineConfig.ServerUri(o.GamesServer) == null)
+                    { error = "--games-server needs an https:// address, or http:// on this machine."; return null; }
                     break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;

@@ -81,6 +81,8 @@ internal static class Program
         if (config.Line != null) Debug.LogWarning(config.Line);
 
         var settingsStore = SettingsStore.Open(config.FolderPath, DateTime.UtcNow);
+        services.online.OnlineConfig.configFolder = config.FolderPath;
+        services.online.OnlineConfig.serverOverride = options.GamesServer;
         var settings = StartupSettings.Read(settingsStore, options);
         GameSettings.Current = settings;
         Debug.Log("Settings in " + settingsStore.FilePath);

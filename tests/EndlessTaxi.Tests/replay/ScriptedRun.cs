@@ -29,7 +29,7 @@ internal sealed class ScriptedRun
     public bool ghost;
 
     /// <summary>Settings of the picture only (time of day, weather, camera view) the run is driven with.</summary>
-    public Action<GameSettings>? looks;
+    public Action<GameSettings>? looks { get; set; }
 
     /// <summary>Called between frames while the run is driven (a test's look at the world).</summary>
     public Action<int>? watch;

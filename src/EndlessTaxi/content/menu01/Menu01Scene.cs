@@ -122,6 +122,14 @@ public static class Menu01Scene
             L.White, ctrl.ButtonGarage, out var garage);
         MenuUi.TextButton(root, "Bt_Play", L.BottomRight, L.PlayPos, L.PlaySize, L.PlayGreen, L.ButtonRadius, "", L.ButtonFont, L.White,
             ctrl.ButtonPlay, out var play).focusFirst = true;
+        // The day's shift from the games server, over Play: hidden unless the online leaderboards give one today.
+        var daily = MenuUi.TextButton(root, "Bt_DailyShift", L.BottomRight, L.PlayPos + new Vector2(0f, L.PlaySize.Y + 20f),
+            new Vector2(L.PlaySize.X, 90f), L.GarageBlue, L.ButtonRadius, "", L.ButtonFont * 0.7f, L.White,
+            () => global::EndlessTaxi.services.online.DailyShift.Start(ctrl.ButtonPlay), out var dailyText);
+        var dailyButton = root.gameObject.AddComponent<global::EndlessTaxi.services.online.DailyShiftButton>();
+        dailyButton.button = daily.gameObject;
+        dailyButton.label = dailyText;
+        daily.gameObject.SetActive(false);
         ctrl.buttonBackTxt = back;
         ctrl.buttonGarageTxt = garage;
         ctrl.buttonPlayTxt = play;
