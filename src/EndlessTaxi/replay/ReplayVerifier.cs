@@ -14,7 +14,11 @@ public static class ReplayVerifier
 {
     /// <summary>What a check found.</summary>
     public sealed record Outcome(bool Matches, ReplayResults Recorded, ReplayResults Simulated, int FirstPartingStep,
-        int StepsRun, IReadOnlyList<ulong> Checksums, string Notes);
+        int StepsRun, IReadOnlyList<ulong> Checksums, string Notes)
+    {
+        /// <summary>The achievements the re-simulated run asked for (numbers 1 to 10, each once, in order).</summary>
+        public IReadOnlyList<int> Achievements { get; init; } = [];
+    }
 
     /// <summary>Extra steps allowed after the recording's last, for a re-simulation that has not ended yet.</summary>
     private const int Overrun = 600;
@@ -32,6 +36,9 @@ public static class ReplayVerifier
         GlobalVar.appVersion = file.gameVersion;
         var settingsBefore = GameSettings.Current;
         GameSettings.Current = new GameSettings();
+        var earned = new SortedSet<int>();
+        void Earned(int n) => earned.Add(n);
+        services.sc_GooglePlayGames.AchievementRequested += Earned;
         try
         {
             // What the start screen leaves running for the whole session, as a direct launch sets it up, without the save.
@@ -77,10 +84,14 @@ public static class ReplayVerifier
             if (!recorder.Finished) notes.Append("the re-simulated run did not end where the recording did; ");
             if (!file.simulationHash.AsSpan().SequenceEqual(ReplayFile.SimulationHash()))
                 notes.Append("recorded by another build (game version ").Append(file.gameVersion).Append("); ");
-            return new Outcome(parting < 0 && recorder.Finished, file.results, simulated, parting, steps, sums, notes.ToString().TrimEnd(' ', ';'));
+            return new Outcome(parting < 0 && recorder.Finished, file.results, simulated, parting, steps, sums, notes.ToString().TrimEnd(' ', ';'))
+            {
+                Achievements = [.. earned],
+            };
         }
         finally
         {
+            services.sc_GooglePlayGames.AchievementRequested -= Earned;
             GameSettings.Current = settingsBefore;
         }
     }
@@ -123,6 +134,8 @@ public static class ReplayVerifier
         output.WriteLine("Recorded:       " + outcome.Recorded);
         output.WriteLine("Re-simulated:   " + outcome.Simulated);
         if (outcome.Notes.Length > 0) output.WriteLine("Note: " + outcome.Notes);
+        // What the re-simulated run earned (the games server unlocks from this line, never from the client's word).
+        output.WriteLine("Achievements: " + string.Join(", ", outcome.Achievements.Select(n => n.ToString(inv))));
         if (outcome.Matches)
         {
             output.WriteLine(string.Create(inv, $"Identical: all {outcome.Checksums.Count} checksums and the results match."));

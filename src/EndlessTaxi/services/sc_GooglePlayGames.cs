@@ -40,7 +40,19 @@ public sealed class sc_GooglePlayGames : Behaviour, IGamesService
 
     bool IGamesService.writeNow { get => writeNow; set => writeNow = value; }
 
-    int IGamesService.unlockAchievementeNum { get => unlockAchievementeNum; set => unlockAchievementeNum = value; }
+    int IGamesService.unlockAchievementeNum
+    {
+        get => unlockAchievementeNum;
+        set
+        {
+            unlockAchievementeNum = value;
+            if (value > 0) AchievementRequested?.Invoke(value);
+        }
+    }
+
+    /// <summary>Every achievement request a rule makes, told as it is made (the request slot keeps only the last one of
+    /// a frame): the replay checker reports what a re-simulated run earned from it.</summary>
+    public static event Action<int>? AchievementRequested;
 
     /// <summary>Whether one of the service's own screens covers the game (the back key belongs to it then).</summary>
     public bool isShowingUI => client != null && client.isShowingUI;

@@ -75,6 +75,9 @@ public class ReplayProcessTests : IDisposable
         var (exit, output) = Verify(path);
         Assert.True(exit == 0, output);
         Assert.Contains("Identical", output);
+        // The games server unlocks from the checker's word: a run whose tank ran dry earned the empty tank.
+        var earned = output.Split('\n').Single(l => l.StartsWith("Achievements:", StringComparison.Ordinal));
+        if (name == "fuel running out") Assert.Contains("9", earned.Split(':')[1].Split(',').Select(w => w.Trim()));
     }
 
     public static TheoryData<string, string> VectorPaths => new()
