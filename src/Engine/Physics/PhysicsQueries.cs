@@ -9,7 +9,8 @@ internal sealed class PhysicsQueries
     private readonly List<Collider> colliders;
     private readonly ColliderIndex index;
     private readonly List<RaycastHit> scratch = [];
-    private readonly List<Collider> overlapScratch = [];
+    // Room made up front, so the first search of a drive (the wreck camera's) allocates nothing.
+    private readonly List<Collider> overlapScratch = new(64);
 
     public PhysicsQueries(List<Collider> colliders, ColliderIndex index)
     {

@@ -8,20 +8,29 @@ public static class GUI
 {
     private const int CacheSize = 16;
     private static IDraw2D? target;
-    // Labels drawn every frame reuse their line breaks, so a steady overlay allocates nothing.
-    private static readonly TextLayout[] layouts = new TextLayout[CacheSize];
+    // Labels drawn every frame reuse their line breaks, so a steady overlay allocates nothing; the layouts are made up
+    // front, so neither does the first label an overlay shows during play (a caption, a notice).
+    private static readonly TextLayout[] layouts = MakeLayouts();
     private static int nextLayout;
     private static IDraw2D? lastSurface;
 
     internal static void Begin(IDraw2D draw)
     {
         // Line breaks measured on another surface may not hold on this one.
-        if (!ReferenceEquals(draw, lastSurface)) Array.Clear(layouts);
+        if (!ReferenceEquals(draw, lastSurface))
+            foreach (var l in layouts) l.Forget();
         lastSurface = draw;
         target = draw;
     }
 
     internal static void End() => target = null;
+
+    private static TextLayout[] MakeLayouts()
+    {
+        var made = new TextLayout[CacheSize];
+        for (int i = 0; i < made.Length; i++) made[i] = new TextLayout();
+        return made;
+    }
 
     /// <summary>The surface of the current overlay step.</summary>
     public static IDraw2D Surface => target ?? throw new InvalidOperationException("The overlay is drawn only in overlay steps.");
@@ -81,7 +90,7 @@ public static class GUI
             var l = layouts[i];
             if (l != null && l.Matches(text, size, width, wrap)) return l;
         }
-        var slot = layouts[nextLayout] ??= new TextLayout();
+        var slot = layouts[nextLayout];
         nextLayout = (nextLayout + 1) % CacheSize;
         slot.Ensure(s, text, size, width, wrap);
         return slot;

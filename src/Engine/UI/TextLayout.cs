@@ -27,6 +27,9 @@ internal sealed class TextLayout
         built && builtSize == fontSize && builtWrap == wrap && (!wrap || builtWidth == maxWidth) &&
         text.SequenceEqual(chars.AsSpan(0, length));
 
+    /// <summary>Forgets the lines, keeping the room made for them (they were measured on another surface).</summary>
+    public void Forget() => built = false;
+
     /// <summary>Rebuilds the lines unless they already match.</summary>
     public void Ensure(IDraw2D measure, ReadOnlySpan<char> text, float fontSize, float maxWidth, bool wrap)
     {
