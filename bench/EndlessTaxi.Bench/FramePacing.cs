@@ -16,14 +16,60 @@ namespace EndlessTaxi.Bench;
 /// Xvfb; each run is a fresh process, so its first frames pay what a player's first drive pays.</summary>
 internal static class FramePacing
 {
-    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N] [--by-callback]";
+    /// <summary>A games server that takes every connection and never answers.</summary>
+    private sealed class SilentServer : IDisposable
+    {
+        private readonly System.Net.Sockets.TcpListener listener = new(System.Net.IPAddress.Loopback, 0);
+        private readonly List<System.Net.Sockets.TcpClient> held = [];
+        private int accepted;
+
+        public SilentServer()
+        {
+            listener.Start();
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    while (true)
+                    {
+                        var c = await listener.AcceptTcpClientAsync();
+                        lock (held) held.Add(c);
+                        Interlocked.Increment(ref accepted);
+                    }
+                }
+                catch (Exception ex) when (ex is System.Net.Sockets.SocketException or ObjectDisposedException)
+                {
+                }
+            });
+        }
+
+        public int Port => ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        public int Accepted => Volatile.Read(ref accepted);
+
+        public void Dispose()
+        {
+            listener.Stop();
+            lock (held) foreach (var c in held) c.Dispose();
+        }
+    }
+
+    private static int ClosedPort()
+    {
+        var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        l.Start();
+        int p = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return p;
+    }
+
+    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N] [--by-callback] [--server down|silent]";
 
     public static int Run(string[] args)
     {
         int frames = 4000, seed = 1, list = 0;
         int w = 1920, h = 1080;
         bool cap = false, byCallback = false;
-        string? quality = null;
+        string? quality = null, server = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -39,11 +85,16 @@ internal static class FramePacing
                 case "--by-callback": byCallback = true; break;
                 case "--quality": quality = args[++i]; break;
                 case "--list": list = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                // The online leaderboards on, with the games server away: nothing listening on its port, or a
+                // listener that takes every connection and never answers.
+                case "--server" when i + 1 < args.Length && args[i + 1] is "down" or "silent": server = args[++i]; break;
                 default: Console.Error.WriteLine(Usage); return 2;
             }
         }
         string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "?";
         string data = Directory.CreateTempSubdirectory("endlesstaxi-pacing-").FullName;
+        using var silent = server == "silent" ? new SilentServer() : null;
+        int port = silent?.Port ?? (server == "down" ? ClosedPort() : 0);
         try
         {
             DevContent.RegisterAll();
@@ -59,6 +110,12 @@ internal static class FramePacing
                     QualityPresets.Choose(GameSettings.Current, quality);
                     QualityPresets.Apply(GameSettings.Current);
                 }
+                if (server != null)
+                {
+                    GameSettings.Current.onlineLeaderboards = true;
+                    services.online.OnlineConfig.serverOverride = "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
+                    content.services.ServicesContent.CreateServices();
+                }
                 probe = new GameObject("PacingProbe").AddComponent<Probe>();
                 GameObject.DontDestroyOnLoad(probe.gameObject);
                 probe.Setup(frames, (RaylibRenderer)loop.Services.Renderer, byCallback ? new CallbackTally() : null);
@@ -69,6 +126,9 @@ internal static class FramePacing
                 Console.Error.WriteLine($"frame pacing: the window ended early (exit code {code})");
                 return 1;
             }
+            if (server != null)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"online leaderboards on, games server {server}: " +
+                    $"{(silent != null ? silent.Accepted + " connections taken and never answered" : "connections refused")}, status {services.online.OnlineSettings.Client?.status}"));
             probe.Print(seed, w, h, cap, GameSettings.Current.quality, load, list);
             return code;
         }

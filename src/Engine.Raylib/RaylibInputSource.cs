@@ -43,6 +43,7 @@ public sealed class RaylibInputSource : IInputSource
     private bool hooked;
     private readonly bool[] wasDown = new bool[(int)KeyCode.Count];
     private bool altAtLastPoll;
+    private readonly System.Text.StringBuilder typing = new();
     private readonly bool[] modifierAtLastPoll = new bool[6];
 
     /// <summary>F11 or Alt+Enter went down at the last poll (the window host's full-screen switch).</summary>
@@ -105,6 +106,11 @@ public sealed class RaylibInputSource : IInputSource
             for (int n = MouseButtonEvents.Installed ? MouseButtonEvents.TakePresses(b) : 0; n > 0; n--) buttonTaps.Press(b);
             frame.mouseButtons[b] = buttonTaps.Resolve(b, RL.IsMouseButtonDown((MouseButton)b));
         }
+        // The text typed since the last poll (raylib keeps it apart from the keys, after the layout and modifiers).
+        typing.Clear();
+        for (int c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
+            if (c <= 0x10FFFF && !char.IsControl((char)Math.Min(c, 0xFFFF)) && (c < 0xD800 || c > 0xDFFF)) typing.Append(char.ConvertFromUtf32(c));
+        frame.typed = typing.Length == 0 ? "" : typing.ToString();
         frame.mousePosition = RL.GetMousePosition();
         frame.mousePresent = RL.IsCursorOnScreen();
 

@@ -270,6 +270,9 @@ public class sc_SettingsCtrl : Behaviour, ILocalised
         GameSettings.NotifyChanged();
     }
 
+    /// <summary>Says something under the page (null: nothing).</summary>
+    public void Say((string pt, string en)? text) => SetNote(text);
+
     private void SetNote((string pt, string en)? text)
     {
         note = text;

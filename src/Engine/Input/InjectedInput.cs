@@ -11,15 +11,22 @@ public sealed class InjectedInput : IInputSource
     // Taps between two polls go through the same latch as the window's devices.
     private readonly PressLatch keyTaps = new((int)KeyCode.Count), buttonTaps = new(3);
 
+    private readonly System.Text.StringBuilder typing = new();
+
     public void Poll(InputFrame frame)
     {
         frame.CopyFrom(State);
+        frame.typed = typing.ToString();
+        typing.Clear();
         for (int k = 0; k < frame.keys.Length; k++) frame.keys[k] = keyTaps.Resolve(k, State.keys[k]);
         for (int b = 0; b < frame.mouseButtons.Length; b++) frame.mouseButtons[b] = buttonTaps.Resolve(b, State.mouseButtons[b]);
     }
 
     /// <summary>A key pressed and released again before the next poll, as a quick tap between two frames.</summary>
     public void TapKey(KeyCode key) => keyTaps.Press((int)key);
+
+    /// <summary>Characters typed before the next poll, as the keyboard's text (see <see cref="InputFrame.typed"/>).</summary>
+    public void Type(string text) => typing.Append(text);
 
     /// <summary>A click (press and release of the left button at a point) before the next poll.</summary>
     public void TapPointer(Vector2 position)
@@ -70,5 +77,6 @@ public sealed class InjectedInput : IInputSource
         State.Clear();
         keyTaps.Clear();
         buttonTaps.Clear();
+        typing.Clear();
     }
 }

@@ -7,6 +7,30 @@ public static class Input
 {
     private static InputSystem S => GameLoop.Current.InputState;
 
+    /// <summary>The characters typed in this step (see <see cref="InputFrame.typed"/>); only the keyboard's owner
+    /// should act on them.</summary>
+    public static string inputString => S.now.typed;
+
+    /// <summary>Takes the keyboard for <paramref name="owner"/> (a text field being edited): from the next step on,
+    /// every key reads as up for everyone else until it is given back.</summary>
+    public static void TakeKeyboard(object owner) => S.keyboardOwner = owner;
+
+    /// <summary>Gives the keyboard back; keys still held stay up for the others until they are released.</summary>
+    public static void ReleaseKeyboard(object owner)
+    {
+        if (ReferenceEquals(S.keyboardOwner, owner)) S.keyboardOwner = null;
+    }
+
+    /// <summary>Whether someone has the keyboard to themselves.</summary>
+    public static bool keyboardTaken => S.keyboardOwner != null;
+
+    /// <summary>Whether the key went down this step, as the keyboard's owner sees it (false for anyone else).</summary>
+    public static bool GetOwnedKeyDown(object owner, KeyCode k)
+    {
+        var s = S;
+        return ReferenceEquals(s.keyboardOwner, owner) && s.ownerKeys[(int)k] && !s.ownerKeysBefore[(int)k];
+    }
+
     /// <summary>Whether the key is held.</summary>
     public static bool GetKey(KeyCode k) => S.now.keys[(int)k];
 

@@ -40,6 +40,10 @@ public sealed class InputFrame
     /// <summary>An accelerometer reading when the device has one (x across, y along, z out of the screen, in g).</summary>
     public Vector3? accelerometer;
 
+    /// <summary>The characters typed since the last poll, in order (the keyboard's text, after its layout and
+    /// modifiers: "Ã", not Shift+A); no control characters.</summary>
+    public string typed = "";
+
     /// <summary>Clears every field.</summary>
     public void Clear()
     {
@@ -54,6 +58,7 @@ public sealed class InputFrame
         leftTrigger = rightTrigger = 0f;
         gamepadName = "";
         accelerometer = null;
+        typed = "";
     }
 
     /// <summary>Copies every field from another frame.</summary>
@@ -73,5 +78,6 @@ public sealed class InputFrame
         rightTrigger = o.rightTrigger;
         gamepadName = o.gamepadName;
         accelerometer = o.accelerometer;
+        typed = o.typed;
     }
 }

@@ -43,6 +43,31 @@ internal sealed class InputSystem
 
     public InputSystem(IInputSource source) => this.source = source;
 
+    // Text typed since the last step, carried across display frames with no step so every character is seen once.
+    private readonly System.Text.StringBuilder typedSinceStep = new();
+
+    /// <summary>Who has the keyboard to themselves (a text field being edited), or null. While someone has it, every
+    /// key reads as up for everyone else (no typed letter steers, pauses or moves the focus); the owner reads the keys
+    /// through <see cref="ownerKeys"/>. Keys still held when it is let go stay up for the others until released.</summary>
+    public object? keyboardOwner;
+
+    /// <summary>This step's and the previous step's keys as the keyboard's owner sees them.</summary>
+    public readonly bool[] ownerKeys = new bool[(int)KeyCode.Count], ownerKeysBefore = new bool[(int)KeyCode.Count];
+    private readonly bool[] swallowed = new bool[(int)KeyCode.Count];
+
+    private void ShareKeyboard()
+    {
+        Array.Copy(ownerKeys, ownerKeysBefore, ownerKeys.Length);
+        Array.Copy(now.keys, ownerKeys, ownerKeys.Length);
+        bool owned = keyboardOwner != null;
+        for (int k = 0; k < now.keys.Length; k++)
+        {
+            if (owned && now.keys[k]) swallowed[k] = true;
+            else if (!now.keys[k]) swallowed[k] = false;
+            if (swallowed[k]) now.keys[k] = false;
+        }
+    }
+
     /// <summary>When set, every step's input comes from here instead of the devices.</summary>
     public IStepInputSource? stepSource;
 
@@ -60,6 +85,7 @@ internal sealed class InputSystem
         (deviceBefore, device) = (device, deviceBefore);
         device.Clear();
         source.Poll(device);
+        if (device.typed.Length > 0) typedSinceStep.Append(device.typed);
         NotePresses(device.keys, deviceBefore.keys, keyPressed);
         NotePresses(device.mouseButtons, deviceBefore.mouseButtons, mousePressed);
         NotePresses(device.gamepadButtons, deviceBefore.gamepadButtons, padPressed);
@@ -76,6 +102,8 @@ internal sealed class InputSystem
             Array.Clear(keyPressed);
             Array.Clear(mousePressed);
             Array.Clear(padPressed);
+            typedSinceStep.Clear();
+            now.typed = "";
             UpdateAxis(stepSeconds);
             BuildTouches();
             return;
@@ -86,6 +114,9 @@ internal sealed class InputSystem
         TakePresses(now.keys, keyPressed);
         TakePresses(now.mouseButtons, mousePressed);
         TakePresses(now.gamepadButtons, padPressed);
+        now.typed = typedSinceStep.Length == 0 ? "" : typedSinceStep.ToString();
+        typedSinceStep.Clear();
+        ShareKeyboard();
         UpdateAxis(stepSeconds);
         BuildTouches();
         NoteDevice();

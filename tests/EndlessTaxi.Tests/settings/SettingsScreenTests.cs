@@ -295,6 +295,80 @@ public class SettingsScreenTests : MenuStartFixture
         static string s0() => GameSettings.Current.keyAccelerate[0];
     }
 
+    /// <summary>Types like a keyboard does: each character's key goes down and the character arrives as text.</summary>
+    private void TypeText(string text)
+    {
+        foreach (char c in text)
+        {
+            var key = char.IsAsciiLetter(c) ? KeyCode.A + (char.ToUpperInvariant(c) - 'A') : KeyCode.Space;
+            Host.Input.SetKey(key, true);
+            Host.Input.Type(c.ToString());
+            Host.Step();
+            Host.Input.SetKey(key, false);
+            Host.Step();
+        }
+    }
+
+    public static TheoryData<string, string, string, string> Names => new()
+    {
+        // typed, kept, what the page says (English), (Portuguese)
+        { "Ana", "Ana", "", "" },
+        { "  Zé Táxi ", "Zé Táxi", "", "" },
+        { "Al", "", "A name has 3 to 16 characters.", "O nome deve ter de 3 a 16 caracteres." },
+        { "  ", "", "", "" },
+        { "Big Sh1t", "", "That name is not allowed; choose another.", "Esse nome não é aceito; escolha outro." },
+        { "Ana  Maria", "", "Use letters, digits, spaces and - _ . (starting with a letter or digit, no two spaces together).",
+            "Use letras, números, espaços e - _ . (começando por letra ou número, sem dois espaços seguidos)." },
+        { "ABCDEFGHIJKLMNOPQRSTUVWXYZ", "ABCDEFGHIJKLMNOP", "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_online_name_is_typed_in_its_row_under_the_servers_rules_and_no_typed_key_leaves_the_screen(string typed, string kept, string en, string pt)
+    {
+        foreach (bool portuguese in new[] { false, true })
+        {
+            var (options, settings) = OpenSettings();
+            GameSettings.Current.language = GlobalVar.idioma = portuguese ? "Portuguese" : "English";
+            GameSettings.Current.onlineName = "";
+            Tap(settings.transform.FindDeep("Bt_Tab3")!.gameObject);
+            var row = Row(settings, "ONLINE NAME");
+            var button = row.GetComponent<Button>()!;
+            Host.Loop.Build(() => FocusNavigator.Current.Focus(button));
+            Key(KeyCode.Tab); // shows the ring after the taps
+            Host.Loop.Build(() => FocusNavigator.Current.Focus(button));
+
+            Key(KeyCode.Return);
+            Assert.True(row.field!.isEditing);
+            // Escape and the arrows while typing are the field's: the screen stays, the focus stays.
+            TypeText("x");
+            Key(KeyCode.DownArrow);
+            Key(KeyCode.Backspace);
+            TypeText(typed);
+            Assert.Same(button, FocusNavigator.Current.focused);
+            Key(KeyCode.Return);
+            Assert.False(row.field.isEditing);
+            Assert.Equal(kept, GameSettings.Current.onlineName);
+            Assert.Equal(portuguese ? pt : en, settings.noteTxt.text);
+            Assert.Equal(kept.Length > 0 ? kept : portuguese ? "AUTOMÁTICO (Driver 1234)" : "AUTOMATIC (Driver 1234)", row.valueText!.text);
+            Assert.True(settings.canvasSettings.activeSelf);
+            Assert.Same(button, FocusNavigator.Current.focused);
+
+            // Escape while typing cancels and leaves the name and the screen as they were.
+            Key(KeyCode.Return);
+            TypeText("Other");
+            PressEscape();
+            Assert.False(row.field.isEditing);
+            Assert.Equal(kept, GameSettings.Current.onlineName);
+            Assert.True(settings.canvasSettings.activeSelf && options.canvasOptions.activeSelf);
+            // And the keyboard is the screen's again.
+            PressEscape();
+            Assert.False(settings.canvasSettings.activeSelf);
+            Host.Loop.Build(() => GameObject.Destroy(options.transform.root.gameObject));
+            Host.Step();
+        }
+    }
+
     [Theory]
     [InlineData("MASTER VOLUME", -1, 95)]
     [InlineData("MASTER VOLUME", 1, 100)]

@@ -41,6 +41,38 @@ internal static class SettingsRowBuilder
                 if (spec.Kind == SettingRowKind.Toggle) r.face = (Image)b.targetGraphic!;
                 break;
             }
+            case SettingRowKind.Text:
+            {
+                SettingRow? r = null;
+                TextField? f = null;
+                var b = MenuUi.TextButton(area, "Bt_Value", L.Centre, Vector2.Zero, size, SettingsLook.Control, height / 3f, "", font, L.White,
+                    () =>
+                    {
+                        if (f!.isEditing) return;
+                        f.BeginEdit(spec.TextNow?.Invoke() ?? "");
+                        ctrl.Say(spec.TextHint);
+                    }, out var value);
+                r = Attach(ctrl, b.gameObject, spec, caption);
+                r.valueText = value;
+                f = b.gameObject.AddComponent<TextField>();
+                f.display = value;
+                f.maxLength = spec.TextMax;
+                f.accepts = spec.TextAccepts;
+                r.field = f;
+                f.onCancel = () =>
+                {
+                    ctrl.Say(null);
+                    r.Refresh();
+                };
+                f.onAccept = typed =>
+                {
+                    var refusal = spec.TextAccept?.Invoke(typed);
+                    if (refusal == null) ctrl.Changed(spec);
+                    else ctrl.Say(refusal);
+                    r.Refresh();
+                };
+                break;
+            }
             case SettingRowKind.Choice:
             case SettingRowKind.Slider:
             {

@@ -25,6 +25,9 @@ public sealed class SettingRow : Behaviour, IAdjustable
     /// <summary>A switch's face, tinted by its state.</summary>
     public Image? face;
 
+    /// <summary>A text row's field (while it edits, it shows what is typed).</summary>
+    public TextField? field;
+
     protected override void Update() => Refresh();
 
     /// <summary>Shows the setting as it is now.</summary>
@@ -32,7 +35,7 @@ public sealed class SettingRow : Behaviour, IAdjustable
     {
         bool pt = GlobalVar.idioma == "Portuguese";
         caption.text = pt ? spec.Caption.pt : spec.Caption.en;
-        if (valueText != null && spec.Value != null)
+        if (valueText != null && spec.Value != null && field is not { isEditing: true })
         {
             string v = spec.Value(pt);
             if (valueText.text != v) valueText.text = v;

@@ -19,6 +19,8 @@ public enum SettingRowKind
     Command,
     /// <summary>A live bar showing one or two values from −1 to 1.</summary>
     Meter,
+    /// <summary>A line of text the player types (pressed, it takes the keyboard until Enter or Escape).</summary>
+    Text,
     /// <summary>Starts the next column.</summary>
     ColumnBreak,
 }

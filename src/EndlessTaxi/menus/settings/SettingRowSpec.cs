@@ -26,6 +26,20 @@ public sealed class SettingRowSpec
     /// <summary>The live values of a meter, −1 to 1 (the second is drawn as a thin marker; NaN hides it).</summary>
     public Func<(float main, float second)>? Meter { get; init; }
 
+    /// <summary>A text row's text when editing starts.</summary>
+    public Func<string>? TextNow { get; init; }
+
+    /// <summary>A text row's typed text, accepted with Enter: stores it and answers null, or leaves the setting as it
+    /// was and answers why (said under the page).</summary>
+    public Func<string, (string pt, string en)?>? TextAccept { get; init; }
+
+    /// <summary>A text row's most characters, and which typed characters it takes.</summary>
+    public int TextMax { get; init; } = 16;
+    public Func<System.Text.Rune, bool>? TextAccepts { get; init; }
+
+    /// <summary>Said under the page while a text row is being edited.</summary>
+    public (string pt, string en)? TextHint { get; init; }
+
     /// <summary>The action of a Keys or Pads row.</summary>
     public GameAction Action { get; init; }
 

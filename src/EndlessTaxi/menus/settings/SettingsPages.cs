@@ -110,7 +110,18 @@ public static class SettingsPages
             ("Envia ao servidor de jogos o replay de cada corrida terminada e um código de jogador anônimo",
                 "Sends the games server the replay of each finished run and an anonymous player id"), static () => true),
         R.Choice(("SERVIDOR ONLINE", "ONLINE SERVER"), [nameof(S.onlineServer)], services.online.OnlineSettings.Servers, () => S.onlineServer, v => S.onlineServer = v),
-        R.Choice(("NOME ONLINE", "ONLINE NAME"), [nameof(S.onlineName)], services.online.OnlineSettings.Names, () => S.onlineName, v => S.onlineName = v),
+        new SettingRowSpec
+        {
+            Kind = SettingRowKind.Text,
+            Caption = ("NOME ONLINE", "ONLINE NAME"),
+            Fields = [nameof(S.onlineName)],
+            Value = services.online.OnlineSettings.NameShown,
+            TextNow = () => S.onlineName ?? "",
+            TextAccept = services.online.OnlineSettings.AcceptName,
+            TextMax = services.online.OnlineSettings.NameMax,
+            TextAccepts = services.online.OnlineSettings.NameCharacter,
+            TextHint = services.online.OnlineSettings.NameHint,
+        },
         new SettingRowSpec
         {
             Kind = SettingRowKind.Command,

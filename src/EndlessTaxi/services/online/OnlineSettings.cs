@@ -8,11 +8,11 @@ public static class OnlineSettings
     /// <summary>The address of a server run on this machine with its defaults.</summary>
     public const string ThisComputer = "http://127.0.0.1:5080";
 
-    private static readonly string[] DriverNames =
-    [
-        "Ace", "Comet", "Blaze", "Rocket", "Falcon", "Nitro", "Turbo", "Maverick", "Lobo", "Jaguar", "Tornado", "Raio",
-        "Cobra", "Pantera", "Trovão", "Fênix",
-    ];
+    /// <summary>The most characters a name may have (the server's own rule).</summary>
+    public const int NameMax = EndlessTaxi.Server.Names.MaxLength;
+
+    public static readonly (string pt, string en) NameHint =
+        ("Digite o nome (Enter guarda, Esc cancela; vazio: automático)", "Type a name (Enter keeps it, Escape cancels; empty: automatic)");
 
     public static IReadOnlyList<(string value, string pt, string en)> Servers()
     {
@@ -26,13 +26,36 @@ public static class OnlineSettings
         return list;
     }
 
-    public static IReadOnlyList<(string value, string pt, string en)> Names()
+    /// <summary>The name row's value: the name chosen, or the automatic one the server gives.</summary>
+    public static string NameShown(bool pt)
     {
-        var list = new List<(string, string, string)> { ("", "AUTOMÁTICO (Driver 1234)", "AUTOMATIC (Driver 1234)") };
-        foreach (string n in DriverNames) list.Add((n, n, n));
         string now = GameSettings.Current.onlineName ?? "";
-        if (now.Length > 0 && Array.IndexOf(DriverNames, now) < 0) list.Add((now, now, now));
-        return list;
+        return now.Length > 0 ? now : pt ? "AUTOMÁTICO (Driver 1234)" : "AUTOMATIC (Driver 1234)";
+    }
+
+    /// <summary>The characters a name can be typed with (the rest of the server's rules are checked on Enter).</summary>
+    public static bool NameCharacter(System.Text.Rune r) => System.Text.Rune.IsLetterOrDigit(r) || r.Value is ' ' or '-' or '_' or '.';
+
+    /// <summary>A typed name: kept (empty: back to the automatic one) and null answered, or refused under the
+    /// server's own rules, the setting unchanged, with why in both languages.</summary>
+    public static (string pt, string en)? AcceptName(string typed)
+    {
+        if (string.IsNullOrWhiteSpace(typed))
+        {
+            GameSettings.Current.onlineName = "";
+            return null;
+        }
+        string? name = EndlessTaxi.Server.Names.Check(typed, out string problem);
+        if (name == null)
+            return problem switch
+            {
+                "name_length" => ("O nome deve ter de 3 a 16 caracteres.", "A name has 3 to 16 characters."),
+                "name_refused" => ("Esse nome não é aceito; escolha outro.", "That name is not allowed; choose another."),
+                _ => ("Use letras, números, espaços e - _ . (começando por letra ou número, sem dois espaços seguidos).",
+                    "Use letters, digits, spaces and - _ . (starting with a letter or digit, no two spaces together)."),
+            };
+        GameSettings.Current.onlineName = name;
+        return null;
     }
 
     /// <summary>The online client of this process, if the games service has one.</summary>

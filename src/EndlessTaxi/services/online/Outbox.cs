@@ -17,11 +17,14 @@ public sealed class Outbox
 
     public sealed record Entry(string id, byte[] replay, DateTime added);
 
-    private sealed record Stored(string? kind, int version, List<Entry>? runs);
+    // deleteAsked: the player asked for their online data to be deleted and the server has not yet said it did;
+    // kept here so a game closed before the answer asks again at the next start (absent in older files: false).
+    private sealed record Stored(string? kind, int version, List<Entry>? runs, bool deleteAsked = false);
 
     private readonly string path, folder;
     private readonly List<Entry> runs = [];
     private readonly Lock gate = new();
+    private bool deleteAsked;
 
     public Outbox(string dataFolder)
     {
@@ -37,6 +40,7 @@ public sealed class Outbox
                 if (s is { kind: Kind, version: 1, runs: { } list } && list.TrueForAll(e => e is { id.Length: > 0 and <= 64, replay: not null }))
                 {
                     runs.AddRange(list);
+                    deleteAsked = s.deleteAsked;
                     return;
                 }
                 problem = "not an outbox file of this game";
@@ -89,12 +93,34 @@ public sealed class Outbox
         }
     }
 
-    /// <summary>Empties the outbox (the player's online data was deleted).</summary>
-    public void Clear()
+    /// <summary>Whether a deletion of the player's online data is waiting for the server's answer.</summary>
+    public bool DeletionAsked
+    {
+        get
+        {
+            lock (gate) return deleteAsked;
+        }
+    }
+
+    /// <summary>The player asked for their online data to be deleted: the runs waiting are dropped (none is sent
+    /// after the deletion was asked) and the request is kept on disk until the server has done it.</summary>
+    public void AskDeletion()
     {
         lock (gate)
         {
             runs.Clear();
+            deleteAsked = true;
+            Write();
+        }
+    }
+
+    /// <summary>The server has deleted the player's data (or said there was none): the request leaves the file. Runs
+    /// finished after the request are kept: they belong to the player's new start.</summary>
+    public void DeletionDone()
+    {
+        lock (gate)
+        {
+            deleteAsked = false;
             Write();
         }
     }
@@ -103,7 +129,7 @@ public sealed class Outbox
     {
         try
         {
-            SafeFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(Kind, 1, runs)), backupPath: null);
+            SafeFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(Kind, 1, runs, deleteAsked)), backupPath: null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

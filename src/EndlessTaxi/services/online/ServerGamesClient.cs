@@ -31,9 +31,10 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     private CancellationTokenSource? stop;
     private Task? sender;
     private Outbox? outbox;
-    private ReplayFile? lastSeenRun;
+    // Per process, not per client: a games service rebuilt after a run (or after the player's data was deleted)
+    // must not hand the same finished run to the outbox again.
+    private static ReplayFile? lastSeenRun;
     private GameObject? openScreen;
-    private volatile bool deleteRequested;
     private volatile string? nameRequested;
     private volatile bool refreshNow;
     private string? sentName;
@@ -166,7 +167,8 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     public void RequestDelete(Action<bool> onDone)
     {
         onDeleted = onDone;
-        deleteRequested = true;
+        // On disk before anything else: a game closed before the server answers asks again at its next start.
+        outbox?.AskDeletion();
         Wake();
     }
 
@@ -266,12 +268,16 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
                     Debug.LogWarning("The games server refused the sign-in");
                     throw new HttpRequestException("sign-in refused");
                 }
-                if (deleteRequested)
+                if (outbox?.DeletionAsked == true)
                 {
                     var done = await api.DeleteMe(ct);
+                    if (done == Sent.Unauthorised)
+                    {
+                        api.ForgetToken();
+                        continue;
+                    }
                     if (done == Sent.Later) throw new HttpRequestException("delete later");
-                    deleteRequested = false;
-                    outbox?.Clear();
+                    outbox.DeletionDone();
                     api.ForgetToken();
                     var callback = onDeleted;
                     Post(() =>

@@ -171,6 +171,44 @@ public sealed class OnlineServiceTests : ServicesFixture
     }
 
     [Fact]
+    public async Task A_deletion_asked_while_the_server_is_down_is_done_after_a_restart_and_the_runs_waiting_are_never_sent()
+    {
+        var run = Record(Path.Combine(Folder, "play"), seed: 5, seconds: 30);
+        using var server = new ServerProcess(run.gameVersion);
+        server.Start();
+        var http = await SignIn(server.Url, OnlineIdentity.LoadOrCreate(config));
+        Assert.Equal(HttpStatusCode.Accepted, (await Submit(http, "before", run.ToBytes())).StatusCode);
+        Assert.Equal("counted", (await WaitRun(http, "before", () => server.Log)).GetProperty("status").GetString());
+        server.Stop();
+
+        // The server is away: a finished run waits, then the player asks for their data to be deleted.
+        GameSettings.Current.onlineLeaderboards = true;
+        OnlineConfig.serverOverride = server.Url.ToString();
+        var (games, client) = BuildOnlineServices();
+        Host.Step();
+        client.Enqueue(run);
+        Assert.Equal(1, client.pending);
+        bool? answer = null;
+        client.RequestDelete(ok => answer = ok);
+        for (int i = 0; i < 30; i++) Host.Step();
+        Assert.Null(answer);
+        var onDisk = new Outbox(Folder);
+        Assert.True(onDisk.DeletionAsked);
+        Assert.Equal(0, onDisk.Count);
+
+        // The game closes before the server answers; at the next start, with the server back, the deletion is done.
+        UnityDestroy(games.gameObject);
+        server.Start();
+        (games, client) = BuildOnlineServices();
+        StepUntil(() => client.status == OnlineStatus.Online && !new Outbox(Folder).DeletionAsked, "the deletion was not sent after the restart\n" + server.Log);
+        http = await SignIn(server.Url, OnlineIdentity.LoadOrCreate(config));
+        var left = (await http.GetFromJsonAsync<JsonElement>("/v1/runs")).GetProperty("runs");
+        Assert.True(left.GetArrayLength() == 0, left + "\n" + server.Log);
+        Assert.Equal(0, (await http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("points").GetInt64());
+        Assert.Equal(0, client.pending);
+    }
+
+    [Fact]
     public void With_the_online_leaderboards_off_nothing_is_kept_or_sent_and_the_pages_are_the_local_ones()
     {
         GameSettings.Current.onlineLeaderboards = false;
