@@ -10,8 +10,10 @@ internal static class Program
     // BenchmarkDotNet's switcher.
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "server") return ServerLoad.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "alloc") return AllocationCheck.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "drive") return DriveSoak.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "replay") return ReplayBench.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "traffic") return TrafficScaling.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "firstsave") return FirstSave.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == "firstsave-child") return FirstSave.RunChild(args.Skip(1).ToArray());

@@ -19,6 +19,14 @@ internal sealed class CommandLine
 
     /// <summary>The picture-quality preset for this run, or null to use the settings file's.</summary>
     public string? Quality { get; private set; }
+    /// <summary>The seed of every drive of this run (<c>--seed N</c>), or null for a fresh one each.</summary>
+    public ulong? Seed { get; private set; }
+
+    /// <summary>A replay file to check headless and quit (<c>--verify-replay FILE</c>).</summary>
+    public string? VerifyReplay { get; private set; }
+
+    /// <summary>The games server for this run (<c>--games-server URL</c>), over the settings' address.</summary>
+    public string? GamesServer { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -33,6 +41,9 @@ internal sealed class CommandLine
         "  --windowed | --fullscreen start in a window or full screen\n" +
         "  --size WxH                window size (default 1280x720)\n" +
         "  --quality low|medium|high picture quality for this run (over the settings file)\n" +
+        "  --seed N                  start every drive from seed N (a whole number) instead of a fresh one\n" +
+        "  --verify-replay FILE      re-simulate a replay headless, print both results; exit 0 same, 1 not, 2 unreadable\n" +
+        "  --games-server URL        use this games server for this run (the online leaderboards still need turning on)\n" +
         "  --verbose                 also write the log to standard error\n" +
         "  --version                 print the game's version and quit\n" +
         "  --help                    show this text";
@@ -88,6 +99,20 @@ internal sealed class CommandLine
                 case "--quality":
                     o.Quality = Value()?.ToLowerInvariant();
                     if (!world.QualityPresets.IsName(o.Quality)) { error = "--quality needs low, medium or high."; return null; }
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
+                    { error = "--seed needs a whole number from 0 to 18446744073709551615."; return null; }
+                    o.Seed = seed;
+                    break;
+                case "--verify-replay":
+                    o.VerifyReplay = Value();
+                    if (o.VerifyReplay == null) { error = "--verify-replay needs a replay file."; return null; }
+                    break;
+                case "--games-server":
+                    o.GamesServer = Value();
+                    if (services.online.OnlineConfig.ServerUri(o.GamesServer) == null)
+                    { error = "--games-server needs an https:// address, or http:// on this machine."; return null; }
                     break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;

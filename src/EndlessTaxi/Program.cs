@@ -39,6 +39,9 @@ internal static class Program
         }
 
         GameContent.RegisterAll(extraContent);
+        // The checker needs no window, no display and no data folder of the player's.
+        if (options.VerifyReplay != null) return replay.ReplayVerifier.Command(options.VerifyReplay, Console.Out, Console.Error, VersionText());
+        replay.RunStart.FixedSeed = options.Seed;
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!SceneManager.Exists(scene))
         {
@@ -78,6 +81,8 @@ internal static class Program
         if (config.Line != null) Debug.LogWarning(config.Line);
 
         var settingsStore = SettingsStore.Open(config.FolderPath, DateTime.UtcNow);
+        services.online.OnlineConfig.configFolder = config.FolderPath;
+        services.online.OnlineConfig.serverOverride = options.GamesServer;
         var settings = StartupSettings.Read(settingsStore, options);
         GameSettings.Current = settings;
         Debug.Log("Settings in " + settingsStore.FilePath);

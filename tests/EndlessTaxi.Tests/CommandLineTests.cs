@@ -49,4 +49,21 @@ public class CommandLineTests
         Assert.Equal(preset, o?.Quality);
         if (message == null) Assert.Contains("--quality", CommandLine.Usage);
     }
+
+    [Theory]
+    [InlineData("--seed 42", 42ul, null, null)]
+    [InlineData("--seed 18446744073709551615", ulong.MaxValue, null, null)]
+    [InlineData("--verify-replay run.etr", null, "run.etr", null)]
+    [InlineData("--seed -1", null, null, "--seed needs a whole number from 0 to 18446744073709551615.")]
+    [InlineData("--seed x", null, null, "--seed needs a whole number from 0 to 18446744073709551615.")]
+    [InlineData("--seed", null, null, "--seed needs a whole number from 0 to 18446744073709551615.")]
+    [InlineData("--verify-replay", null, null, "--verify-replay needs a replay file.")]
+    public void The_seed_and_the_replay_to_check_are_read_and_mistakes_refused(string line, ulong? seed, string? replay, string? message)
+    {
+        var o = CommandLine.Parse(line.Split(' '), out var error);
+        Assert.Equal(message, error);
+        Assert.Equal(seed, o?.Seed);
+        Assert.Equal(replay, o?.VerifyReplay);
+        if (message == null) Assert.Contains("--verify-replay", CommandLine.Usage);
+    }
 }

@@ -39,6 +39,7 @@ internal static class GameContent
         RunContent.Register,
         SectorContent.Register,
         TrafficContent.Register,
+        replay.ReplayScene.Register,
     ];
 
     /// <summary>Registers the game's modules, then <paramref name="extra"/> ones (the developer scenes' project

@@ -10,4 +10,13 @@ public sealed partial class GameSettings
 
     /// <summary>Lets the plain (non-rewarded) video placement play between runs; off on the desktop by default.</summary>
     public bool showInterstitialVideos;
+
+    /// <summary>Sends finished runs (with their replays) to the games server and shows its boards; off until the player turns it on.</summary>
+    public bool onlineLeaderboards;
+
+    /// <summary>The games server's address ("https://…", or "http://" on this machine).</summary>
+    public string onlineServer = "";
+
+    /// <summary>The name asked for on the online boards ("" shows "Driver 1234").</summary>
+    public string onlineName = "";
 }

@@ -61,6 +61,34 @@ public static class GlobalVar
 
     static GlobalVar() => RestoreDefaults();
 
+    /// <summary>Puts every value that belongs to one run back to its start, at the start of every drive (whichever way
+    /// the drive is entered): the figures, the wreck and pause flags, the passenger aboard, the pickup in force and the
+    /// crossing. Career values are left alone. A run quit with a passenger aboard must not leave the next one without
+    /// passengers.</summary>
+    public static void ResetRun()
+    {
+        numCarsInScene = 0;
+        resetScenePosition = false;
+        hasCrosswalk = false;
+        itemTypeActive = 0;
+
+        collision = false;
+        gameOver = false;
+        pause = false;
+        pessengerIn = false;
+        canCreatePessenger = false;
+        runValue = 0f;
+        passengers = 0;
+        tempMoney = 0f;
+        gamePoints = 0f;
+        travelledDistance = 0f;
+        bonusTravelledDistance = 0f;
+        hiSpeedTime = 0f;
+        numTickets = 0;
+        ticketsVal = 0f;
+        totalMatchMoney = 0f;
+    }
+
     /// <summary>Puts every field back to its value at process start. The game never does this (the state
     /// outlives every scene); tests use it to begin each case from a fresh process.</summary>
     internal static void RestoreDefaults()

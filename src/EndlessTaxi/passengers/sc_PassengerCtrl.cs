@@ -160,7 +160,7 @@ public partial class sc_PassengerCtrl : Behaviour
         if (usedAvatar != null) usedAvatar.avatar = passAvatars[passengerId];
         model.gameObject.SetActive(true);
         var suit = passSuitMaterials[passengerId];
-        if (suit != null) suit.color = Random.ColorHSV(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
+        if (suit != null) suit.color = Random.looks.ColorHSV(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
         SetStopCarPosition();
     }
 

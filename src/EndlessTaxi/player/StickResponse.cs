@@ -19,7 +19,7 @@ public static class StickResponse
     public static float Steering(Vector2 stick, float deadzone, float sensitivity, float curve)
     {
         float x = Deadzoned(stick, deadzone).X;
-        float shaped = MathF.Sign(x) * MathF.Pow(MathF.Abs(x), MathF.Max(1f, curve));
+        float shaped = MathF.Sign(x) * Engine.DetMath.Pow(MathF.Abs(x), MathF.Max(1f, curve));
         return Math.Clamp(shaped * sensitivity, -1f, 1f);
     }
 }

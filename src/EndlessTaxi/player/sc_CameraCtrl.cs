@@ -147,7 +147,7 @@ public class sc_CameraCtrl : Behaviour
     {
         var toWreck = taxi + WreckAim - transform.position;
         if (toWreck.LengthSquared() < 1e-4f) return;
-        float share = 1f - MathF.Exp(-TurnRate * dt);
+        float share = 1f - DetMath.Exp(-TurnRate * dt);
         transform.rotation = Rotation.Slerp(transform.rotation, Rotation.LookRotation(toWreck), share);
     }
 

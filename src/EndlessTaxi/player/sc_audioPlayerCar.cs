@@ -71,7 +71,7 @@ public class sc_audioPlayerCar : Behaviour
         if (auEngine != null && !auEngine.isPlaying) auEngine.Play();
 
         float pitch = Pitch(taxi.currentSpeed, taxi.maxSpeed, taxi.moveBack);
-        if (taxi.engineCrashing && Random.value > StutterAbove) pitch = Random.Range(pitch - StutterDrop, pitch);
+        if (taxi.engineCrashing && Random.looks.value > StutterAbove) pitch = Random.looks.Range(pitch - StutterDrop, pitch);
         if (auEngine != null) auEngine.pitch = pitch;
         taxi.currentGear = currentGear;
     }

@@ -58,17 +58,7 @@ public class sc_GameCtrl : Behaviour, ILocalised
         passCtrl = FindObjectOfType<sc_PassengerCreator>()?.PassengerObject?.GetComponent<sc_PassengerCtrl>()
             ?? FindObjectOfType<sc_PassengerCtrl>();
         panelCtrl = GetComponent<sc_PanelCtrl>();
-
-        GlobalVar.gameOver = false;
-        GlobalVar.pause = false;
-        GlobalVar.gamePoints = 0f;
-        GlobalVar.passengers = 0;
-        GlobalVar.tempMoney = 0f;
-        GlobalVar.travelledDistance = 0f;
-        GlobalVar.hiSpeedTime = 0f;
-        GlobalVar.numTickets = 0;
-        GlobalVar.ticketsVal = 0f;
-        GlobalVar.bonusTravelledDistance = 0f;
+        // The run's figures were put back to their start when the drive was built (GlobalVar.ResetRun).
     }
 
     /// <summary>The dashboard's captions in the language in force (also when the settings change it mid-drive).</summary>
@@ -86,7 +76,8 @@ public class sc_GameCtrl : Behaviour, ILocalised
 
     protected override void Update()
     {
-        if (GlobalVar.gameOver && !gameOverStarted)
+        // A replay being watched ends on its last picture: it never settles the run again.
+        if (GlobalVar.gameOver && !gameOverStarted && !replay.RunStart.Watching)
         {
             ChangeData();
             ReleaseTexture();

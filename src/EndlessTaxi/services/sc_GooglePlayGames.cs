@@ -90,7 +90,7 @@ public sealed class sc_GooglePlayGames : Behaviour, IGamesService
             Invoke(nameof(EnableStartScript), AfterSignInSeconds);
         }
         // A games file that had to start afresh holds nothing to merge: it is filled from the career instead.
-        if (readNow && !inOperation && SaveLoad.currSavedGame.Count > 0 && client is LocalGamesClient { store.needsRebuild: true } local)
+        if (readNow && !inOperation && SaveLoad.currSavedGame.Count > 0 && (client as LocalGamesClient ?? (client as online.ServerGamesClient)?.local) is { store.needsRebuild: true } local)
         {
             readNow = false;
             writeNow = true;

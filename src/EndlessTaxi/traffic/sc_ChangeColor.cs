@@ -19,10 +19,10 @@ public class sc_ChangeColor : Behaviour
         if (carBody == null) return;
         if (newMaterials.Length > 0)
         {
-            int r = Engine.Random.RangeInclusive(0, 1);
+            int r = Engine.Random.looks.RangeInclusive(0, 1);
             carBody.material = newMaterials[Math.Min(r, newMaterials.Length - 1)];
             return;
         }
-        carBody.material.color = Engine.Random.ColorHSV(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
+        carBody.material.color = Engine.Random.looks.ColorHSV(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
     }
 }

@@ -4,5 +4,5 @@ namespace Engine;
 public static class Display
 {
     /// <summary>The window of the running world.</summary>
-    public static IDisplayControl Current => GameLoop.Current.Services.Display;
+    public static IDisplayControl Current => GameLoop.Current.DisplayOverride ?? GameLoop.Current.Services.Display;
 }

@@ -57,6 +57,56 @@ public sealed class GameLoop
 
     internal long NextOrder() => ++order;
 
+    /// <summary>Game steps per second of real time, as a share of 60 (a replay watched slower or faster: 0 holds the
+    /// game still while the picture is still drawn).</summary>
+    public float PlaybackRate { get; set; } = 1f;
+
+    /// <summary>When set, every step's input comes from it instead of the devices (a replay being watched).</summary>
+    public IStepInputSource? StepInput
+    {
+        get => InputState.stepSource;
+        set => InputState.stepSource = value;
+    }
+
+    /// <summary>The devices' state at this display frame's poll, whatever the steps see.</summary>
+    public InputFrame DeviceInput => InputState.Device;
+
+    /// <summary>When set, stands for the window towards the game (a replay gives the recorded focus).</summary>
+    public IDisplayControl? DisplayOverride { get; set; }
+
+    /// <summary>Game steps the next display frame runs on top of those its time asks for (a replay skipping ahead: one
+    /// picture is drawn after them all).</summary>
+    public int ExtraSteps { get; set; }
+
+    /// <summary>Called once a display frame after the steps and before the picture is drawn (a replay's free cameras,
+    /// which move also while the game stands still).</summary>
+    public event Action? BeforeRender;
+
+    /// <summary>Told of every game step's edges (a recorder of runs); null when nobody listens.</summary>
+    public IStepHook? StepHook { get; set; }
+
+    /// <summary>The clocks and the carried input state between two steps (read in <see cref="IStepHook.BeforeStep"/>).</summary>
+    public ClockState CaptureClock() => new(Clock.gameTime, Clock.unscaled, Clock.fixedTime, Clock.accumulator, Clock.scale,
+        Clock.frames, InputState.horizontal);
+
+    /// <summary>The input the last step saw (the "before" of the next step's presses and releases).</summary>
+    public InputFrame LastStepInput => InputState.now;
+
+    /// <summary>Puts back the clocks and the carried input state of <see cref="CaptureClock"/>, and the input the
+    /// previous step saw, so the next step runs as the recorded one did.</summary>
+    public void RestoreClock(ClockState state, InputFrame lastStepInput)
+    {
+        Clock.gameTime = state.gameTime;
+        Clock.unscaled = state.unscaled;
+        Clock.fixedTime = state.fixedTime;
+        Clock.accumulator = state.accumulator;
+        Clock.scale = state.scale;
+        Clock.frames = state.frames;
+        Clock.realAhead = 0;
+        InputState.horizontal = state.horizontal;
+        InputState.now.CopyFrom(lastStepInput);
+    }
+
     /// <summary>Every live object, in creation order (for tools and tests).</summary>
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
 
@@ -125,7 +175,7 @@ public sealed class GameLoop
     {
         current = this;
         InputState.PollDevice();
-        int steps = Clock.BeginDisplayFrame(unscaledDelta);
+        int steps = Clock.BeginDisplayFrame(unscaledDelta, PlaybackRate);
         if (steps == 0 && (Clock.frames == 0 || Scenes.Loads != loadsStepped))
         {
             // Nothing is drawn before its first step: a fresh scene (or the very first frame, often of length 0)
@@ -135,6 +185,11 @@ public sealed class GameLoop
         }
         // Only the poses at the start of the frame's last step are ever blended from, and only when the picture
         // falls short of that step (never at a steady 60 fps), so they are taken then and only then.
+        if (ExtraSteps > 0)
+        {
+            steps += ExtraSteps;
+            ExtraSteps = 0;
+        }
         float blend = Clock.Blend;
         for (int i = 0; i < steps; i++)
         {
@@ -142,6 +197,17 @@ public sealed class GameLoop
             Step(takePoses: i == steps - 1 && blend < 1f);
         }
         Rendering.Interpolation.Blend = blend;
+        if (BeforeRender != null)
+        {
+            try
+            {
+                BeforeRender();
+            }
+            catch (Exception ex) when (!RethrowErrors)
+            {
+                Faults.Fault("loop", "before render", ex);
+            }
+        }
         Render();
         if (steps > 0) EndStep();
         // The sound follows the game time stepped in this display frame; the device hears once per display frame.
@@ -158,8 +224,10 @@ public sealed class GameLoop
         if (loadsStepped != Scenes.Loads) Rendering.Interpolation.SnapAll();
         else if (takePoses) Rendering.TakePoses();
         loadsStepped = Scenes.Loads;
+        StepHook?.BeforeStep();
         Clock.BeginStep();
         InputState.BeginStep(Clock.rawDelta);
+        StepHook?.InputSampled(InputState.now);
         UI.ProcessPointer();
 
         while (Clock.accumulator >= Time.FixedStep - 1e-7)

@@ -67,5 +67,10 @@ public static class Mathf
     }
 
     /// <summary>Linear blend of two vectors, t clamped to 0..1.</summary>
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t)
+    {
+        // Written out: the library's blend may fuse the multiply and add on some CPUs and not on others.
+        t = Clamp01(t);
+        return new Vector3(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t);
+    }
 }

@@ -10,10 +10,10 @@ public static class Rotation
     /// <summary>A rotation from Euler angles in degrees: roll about z first, then pitch about x, then yaw about y.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
-        Quaternion qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
-        Quaternion qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad);
-        Quaternion qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
-        return Quaternion.Normalize(qy * qx * qz);
+        Quaternion qx = ScalarMath.AxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
+        Quaternion qy = ScalarMath.AxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad);
+        Quaternion qz = ScalarMath.AxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
+        return ScalarMath.Normalize(ScalarMath.Mul(ScalarMath.Mul(qy, qx), qz));
     }
 
     /// <summary>A rotation from a vector of Euler angles in degrees.</summary>
@@ -22,21 +22,21 @@ public static class Rotation
     /// <summary>Euler angles in degrees, each in 0..360, that <see cref="Euler(float,float,float)"/> turns back into q.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
+        q = ScalarMath.Normalize(q);
         // Rotation matrix terms for R = Ry * Rx * Rz.
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
         float x, y, z;
         if (MathF.Abs(sinX) >= 0.99999f)
         {
             x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            y = DetMath.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            x = DetMath.Asin(sinX);
+            y = DetMath.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            z = DetMath.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
         return new Vector3(Wrap(x * Mathf.Rad2Deg), Wrap(y * Mathf.Rad2Deg), Wrap(z * Mathf.Rad2Deg));
     }
@@ -50,7 +50,7 @@ public static class Rotation
 
     /// <summary>A rotation about an axis by an angle in degrees.</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
+        ScalarMath.AxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
 
     /// <summary>A rotation whose forward (+z) looks along the direction, with the given up.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
@@ -63,22 +63,43 @@ public static class Rotation
         Vector3 u = Vector3.Cross(f, r);
         // Rows are the images of the x, y and z axes (row-vector convention).
         var m = new Matrix4x4(r.X, r.Y, r.Z, 0f, u.X, u.Y, u.Z, 0f, f.X, f.Y, f.Z, 0f, 0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return ScalarMath.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
     /// <summary>A rotation whose forward looks along the direction with y up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Turns a vector by a rotation.</summary>
-    public static Vector3 Rotate(this Quaternion q, Vector3 v) => Vector3.Transform(v, q);
+    public static Vector3 Rotate(this Quaternion q, Vector3 v) => ScalarMath.Rotate(v, q);
 
     /// <summary>Spherical blend, t clamped to 0..1.</summary>
-    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathf.Clamp01(t));
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t)
+    {
+        t = Mathf.Clamp01(t);
+        float cos = a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
+        bool flip = cos < 0f;
+        if (flip) cos = -cos;
+        float s1, s2;
+        if (cos > 1f - 1e-6f)
+        {
+            s1 = 1f - t;
+            s2 = flip ? -t : t;
+        }
+        else
+        {
+            float omega = DetMath.Acos(cos);
+            float inv = 1f / DetMath.Sin(omega);
+            s1 = DetMath.Sin((1f - t) * omega) * inv;
+            s2 = flip ? -DetMath.Sin(t * omega) * inv : DetMath.Sin(t * omega) * inv;
+        }
+        return new Quaternion(s1 * a.X + s2 * b.X, s1 * a.Y + s2 * b.Y, s1 * a.Z + s2 * b.Z, s1 * a.W + s2 * b.W);
+    }
 
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float d = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(d) * Mathf.Rad2Deg;
+        Quaternion na = ScalarMath.Normalize(a), nb = ScalarMath.Normalize(b);
+        float d = MathF.Min(MathF.Abs(na.X * nb.X + na.Y * nb.Y + na.Z * nb.Z + na.W * nb.W), 1f);
+        return 2f * DetMath.Acos(d) * Mathf.Rad2Deg;
     }
 }

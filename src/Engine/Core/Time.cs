@@ -79,11 +79,12 @@ internal sealed class Clock
     private const double Slack = 1e-6;
 
     /// <summary>Counts a display frame of real time; returns how many game steps are due.</summary>
-    public int BeginDisplayFrame(float unscaledSeconds)
+    public int BeginDisplayFrame(float unscaledSeconds, float rate = 1f)
     {
         displayDelta = Math.Clamp(unscaledSeconds, 0f, maxDelta);
         displayFrames++;
-        realAhead += displayDelta;
+        // A replay watched at another speed steps the game faster or slower than real time (1 in the game itself).
+        realAhead += rate == 1f ? displayDelta : Math.Clamp(unscaledSeconds * rate, 0f, maxDelta);
         int steps = 0;
         while (realAhead > Slack)
         {

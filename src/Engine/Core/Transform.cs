@@ -126,7 +126,7 @@ public sealed class Transform : Component
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRot = ScalarMath.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 localScale
@@ -148,26 +148,27 @@ public sealed class Transform : Component
         {
             if (dirty)
             {
-                Matrix4x4 local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-                world = parentT == null ? local : local * parentT.localToWorldMatrix;
+                // Scalar steps in a fixed order: the same bits on every CPU (see ScalarMath).
+                Matrix4x4 local = ScalarMath.TRS(localPos, localRot, localScl);
+                world = parentT == null ? local : ScalarMath.Mul(local, parentT.localToWorldMatrix);
                 dirty = false;
             }
             return world;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix => ScalarMath.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 position
     {
         get => parentT == null ? localPos : localToWorldMatrix.Translation;
-        set => localPosition = parentT == null ? value : Vector3.Transform(value, parentT.worldToLocalMatrix);
+        set => localPosition = parentT == null ? value : ScalarMath.TransformPoint(value, parentT.worldToLocalMatrix);
     }
 
     public Quaternion rotation
     {
-        get => parentT == null ? localRot : Quaternion.Normalize(parentT.rotation * localRot);
-        set => localRotation = parentT == null ? value : Quaternion.Inverse(parentT.rotation) * value;
+        get => parentT == null ? localRot : ScalarMath.Normalize(ScalarMath.Mul(parentT.rotation, localRot));
+        set => localRotation = parentT == null ? value : ScalarMath.Mul(ScalarMath.Inverse(parentT.rotation), value);
     }
 
     public Vector3 eulerAngles
@@ -179,29 +180,29 @@ public sealed class Transform : Component
     /// <summary>The world scale, ignoring skew.</summary>
     public Vector3 lossyScale => parentT == null ? localScl : parentT.lossyScale * localScl;
 
-    public Vector3 forward => Vector3.Transform(V3.forward, rotation);
-    public Vector3 right => Vector3.Transform(V3.right, rotation);
-    public Vector3 up => Vector3.Transform(V3.up, rotation);
+    public Vector3 forward => ScalarMath.Rotate(V3.forward, rotation);
+    public Vector3 right => ScalarMath.Rotate(V3.right, rotation);
+    public Vector3 up => ScalarMath.Rotate(V3.up, rotation);
 
     /// <summary>Moves by a vector in world space.</summary>
     public void Translate(Vector3 delta) => position += delta;
 
     /// <summary>Moves by a vector in local axes.</summary>
-    public void TranslateLocal(Vector3 delta) => position += Vector3.Transform(delta, rotation);
+    public void TranslateLocal(Vector3 delta) => position += ScalarMath.Rotate(delta, rotation);
 
     /// <summary>Turns by Euler degrees about the local axes.</summary>
-    public void Rotate(float x, float y, float z) => localRotation = localRot * Rotation.Euler(x, y, z);
+    public void Rotate(float x, float y, float z) => localRotation = ScalarMath.Mul(localRot, Rotation.Euler(x, y, z));
 
     /// <summary>Turns by Euler degrees about the world axes.</summary>
-    public void RotateWorld(float x, float y, float z) => rotation = Rotation.Euler(x, y, z) * rotation;
+    public void RotateWorld(float x, float y, float z) => rotation = ScalarMath.Mul(Rotation.Euler(x, y, z), rotation);
 
     /// <summary>Turns so that forward points at a world point.</summary>
     public void LookAt(Vector3 target) => rotation = Rotation.LookRotation(target - position, V3.up);
 
-    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+    public Vector3 TransformPoint(Vector3 p) => ScalarMath.TransformPoint(p, localToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 p) => ScalarMath.TransformPoint(p, worldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 d) => ScalarMath.Rotate(d, rotation);
+    public Vector3 InverseTransformDirection(Vector3 d) => ScalarMath.Rotate(d, ScalarMath.Inverse(rotation));
 
     /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r)

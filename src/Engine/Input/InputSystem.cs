@@ -34,6 +34,12 @@ internal sealed class InputSystem
 
     public InputSystem(IInputSource source) => this.source = source;
 
+    /// <summary>When set, every step's input comes from here instead of the devices.</summary>
+    public IStepInputSource? stepSource;
+
+    /// <summary>The devices' state at the last poll (what a player watching a replay is doing).</summary>
+    public InputFrame Device => device;
+
     public Touch[] Touches => touches;
 
     /// <summary>Reads the devices (once per display frame) and notes the presses since the previous read.</summary>
@@ -51,6 +57,17 @@ internal sealed class InputSystem
     public void BeginStep(float stepSeconds)
     {
         (before, now) = (now, before);
+        if (stepSource != null)
+        {
+            stepSource.FillStep(now);
+            // The devices' presses meanwhile belong to whoever watches, not to the replayed steps.
+            Array.Clear(keyPressed);
+            Array.Clear(mousePressed);
+            Array.Clear(padPressed);
+            UpdateAxis(stepSeconds);
+            BuildTouches();
+            return;
+        }
         now.CopyFrom(device);
         Array.Clear(usedKeys);
         Array.Clear(usedPads);

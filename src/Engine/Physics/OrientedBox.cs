@@ -19,7 +19,7 @@ internal struct OrientedBox
     public static OrientedBox FromLocal(Vector3 localCenter, Vector3 localSize, in Matrix4x4 m)
     {
         OrientedBox b;
-        b.center = Vector3.Transform(localCenter, m);
+        b.center = ScalarMath.TransformPoint(localCenter, m);
         Vector3 size = Vector3.Abs(localSize) * 0.5f;
         b.axisX = Unit(new Vector3(m.M11, m.M12, m.M13), Vector3.UnitX, out float sx);
         b.axisY = Unit(new Vector3(m.M21, m.M22, m.M23), Vector3.UnitY, out float sy);
@@ -33,9 +33,9 @@ internal struct OrientedBox
     {
         OrientedBox b;
         b.center = center;
-        b.axisX = Vector3.Transform(Vector3.UnitX, rotation);
-        b.axisY = Vector3.Transform(Vector3.UnitY, rotation);
-        b.axisZ = Vector3.Transform(Vector3.UnitZ, rotation);
+        b.axisX = ScalarMath.Rotate(Vector3.UnitX, rotation);
+        b.axisY = ScalarMath.Rotate(Vector3.UnitY, rotation);
+        b.axisZ = ScalarMath.Rotate(Vector3.UnitZ, rotation);
         b.half = Vector3.Abs(halfExtents);
         return b;
     }

@@ -168,7 +168,7 @@ internal sealed class PhysicsWorld
         r.angular = w;
         float speed = w.Length();
         if (speed > 1e-6f)
-            t.rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * t.rotation);
+            t.rotation = ScalarMath.Normalize(ScalarMath.Mul(ScalarMath.AxisAngle(w / speed, speed * dt), t.rotation));
     }
 
     private void TestPair(in CandidatePair cp)

@@ -34,6 +34,9 @@ internal static class GameProcess
     /// <summary>The developer build's output (the game with the developer scenes).</summary>
     public static string DevDll() => BuildOutput("EndlessTaxi.Dev");
 
+    /// <summary>The games server's build output.</summary>
+    public static string ServerDll() => BuildOutput("EndlessTaxi.Server");
+
     private static string BuildOutput(string project)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

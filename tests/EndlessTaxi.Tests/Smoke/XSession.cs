@@ -95,6 +95,12 @@ internal sealed class XSession : IDisposable
     /// <summary>Whether the game has exited.</summary>
     public bool GameExited => Game?.HasExited == true;
 
+    /// <summary>Holds a key down (xdotool key name) in the game's window until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string key) => Tool("keydown", "--window", gameWindow!, key);
+
+    /// <summary>Lets a key held by <see cref="KeyDown"/> go.</summary>
+    public void KeyUp(string key) => Tool("keyup", "--window", gameWindow!, key);
+
     /// <summary>A left click at a point of the game's window whose press and release reach the game together,
     /// between two of its frames.</summary>
     public void InstantClick(int x, int y) =>

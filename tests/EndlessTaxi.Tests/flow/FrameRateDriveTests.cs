@@ -85,9 +85,10 @@ public class FrameRateDriveTests : IDisposable
         return probe.last with { money = GlobalVar.totalMoney, careerPoints = GlobalVar.totalPoints };
     }
 
-    /// <summary>The minute at 60 fps as the game drove it before the loop got its fixed step (recorded then).</summary>
-    private static readonly Figures Recorded = new(311.4506f, 0.4118488f, 95.27382f, 0f, 5.0666776f, 0, 32.300003f,
-        new Vector3(0f, 0.65f, 656.8507f), new Vector3(0f, 2.35f, 651.8507f), default, 7f, 311);
+    /// <summary>The minute at 60 fps, recorded when each drive got its own seed and random generator (the traffic of
+    /// the seed changed with it; before, from the loop's fixed step on, it was 311.4506 points and 0.4118488 miles).</summary>
+    private static readonly Figures Recorded = new(333.55206f, 0.44017345f, 94.78158f, 0f, 3.7166638f, 0, 34.783337f,
+        new Vector3(0f, 0.65f, 685.17535f), new Vector3(0f, 2.35f, 680.17535f), default, 7f, 334);
 
     [Fact]
     public void At_60_frames_a_second_the_drive_gives_the_figures_it_always_has()
@@ -123,7 +124,7 @@ public class FrameRateDriveTests : IDisposable
 
     /// <summary>Two minutes with a pilot that steers round the traffic, picks a passenger up (walking to the door,
     /// turning, getting in) and drops them at their destination for the fare.</summary>
-    private Figures Ride(Func<int, float> frameTime) => Drive(frameTime, piloted: true, seed: 3, seconds: 120.0);
+    private Figures Ride(Func<int, float> frameTime) => Drive(frameTime, piloted: true, seed: 12, seconds: 120.0);
 
     // The 60 fps ride every other rate is held to, driven once for the three cases.
     private static Figures? rideAt60;

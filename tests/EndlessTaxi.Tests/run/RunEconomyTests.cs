@@ -262,6 +262,8 @@ public abstract class RunFixture : SaveFolderFixture
         InstallServices();
         Host.Loop.Build(() =>
         {
+            // Every way into a drive starts the run's values afresh while it builds.
+            GlobalVar.ResetRun();
             Taxi = StandInTaxi(conservation, fuel, dirt);
             var canvas = new GameObject("Canvas_Drive").AddComponent<Canvas>();
             Panel = RunContent.CreateDashboard(canvas);

@@ -14,7 +14,7 @@ public class DevTrafficSceneTests
     public void The_traffic_scene_drives_a_simulated_minute_with_the_pool_count_always_right()
     {
         GlobalVar.RestoreDefaults();
-        Engine.Random.InitState(7);
+        Engine.Random.InitState(1);
         var host = new HeadlessHost();
         CarsContent.Register();
         DriveContent.Register();

@@ -82,7 +82,8 @@ public class TrafficCarTests
     [Fact]
     public void A_car_retired_while_cruising_comes_back_from_the_pool_at_its_old_speed_before_it_is_woken()
     {
-        var (world, manager) = TrafficWorld.Road(maxCarsInScene: 6, maxCarsCreate: 3);
+        // A seed whose first car has a clear road ahead, so nothing but the retirement touches its speed.
+        var (world, manager) = TrafficWorld.Road(maxCarsInScene: 6, maxCarsCreate: 3, seed: 1);
         world.host.Step(2);
         var car = (sc_CarCtrl)manager.allCarsCtrl[0]!;
         Assert.True(car.isVisible);

@@ -29,8 +29,8 @@ internal static class DevDriveScene
     private static void Build(bool demo)
     {
         Lighting();
+        GlobalVar.ResetRun();
         GlobalVar.firstBlockPosition_Z = RoadBackEnd;
-        GlobalVar.collision = false;
 
         var player = DriveContent.CreatePlayer();
         if (!HasSelectedCar(sc_PlayerCtrl.PlayerCarsFolder))

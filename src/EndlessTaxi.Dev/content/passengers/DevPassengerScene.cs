@@ -40,7 +40,7 @@ internal static class DevPassengerScene
     private static void BuildOnRoad(DevPassengerDirector.Mode mode)
     {
         if (DirectLaunch.Needed) DirectLaunch.Prepare();
-        GlobalVar.collision = false;
+        GlobalVar.ResetRun();
         RoadContent.SetupLighting();
         var player = DriveContent.CreatePlayer();
         DriveContent.CreateCameraRig(player);
@@ -59,8 +59,7 @@ internal static class DevPassengerScene
     private static void BuildDrive(DevPassengerDirector.Mode mode)
     {
         GlobalVar.idioma ??= Application.systemLanguage;
-        GlobalVar.collision = false;
-        GlobalVar.pessengerIn = false;
+        GlobalVar.ResetRun();
         GlobalVar.firstBlockPosition_Z = 0f;
         RoadContent.SetupLighting();
         Street();

@@ -59,8 +59,7 @@ internal static class DevTrafficScene
     private static void BuildDrive(View view, float ramAfter)
     {
         RoadContent.SetupLighting();
-        GlobalVar.collision = false;
-        GlobalVar.gameOver = false;
+        GlobalVar.ResetRun();
         var manager = RoadContent.CreateRoadManager().GetComponent<sc_BlocksManager>()!;
         TrafficContent.WireTraffic(manager);
 

@@ -60,7 +60,22 @@ public static class GameOverScene
         ctrl.totalEarnings_txt = earnings;
 
         MenuUi.PictureButton(canvas, "Bt_Menu", G.BottomRight, G.MenuButtonPos, G.MenuButtonSize, RunArt.NextButton, ctrl.ButtonMenu);
+        AddWatchReplay(canvas);
         return ctrl;
+    }
+
+    /// <summary>"Watch replay": the run just settled, stepped again from its recording (when it was kept).</summary>
+    private static void AddWatchReplay(Transform canvas)
+    {
+        string? kept = replay.RunStart.LastKept;
+        if (kept == null || !File.Exists(kept)) return;
+        bool pt = RunServices.IsPortuguese(core.GlobalVar.idioma);
+        MenuUi.TextButton(canvas, "Bt_WatchReplay", MenuStartLayout.BottomLeft, new Vector2(40f, 40f), new Vector2(420f, 130f),
+            MenuStartLayout.OptionsTeal, 24f, pt ? "Ver replay" : "Watch replay", 44f, Color.white, () =>
+            {
+                var file = replay.ReplayStore.Read(kept, out _);
+                if (file != null) replay.sc_ReplayPlayback.Watch(file);
+            }, out _);
     }
 
     private static Text Pill(Transform canvas, string name, Vector2 corner, Vector2 position, Sprite icon)

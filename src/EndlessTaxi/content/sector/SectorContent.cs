@@ -23,7 +23,7 @@ public static class SectorContent
     internal static sc_PlayerCtrl Build()
     {
         if (DirectLaunch.Needed) DirectLaunch.Prepare();
-        GlobalVar.collision = false;
+        replay.RunStart.Begin();
 
         RoadContent.SetupLighting();
         var player = DriveContent.CreatePlayer();

@@ -37,7 +37,12 @@ public static class ServicesContent
             client.leaderboardsScreen = ServiceScreens.Leaderboards;
             client.achievementsScreen = ServiceScreens.Achievements;
             client.signInSeconds = SignInSeconds;
-            gpg.client = client;
+            // The game's own server, when the player turns the online leaderboards on; the stand-in goes on as before.
+            var online = games.AddComponent<EndlessTaxi.services.online.ServerGamesClient>();
+            online.local = client;
+            online.leaderboardsScreen = OnlineScreens.Leaderboards;
+            online.achievementsScreen = OnlineScreens.Achievements;
+            gpg.client = online;
 
             var adsObject = new GameObject(AdsObjectName);
             var ads = adsObject.AddComponent<sc_ADSCtrl>();

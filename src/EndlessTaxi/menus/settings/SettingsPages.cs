@@ -101,6 +101,18 @@ public static class SettingsPages
         R.Choice(("IDIOMA", "LANGUAGE"), [nameof(S.language)], () => Languages, () => S.language, v => S.language = v),
         R.Toggle(("PAUSAR FORA DE FOCO", "PAUSE WHEN UNFOCUSED"), nameof(S.pauseOnFocusLoss)),
         R.Toggle(("VÍDEOS ENTRE CORRIDAS", "SHOW INTERSTITIAL VIDEOS"), nameof(S.showInterstitialVideos)),
+        R.Toggle(("Placares online", "Online leaderboards"), nameof(S.onlineLeaderboards),
+            ("Envia ao servidor de jogos o replay de cada corrida terminada e um código de jogador anônimo",
+                "Sends the games server the replay of each finished run and an anonymous player id"), static () => true),
+        R.Choice(("SERVIDOR ONLINE", "ONLINE SERVER"), [nameof(S.onlineServer)], services.online.OnlineSettings.Servers, () => S.onlineServer, v => S.onlineServer = v),
+        R.Choice(("NOME ONLINE", "ONLINE NAME"), [nameof(S.onlineName)], services.online.OnlineSettings.Names, () => S.onlineName, v => S.onlineName = v),
+        new SettingRowSpec
+        {
+            Kind = SettingRowKind.Command,
+            Caption = ("Apagar meus dados online", "Delete my online data"),
+            Value = pt => pt ? "APAGAR" : "DELETE",
+            Adjust = _ => services.online.OnlineSettings.DeleteMyData(),
+        },
     ];
 
     private static SettingRowSpec Binding(GameAction a, bool pad)

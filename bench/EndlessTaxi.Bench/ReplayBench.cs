@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using EndlessTaxi.content;
+using EndlessTaxi.content.menustart;
+using EndlessTaxi.content.services;
+using EndlessTaxi.core;
+using EndlessTaxi.player;
+using EndlessTaxi.replay;
+using Engine;
+
+namespace EndlessTaxi.Bench;
+
+/// <summary>replay [minutes] [--seed N]: drives the real drive through its input alone (the arrow keys, held by a
+/// pilot that keeps to a free lane) for the minutes given, ends it from the pause menu with the pointer, and reports
+/// the replay's size per minute of play, the managed bytes allocated per step while recording, the frame step with
+/// and without the recorder, and how long the headless check takes per minute of play on one core.</summary>
+internal static class ReplayBench
+{
+    private static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
+
+    public static int Run(string[] args)
+    {
+        double minutes = 10;
+        ulong seed = 1;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--seed" && i + 1 < args.Length) seed = ulong.Parse(args[++i], CultureInfo.InvariantCulture);
+            else minutes = double.Parse(args[i], CultureInfo.InvariantCulture);
+        }
+        string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-replaybench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // A first drive warms the code up, so neither measured one pays for the compiler.
+            Drive(seed, Math.Min(minutes, 2), data, record: true);
+            var (withoutMs, bytesWithout, _) = Drive(seed, minutes, data, record: false);
+            var (withMs, bytesPerStep, file) = Drive(seed, minutes, data, record: true);
+            byte[] bytes = file!.ToBytes();
+            double played = file.results.steps / 60.0 / 60.0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"run: {file.results}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"replay file: {bytes.Length} bytes for {played:F2} min of play = {bytes.Length / played / 1024.0:F2} KB per minute (packed steps {file.packedSteps.Length} bytes before compression)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frame step: {withoutMs:F4} ms without the recorder, {withMs:F4} ms with it; managed bytes allocated per step: {bytesWithout:F3} without, {bytesPerStep:F3} while recording"));
+
+            // The check, timed on this thread alone (it runs on one core), best of three.
+            double best = double.MaxValue;
+            bool matches = true;
+            for (int i = 0; i < 3; i++)
+            {
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                var watch = Stopwatch.StartNew();
+                var outcome = ReplayVerifier.Run(file, data);
+                watch.Stop();
+                matches &= outcome.Matches;
+                best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+                _ = cpu;
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"check: {(matches ? "identical" : "DIFFERENT")}, {best:F0} ms for {played:F2} min = {best / played:F0} ms per minute of play (best of 3)"));
+            return matches ? 0 : 1;
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    private static (double msPerStep, double bytesPerStep, ReplayFile? file) Drive(ulong seed, double minutes, string data, bool record)
+    {
+        using var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
+        host.Loop.RethrowErrors = false;
+        host.Renderer.RecordsDraws = false;
+        GameContent.RegisterAll();
+        GlobalVar.RestoreDefaults();
+        GameSettings.Current = new GameSettings();
+        GlobalVar.idioma = "English";
+        Array.Fill(GlobalVar.tipsShowded, true);
+        GameSettings.Current.stopHintShown = true;
+        GlobalVar.playerCarsData = [new SavedCarData { carID = 0, carFuel = 100f, carConservation = 100f, carPurchased = true, carSpeed = 100f, carBrake = 8f }];
+        host.Loop.Build(static () =>
+        {
+            MenuStartScene.AddTipsWindow();
+            MenuStartScene.AddNoticeToast();
+            ServicesContent.CreateServices();
+        });
+        RunStart.FixedSeed = seed;
+        RunStart.Record = record;
+        host.LoadScene("Sector01a");
+        RunStart.FixedSeed = null;
+        RunStart.Record = true;
+        var taxi = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
+        int lane = 2;
+        int steps = (int)(minutes * 3600);
+        // Warm-up minute, then the measured stretch.
+        int warm = Math.Min(3600, steps / 4);
+        long bytes = 0;
+        var watch = new Stopwatch();
+        int measured = 0;
+        long allocated = 0;
+        for (int i = 0; i < steps && !taxi.destroyed && !GlobalVar.gameOver; i++)
+        {
+            Pilot(host.Input, taxi, ref lane);
+            if (i < warm)
+            {
+                host.Step();
+                continue;
+            }
+            // Only the game's own step is measured, not the pilot's look at the road.
+            bytes = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            host.Step();
+            watch.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            measured++;
+        }
+        double perStepBytes = allocated / (double)Math.Max(1, measured);
+        double perStepMs = watch.Elapsed.TotalMilliseconds / Math.Max(1, measured);
+        host.Input.Release();
+        var recorder = RunStart.Recorder;
+        for (int guard = 0; guard < 1200 && recorder != null && !recorder.Finished; guard++)
+        {
+            var end = GameObject.Find("Bt_End");
+            if (end != null)
+            {
+                var at = end.GetComponent<RectTransform>()!.screenRect.center;
+                host.Input.SetPointer(at, true);
+                host.Step();
+                host.Input.SetPointer(at, false);
+                host.Step();
+                continue;
+            }
+            if (!GlobalVar.pause && guard % 30 == 0) host.Input.TapKey(KeyCode.Escape);
+            host.Step();
+        }
+        return (perStepMs, perStepBytes, recorder?.Result);
+    }
+
+    private static void Pilot(InjectedInput input, sc_PlayerCtrl taxi, ref int lane)
+    {
+        Vector3 at = taxi.transform.position;
+        bool blocked = Occupied(at, Lanes[lane], 3f, 80f);
+        if (blocked && MathF.Abs(at.X - Lanes[lane]) < 0.3f)
+        {
+            for (int d = -1; d <= 1; d += 2)
+            {
+                int l = lane + d;
+                if (l < 0 || l >= Lanes.Length || Occupied(at, Lanes[l], -7f, 30f)) continue;
+                lane = l;
+                blocked = false;
+                break;
+            }
+        }
+        float dx = Lanes[lane] - at.X;
+        input.SetKey(KeyCode.RightArrow, dx > 0.25f);
+        input.SetKey(KeyCode.LeftArrow, dx < -0.25f);
+        input.SetKey(KeyCode.UpArrow, !blocked && taxi.currentSpeed < 38f);
+        input.SetKey(KeyCode.DownArrow, blocked && taxi.currentSpeed > 3f);
+    }
+
+    private static bool Occupied(Vector3 taxi, float laneX, float from, float length)
+    {
+        var origin = new Vector3(laneX, 0.8f, taxi.Z + from);
+        return Engine.Physics.Raycast(origin, V3.forward, out var hit, length, 1 << 8) && hit.collider.CompareTag("Cars");
+    }
+}

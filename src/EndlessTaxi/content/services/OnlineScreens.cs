@@ -1,0 +1,129 @@
+using System.Numerics;
+using EndlessTaxi.services.online;
+using Engine;
+
+namespace EndlessTaxi.content.services;
+
+/// <summary>The layouts of the online leaderboard and achievement pages, in the look of the offline ones.</summary>
+internal static class OnlineScreens
+{
+    private const int PageOrder = 400;
+
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.78f);
+    private static readonly Color PanelColor = new(0.1f, 0.13f, 0.22f);
+    private static readonly Color CardColor = new(0.17f, 0.21f, 0.34f);
+    private static readonly Color Yellow = new(1f, 0.8f, 0.12f);
+    private static readonly Color Soft = new(0.75f, 0.78f, 0.86f);
+    private static readonly Color Dim = new(0.56f, 0.58f, 0.66f);
+
+    public static readonly Template Leaderboards = new("Services.OnlineLeaderboardsScreen", BuildLeaderboards);
+    public static readonly Template Achievements = new("Services.OnlineAchievementsScreen", BuildAchievements);
+
+    private static GameObject BuildLeaderboards()
+    {
+        var root = ServicesUi.Canvas("OnlineLeaderboardsScreen", PageOrder);
+        var s = root.AddComponent<OnlineLeaderboardsScreen>();
+        s.mine = Yellow;
+        s.others = Color.white;
+        s.chosen = Yellow;
+        s.unchosen = Soft;
+        ServicesUi.Backdrop(root.transform, Shade);
+        var panel = ServicesUi.Panel(root.transform, "Panel", Vector2.Zero, new Vector2(1800f, 1040f), PanelColor, 40f, catchesPointer: true).transform;
+        s.title = ServicesUi.Label(panel, "Title", 68f, Yellow, new Vector2(0f, 465f), new Vector2(1400f, 84f));
+        s.player = ServicesUi.Label(panel, "Player", 34f, Soft, new Vector2(0f, 405f), new Vector2(1600f, 46f));
+
+        int boards = OnlineLeaderboardsScreen.Boards.Length, periods = OnlineLeaderboardsScreen.Periods.Length;
+        s.boardButtons = new Button[boards];
+        s.boardLabels = new Text[boards];
+        s.boardMarks = new Image[boards];
+        for (int i = 0; i < boards; i++)
+        {
+            (s.boardButtons[i], s.boardLabels[i]) = ServicesUi.Button(panel, "Board" + i, new Vector2(-700f + 250f * i, 335f), new Vector2(235f, 70f), Soft, Color.black, 32f);
+            s.boardMarks[i] = s.boardButtons[i].GetComponent<Image>()!;
+        }
+        s.periodButtons = new Button[periods];
+        s.periodLabels = new Text[periods];
+        s.periodMarks = new Image[periods];
+        for (int i = 0; i < periods; i++)
+        {
+            (s.periodButtons[i], s.periodLabels[i]) = ServicesUi.Button(panel, "Period" + i, new Vector2(70f + 232f * i, 335f), new Vector2(220f, 70f), Soft, Color.black, 30f);
+            s.periodMarks[i] = s.periodButtons[i].GetComponent<Image>()!;
+        }
+
+        var left = TextAnchor.MiddleLeft;
+        var right = TextAnchor.MiddleRight;
+        ServicesUi.Panel(panel, "TopCard", new Vector2(-440f, -25f), new Vector2(860f, 640f), CardColor, 26f);
+        ServicesUi.Panel(panel, "AroundCard", new Vector2(440f, -25f), new Vector2(860f, 640f), CardColor, 26f);
+        s.topTitle = ServicesUi.Label(panel, "TopTitle", 36f, Yellow, new Vector2(-440f, 260f), new Vector2(800f, 50f));
+        s.aroundTitle = ServicesUi.Label(panel, "AroundTitle", 36f, Yellow, new Vector2(440f, 260f), new Vector2(800f, 50f));
+        int rows = OnlineLeaderboardsScreen.RowsPerPage;
+        s.topRanks = new Text[rows];
+        s.topNames = new Text[rows];
+        s.topValues = new Text[rows];
+        for (int i = 0; i < rows; i++)
+        {
+            float y = 205f - 50f * i;
+            s.topRanks[i] = ServicesUi.Label(panel, "TopRank" + i, 32f, Color.white, new Vector2(-790f, y), new Vector2(110f, 44f), right);
+            s.topNames[i] = ServicesUi.Label(panel, "TopName" + i, 32f, Color.white, new Vector2(-500f, y), new Vector2(430f, 44f), left);
+            s.topValues[i] = ServicesUi.Label(panel, "TopValue" + i, 32f, Color.white, new Vector2(-155f, y), new Vector2(240f, 44f), right);
+        }
+        int around = OnlineLeaderboardsScreen.AroundRows;
+        s.aroundRanks = new Text[around];
+        s.aroundNames = new Text[around];
+        s.aroundValues = new Text[around];
+        for (int i = 0; i < around; i++)
+        {
+            float y = 210f - 46f * i;
+            s.aroundRanks[i] = ServicesUi.Label(panel, "AroundRank" + i, 30f, Color.white, new Vector2(90f, y), new Vector2(110f, 42f), right);
+            s.aroundNames[i] = ServicesUi.Label(panel, "AroundName" + i, 30f, Color.white, new Vector2(380f, y), new Vector2(430f, 42f), left);
+            s.aroundValues[i] = ServicesUi.Label(panel, "AroundValue" + i, 30f, Color.white, new Vector2(725f, y), new Vector2(240f, 42f), right);
+        }
+        (s.previousPage, s.previousLabel) = ServicesUi.Button(panel, "PreviousPage", new Vector2(-700f, -300f), new Vector2(230f, 64f), Soft, Color.black, 28f);
+        s.pageLabel = ServicesUi.Label(panel, "Page", 30f, Soft, new Vector2(-440f, -300f), new Vector2(200f, 50f));
+        (s.nextPage, s.nextLabel) = ServicesUi.Button(panel, "NextPage", new Vector2(-180f, -300f), new Vector2(230f, 64f), Soft, Color.black, 28f);
+        s.message = ServicesUi.Label(panel, "Message", 30f, Soft, new Vector2(440f, -300f), new Vector2(820f, 50f));
+        s.runLine = ServicesUi.Label(panel, "LatestRun", 32f, Yellow, new Vector2(0f, -385f), new Vector2(1600f, 50f));
+        (s.closeButton, s.closeLabel) = ServicesUi.Button(panel, "CloseButton", new Vector2(0f, -465f), new Vector2(400f, 84f), Yellow, Color.black, 44f);
+        return root;
+    }
+
+    private static GameObject BuildAchievements()
+    {
+        var root = ServicesUi.Canvas("OnlineAchievementsScreen", PageOrder);
+        var s = root.AddComponent<OnlineAchievementsScreen>();
+        s.unlockedBadge = Yellow;
+        s.lockedBadge = new Color(0.36f, 0.38f, 0.44f);
+        s.unlockedRow = new Color(0.2f, 0.27f, 0.44f);
+        s.lockedRow = new Color(0.13f, 0.15f, 0.21f);
+        s.unlockedText = Color.white;
+        s.lockedText = Dim;
+        ServicesUi.Backdrop(root.transform, Shade);
+        var panel = ServicesUi.Panel(root.transform, "Panel", Vector2.Zero, new Vector2(1800f, 1040f), PanelColor, 40f, catchesPointer: true).transform;
+        s.title = ServicesUi.Label(panel, "Title", 72f, Yellow, new Vector2(0f, 455f), new Vector2(1400f, 90f));
+        s.count = ServicesUi.Label(panel, "Count", 36f, Soft, new Vector2(0f, 392f), new Vector2(1400f, 50f));
+        const int Rows = 10;
+        s.rows = new Image[Rows];
+        s.badges = new Image[Rows];
+        s.badgeMarks = new Text[Rows];
+        s.names = new Text[Rows];
+        s.descriptions = new Text[Rows];
+        s.states = new Text[Rows];
+        for (int i = 0; i < Rows; i++)
+        {
+            int col = i / 5, line = i % 5;
+            var row = ServicesUi.Panel(panel, "Achievement" + (i + 1), new Vector2(-440f + 880f * col, 290f - 140f * line),
+                new Vector2(860f, 128f), s.lockedRow, 24f);
+            s.rows[i] = row;
+            var badge = ServicesUi.Panel(row.transform, "Badge", new Vector2(-362f, 0f), new Vector2(96f, 96f), s.lockedBadge, 48f);
+            s.badges[i] = badge;
+            s.badgeMarks[i] = ServicesUi.Label(badge.transform, "Number", 44f, Color.black, Vector2.Zero, new Vector2(90f, 90f));
+            var left = TextAnchor.MiddleLeft;
+            s.names[i] = ServicesUi.Label(row.transform, "Name", 38f, Color.white, new Vector2(60f, 30f), new Vector2(680f, 50f), left);
+            s.descriptions[i] = ServicesUi.Label(row.transform, "Description", 28f, Soft, new Vector2(60f, -12f), new Vector2(680f, 36f), left);
+            s.states[i] = ServicesUi.Label(row.transform, "State", 26f, Yellow, new Vector2(60f, -45f), new Vector2(680f, 32f), left);
+        }
+        s.source = ServicesUi.Label(panel, "LatestRun", 30f, Soft, new Vector2(0f, -372f), new Vector2(1600f, 44f));
+        (s.closeButton, s.closeLabel) = ServicesUi.Button(panel, "CloseButton", new Vector2(0f, -450f), new Vector2(440f, 100f), Yellow, Color.black, 50f);
+        return root;
+    }
+}

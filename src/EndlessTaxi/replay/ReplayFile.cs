@@ -1,0 +1,164 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace EndlessTaxi.replay;
+
+/// <summary>One recorded run as it is kept on disk: a magic word and format version, the game's version and a hash of
+/// the simulation code it ran on, when it was recorded, the start values (seed included), the results, a state
+/// checksum every 60 steps, the packed input of every step (Brotli-compressed), and a SHA-256 of all of it at the
+/// end, so a damaged file is told from a good one before any of it is used.</summary>
+public sealed class ReplayFile
+{
+    /// <summary>"ETRP" in the file's first four bytes.</summary>
+    public static ReadOnlySpan<byte> Magic => "ETRP"u8;
+
+    /// <summary>The layout this build writes and reads.</summary>
+    public const ushort FormatVersion = 1;
+
+    /// <summary>A state checksum is kept every this many steps (one second of game time).</summary>
+    public const int ChecksumEvery = 60;
+
+    /// <summary>No replay file is read past this size (a ten-minute run takes a few tens of kilobytes).</summary>
+    public const long MaxBytes = 2L * 1024 * 1024;
+
+    // A run of six hours at 60 steps a second; more steps than that is a damaged file.
+    private const int MaxSteps = 6 * 3600 * 60;
+
+    public string gameVersion = "";
+    public byte[] simulationHash = new byte[32];
+    public long recordedUtcTicks;
+    public RunStartValues start = new();
+    public ReplayResults results;
+    public ulong[] checksums = [];
+    public byte[] packedSteps = [];
+
+    /// <summary>The file's bytes.</summary>
+    public byte[] ToBytes()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(FormatVersion);
+            w.Write(gameVersion);
+            w.Write(simulationHash);
+            w.Write(recordedUtcTicks);
+            start.Write(w);
+            var r = results;
+            w.Write(r.steps);
+            w.Write(r.points);
+            w.Write(r.distance);
+            w.Write(r.money);
+            w.Write(r.fares);
+            w.Write(r.passengers);
+            w.Write(r.tickets);
+            w.Write(r.ticketsValue);
+            w.Write(r.finalChecksum);
+            w.Write(checksums.Length);
+            foreach (ulong c in checksums) w.Write(c);
+            byte[] compressed = Compress(packedSteps);
+            w.Write(packedSteps.Length);
+            w.Write(compressed.Length);
+            w.Write(compressed);
+        }
+        var body = ms.ToArray();
+        var all = new byte[body.Length + 32];
+        body.CopyTo(all, 0);
+        SHA256.HashData(body, all.AsSpan(body.Length));
+        return all;
+    }
+
+    /// <summary>What reading a file's bytes found.</summary>
+    public enum Status { Read, Damaged, OtherFormat }
+
+    /// <summary>Reads a file's bytes; never throws. <paramref name="problem"/> says in words what is wrong.</summary>
+    public static Status TryParse(byte[] bytes, out ReplayFile? file, out string problem)
+    {
+        file = null;
+        problem = "";
+        if (bytes.Length < 4 + 2 + 32 || !bytes.AsSpan(0, 4).SequenceEqual(Magic))
+        {
+            problem = "not a replay file of this game";
+            return Status.Damaged;
+        }
+        ushort format = BitConverter.ToUInt16(bytes, 4);
+        if (format != FormatVersion)
+        {
+            problem = $"a replay file of another format (version {format}; this game reads version {FormatVersion})";
+            return Status.OtherFormat;
+        }
+        var body = bytes.AsSpan(0, bytes.Length - 32);
+        Span<byte> hash = stackalloc byte[32];
+        SHA256.HashData(body, hash);
+        if (!hash.SequenceEqual(bytes.AsSpan(bytes.Length - 32)))
+        {
+            problem = "the file is damaged (its check does not match its contents)";
+            return Status.Damaged;
+        }
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(bytes, 0, body.Length, writable: false), Encoding.UTF8);
+            r.ReadBytes(6);
+            var f = new ReplayFile { gameVersion = r.ReadString() };
+            if (f.gameVersion.Length > 64) throw new InvalidDataException("version text too long");
+            f.simulationHash = r.ReadBytes(32);
+            f.recordedUtcTicks = r.ReadInt64();
+            if (f.recordedUtcTicks < 0 || f.recordedUtcTicks > DateTime.MaxValue.Ticks) throw new InvalidDataException("recording date out of range");
+            f.start = RunStartValues.Read(r);
+            f.results = new ReplayResults(r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadInt32(),
+                r.ReadInt32(), r.ReadSingle(), r.ReadUInt64());
+            if (f.results.steps is < 0 or > MaxSteps) throw new InvalidDataException("step count out of range");
+            int n = r.ReadInt32();
+            if (n < 0 || n > f.results.steps / ChecksumEvery + 1) throw new InvalidDataException("checksum count out of range");
+            f.checksums = new ulong[n];
+            for (int i = 0; i < n; i++) f.checksums[i] = r.ReadUInt64();
+            int raw = r.ReadInt32(), packed = r.ReadInt32();
+            if (raw < f.results.steps || raw > f.results.steps * StepCodec.MaxStepBytes + 1) throw new InvalidDataException("packed steps out of range");
+            if (packed < 0 || packed > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException("compressed steps out of range");
+            f.packedSteps = Decompress(r.ReadBytes(packed), raw);
+            if (r.BaseStream.Position != r.BaseStream.Length) throw new InvalidDataException("bytes after the steps");
+            file = f;
+            return Status.Read;
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentException or OverflowException)
+        {
+            problem = "the file is damaged (" + ex.Message + ")";
+            return Status.Damaged;
+        }
+    }
+
+    private static byte[] Compress(byte[] raw)
+    {
+        using var ms = new MemoryStream();
+        using (var b = new BrotliStream(ms, CompressionLevel.SmallestSize, leaveOpen: true)) b.Write(raw);
+        return ms.ToArray();
+    }
+
+    private static byte[] Decompress(byte[] packed, int rawLength)
+    {
+        var raw = new byte[rawLength];
+        using var b = new BrotliStream(new MemoryStream(packed), CompressionMode.Decompress);
+        int at = 0, n;
+        while (at < rawLength && (n = b.Read(raw, at, rawLength - at)) > 0) at += n;
+        if (at != rawLength || b.ReadByte() != -1) throw new InvalidDataException("the packed steps are not the length recorded");
+        return raw;
+    }
+
+    private static byte[]? simHash;
+
+    /// <summary>A SHA-256 over the game's and the engine's code as built (the content is built in code, so it is in
+    /// there too): two builds with the same hash simulate alike.</summary>
+    public static byte[] SimulationHash()
+    {
+        if (simHash != null) return simHash;
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var asm in new[] { typeof(ReplayFile).Assembly, typeof(Engine.GameLoop).Assembly })
+        {
+            string at = asm.Location;
+            if (at.Length > 0 && File.Exists(at)) sha.AppendData(File.ReadAllBytes(at));
+            else sha.AppendData(Encoding.UTF8.GetBytes(asm.FullName ?? ""));
+        }
+        return simHash = sha.GetHashAndReset();
+    }
+}

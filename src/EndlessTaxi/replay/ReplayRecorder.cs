@@ -1,0 +1,117 @@
+using EndlessTaxi.core;
+using EndlessTaxi.player;
+using EndlessTaxi.run;
+using EndlessTaxi.world;
+using Engine;
+
+namespace EndlessTaxi.replay;
+
+/// <summary>Records the drive it is part of: the input of every game step as the step sampled it, a state checksum
+/// every 60 steps, and the results once the run has been settled; then keeps the run in the replays folder. When
+/// the drive re-simulates a recorded run, it compares its checksums with the recording's instead and notes the first
+/// check where they part. Allocates nothing per step.</summary>
+public sealed class ReplayRecorder : Behaviour, IStepHook
+{
+    private RunStartValues start = null!;
+    private ReplayFile? expected;
+    private StepCodec? codec;
+    private ulong[] checksums = new ulong[3600];
+    private int checks;
+    private bool begun;
+    private GameLoop? loop;
+    private sc_PlayerCtrl? taxi;
+    private sc_BlocksManager? road;
+    private sc_GameCtrl? gameCtrl;
+
+    /// <summary>The run has ended and its recording is complete.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>The finished recording (or, re-simulating, what this run gave).</summary>
+    public ReplayFile? Result { get; private set; }
+
+    /// <summary>Where the finished run was kept, when it was.</summary>
+    public string? KeptAt { get; private set; }
+
+    /// <summary>Re-simulating: the step of the first checksum that differs from the recording's (−1: none yet).</summary>
+    public int FirstPartingStep { get; private set; } = -1;
+
+    /// <summary>Steps recorded so far.</summary>
+    public int Steps => codec?.Steps ?? 0;
+
+    /// <summary>Whether finished runs are written to the replays folder (not while re-simulating one).</summary>
+    public bool keep = true;
+
+    internal void Begin(RunStartValues values, ReplayFile? replaying)
+    {
+        start = values;
+        expected = replaying;
+        keep = replaying == null;
+        loop = GameLoop.Current;
+        loop.StepHook = this;
+    }
+
+    protected override void Start()
+    {
+        taxi = FindObjectOfType<sc_PlayerCtrl>();
+        road = FindObjectOfType<sc_BlocksManager>();
+        gameCtrl = FindObjectOfType<sc_GameCtrl>();
+    }
+
+    public void BeforeStep()
+    {
+        if (begun) return;
+        begun = true;
+        var l = GameLoop.Current;
+        start.clock = l.CaptureClock();
+        start.lastInput.CopyFrom(l.LastStepInput);
+        codec = new StepCodec(before: start.lastInput, focused: true, width: start.screenWidth, height: start.screenHeight);
+    }
+
+    public void InputSampled(InputFrame now)
+    {
+        if (Finished || codec == null) return;
+        codec.Add(now, Display.Current.Focused, Screen.width, Screen.height);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Finished || codec == null) return;
+        if (codec.Steps % ReplayFile.ChecksumEvery == 0) Check(StateChecksum.Of(taxi, road));
+        if (gameCtrl != null && gameCtrl.gameOverStarted) Finish();
+    }
+
+    private void Check(ulong sum)
+    {
+        if (checks == checksums.Length) Array.Resize(ref checksums, checks * 2);
+        if (expected != null && FirstPartingStep < 0 && (checks >= expected.checksums.Length || expected.checksums[checks] != sum))
+            FirstPartingStep = codec!.Steps;
+        checksums[checks++] = sum;
+    }
+
+    private void Finish()
+    {
+        Finished = true;
+        Unhook();
+        var results = new ReplayResults(codec!.Steps, GlobalVar.gamePoints, GlobalVar.travelledDistance, GlobalVar.totalMatchMoney,
+            GlobalVar.tempMoney, GlobalVar.passengers, GlobalVar.numTickets, GlobalVar.ticketsVal, StateChecksum.Of(taxi, road));
+        Result = new ReplayFile
+        {
+            gameVersion = Application.version,
+            simulationHash = ReplayFile.SimulationHash(),
+            recordedUtcTicks = DateTime.UtcNow.Ticks,
+            start = start,
+            results = results,
+            checksums = checksums.AsSpan(0, checks).ToArray(),
+            packedSteps = codec.Packed.ToArray(),
+        };
+        if (keep) KeptAt = ReplayStore.Keep(Result);
+        RunStart.NotifyFinished(this);
+    }
+
+    private void Unhook()
+    {
+        if (loop != null && loop.StepHook == this) loop.StepHook = null;
+    }
+
+    protected override void OnDestroy() => Unhook();
+}

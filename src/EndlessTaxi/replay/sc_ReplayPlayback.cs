@@ -1,0 +1,380 @@
+using System.Globalization;
+using System.Numerics;
+using EndlessTaxi.core;
+using EndlessTaxi.player;
+using Engine;
+
+namespace EndlessTaxi.replay;
+
+/// <summary>Watching a recorded run: the drive is stepped again from its seed and recorded input (nothing is kept as
+/// video), with play and pause, speeds from 0.25× to 4×, jumps of 10 s back (stepped again from the start) and
+/// forward, the chase camera, an orbit camera around the taxi and a roadside camera, and a photo mode that freezes the
+/// picture and hides every interface (F12 saves it). Keyboard, mouse and gamepad all work it. The player's own career
+/// and settings are put aside while the run's are in force, and come back when the replay is left.</summary>
+public sealed class sc_ReplayPlayback : Behaviour
+{
+    /// <summary>The run being watched, the step a rebuilt drive skips to, and where leaving goes.</summary>
+    internal static ReplayFile? file;
+    internal static int seekTo;
+    internal const string BackScene = "Menu01";
+
+    private static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
+    private static int speed = 2;
+    private static Career? saved;
+
+    public ReplayStepSource source = null!;
+    public ReplayRecorder? recorder;
+
+    /// <summary>The views the replay can be watched from.</summary>
+    public enum View { Chase, Orbit, Roadside }
+
+    public View view;
+    public bool paused, photo;
+    private GameLoop loop = null!;
+    private sc_PlayerCtrl? taxi;
+    private Camera? chaseCamera;
+    private Camera freeCamera = null!;
+    private readonly InputFrame before = new();
+    private float yaw = 210f, pitch = 18f, distance = 9f;
+    private Vector3 roadside;
+    private bool roadsidePlaced, chaseHidden;
+    private int chaseMask = -1;
+    private CameraClearFlags chaseClear;
+    private readonly List<Canvas> canvases = [];
+    private readonly GUIStyle style = new() { alignment = TextAnchor.MiddleCenter, textColor = Color.white };
+    private readonly string[] labels = new string[ButtonCount];
+    private readonly Rect[] buttons = new Rect[ButtonCount];
+    private const int ButtonCount = 9;
+    private const int Back = 0, Play = 1, Forward = 2, Slower = 3, Faster = 4, CameraButton = 5, Photo = 6, Exit = 7, Speed = 8;
+
+    /// <summary>Ten seconds of game steps: one jump.</summary>
+    internal const int JumpSteps = 600;
+
+    /// <summary>Starts watching a run (from the results screen or the Runs screen).</summary>
+    public static void Watch(ReplayFile run)
+    {
+        saved ??= Career.Take();
+        file = run;
+        seekTo = 0;
+        RunStart.Watching = true;
+        SceneManager.LoadScene(ReplayScene.Name);
+    }
+
+    /// <summary>Steps the drive may run to: the end of the run, or the check where the replay stopped matching.</summary>
+    public int Limit => recorder != null && recorder.FirstPartingStep >= 0 ? recorder.FirstPartingStep : Math.Max(1, file!.results.steps - 1);
+
+    /// <summary>Whether the replay stopped matching this game (an older version, a damaged run).</summary>
+    public bool Parted => recorder != null && recorder.FirstPartingStep >= 0;
+
+    public float SpeedNow => Speeds[speed];
+
+    protected override void Start()
+    {
+        loop = GameLoop.Current;
+        taxi = FindObjectOfType<sc_PlayerCtrl>();
+        chaseCamera = FindObjectOfType<sc_CameraCtrl>()?.GetComponent<Camera>();
+        var go = new GameObject("ReplayCamera");
+        freeCamera = go.AddComponent<Camera>();
+        freeCamera.enabled = false;
+        loop.BeforeRender += PlaceCamera;
+        if (seekTo > source.Steps) loop.ExtraSteps = seekTo - source.Steps;
+        seekTo = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (loop == null) return;
+        loop.BeforeRender -= PlaceCamera;
+        if (loop.StepInput == source) loop.StepInput = null;
+        loop.DisplayOverride = null;
+        loop.PlaybackRate = 1f;
+    }
+
+    private void Leave()
+    {
+        saved?.Restore();
+        saved = null;
+        file = null;
+        RunStart.Watching = false;
+        loop.StepInput = null;
+        loop.DisplayOverride = null;
+        loop.PlaybackRate = 1f;
+        SceneManager.LoadScene(BackScene);
+        // The switch happens at the end of a step, and a paused replay runs none.
+        loop.ExtraSteps = 1;
+    }
+
+    private void Jump(int steps)
+    {
+        int target = Math.Clamp(source.Steps + steps, 1, Limit);
+        if (target > source.Steps)
+        {
+            loop.ExtraSteps = target - source.Steps;
+            return;
+        }
+        // Back: the drive is built again and stepped to the moment asked for, as fast as it goes.
+        seekTo = target;
+        SceneManager.LoadScene(ReplayScene.Name);
+        loop.ExtraSteps = 1;
+    }
+
+    private bool Pressed(InputFrame now, KeyCode k) => now.keys[(int)k] && !before.keys[(int)k];
+
+    private bool PadPressed(InputFrame now, GamepadButton b) => now.gamepadButtons[(int)b] && !before.gamepadButtons[(int)b];
+
+    private void HandleInput()
+    {
+        var now = loop.DeviceInput;
+        bool click = now.mouseButtons[0] && !before.mouseButtons[0];
+        int hit = -1;
+        if (click && !photo)
+            for (int i = 0; i < ButtonCount; i++)
+                if (buttons[i].Contains(now.mousePosition)) hit = i;
+        if (photo)
+        {
+            if (Pressed(now, KeyCode.H) || Pressed(now, KeyCode.Escape) || PadPressed(now, GamepadButton.West) || PadPressed(now, GamepadButton.East) || click)
+                SetPhoto(false);
+        }
+        else if (Pressed(now, KeyCode.Escape) || PadPressed(now, GamepadButton.East) || hit == Exit)
+        {
+            before.CopyFrom(now);
+            Leave();
+            return;
+        }
+        else
+        {
+            if (Pressed(now, KeyCode.Space) || PadPressed(now, GamepadButton.South) || hit == Play) paused = !paused;
+            if (Pressed(now, KeyCode.LeftArrow) || PadPressed(now, GamepadButton.LeftShoulder) || hit == Back) Jump(-JumpSteps);
+            if (Pressed(now, KeyCode.RightArrow) || PadPressed(now, GamepadButton.RightShoulder) || hit == Forward) Jump(JumpSteps);
+            if (Pressed(now, KeyCode.DownArrow) || PadPressed(now, GamepadButton.DpadDown) || hit == Slower) speed = Math.Max(0, speed - 1);
+            if (Pressed(now, KeyCode.UpArrow) || PadPressed(now, GamepadButton.DpadUp) || hit == Faster) speed = Math.Min(Speeds.Length - 1, speed + 1);
+            if (Pressed(now, KeyCode.C) || PadPressed(now, GamepadButton.North) || hit == CameraButton)
+            {
+                view = (View)(((int)view + 1) % 3);
+                roadsidePlaced = false;
+            }
+            if (Pressed(now, KeyCode.H) || PadPressed(now, GamepadButton.West) || hit == Photo) SetPhoto(true);
+        }
+        Orbit(now);
+        before.CopyFrom(now);
+        int left = Limit - source.Steps;
+        // Near the end no faster than the steps left, so the last picture is the run's last step, never past it.
+        loop.PlaybackRate = paused || photo || left <= 0 ? 0f : MathF.Min(Speeds[speed], left);
+    }
+
+    // The orbit turns with A and D (or the stick, or the mouse dragged with the right button), tilts with W and S,
+    // and comes closer or goes further with Q and E.
+    private void Orbit(InputFrame now)
+    {
+        if (view != View.Orbit) return;
+        float dt = Time.displayDeltaTime;
+        float turn = (now.keys[(int)KeyCode.D] ? 1f : 0f) - (now.keys[(int)KeyCode.A] ? 1f : 0f) + (now.gamepadConnected ? now.leftStick.X : 0f);
+        float tilt = (now.keys[(int)KeyCode.W] ? 1f : 0f) - (now.keys[(int)KeyCode.S] ? 1f : 0f) + (now.gamepadConnected ? now.leftStick.Y : 0f);
+        float zoom = (now.keys[(int)KeyCode.E] ? 1f : 0f) - (now.keys[(int)KeyCode.Q] ? 1f : 0f);
+        if (now.mouseButtons[1] && before.mouseButtons[1])
+        {
+            var d = now.mousePosition - before.mousePosition;
+            yaw += d.X * 0.3f;
+            pitch = Math.Clamp(pitch + d.Y * 0.2f, 3f, 80f);
+        }
+        yaw += turn * 90f * dt;
+        pitch = Math.Clamp(pitch + tilt * 45f * dt, 3f, 80f);
+        distance = Math.Clamp(distance + zoom * 8f * dt, 4f, 30f);
+    }
+
+    private void SetPhoto(bool on)
+    {
+        photo = on;
+        if (on)
+        {
+            canvases.Clear();
+            var rawView = FindObjectOfType<sc_CameraCtrl>()?.rawBG;
+            foreach (var c in FindObjectsOfType<Canvas>())
+            {
+                // The canvas that shows the 3-D view stays; every interface goes.
+                if (!c.enabled || (rawView != null && rawView.transform.IsChildOf(c.transform))) continue;
+                c.enabled = false;
+                canvases.Add(c);
+            }
+        }
+        else
+        {
+            foreach (var c in canvases) if (!c.destroyed) c.enabled = true;
+            canvases.Clear();
+        }
+    }
+
+    private void PlaceCamera()
+    {
+        if (file == null || destroyed) return;
+        HandleInput();
+        if (file == null) return;
+        if (taxi == null || taxi.destroyed || chaseCamera == null || view == View.Chase)
+        {
+            freeCamera.enabled = false;
+            if (chaseCamera != null && chaseHidden)
+            {
+                chaseCamera.cullingMask = chaseMask;
+                chaseCamera.clearFlags = chaseClear;
+                chaseHidden = false;
+            }
+            return;
+        }
+        if (!chaseHidden)
+        {
+            // The chase camera keeps its place (the road streams around it) but draws nothing over the free view,
+            // which takes its place first in the frame, into its picture.
+            chaseMask = chaseCamera.cullingMask;
+            chaseClear = chaseCamera.clearFlags;
+            chaseCamera.cullingMask = 0;
+            chaseCamera.clearFlags = CameraClearFlags.Nothing;
+            chaseHidden = true;
+        }
+        var target = taxi.transform.position + new Vector3(0f, 0.8f, 0f);
+        Vector3 at;
+        if (view == View.Orbit)
+        {
+            float y = yaw * Mathf.Deg2Rad, p = pitch * Mathf.Deg2Rad;
+            at = target + new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p)) * distance;
+        }
+        else
+        {
+            // From the kerb ahead; once the taxi has gone well past, the next spot ahead.
+            if (!roadsidePlaced || target.Z - roadside.Z > 25f || roadside.Z - target.Z > 90f)
+            {
+                roadside = new Vector3(7.2f, 1.4f, target.Z + 45f);
+                roadsidePlaced = true;
+            }
+            at = roadside;
+        }
+        var t = freeCamera.transform;
+        t.position = at;
+        t.rotation = Rotation.LookRotation(target - at, V3.up);
+        freeCamera.fieldOfView = chaseCamera.fieldOfView;
+        freeCamera.nearClipPlane = chaseCamera.nearClipPlane;
+        freeCamera.farClipPlane = chaseCamera.farClipPlane;
+        freeCamera.targetTexture = chaseCamera.targetTexture;
+        freeCamera.targetFillsWindow = chaseCamera.targetFillsWindow;
+        freeCamera.clearFlags = chaseClear;
+        freeCamera.backgroundColor = chaseCamera.backgroundColor;
+        freeCamera.depth = chaseCamera.depth - 1f;
+        freeCamera.enabled = true;
+        loop.ResetInterpolation(t);
+    }
+
+    private static string Clock(int steps)
+    {
+        int s = steps / 60;
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnGUI()
+    {
+        if (photo || file == null) return;
+        bool pt = GlobalVar.idioma == "Portuguese";
+        var surface = GUI.Surface;
+        float k = GUI.scaleFactor, w = surface.ScreenWidth, h = surface.ScreenHeight;
+        float barH = 150f * k, pad = 14f * k;
+        var bar = new Rect(0f, h - barH, w, barH);
+        GUI.DrawBox(bar, 0f, new Color(0.05f, 0.07f, 0.14f, 0.82f), Color.clear, 0f);
+
+        // The timeline: where the replay is, of the whole run.
+        float lineY = h - barH + pad;
+        var line = new Rect(pad, lineY, w - 2f * pad, 14f * k);
+        GUI.DrawBox(line, 7f * k, new Color(1f, 1f, 1f, 0.18f), Color.clear, 0f);
+        float share = Math.Clamp(source.Steps / (float)Math.Max(1, file.results.steps), 0f, 1f);
+        GUI.DrawBox(new Rect(line.x, line.y, line.width * share, line.height), 7f * k, new Color(1f, 0.8f, 0.1f, 1f), Color.clear, 0f);
+        if (Parted)
+        {
+            float cut = Limit / (float)Math.Max(1, file.results.steps);
+            GUI.DrawBox(new Rect(line.x + line.width * cut - 2f * k, line.y - 4f * k, 4f * k, line.height + 8f * k), 0f, new Color(0.9f, 0.2f, 0.2f, 1f), Color.clear, 0f);
+        }
+
+        labels[Back] = "-10 s";
+        labels[Play] = paused ? (pt ? "REPRODUZIR" : "PLAY") : (pt ? "PAUSAR" : "PAUSE");
+        labels[Forward] = "+10 s";
+        labels[Slower] = pt ? "MAIS LENTO" : "SLOWER";
+        labels[Speed] = Speeds[speed].ToString("0.##", CultureInfo.InvariantCulture) + "x";
+        labels[Faster] = pt ? "MAIS RÁPIDO" : "FASTER";
+        labels[CameraButton] = view switch
+        {
+            View.Chase => pt ? "CÂMERA: ATRÁS" : "CAMERA: CHASE",
+            View.Orbit => pt ? "CÂMERA: ÓRBITA" : "CAMERA: ORBIT",
+            _ => pt ? "CÂMERA: CALÇADA" : "CAMERA: ROADSIDE",
+        };
+        labels[Photo] = pt ? "FOTO" : "PHOTO";
+        labels[Exit] = pt ? "SAIR" : "EXIT";
+
+        style.fontSize = 26f * k;
+        float y = lineY + 30f * k, bh = 54f * k, x = pad;
+        int[] order = [Back, Play, Forward, Slower, Speed, Faster, CameraButton, Photo, Exit];
+        float[] widths = [120f, 200f, 120f, 190f, 90f, 200f, 300f, 120f, 120f];
+        for (int i = 0; i < order.Length; i++)
+        {
+            var r = new Rect(x, y, widths[i] * k, bh);
+            buttons[order[i]] = order[i] == Speed ? default : r;
+            var fill = order[i] == Speed ? Color.clear : order[i] == Exit ? new Color(0.75f, 0.2f, 0.2f, 1f) : new Color(0.15f, 0.45f, 0.75f, 1f);
+            GUI.DrawBox(r, 10f * k, fill, Color.clear, 0f);
+            GUI.Label(r, labels[order[i]], style);
+            x += r.width + 10f * k;
+        }
+
+        string time = Clock(source.Steps) + " / " + Clock(file.results.steps);
+        GUI.Label(new Rect(w - 260f * k, y, 250f * k, bh), time, 30f * k, Color.white, TextAnchor.MiddleRight);
+        string keys = pt
+            ? "Espaço: pausa · Esquerda/Direita: 10 s · Cima/Baixo: velocidade · C: câmera · H: foto (F12 grava) · A D W S Q E: órbita · Esc: sair"
+            : "Space: pause · Left/Right: 10 s · Up/Down: speed · C: camera · H: photo (F12 saves) · A D W S Q E: orbit · Esc: leave";
+        GUI.Label(new Rect(pad, y + bh + 6f * k, w - 2f * pad, 30f * k), keys, 20f * k, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleLeft);
+
+        string? banner = Parted
+            ? (pt ? "Este replay não confere mais com esta versão do jogo: mostrado até " + Clock(Limit) + "."
+                  : "This replay no longer matches this version of the game: shown up to " + Clock(Limit) + ".")
+            : source.Steps >= Limit ? (pt ? "Fim da corrida" : "End of the run") : null;
+        if (banner != null)
+        {
+            var r = new Rect(w / 2f - 520f * k, 100f * k, 1040f * k, 60f * k);
+            GUI.DrawBox(r, 12f * k, new Color(0.05f, 0.07f, 0.14f, 0.85f), Color.clear, 0f);
+            GUI.Label(r, banner, 26f * k, Parted ? new Color(1f, 0.6f, 0.5f, 1f) : Color.white, TextAnchor.MiddleCenter);
+        }
+        var title = new Rect(w / 2f - 150f * k, 24f * k, 300f * k, 60f * k);
+        GUI.DrawBox(title, 12f * k, new Color(0.05f, 0.07f, 0.14f, 0.85f), Color.clear, 0f);
+        GUI.Label(title, "REPLAY", 30f * k, new Color(1f, 0.8f, 0.1f, 1f), TextAnchor.MiddleCenter);
+    }
+
+    /// <summary>The parts of the career and settings a replay's start values overwrite, kept while it plays.</summary>
+    private sealed class Career
+    {
+        private string? idioma;
+        private int carID, controllType, totalPassenger;
+        private float totalTravelledDistance;
+        private List<SavedCarData> cars = [];
+        private bool[] tips = [];
+        private GameSettings settings = null!;
+
+        public static Career Take()
+        {
+            var c = new Career
+            {
+                idioma = GlobalVar.idioma, carID = GlobalVar.carID, controllType = GlobalVar.controllType,
+                totalPassenger = GlobalVar.totalPassenger, totalTravelledDistance = GlobalVar.totalTravelledDistance,
+                cars = GlobalVar.playerCarsData, tips = (bool[])GlobalVar.tipsShowded.Clone(), settings = GameSettings.Current,
+            };
+            // The replay runs on a copy of the settings, so nothing it puts in force can be stored as the player's.
+            GameSettings.Current = GameSettings.Current.Copy();
+            return c;
+        }
+
+        public void Restore()
+        {
+            GlobalVar.idioma = idioma;
+            GlobalVar.carID = carID;
+            GlobalVar.controllType = controllType;
+            GlobalVar.totalPassenger = totalPassenger;
+            GlobalVar.totalTravelledDistance = totalTravelledDistance;
+            GlobalVar.playerCarsData = cars;
+            Array.Copy(tips, GlobalVar.tipsShowded, Math.Min(tips.Length, GlobalVar.tipsShowded.Length));
+            GameSettings.Current = settings;
+            GlobalVar.ResetRun();
+        }
+    }
+}

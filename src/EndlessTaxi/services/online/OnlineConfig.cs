@@ -1,0 +1,29 @@
+using EndlessTaxi.core;
+
+namespace EndlessTaxi.services.online;
+
+/// <summary>Where the online leaderboards are: on only when the player turned them on and a server address is set
+/// (in the settings, or for one run with <c>--games-server URL</c>). Plain http only to this machine; anything
+/// else must be https, so a token never crosses a network in the clear.</summary>
+public static class OnlineConfig
+{
+    /// <summary>The server address from the command line, over the settings for this run.</summary>
+    public static string? serverOverride;
+
+    /// <summary>The folder of the settings file; the online identity is kept beside it (never in the save).</summary>
+    public static string? configFolder;
+
+    public static string Address => serverOverride ?? GameSettings.Current.onlineServer ?? "";
+
+    public static bool Enabled => GameSettings.Current.onlineLeaderboards && ServerUri(Address) != null;
+
+    /// <summary>The server's base address, or null when the text is not one the game will talk to.</summary>
+    public static Uri? ServerUri(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Length > 200) return null;
+        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri)) return null;
+        if (uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0) return null;
+        if (uri.Scheme == Uri.UriSchemeHttps) return uri;
+        return uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback ? uri : null;
+    }
+}

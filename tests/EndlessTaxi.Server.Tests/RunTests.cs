@@ -1,0 +1,184 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+
+namespace EndlessTaxi.Server.Tests;
+
+public sealed class RunTests
+{
+    [SkippableTheory]
+    [MemberData(nameof(Backend.Both), MemberType = typeof(Backend))]
+    public async Task Checked_runs_add_up_to_the_career_and_unlock_achievements(string kind)
+    {
+        using var host = new ServerHost(kind);
+        var p = await host.NewPlayer();
+        var first = await p.SubmitChecked(Replays.Make(250.4, 1.234, 2));
+        Assert.Equal("counted", first.GetProperty("status").GetString());
+        Assert.Equal(250, first.GetProperty("points").GetInt64());
+        Assert.Equal(123, first.GetProperty("distance").GetInt64());
+        await p.SubmitChecked(Replays.Make(1000, 9.0, 3, tickets: 10, achievements: "7 9"));
+
+        var me = await p.http.GetFromJsonAsync<JsonElement>("/v1/me");
+        Assert.Equal(1250, me.GetProperty("points").GetInt64());
+        Assert.Equal(1023, me.GetProperty("distance").GetInt64());
+        Assert.Equal(5, me.GetProperty("passengers").GetInt64());
+        var unlocked = (await p.http.GetFromJsonAsync<JsonElement>("/v1/achievements")).GetProperty("achievements").EnumerateArray()
+            .Select(a => a.GetProperty("number").GetInt32()).ToArray();
+        // First passenger, one and ten units of distance, the infractor, and what the checker proved (wreck, empty tank).
+        Assert.Equal([1, 2, 3, 7, 9, 10], unlocked);
+        Assert.Equal(host.clock.GetUtcNow(), (await p.http.GetFromJsonAsync<JsonElement>("/v1/achievements"))
+            .GetProperty("achievements")[0].GetProperty("unlocked").GetDateTimeOffset());
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backend.Both), MemberType = typeof(Backend))]
+    public async Task A_run_sent_again_counts_once_and_a_replay_under_another_id_is_refused(string kind)
+    {
+        using var host = new ServerHost(kind);
+        var p = await host.NewPlayer();
+        byte[] replay = Replays.Make(400, 3, 2);
+        await p.SubmitChecked(replay, "same");
+        var again = await p.Submit(replay, "same");
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        Assert.Equal("counted", (await again.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("status").GetString());
+        Assert.Equal(HttpStatusCode.Conflict, (await p.Submit(replay, "other")).StatusCode);
+        var thief = await host.NewPlayer();
+        Assert.Equal(HttpStatusCode.Conflict, (await thief.Submit(replay, "mine")).StatusCode);
+        Assert.Equal(400, (await p.http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("points").GetInt64());
+    }
+
+    public static IEnumerable<object[]> Rejected =>
+    [
+        // The client raised its recorded score; the re-simulation gives the true one.
+        ["forged score", Replays.Make(99999, 50, 40, simulated: Replays.Results(120, 2.5, 1)), "replay_mismatch"],
+        // The steps were edited: re-simulated, the run goes elsewhere.
+        ["does not match", Replays.Make(500, 6, 2, simulated: Replays.Results(480, 5.9, 2)), "replay_mismatch"],
+        ["unreadable by the checker", (byte[])[.. Encoding.ASCII.GetBytes("ETRP"), 1, 0, 5, .. Encoding.ASCII.GetBytes("1.4.0"), .. new byte[60]], "replay_unreadable"],
+        ["checker crashes", Replays.Make(100, 1, 1, mode: "crash"), "checker_crashed"],
+        ["checker hangs", Replays.Make(100, 1, 1, mode: "hang"), "check_time_limit"],
+        ["checker eats memory", Replays.Make(100, 1, 1, mode: "eat"), "check_memory_limit"],
+    ];
+
+    [SkippableTheory]
+    [MemberData(nameof(Rejected))]
+    public async Task A_run_whose_check_fails_is_kept_with_the_reason_and_counts_nothing(string what, byte[] replay, string reason)
+    {
+        using var host = new ServerHost(Backend.Sqlite, new() { ["Checker:TimeLimitSeconds"] = "3", ["Checker:MemoryLimitMB"] = "300" });
+        var p = await host.NewPlayer();
+        var run = await p.SubmitChecked(replay);
+        Assert.True(run.GetProperty("status").GetString() == "rejected", what);
+        Assert.Equal(reason, run.GetProperty("reason").GetString());
+        Assert.Equal(0, (await p.http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("points").GetInt64());
+        Assert.Equal(0, (await p.Board("points")).GetProperty("total").GetInt64());
+        // The server is still there for the next run.
+        Assert.Equal("counted", (await p.SubmitChecked(Replays.Make(10, 1, 0))).GetProperty("status").GetString());
+        var counters = await host.CreateClient().GetFromJsonAsync<JsonElement>("/counters");
+        Assert.True(counters.GetProperty("rejections").GetInt64() >= 1);
+        Assert.Equal(0, counters.GetProperty("queue").GetInt64());
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backend.Both), MemberType = typeof(Backend))]
+    public async Task A_replay_of_another_version_waits_for_its_checker(string kind)
+    {
+        byte[] old = Replays.Make(700, 4, 3, version: "1.3.0");
+        string id, secret;
+        {
+            using var host = new ServerHost(kind);
+            var p = await host.NewPlayer();
+            (id, secret) = (p.id, p.secret);
+            var run = await p.SubmitChecked(old, "old");
+            Assert.Equal("unchecked_version", run.GetProperty("status").GetString());
+            Assert.Equal("other_version", run.GetProperty("reason").GetString());
+            Assert.Equal(0, (await p.Board("points")).GetProperty("total").GetInt64());
+            // The same database under a server that keeps the older version's checker.
+            using var older = new ServerHostOn(host.backend, new() { ["Checker:Versions:1.3.0"] = typeof(TestChecker).Assembly.Location });
+            var again = await older.SignIn(id, secret);
+            var counted = await again.WaitChecked("old");
+            Assert.Equal("counted", counted.GetProperty("status").GetString());
+            Assert.Equal(700, (await again.http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("points").GetInt64());
+        }
+    }
+
+    public static IEnumerable<object[]> BadRequests =>
+    [
+        ["oversized replay", "POST", "/v1/runs?id=a", "application/octet-stream", new byte[3 * 1024 * 1024], HttpStatusCode.RequestEntityTooLarge],
+        ["not a replay", "POST", "/v1/runs?id=a", "application/octet-stream", Encoding.ASCII.GetBytes("hello, server"), HttpStatusCode.BadRequest],
+        ["replay as text", "POST", "/v1/runs?id=a", "text/plain", Replays.Make(1, 1, 1), HttpStatusCode.UnsupportedMediaType],
+        ["run id with a slash", "POST", "/v1/runs?id=../x", "application/octet-stream", Replays.Make(1, 1, 1), HttpStatusCode.BadRequest],
+        ["run id too long", "POST", "/v1/runs?id=" + new string('a', 65), "application/octet-stream", Replays.Make(1, 1, 1), HttpStatusCode.BadRequest],
+        ["name not JSON", "PUT", "/v1/me/name", "application/json", Encoding.UTF8.GetBytes("{name: Ana"), HttpStatusCode.BadRequest],
+        ["name with extra fields", "PUT", "/v1/me/name", "application/json", Encoding.UTF8.GetBytes("{\"name\":\"Ana\",\"points\":5}"), HttpStatusCode.BadRequest],
+        ["name as a number", "PUT", "/v1/me/name", "application/json", Encoding.UTF8.GetBytes("{\"name\":5}"), HttpStatusCode.BadRequest],
+        ["huge name body", "PUT", "/v1/me/name", "application/json", Encoding.UTF8.GetBytes("{\"name\":\"" + new string('a', 10000) + "\"}"), HttpStatusCode.RequestEntityTooLarge],
+        ["deep JSON", "PUT", "/v1/me/name", "application/json", Encoding.UTF8.GetBytes(new string('[', 50) + new string(']', 50)), HttpStatusCode.BadRequest],
+        ["unknown board", "GET", "/v1/boards/money", null!, null!, HttpStatusCode.NotFound],
+        ["unknown period", "GET", "/v1/boards/points?period=year", null!, null!, HttpStatusCode.BadRequest],
+        ["page too long", "GET", "/v1/boards/points?count=1000", null!, null!, HttpStatusCode.BadRequest],
+        ["negative offset", "GET", "/v1/boards/points?offset=-1", null!, null!, HttpStatusCode.BadRequest],
+    ];
+
+    [Theory]
+    [MemberData(nameof(BadRequests))]
+    public async Task Oversized_and_malformed_requests_are_refused(string what, string method, string path, string? type, byte[]? body, HttpStatusCode expected)
+    {
+        using var host = new ServerHost(Backend.Sqlite);
+        var p = await host.NewPlayer();
+        var req = new HttpRequestMessage(new HttpMethod(method), path);
+        if (body != null)
+        {
+            req.Content = new ByteArrayContent(body);
+            req.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(type!);
+        }
+        var r = await p.http.SendAsync(req);
+        Assert.True(expected == r.StatusCode, what + ": " + r.StatusCode);
+        Assert.Equal(0, (await p.http.GetFromJsonAsync<JsonElement>("/v1/runs")).GetProperty("runs").GetArrayLength());
+    }
+
+    [Fact]
+    public async Task Rate_limits_refuse_a_player_who_sends_too_many_runs_and_an_address_that_signs_in_too_often()
+    {
+        using var host = new ServerHost(Backend.Sqlite, new() { ["Limits:RunsPerPlayerPerMinute"] = "3", ["Limits:SignInsPerAddressPerMinute"] = "4" });
+        var p = await host.NewPlayer();
+        for (int i = 0; i < 3; i++) Assert.Equal(HttpStatusCode.Accepted, (await p.Submit(Replays.Make(10, 1, 0))).StatusCode);
+        var refused = await p.Submit(Replays.Make(10, 1, 0));
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.True(refused.Headers.RetryAfter != null);
+        // Another player is not held back by the first one's limit.
+        var q = await host.NewPlayer();
+        Assert.Equal(HttpStatusCode.Accepted, (await q.Submit(Replays.Make(10, 1, 0))).StatusCode);
+        // Two sign-ins so far from this address; two more pass, the fifth is refused.
+        await host.NewPlayer();
+        await host.NewPlayer();
+        var r = await host.CreateClient().PostAsJsonAsync("/v1/session", new { playerId = Guid.NewGuid().ToString("D"), secret = p.secret });
+        Assert.Equal(HttpStatusCode.TooManyRequests, r.StatusCode);
+        Assert.True((await host.CreateClient().GetFromJsonAsync<JsonElement>("/counters")).GetProperty("rateLimited").GetInt64() >= 2);
+    }
+}
+
+/// <summary>A second server program on a database another host made (as a second process behind a load balancer).</summary>
+public sealed class ServerHostOn(Backend backend, Dictionary<string, string> extra, TimeProvider? clock = null) : Microsoft.AspNetCore.Mvc.Testing.WebApplicationFactory<Program>
+{
+    protected override void ConfigureWebHost(Microsoft.AspNetCore.Hosting.IWebHostBuilder builder)
+    {
+        if (clock != null) Microsoft.AspNetCore.TestHost.WebHostBuilderExtensions.ConfigureTestServices(builder, s => Microsoft.Extensions.DependencyInjection.ServiceCollectionServiceExtensions.AddSingleton(s, clock));
+        builder.UseSetting("database", backend.connection);
+        builder.UseSetting("data-dir", Path.Combine(backend.folder, "second"));
+        builder.UseSetting("checker", typeof(TestChecker).Assembly.Location);
+        builder.UseSetting("Checker:Version", Replays.Version);
+        builder.UseSetting("Auth:SigningKey", ServerHost.SigningKey);
+        foreach (var (k, v) in extra) builder.UseSetting(k, v);
+    }
+
+    public async Task<Player> SignIn(string id, string secret)
+    {
+        var p = new Player(CreateClient(), id, secret);
+        var r = await p.http.PostAsJsonAsync("/v1/session", new { playerId = id, secret });
+        Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+        p.token = (await r.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("token").GetString()!;
+        p.http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", p.token);
+        return p;
+    }
+}

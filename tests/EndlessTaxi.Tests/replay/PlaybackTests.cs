@@ -1,0 +1,84 @@
+using EndlessTaxi.core;
+using EndlessTaxi.replay;
+using Engine;
+
+namespace EndlessTaxi.Tests.replay;
+
+/// <summary>Watching a kept run: stepped again from its recording at the speed asked, never settled again, with
+/// jumps back and forward, the free cameras, and the player's own career back afterwards.</summary>
+public class PlaybackTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "taxi-playback-" + Guid.NewGuid().ToString("N"));
+
+    public PlaybackTests() => GlobalVar.RestoreDefaults();
+
+    public void Dispose()
+    {
+        RunStart.Watching = false;
+        GlobalVar.RestoreDefaults();
+        GameSettings.Current = new GameSettings();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_watched_run_steps_as_recorded_jumps_and_never_settles_and_the_career_comes_back()
+    {
+        var file = new ScriptedRun { seed = 5, seconds = 40, fares = true }.Play(Path.Combine(folder, "rec"));
+        using var host = new HeadlessHost(Path.Combine(folder, "watch"), "English", 1f / 60f, 1280, 720);
+        EndlessTaxi.content.GameContent.RegisterAll();
+        GlobalVar.idioma = "English";
+        GlobalVar.totalMoney = 1234f;
+        var cars = new List<SavedCarData> { new() { carID = 3, carFuel = 50f } };
+        GlobalVar.playerCarsData = cars;
+        GlobalVar.carID = 3;
+        var settings = GameSettings.Current;
+        host.Loop.Build(() => sc_ReplayPlayback.Watch(file));
+        host.Step(2);
+        Assert.Equal(ReplayScene.Name, SceneManager.activeSceneName);
+        var playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
+        Assert.NotSame(settings, GameSettings.Current);
+
+        // At 1x one step a frame; the checksums keep matching the recording's.
+        int at = playback.source.Steps;
+        host.Step(120);
+        Assert.Equal(at + 120, playback.source.Steps);
+        Assert.False(playback.Parted);
+
+        // Ten seconds forward, then back (stepped again from the start).
+        host.Input.TapKey(KeyCode.RightArrow);
+        host.Step(2);
+        Assert.InRange(playback.source.Steps, at + 120 + sc_ReplayPlayback.JumpSteps, at + 125 + sc_ReplayPlayback.JumpSteps);
+        int before = playback.source.Steps;
+        host.Input.TapKey(KeyCode.LeftArrow);
+        host.Step(3);
+        playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
+        Assert.InRange(playback.source.Steps, before - sc_ReplayPlayback.JumpSteps, before - sc_ReplayPlayback.JumpSteps + 5);
+
+        // To the end: the run is not settled again, no results screen, no money.
+        for (int i = 0; i < 4; i++)
+        {
+            host.Input.TapKey(KeyCode.UpArrow);
+            host.Step();
+        }
+        host.Step(file.results.steps / 4 + 60);
+        Assert.Equal(ReplayScene.Name, SceneManager.activeSceneName);
+        Assert.Equal(file.results.steps - 1, playback.source.Steps);
+        Assert.False(playback.Parted);
+        Assert.Equal(1234f, GlobalVar.totalMoney);
+
+        // The free cameras draw a second view over the chase camera's.
+        host.Input.TapKey(KeyCode.C);
+        host.Step();
+        host.Step();
+        Assert.Equal(sc_ReplayPlayback.View.Orbit, playback.view);
+        Assert.Equal(2, host.Renderer.Views.Count);
+
+        host.Input.TapKey(KeyCode.Escape);
+        host.Step(3);
+        Assert.Equal(sc_ReplayPlayback.BackScene, SceneManager.activeSceneName);
+        Assert.False(RunStart.Watching);
+        Assert.Same(cars, GlobalVar.playerCarsData);
+        Assert.Equal(3, GlobalVar.carID);
+        Assert.Same(settings, GameSettings.Current);
+    }
+}

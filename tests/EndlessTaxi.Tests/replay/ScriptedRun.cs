@@ -1,0 +1,162 @@
+using System.Numerics;
+using EndlessTaxi.content;
+using EndlessTaxi.content.menustart;
+using EndlessTaxi.content.services;
+using EndlessTaxi.core;
+using EndlessTaxi.passengers;
+using EndlessTaxi.player;
+using EndlessTaxi.replay;
+using Engine;
+
+namespace EndlessTaxi.Tests.replay;
+
+/// <summary>A drive played through the input alone, as a player at the keyboard would: a pilot that looks at the road
+/// between frames and holds the arrow keys (keeping to a free lane, stopping beside passengers and at their
+/// destination when asked), plus timed events (a pause and its resume with Escape, a swerve into the traffic). The
+/// run ends by the pause menu's quit button, clicked with the pointer, or by itself (fuel, a wreck).</summary>
+internal sealed class ScriptedRun
+{
+    private static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
+    private const int SensingMask = 1 << 8;
+
+    public ulong seed = 1;
+    public double seconds = 60;
+    public bool fares;
+    public float cruise = 40f;
+    public float fuel = 100f, conservation = 100f;
+
+    /// <summary>Steps at which Escape is tapped (pause, then resume).</summary>
+    public int[] escapeAt = [];
+
+    /// <summary>From this step on the pilot no longer avoids the traffic (it rams whatever is ahead).</summary>
+    public int reckless = int.MaxValue;
+
+    private int lane = 2;
+
+    /// <summary>What the run went through, counted between frames.</summary>
+    public int originShifts, wrecks, pauses, stepsWithoutFuel;
+
+    private float lastZ;
+    private bool wasWrecked, wasPaused;
+
+    private void Count(sc_PlayerCtrl taxi)
+    {
+        float z = taxi.transform.position.Z;
+        if (z < lastZ - 1000f) originShifts++;
+        lastZ = z;
+        if (GlobalVar.collision && !wasWrecked) wrecks++;
+        wasWrecked = GlobalVar.collision;
+        if (GlobalVar.pause && !wasPaused) pauses++;
+        wasPaused = GlobalVar.pause;
+        if (taxi.carData != null && taxi.carData.fuel == 0f) stepsWithoutFuel++;
+    }
+
+    /// <summary>Plays the run in a fresh world with a data folder of its own; returns the finished recording.</summary>
+    public ReplayFile Play(string dataFolder)
+    {
+        using var host = new HeadlessHost(dataFolder);
+        GameContent.RegisterAll();
+        GlobalVar.RestoreDefaults();
+        GameSettings.Current = new GameSettings();
+        GlobalVar.idioma = "English";
+        Array.Fill(GlobalVar.tipsShowded, true);
+        GameSettings.Current.stopHintShown = true;
+        GlobalVar.carID = 0;
+        GlobalVar.playerCarsData = [new SavedCarData { carID = 0, carFuel = fuel, carConservation = conservation, carPurchased = true, carSpeed = 100f, carBrake = 8f }];
+        host.Loop.Build(static () =>
+        {
+            MenuStartScene.AddTipsWindow();
+            MenuStartScene.AddNoticeToast();
+            ServicesContent.CreateServices();
+        });
+        RunStart.FixedSeed = seed;
+        try
+        {
+            host.LoadScene("Sector01a");
+        }
+        finally
+        {
+            RunStart.FixedSeed = null;
+        }
+        var recorder = RunStart.Recorder!;
+        var taxi = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
+        int steps = (int)(seconds * 60), step = 0;
+        for (; step < steps && !recorder.Finished; step++)
+        {
+            Drive(host.Input, taxi, step);
+            host.Step();
+            Count(taxi);
+        }
+        host.Input.Release();
+        lastZ = taxi.transform.position.Z;
+        // Quit from the pause menu with the pointer, as a player does.
+        for (int guard = 0; guard < 1200 && !recorder.Finished; guard++)
+        {
+            var end = GameObject.Find("Bt_End");
+            if (end != null)
+            {
+                var at = end.GetComponent<RectTransform>()!.screenRect.center;
+                host.Input.SetPointer(at, true);
+                host.Step();
+                host.Input.SetPointer(at, false);
+                host.Step();
+                continue;
+            }
+            if (!GlobalVar.pause && guard % 30 == 0) host.Input.TapKey(KeyCode.Escape);
+            host.Step();
+        }
+        if (!recorder.Finished) throw new InvalidOperationException("the scripted run never ended");
+        return recorder.Result!;
+    }
+
+    private void Drive(InjectedInput input, sc_PlayerCtrl taxi, int step)
+    {
+        if (Array.IndexOf(escapeAt, step) >= 0) input.TapKey(KeyCode.Escape);
+        if (taxi.carData == null) return;
+        Vector3 at = taxi.transform.position;
+        float? stopAt = null;
+        var passenger = fares ? GameObject.FindObjectOfType<sc_PassengerCtrl>() : null;
+        if (passenger != null)
+        {
+            int s = passenger.passStatus;
+            float ahead = passenger.transform.position.Z - at.Z;
+            if ((s == sc_PassengerCtrl.Waiting || s == sc_PassengerCtrl.Riding) && ahead > -2f && ahead < 150f) stopAt = ahead;
+            else if (s is > sc_PassengerCtrl.Waiting and < sc_PassengerCtrl.Riding or sc_PassengerCtrl.GettingOut) stopAt = 0f;
+        }
+        bool careful = step < reckless;
+        bool blocked = careful && Occupied(at, Lanes[lane], 3f, 80f);
+        if (stopAt.HasValue && lane != 3 && MathF.Abs(at.X - Lanes[lane]) < 0.3f && Free(at, Lanes[lane + 1])) lane++;
+        else if (blocked && !stopAt.HasValue && MathF.Abs(at.X - Lanes[lane]) < 0.3f)
+        {
+            for (int d = -1; d <= 1; d += 2)
+            {
+                int l = lane + d;
+                if (l < 0 || l >= Lanes.Length || !Free(at, Lanes[l])) continue;
+                lane = l;
+                blocked = false;
+                break;
+            }
+        }
+        float dx = Lanes[lane] - at.X;
+        input.SetKey(KeyCode.RightArrow, dx > 0.25f);
+        input.SetKey(KeyCode.LeftArrow, dx < -0.25f);
+        float want = cruise;
+        if (stopAt.HasValue)
+        {
+            want = stopAt.Value < 1f ? 0f : MathF.Min(cruise, MathF.Sqrt(18f * stopAt.Value));
+            if (lane != 3 || MathF.Abs(at.X - Lanes[3]) > 0.3f) want = MathF.Min(want, 15f);
+        }
+        bool accelerate = !blocked && taxi.currentSpeed < want;
+        bool brake = stopAt.HasValue ? taxi.currentSpeed > want + 0.5f || (want == 0f && taxi.currentSpeed > 0f) : blocked && taxi.currentSpeed > 5f;
+        input.SetKey(KeyCode.UpArrow, accelerate);
+        input.SetKey(KeyCode.DownArrow, brake);
+    }
+
+    private static bool Occupied(Vector3 taxi, float laneX, float from, float length)
+    {
+        var origin = new Vector3(laneX, 0.8f, taxi.Z + from);
+        return Engine.Physics.Raycast(origin, V3.forward, out var hit, length, SensingMask) && hit.collider.CompareTag("Cars");
+    }
+
+    private static bool Free(Vector3 taxi, float laneX) => !Occupied(taxi, laneX, -7f, 30f);
+}

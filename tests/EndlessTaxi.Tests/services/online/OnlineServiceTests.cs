@@ -1,0 +1,228 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using EndlessTaxi.content.services;
+using EndlessTaxi.core;
+using EndlessTaxi.replay;
+using EndlessTaxi.services;
+using EndlessTaxi.services.online;
+using EndlessTaxi.Tests.replay;
+using Engine;
+
+namespace EndlessTaxi.Tests.services.online;
+
+/// <summary>The game against the real games server, started here as a process of its own with the built game as its
+/// checker: real recorded runs, checked by re-simulation on the server, and the game's client with its outbox.</summary>
+public sealed class OnlineServiceTests : ServicesFixture
+{
+    private readonly string config;
+
+    public OnlineServiceTests()
+    {
+        config = Path.Combine(Folder, "config");
+        OnlineConfig.serverOverride = null;
+    }
+
+    /// <summary>A run played in a world of its own; this test's world is made current again after it.</summary>
+    private ReplayFile Record(string folder, ulong seed = 10, double seconds = 45)
+    {
+        var run = new ScriptedRun { seed = seed, seconds = seconds, fares = true }.Play(folder);
+        GlobalVar.RestoreDefaults();
+        SaveLoad.RestoreDefaults();
+        RestoreSettings();
+        Host.Step();
+        return run;
+    }
+
+    private static async Task<HttpClient> SignIn(Uri server, OnlineIdentity id)
+    {
+        var http = new HttpClient { BaseAddress = server };
+        var r = await http.PostAsJsonAsync("/v1/session", new { playerId = id.playerId, secret = id.secret });
+        Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+        var token = (await r.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("token").GetString();
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return http;
+    }
+
+    private static async Task<JsonElement> WaitRun(HttpClient http, string id, Func<string>? log = null)
+    {
+        // A safety net, not a timing check: the checker re-simulates the whole run.
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(log == null ? 3 : 1);
+        while (true)
+        {
+            using var answer = await http.GetAsync("/v1/runs");
+            if (answer.IsSuccessStatusCode)
+            {
+                var runs = await answer.Content.ReadFromJsonAsync<JsonElement>();
+                foreach (var run in runs.GetProperty("runs").EnumerateArray())
+                    if (run.GetProperty("id").GetString() == id && run.GetProperty("status").GetString() is not ("queued" or "checking"))
+                        return run;
+            }
+            else Assert.Equal(HttpStatusCode.TooManyRequests, answer.StatusCode);
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("run " + id + " was not checked\n" + log?.Invoke());
+            await Task.Delay(400);
+        }
+    }
+
+    private static async Task<HttpResponseMessage> Submit(HttpClient http, string id, byte[] replay)
+    {
+        var content = new ByteArrayContent(replay);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        return await http.PostAsync("/v1/runs?id=" + id, content);
+    }
+
+    [Fact]
+    public async Task A_real_run_is_counted_from_its_re_simulation_and_a_forged_score_is_not()
+    {
+        var run = Record(Path.Combine(Folder, "play"));
+        Assert.True(run.results.points > 0f, run.results.ToString());
+        using var server = new ServerProcess(run.gameVersion);
+        server.Start();
+        var http = await SignIn(server.Url, OnlineIdentity.LoadOrCreate(config));
+
+        // The same run with its recorded points raised, its file's own check made good again.
+        var forged = new ReplayFile
+        {
+            gameVersion = run.gameVersion, simulationHash = run.simulationHash, recordedUtcTicks = run.recordedUtcTicks + 1, start = run.start,
+            results = run.results with { points = run.results.points * 10f + 1000f }, checksums = run.checksums, packedSteps = run.packedSteps,
+        };
+        Assert.Equal(HttpStatusCode.Accepted, (await Submit(http, "forged", forged.ToBytes())).StatusCode);
+        Assert.Equal(HttpStatusCode.Accepted, (await Submit(http, "real", run.ToBytes())).StatusCode);
+
+        var rejected = await WaitRun(http, "forged");
+        Assert.Equal("rejected", rejected.GetProperty("status").GetString());
+        Assert.Equal("replay_mismatch", rejected.GetProperty("reason").GetString());
+        var counted = await WaitRun(http, "real");
+        Assert.True(counted.GetProperty("status").GetString() == "counted", counted + "\n" + server.Log);
+        long points = (long)Math.Round((double)run.results.points, MidpointRounding.ToEven);
+        long distance = (long)Math.Round(run.results.distance * 100.0, MidpointRounding.ToEven);
+        var me = await http.GetFromJsonAsync<JsonElement>("/v1/me");
+        Assert.Equal(points, me.GetProperty("points").GetInt64());
+        Assert.Equal(distance, me.GetProperty("distance").GetInt64());
+        Assert.Equal(run.results.passengers, me.GetProperty("passengers").GetInt32());
+    }
+
+    private (sc_GooglePlayGames games, ServerGamesClient client) BuildOnlineServices()
+    {
+        var scene = BuildStartScene();
+        var client = scene.games.GetComponent<ServerGamesClient>()!;
+        client.identityFolder = config;
+        client.outboxFolder = Folder;
+        return (scene.games, client);
+    }
+
+    private void StepUntil(Func<bool> done, string what)
+    {
+        // Frames until the background answers land; a safety net against a hang, not a timing check.
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(3);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException(what);
+            Host.Step();
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public async Task A_run_sent_through_the_outbox_arrives_once_across_a_server_outage_and_a_restart()
+    {
+        var run = Record(Path.Combine(Folder, "play"), seed: 3, seconds: 40);
+        using var server = new ServerProcess(run.gameVersion);
+        GameSettings.Current.onlineLeaderboards = true;
+        OnlineConfig.serverOverride = server.Url.ToString();
+
+        // The server is down when the run ends: it waits in the outbox, on disk.
+        var (games, client) = BuildOnlineServices();
+        Host.Step();
+        client.Enqueue(run);
+        for (int i = 0; i < 30; i++) Host.Step();
+        Assert.Equal(1, client.pending);
+        Assert.True(File.Exists(Path.Combine(Folder, Outbox.FileName)));
+        byte[] outboxBefore = File.ReadAllBytes(Path.Combine(Folder, Outbox.FileName));
+
+        // The game closes; the server comes back; the game starts again and sends the run whole.
+        UnityDestroy(games.gameObject);
+        server.Start();
+        (games, client) = BuildOnlineServices();
+        StepUntil(() => client.status == OnlineStatus.Online && client.pending == 0, "the outbox was not emptied\n" + server.Log);
+        var http = await SignIn(server.Url, OnlineIdentity.LoadOrCreate(config));
+        var counted = await WaitRun(http, ServerGamesClient.RunId(run), () => server.Log);
+        Assert.Equal("counted", counted.GetProperty("status").GetString());
+
+        // The answer was lost (the game died before it cleared its outbox): sent again, it still counts once.
+        UnityDestroy(games.gameObject);
+        File.WriteAllBytes(Path.Combine(Folder, Outbox.FileName), outboxBefore);
+        (games, client) = BuildOnlineServices();
+        StepUntil(() => client.status == OnlineStatus.Online && client.pending == 0, "the outbox was not emptied the second time");
+        var runs = (await http.GetFromJsonAsync<JsonElement>("/v1/runs")).GetProperty("runs");
+        Assert.Equal(1, runs.GetArrayLength());
+        long points = (long)Math.Round((double)run.results.points, MidpointRounding.ToEven);
+        Assert.Equal(points, (await http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("points").GetInt64());
+
+        // And the game's board page shows the run on the server's board.
+        OnlineBoard? board = null;
+        bool answered = false;
+        client.RequestBoard("points", "all", b => (board, answered) = (b, true));
+        StepUntil(() => answered, "no board answer");
+        Assert.NotNull(board);
+        Assert.Equal(points, board!.own!.value);
+        Assert.Equal(1, board.own.rank);
+    }
+
+    [Fact]
+    public void With_the_online_leaderboards_off_nothing_is_kept_or_sent_and_the_pages_are_the_local_ones()
+    {
+        GameSettings.Current.onlineLeaderboards = false;
+        OnlineConfig.serverOverride = "http://127.0.0.1:9";
+        var (games, client) = BuildOnlineServices();
+        StepUntil(() => games.isConnectedToGoogleServices, "no local sign-in");
+        games.ShowLeaderboardUI();
+        Host.Step();
+        Assert.NotNull(GameObject.FindObjectOfType<LeaderboardsScreen>());
+        Assert.Null(GameObject.FindObjectOfType<OnlineLeaderboardsScreen>());
+        Assert.False(File.Exists(Path.Combine(Folder, Outbox.FileName)));
+        Assert.False(File.Exists(Path.Combine(config, OnlineIdentity.FileName)));
+        Assert.Equal(OnlineStatus.Off, client.status);
+    }
+
+    private void UnityDestroy(GameObject go)
+    {
+        GameObject.Destroy(go);
+        Host.Step();
+    }
+
+    public static TheoryData<string, bool> Addresses => new()
+    {
+        { "http://127.0.0.1:5080", true },
+        { "http://[::1]:5080/", true },
+        { "https://games.example.org", true },
+        { "http://games.example.org", false },
+        { "ftp://127.0.0.1", false },
+        { "https://user:pw@games.example.org", false },
+        { "127.0.0.1:5080", false },
+        { "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Addresses))]
+    public void Plain_http_goes_only_to_this_machine(string address, bool taken) => Assert.Equal(taken, OnlineConfig.ServerUri(address) != null);
+
+    [Fact]
+    public void A_damaged_outbox_or_identity_is_set_aside_and_started_afresh()
+    {
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(Folder, Outbox.FileName), "{\"kind\":\"EndlessTaxi.OnlineOutbox\",\"version\":1,\"runs\":[{\"id\":");
+        File.WriteAllText(Path.Combine(config, OnlineIdentity.FileName), "{\"kind\":\"something else\"}");
+        var outbox = new Outbox(Folder);
+        Assert.Equal(0, outbox.Count);
+        var id = OnlineIdentity.LoadOrCreate(config);
+        Assert.Equal(id, OnlineIdentity.LoadOrCreate(config));
+        Assert.Single(Directory.GetFiles(Folder, Outbox.FileName + ".*.bad"));
+        Assert.Contains(Directory.GetFiles(config), f => f.Contains(".bad", StringComparison.Ordinal));
+        outbox.Add("r1", [1, 2, 3], DateTime.UtcNow);
+        Assert.Equal(1, new Outbox(Folder).Count);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(config, OnlineIdentity.FileName)));
+    }
+}
