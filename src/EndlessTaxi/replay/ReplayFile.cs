@@ -155,7 +155,10 @@ public sealed class ReplayFile
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var asm in new[] { typeof(ReplayFile).Assembly, typeof(Engine.GameLoop).Assembly })
         {
+            // A single-file build has no file per assembly (Location is empty): the names and versions stand in.
+#pragma warning disable IL3000
             string at = asm.Location;
+#pragma warning restore IL3000
             if (at.Length > 0 && File.Exists(at)) sha.AppendData(File.ReadAllBytes(at));
             else sha.AppendData(Encoding.UTF8.GetBytes(asm.FullName ?? ""));
         }
