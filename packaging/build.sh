@@ -250,9 +250,10 @@ publish_server() {
   step "Publishing the server for $rid"
   dotnet publish src/EndlessTaxi.Server -c Release -r "$rid" --self-contained true \
     -p:PublishSingleFile=true -p:DebugType=embedded -p:Version="$VERSION" -o "$dir" | sed 's/^/  /'
-  # Besides the executable and SQLite only the web SDK's empty list of static files, which is not shipped.
+  # Besides the executable and SQLite only what the web SDK adds for hosting in IIS on Windows (web.config and its
+  # module) and its empty list of static files: none is shipped, the server is its own web server.
   local extra
-  extra=$(cd "$dir" && ls | grep -vxE 'EndlessTaxi\.Server(\.exe)?|(lib)?e_sqlite3\.(so|dylib|dll)|EndlessTaxi\.Server\.staticwebassets\.endpoints\.json' || true)
+  extra=$(cd "$dir" && ls | grep -vxE 'EndlessTaxi\.Server(\.exe)?|(lib)?e_sqlite3\.(so|dylib|dll)|EndlessTaxi\.Server\.staticwebassets\.endpoints\.json|web\.config|aspnetcorev2_inprocess\.dll' || true)
   [ -z "$extra" ] || fail "$rid server publish left files beside the executable: $extra"
 }
 
