@@ -35,7 +35,7 @@ internal static class ServerLoad
             string version = "";
             for (int i = 0; i < runs; i++)
             {
-                var file = new ScriptedRun { seed = (ulong)(100 + i), seconds = 60, fares = true }.Play(Path.Combine(root, "play" + i));
+                var file = new ScriptedRun { seed = (ulong)(100 + i), seconds = 60, fares = true, ghost = false, watch = null }.Play(Path.Combine(root, "play" + i));
                 version = file.gameVersion;
                 replays.Add(file.ToBytes());
                 GlobalVar.RestoreDefaults();

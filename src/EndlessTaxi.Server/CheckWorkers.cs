@@ -17,6 +17,8 @@ public sealed class CheckWorkers(Store store, CheckerOptions options, Counters c
 
     protected override async Task ExecuteAsync(CancellationToken stop)
     {
+        foreach (string p in options.versions.Values.Append(options.path))
+            if (p.Length > 0 && !File.Exists(p)) log.LogError("The checker {Path} does not exist: its runs wait in the queue", p);
         if (options.path.Length > 0 && options.version.Length == 0)
         {
             // The checker says which version it simulates; replays of others wait for their own checker.
@@ -96,6 +98,13 @@ public sealed class CheckWorkers(Store store, CheckerOptions options, Counters c
                 await store.Reject(run.id, "rejected", outcome.reason);
                 counters.Rejected();
                 log.LogWarning("Run {Run} of {Player} rejected: {Reason} ({Ms:F0} ms)", run.id, run.player_id, outcome.reason, ms);
+                break;
+            case Verdict.Failed when outcome.reason == "checker_unavailable":
+                // Not the run's fault: it waits for the checker to be there again.
+                counters.FailedCheck();
+                await store.Requeue(run.id);
+                log.LogError("The checker {Path} cannot be started; run {Run} waits in the queue", checker, run.id);
+                await Task.Delay(TimeSpan.FromSeconds(5), stop);
                 break;
             default:
                 counters.FailedCheck();

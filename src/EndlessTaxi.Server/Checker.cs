@@ -50,6 +50,7 @@ public static partial class Checker
 {
     public static async Task<CheckOutcome> RunAsync(string checkerPath, byte[] replay, CheckerOptions options, string tempFolder, CancellationToken ct)
     {
+        if (!File.Exists(checkerPath)) return new CheckOutcome(Verdict.Failed, "checker_unavailable", null);
         Directory.CreateDirectory(tempFolder);
         string file = Path.Combine(tempFolder, "check-" + Guid.NewGuid().ToString("N") + ".etr");
         await File.WriteAllBytesAsync(file, replay, ct);
@@ -135,7 +136,9 @@ public static partial class Checker
             return p.ExitCode switch
             {
                 0 => Parse(output) is { } r ? new CheckOutcome(Verdict.Match, "", r) : new CheckOutcome(Verdict.Failed, "checker_output", null),
-                1 => new CheckOutcome(Verdict.Mismatch, "replay_mismatch", null),
+                // A mismatch is a checker's report of two different results; an exit 1 without one is a checker that
+                // did not run (the dotnet host says 1 for a program it cannot find), never the player's fault.
+                1 => HasReport(output) ? new CheckOutcome(Verdict.Mismatch, "replay_mismatch", null) : new CheckOutcome(Verdict.Failed, "checker_failed", null),
                 2 => new CheckOutcome(Verdict.Unreadable, "replay_unreadable", null),
                 _ => new CheckOutcome(Verdict.Failed, "checker_crashed", null),
             };
@@ -214,6 +217,10 @@ public static partial class Checker
 
     [GeneratedRegex(@"^\s*achievements\s*[:=]?\s*([0-9 ,]*)$", RegexOptions.IgnoreCase | RegexOptions.Multiline)]
     private static partial Regex AchievementLine();
+
+    private static bool HasReport(string output) => output.Split('\n').Any(l =>
+        l.TrimStart().StartsWith("re-simulated", StringComparison.OrdinalIgnoreCase) ||
+        l.TrimStart().StartsWith("resimulated", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The re-simulated results from the checker's report: the line that starts "re-simulated" (or
     /// "resimulated"), with "points", "distance" and "passengers" fields; and an optional "achievements:" line of

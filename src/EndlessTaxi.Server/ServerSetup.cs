@@ -76,6 +76,9 @@ public static class ServerSetup
             path = c["checker"] ?? c["Checker:Path"] ?? FindGame() ?? "",
             version = c["Checker:Version"] ?? "",
         };
+        // Checks run in a scratch folder: a path given relative to where the server was started is made whole here.
+        if (o.path.Length > 0) o.path = Path.GetFullPath(o.path);
+        foreach (var key in o.versions.Keys.ToList()) o.versions[key] = Path.GetFullPath(o.versions[key]);
         if (int.TryParse(c["Checker:Workers"], NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w > 0) o.workers = w;
         if (double.TryParse(c["Checker:TimeLimitSeconds"], NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0)
             o.timeLimit = TimeSpan.FromSeconds(s);

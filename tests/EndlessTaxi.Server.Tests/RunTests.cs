@@ -57,6 +57,7 @@ public sealed class RunTests
         ["does not match", Replays.Make(500, 6, 2, simulated: Replays.Results(480, 5.9, 2)), "replay_mismatch"],
         ["unreadable by the checker", (byte[])[.. Encoding.ASCII.GetBytes("ETRP"), 1, 0, 5, .. Encoding.ASCII.GetBytes("1.4.0"), .. new byte[60]], "replay_unreadable"],
         ["checker crashes", Replays.Make(100, 1, 1, mode: "crash"), "checker_crashed"],
+        ["checker exits 1 without a report", Replays.Make(100, 1, 1, mode: "silent1"), "checker_failed"],
         ["checker hangs", Replays.Make(100, 1, 1, mode: "hang"), "check_time_limit"],
         ["checker eats memory", Replays.Make(100, 1, 1, mode: "eat"), "check_memory_limit"],
     ];
@@ -100,6 +101,26 @@ public sealed class RunTests
             Assert.Equal("counted", counted.GetProperty("status").GetString());
             Assert.Equal(700, (await again.http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("points").GetInt64());
         }
+    }
+
+    [Fact]
+    public async Task A_run_waits_in_the_queue_while_its_checker_is_missing_and_counts_once_it_is_back()
+    {
+        using var host = new ServerHost(Backend.Sqlite, new() { ["checker"] = "no/such/checker.dll" });
+        var p = await host.NewPlayer();
+        Assert.Equal(HttpStatusCode.Accepted, (await p.Submit(Replays.Make(300, 2, 1), "waiting")).StatusCode);
+        // Several claims come and go; the run is never rejected for the missing program.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while ((await host.CreateClient().GetFromJsonAsync<JsonElement>("/counters")).GetProperty("failedChecks").GetInt64() < 1)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "no check was tried");
+            await Task.Delay(20);
+        }
+        var run = (await p.http.GetFromJsonAsync<JsonElement>("/v1/runs")).GetProperty("runs")[0];
+        Assert.Contains(run.GetProperty("status").GetString(), (string[])["queued", "checking"]);
+        using var fixedHost = new ServerHostOn(host.backend, []);
+        var again = await fixedHost.SignIn(p.id, p.secret);
+        Assert.Equal("counted", (await again.WaitChecked("waiting")).GetProperty("status").GetString());
     }
 
     public static IEnumerable<object[]> BadRequests =>

@@ -52,6 +52,9 @@ public static class TestChecker
                     hoard.Add(block);
                     Thread.Sleep(5);
                 }
+            case "silent1":
+                // What the dotnet host does for a program it cannot find: exit 1, no report.
+                return 1;
             case "crash":
                 Environment.Exit(134);
                 break;

@@ -20,9 +20,10 @@ internal static class GameContent
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = MenuStartScene.Name;
 
-    /// <summary>The game's five scenes, in the order a player meets them.</summary>
+    /// <summary>The game's scenes, in the order a player meets them (the runs ledger and a watched replay last).</summary>
     public static readonly IReadOnlyList<string> Scenes =
-        [MenuStartScene.Name, Menu01Scene.Name, GarageScene.Name, SectorContent.Name, GameOverScene.Name];
+        [MenuStartScene.Name, Menu01Scene.Name, GarageScene.Name, SectorContent.Name, GameOverScene.Name,
+         replay.sc_RunsScreen.SceneName, replay.ReplayScene.Name];
 
     /// <summary>The game's content modules, each registering its folder's scenes, templates and resource folders. A
     /// new folder of content is added here by hand: nothing is found by its name.</summary>

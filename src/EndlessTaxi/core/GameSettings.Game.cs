@@ -19,4 +19,8 @@ public sealed partial class GameSettings
 
     /// <summary>The name asked for on the online boards ("" shows "Driver 1234").</summary>
     public string onlineName = "";
+
+    /// <summary>A see-through taxi drives the line of your best run (for points, with the same car) beside you; it
+    /// touches nothing and changes nothing.</summary>
+    public bool ghost;
 }

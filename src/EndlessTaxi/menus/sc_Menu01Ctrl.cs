@@ -177,6 +177,7 @@ public class sc_Menu01Ctrl : Behaviour
         if (car != null && car.conservation != 0f && car.fuel != 0f && car.dirt != 100f)
         {
             auClick.Play();
+            services.online.DailyShift.PlayStarting();
             SceneManager.LoadSceneAsync(driveScene);
             return;
         }

@@ -33,6 +33,13 @@ public sealed class ReplayFile
     public ulong[] checksums = [];
     public byte[] packedSteps = [];
 
+    /// <summary>The taxi's line every <see cref="GhostEvery"/> steps: x, distance along the road from the start, heading
+    /// in degrees (kept to centimetres and hundredths of a degree).</summary>
+    public float[] ghostLine = [];
+
+    /// <summary>The line is sampled every this many steps (ten times a second).</summary>
+    public const int GhostEvery = 6;
+
     /// <summary>The file's bytes.</summary>
     public byte[] ToBytes()
     {
@@ -61,6 +68,10 @@ public sealed class ReplayFile
             w.Write(packedSteps.Length);
             w.Write(compressed.Length);
             w.Write(compressed);
+            byte[] ghost = Compress(PackLine(ghostLine));
+            w.Write(ghostLine.Length / 3);
+            w.Write(ghost.Length);
+            w.Write(ghost);
         }
         var body = ms.ToArray();
         var all = new byte[body.Length + 32];
@@ -117,6 +128,10 @@ public sealed class ReplayFile
             if (raw < f.results.steps || raw > f.results.steps * StepCodec.MaxStepBytes + 1) throw new InvalidDataException("packed steps out of range");
             if (packed < 0 || packed > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException("compressed steps out of range");
             f.packedSteps = Decompress(r.ReadBytes(packed), raw);
+            int samples = r.ReadInt32(), ghostBytes = r.ReadInt32();
+            if (samples < 0 || samples > f.results.steps / GhostEvery + 1) throw new InvalidDataException("line samples out of range");
+            if (ghostBytes < 0 || ghostBytes > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException("line out of range");
+            f.ghostLine = UnpackLine(Decompress(r.ReadBytes(ghostBytes), samples * 10), samples);
             if (r.BaseStream.Position != r.BaseStream.Length) throw new InvalidDataException("bytes after the steps");
             file = f;
             return Status.Read;
@@ -126,6 +141,38 @@ public sealed class ReplayFile
             problem = "the file is damaged (" + ex.Message + ")";
             return Status.Damaged;
         }
+    }
+
+    // Each sample: x in centimetres (int16), the distance gained since the sample before in millimetres (int32),
+    // the heading in hundredths of a degree (int32): small steady numbers that compress well.
+    private static byte[] PackLine(float[] line)
+    {
+        int n = line.Length / 3;
+        var bytes = new byte[n * 10];
+        long lastZ = 0;
+        for (int i = 0; i < n; i++)
+        {
+            long z = (long)MathF.Round(line[3 * i + 1] * 1000f);
+            BitConverter.TryWriteBytes(bytes.AsSpan(i * 10), (short)Math.Clamp(MathF.Round(line[3 * i] * 100f), short.MinValue, short.MaxValue));
+            BitConverter.TryWriteBytes(bytes.AsSpan(i * 10 + 2), (int)Math.Clamp(z - lastZ, int.MinValue, int.MaxValue));
+            BitConverter.TryWriteBytes(bytes.AsSpan(i * 10 + 6), (int)MathF.Round(line[3 * i + 2] * 100f));
+            lastZ = z;
+        }
+        return bytes;
+    }
+
+    private static float[] UnpackLine(byte[] bytes, int n)
+    {
+        var line = new float[3 * n];
+        long z = 0;
+        for (int i = 0; i < n; i++)
+        {
+            z += BitConverter.ToInt32(bytes, i * 10 + 2);
+            line[3 * i] = BitConverter.ToInt16(bytes, i * 10) / 100f;
+            line[3 * i + 1] = z / 1000f;
+            line[3 * i + 2] = BitConverter.ToInt32(bytes, i * 10 + 6) / 100f;
+        }
+        return line;
     }
 
     private static byte[] Compress(byte[] raw)

@@ -16,6 +16,11 @@ public sealed class ReplayRecorder : Behaviour, IStepHook
     private ReplayFile? expected;
     private StepCodec? codec;
     private ulong[] checksums = new ulong[3600];
+
+    // The taxi's line, every GhostEvery steps: x, z counted from the run's start (origin shifts added back), heading.
+    private float[] line = new float[3 * 36000];
+    private int samples;
+    private float lastZ, shifted;
     private int checks;
     private bool begun;
     private GameLoop? loop;
@@ -77,7 +82,23 @@ public sealed class ReplayRecorder : Behaviour, IStepHook
     {
         if (Finished || codec == null) return;
         if (codec.Steps % ReplayFile.ChecksumEvery == 0) Check(StateChecksum.Of(taxi, road));
+        if (codec.Steps % ReplayFile.GhostEvery == 0) Sample();
         if (gameCtrl != null && gameCtrl.gameOverStarted) Finish();
+    }
+
+    private void Sample()
+    {
+        if (taxi == null || taxi.destroyed) return;
+        var p = taxi.transform.position;
+        // The world moves back at an origin shift; the line is kept in the run's own distance.
+        if (samples > 0 && p.Z < lastZ - run.sc_GameCtrl.ShiftDistance / 2f) shifted += run.sc_GameCtrl.ShiftDistance;
+        lastZ = p.Z;
+        if (3 * samples + 3 > line.Length) Array.Resize(ref line, line.Length * 2);
+        var f = taxi.transform.forward;
+        line[3 * samples] = p.X;
+        line[3 * samples + 1] = p.Z + shifted;
+        line[3 * samples + 2] = DetMath.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
+        samples++;
     }
 
     private void Check(ulong sum)
@@ -103,6 +124,7 @@ public sealed class ReplayRecorder : Behaviour, IStepHook
             results = results,
             checksums = checksums.AsSpan(0, checks).ToArray(),
             packedSteps = codec.Packed.ToArray(),
+            ghostLine = line.AsSpan(0, 3 * samples).ToArray(),
         };
         if (keep) KeptAt = ReplayStore.Keep(Result);
         RunStart.NotifyFinished(this);

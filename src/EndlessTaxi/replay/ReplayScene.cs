@@ -8,10 +8,19 @@ public static class ReplayScene
 {
     public const string Name = "Replay";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register()
+    {
+        SceneManager.Register(Name, Build);
+        SceneManager.Register(sc_RunsScreen.SceneName, static () =>
+        {
+            if (content.DirectLaunch.Needed) content.DirectLaunch.Prepare();
+            new GameObject("RunsScreen").AddComponent<sc_RunsScreen>();
+        });
+    }
 
     private static void Build()
     {
+        if (content.DirectLaunch.Needed) content.DirectLaunch.Prepare();
         var file = sc_ReplayPlayback.file;
         if (file == null)
         {

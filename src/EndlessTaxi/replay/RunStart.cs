@@ -44,6 +44,8 @@ public static class RunStart
             values = RunStartValues.Capture(seed);
         }
         Engine.Random.Seed(values.seed);
+        // Beside a drive of the player's own, never in a replay.
+        if (Replaying == null && !Watching) sc_Ghost.ForThisDrive();
         Recorder = null;
         if (!Record && Replaying == null) return;
         Recorder = new GameObject("ReplayRecorder").AddComponent<ReplayRecorder>();

@@ -8,8 +8,8 @@ using Engine;
 namespace EndlessTaxi.Tests.Smoke;
 
 /// <summary>A run played in the real window by real X input (keys held and clicks through xdotool), kept by the game
-/// in its replays folder, then checked headless in a new process by <c>--verify-replay</c>: identical.</summary>
-[Collection(GameProcessCollection.Name)]
+/// in its replays folder, then checked headless in a new process by <c>--verify-replay</c>: identical. It also reads
+/// the drive's layout in this process, so it runs with the in-process tests, not beside them.</summary>
 public class RealWindowReplayTests
 {
     /// <summary>Where the pause menu's quit button sits in a 1280×720 window (read from the drive's own layout).</summary>

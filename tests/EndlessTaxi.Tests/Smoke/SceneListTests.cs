@@ -2,12 +2,12 @@ using System.Diagnostics;
 
 namespace EndlessTaxi.Tests.Smoke;
 
-/// <summary>The shipped game knows only its own five scenes; the developer build knows the developer scenes as well.
+/// <summary>The shipped game knows only its own seven scenes (the five of play, and the runs ledger and replay); the developer build knows the developer scenes as well.
 /// A wrong scene name is refused before any window opens.</summary>
 [Collection(GameProcessCollection.Name)]
 public class SceneListTests
 {
-    private static readonly string[] GameScenes = ["GameOver", "Garage", "Menu01", "MenuStart", "Sector01a"];
+    private static readonly string[] GameScenes = ["GameOver", "Garage", "Menu01", "MenuStart", "Replay", "Runs", "Sector01a"];
 
     private static (int code, string output) Start(string dll, params string[] args)
     {
@@ -32,7 +32,7 @@ public class SceneListTests
     }
 
     [Fact]
-    public void A_wrong_scene_name_lists_only_the_game_s_five_scenes()
+    public void A_wrong_scene_name_lists_only_the_game_s_own_scenes()
     {
         var (code, output) = Start(GameProcess.GameDll(), "--scene", "Dev.Drive");
         Assert.Equal(2, code);

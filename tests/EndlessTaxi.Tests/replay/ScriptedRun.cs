@@ -25,6 +25,12 @@ internal sealed class ScriptedRun
     public float cruise = 40f;
     public float fuel = 100f, conservation = 100f;
 
+    /// <summary>Drives beside the ghost of the best kept run.</summary>
+    public bool ghost;
+
+    /// <summary>Called between frames while the run is driven (a test's look at the world).</summary>
+    public Action<int>? watch;
+
     /// <summary>Steps at which Escape is tapped (pause, then resume).</summary>
     public int[] escapeAt = [];
 
@@ -61,6 +67,7 @@ internal sealed class ScriptedRun
         GlobalVar.idioma = "English";
         Array.Fill(GlobalVar.tipsShowded, true);
         GameSettings.Current.stopHintShown = true;
+        GameSettings.Current.ghost = ghost;
         GlobalVar.carID = 0;
         GlobalVar.playerCarsData = [new SavedCarData { carID = 0, carFuel = fuel, carConservation = conservation, carPurchased = true, carSpeed = 100f, carBrake = 8f }];
         host.Loop.Build(static () =>
@@ -86,6 +93,7 @@ internal sealed class ScriptedRun
             Drive(host.Input, taxi, step);
             host.Step();
             Count(taxi);
+            watch?.Invoke(step);
         }
         host.Input.Release();
         lastZ = taxi.transform.position.Z;

@@ -114,10 +114,22 @@ public static class Menu01Scene
     {
         MenuUi.TextButton(root, "Bt_Back", L.BottomLeft, L.BackPos, L.BackSize, L.BackGrey, L.ButtonRadius, "", L.ButtonFont, L.White,
             ctrl.ButtonBackToStart, out var back);
+        // "Runs": the kept runs, their replays and charts.
+        MenuUi.TextButton(root, "Bt_Runs", L.BottomLeft, new Vector2(L.BackPos.X + L.BackSize.X + 30f, L.BackPos.Y), new Vector2(300f, L.BackSize.Y),
+            L.NavyPanel, L.ButtonRadius, EndlessTaxi.run.RunServices.IsPortuguese(core.GlobalVar.idioma) ? "Corridas" : "Runs", L.ButtonFont, L.White,
+            static () => SceneManager.LoadScene(replay.sc_RunsScreen.SceneName), out _);
         MenuUi.TextButton(root, "Bt_Garage", L.BottomRight, L.GaragePos, L.GarageSize, L.GarageBlue, L.ButtonRadius, "", L.ButtonFont,
             L.White, ctrl.ButtonGarage, out var garage);
         MenuUi.TextButton(root, "Bt_Play", L.BottomRight, L.PlayPos, L.PlaySize, L.PlayGreen, L.ButtonRadius, "", L.ButtonFont, L.White,
             ctrl.ButtonPlay, out var play).focusFirst = true;
+        // The day's shift from the games server, over Play: hidden unless the online leaderboards give one today.
+        var daily = MenuUi.TextButton(root, "Bt_DailyShift", L.BottomRight, L.PlayPos + new Vector2(0f, L.PlaySize.Y + 20f),
+            new Vector2(L.PlaySize.X, 90f), L.GarageBlue, L.ButtonRadius, "", L.ButtonFont * 0.7f, L.White,
+            () => global::EndlessTaxi.services.online.DailyShift.Start(ctrl.ButtonPlay), out var dailyText);
+        var dailyButton = root.gameObject.AddComponent<global::EndlessTaxi.services.online.DailyShiftButton>();
+        dailyButton.button = daily.gameObject;
+        dailyButton.label = dailyText;
+        daily.gameObject.SetActive(false);
         ctrl.buttonBackTxt = back;
         ctrl.buttonGarageTxt = garage;
         ctrl.buttonPlayTxt = play;

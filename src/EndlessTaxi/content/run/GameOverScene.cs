@@ -59,7 +59,8 @@ public static class GameOverScene
         earnings.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         ctrl.totalEarnings_txt = earnings;
 
-        MenuUi.PictureButton(canvas, "Bt_Menu", G.BottomRight, G.MenuButtonPos, G.MenuButtonSize, RunArt.NextButton, ctrl.ButtonMenu);
+        // On to the car selection stays the keys' first choice; "Watch replay" is one step away.
+        MenuUi.PictureButton(canvas, "Bt_Menu", G.BottomRight, G.MenuButtonPos, G.MenuButtonSize, RunArt.NextButton, ctrl.ButtonMenu).focusFirst = true;
         AddWatchReplay(canvas);
         return ctrl;
     }

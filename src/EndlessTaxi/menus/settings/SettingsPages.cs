@@ -113,6 +113,7 @@ public static class SettingsPages
             Value = pt => pt ? "APAGAR" : "DELETE",
             Adjust = _ => services.online.OnlineSettings.DeleteMyData(),
         },
+        R.Toggle(("FANTASMA DA MELHOR CORRIDA", "GHOST OF YOUR BEST RUN"), nameof(S.ghost)),
     ];
 
     private static SettingRowSpec Binding(GameAction a, bool pad)

@@ -46,6 +46,9 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
 
     public IReadOnlyList<OnlineAchievement> achievements { get; private set; } = [];
 
+    /// <summary>Today's daily shift as the server last gave it.</summary>
+    public OnlineDaily? daily { get; internal set; }
+
     /// <summary>The player's latest runs on the server, newest first.</summary>
     public IReadOnlyList<OnlineRun> runs { get; private set; } = [];
 
@@ -57,8 +60,11 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
 
     public bool isShowingUI => openScreen.IsAlive() || (local?.isShowingUI ?? false);
 
+    private GameLoop? ownLoop;
+
     public void Initialise(bool debugLogging)
     {
+        ownLoop = GameLoop.Current;
         local?.Initialise(debugLogging);
         outbox ??= new Outbox(outboxFolder ?? Application.persistentDataPath);
         stop = new CancellationTokenSource();
@@ -188,6 +194,7 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     protected override void Update()
     {
         while (answers.TryDequeue(out var a)) a();
+        DailyShift.AfterFrame();
         // A drive that has just ended: its replay goes into the outbox (playbacks of kept runs are not runs).
         var recorder = RunStart.Recorder;
         if (recorder != null && recorder.Finished && recorder.keep && recorder.Result is { } run && !ReferenceEquals(run, lastSeenRun))
@@ -232,7 +239,9 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
         var lastRefresh = DateTime.MinValue;
         while (!ct.IsCancellationRequested)
         {
-            var uri = OnlineConfig.Enabled ? OnlineConfig.ServerUri(OnlineConfig.Address) : null;
+            // A client whose world is no longer the one running (a closed world, another world stepping) sends nothing.
+            bool mine = GameLoop.HasCurrent && ReferenceEquals(GameLoop.Current, ownLoop) && !destroyed;
+            var uri = mine && OnlineConfig.Enabled ? OnlineConfig.ServerUri(OnlineConfig.Address) : null;
             if (uri == null)
             {
                 Post(() => status = OnlineStatus.Off);
@@ -306,9 +315,11 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
                     var m = await api.Me(ct);
                     var a = await api.Achievements(ct);
                     var r = await api.Runs(ct);
+                    var d = await api.Daily(ct);
                     lastRefresh = DateTime.UtcNow;
                     Post(() =>
                     {
+                        if (d != null) daily = d;
                         if (m != null) me = m;
                         if (a != null) achievements = a;
                         if (r != null) runs = r;

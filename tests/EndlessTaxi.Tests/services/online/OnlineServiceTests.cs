@@ -226,3 +226,45 @@ public sealed class OnlineServiceTests : ServicesFixture
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(config, OnlineIdentity.FileName)));
     }
 }
+
+public sealed class DailyShiftTests : ServicesFixture
+{
+    public DailyShiftTests() => OnlineConfig.serverOverride = "http://127.0.0.1:9";
+
+    [Fact]
+    public void The_shift_is_offered_only_online_with_todays_seed_and_seeds_only_a_drive_that_play_starts()
+    {
+        var scene = BuildStartScene();
+        var client = scene.games.GetComponent<ServerGamesClient>()!;
+        client.identityFolder = Path.Combine(Folder, "config");
+        client.outboxFolder = Folder;
+        Host.Step();
+        string today = DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        client.daily = new OnlineDaily(today, "123456789", DateTimeOffset.UtcNow.AddHours(1), false);
+        Assert.False(DailyShift.Offered);
+        GameSettings.Current.onlineLeaderboards = true;
+        Assert.True(DailyShift.Offered);
+        try
+        {
+            // Play refused (an unfit car): no drive, and the seed of later drives is untouched.
+            RunStart.FixedSeed = 42;
+            DailyShift.Start(static () => { });
+            Assert.Equal(42UL, RunStart.FixedSeed);
+            // Play passes its checks: the drive about to load runs on the day's seed.
+            DailyShift.Start(DailyShift.PlayStarting);
+            Assert.Equal(123456789UL, RunStart.FixedSeed);
+            DailyShift.AfterFrame();
+            Assert.Equal(123456789UL, RunStart.FixedSeed);
+            DailyShift.Disarm();
+            Assert.Equal(42UL, RunStart.FixedSeed);
+            client.daily = client.daily with { day = "2000-01-01" };
+            Assert.False(DailyShift.Offered);
+        }
+        finally
+        {
+            DailyShift.Disarm();
+            RunStart.FixedSeed = null;
+            OnlineConfig.serverOverride = null;
+        }
+    }
+}

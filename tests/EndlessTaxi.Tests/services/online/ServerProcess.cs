@@ -37,6 +37,8 @@ internal sealed class ServerProcess : IDisposable
                  {
                      GameProcess.ServerDll(), "--urls", Url.ToString().TrimEnd('/'), "--data-dir", folder, "--checker", GameProcess.GameDll(),
                      "--Checker:Version", checkerVersion, "--Checker:Workers", "2",
+                     // Every client of the test machine signs in from the same address.
+                     "--Limits:SignInsPerAddressPerMinute", "1000",
                  })
             psi.ArgumentList.Add(a);
         psi.Environment["ENDLESSTAXI_SIGNING_KEY"] = key;
