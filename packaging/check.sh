@@ -260,7 +260,9 @@ fi
 first_key=$(sha256sum < "$key")
 echo "user $SRV_USER (uid $uid), data /var/lib/$SRV, key made at install, service enabled"
 if command -v systemd-analyze >/dev/null; then
-  systemd-analyze verify "$UNIT" || fail "systemd-analyze rejects $UNIT"
+  # It only warns about a key it does not know (a misspelt setting is silently ignored): any word from it fails.
+  systemd-analyze verify "$UNIT" > "$CHECK/verify.txt" 2>&1 || { cat "$CHECK/verify.txt" >&2; fail "systemd-analyze rejects $UNIT"; }
+  [ ! -s "$CHECK/verify.txt" ] || { cat "$CHECK/verify.txt" >&2; fail "systemd-analyze warns about $UNIT"; }
   echo "systemd-analyze verify: no faults in $UNIT"
   # Its own measure of the sandbox (0 shut tight, 10 wide open): the unit scores 2.8; above 3.0 a setting was lost.
   if systemd-analyze security --help 2>/dev/null | grep -q -- --offline; then
