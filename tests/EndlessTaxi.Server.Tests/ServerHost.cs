@@ -60,6 +60,9 @@ public sealed class Backend : IDisposable
 
     public Backend(string kind)
     {
+        // A skipped PostgreSQL row leaves nothing behind: the folder is made after the check.
+        if (kind != Sqlite)
+            Skip.IfNot(PostgresReachable(), "No PostgreSQL server answers on 127.0.0.1:5432 (.ci/run starts one); the PostgreSQL rows are skipped.");
         folder = Path.Combine(Path.GetTempPath(), "et-server-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         if (kind == Sqlite)
@@ -67,7 +70,6 @@ public sealed class Backend : IDisposable
             connection = Path.Combine(folder, "test.db");
             return;
         }
-        Skip.IfNot(PostgresReachable(), "No PostgreSQL server answers on 127.0.0.1:5432 (.ci/run starts one); the PostgreSQL rows are skipped.");
         pgDatabase = "et_" + Guid.NewGuid().ToString("N");
         using (var c = new NpgsqlConnection(AdminConnection))
         {
@@ -89,12 +91,17 @@ public sealed class Backend : IDisposable
             cmd.ExecuteNonQuery();
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try
+        // The database's side files may be let go a moment after the host has stopped.
+        for (int attempt = 0; attempt < 20 && Directory.Exists(folder); attempt++)
         {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(50);
+            }
         }
     }
 }
