@@ -9,6 +9,10 @@
 #   out/packages/EndlessTaxi-VERSION-osx-arm64.zip         macOS on Apple silicon (a zipped EndlessTaxi.app)
 #   out/packages/EndlessTaxi-VERSION-osx-x64.zip           macOS on Intel
 #
+# and the games server for the same platforms:
+#   out/packages/endlesstaxi-server_VERSION_amd64.deb      Debian / Ubuntu: a systemd service
+#   out/packages/EndlessTaxi.Server-VERSION-RID.tar.gz     linux-x64 (.zip for win-x64, osx-arm64, osx-x64)
+#
 # VERSION defaults to the game's own (<Version> in src/EndlessTaxi/EndlessTaxi.csproj, what --version prints); a
 # VERSION given here is built into the executables, so --version, the package names and every package's metadata
 # always say the same. TARGETS="linux-x64 win-x64" (say) builds only some platforms; OUT=DIR writes elsewhere.
@@ -233,13 +237,98 @@ build_macos() {
 }
 
 # ---------------------------------------------------------------------------------------------------------- Server
-# The online server does not exist yet. When it does, it is published here the same way (self-contained, per
-# platform: dotnet publish src/EndlessTaxi.Server -r RID ...) and, for Linux, packaged with a systemd unit that runs
-# it as its own user with its data in /var/lib/endlesstaxi-server (README "Install" says the same).
+# The games server, per platform in TARGETS: one self-contained executable (not ReadyToRun: a service restarted now
+# and then does not notice 0.31 s instead of 0.23 s to its first answer, and it is 32 MB smaller and builds in
+# seconds), SQLite's native library beside it, and in checker/ the game's own build of the same version, which the
+# server starts to re-simulate every submitted replay (it needs no display, so raylib stays out).
+SERVER_DEB=endlesstaxi-server
+
+server_native_of() { case $1 in win-*) echo e_sqlite3.dll;; osx-*) echo libe_sqlite3.dylib;; *) echo libe_sqlite3.so;; esac; }
+
+publish_server() {
+  local rid=$1 dir="$WORK/server-publish/$1"
+  step "Publishing the server for $rid"
+  dotnet publish src/EndlessTaxi.Server -c Release -r "$rid" --self-contained true \
+    -p:PublishSingleFile=true -p:DebugType=embedded -p:Version="$VERSION" -o "$dir" | sed 's/^/  /'
+  # Besides the executable and SQLite only what the web SDK adds for hosting in IIS on Windows (web.config and its
+  # module) and its empty list of static files: none is shipped, the server is its own web server.
+  local extra
+  extra=$(cd "$dir" && ls | grep -vxE 'EndlessTaxi\.Server(\.exe)?|(lib)?e_sqlite3\.(so|dylib|dll)|EndlessTaxi\.Server\.staticwebassets\.endpoints\.json|web\.config|aspnetcorev2_inprocess\.dll' || true)
+  [ -z "$extra" ] || fail "$rid server publish left files beside the executable: $extra"
+}
+
+# server_folder RID DIR: the server's download folder in DIR (executable, SQLite, checker, README, licences).
+server_folder() {
+  local rid=$1 d=$2 exe="" pub="$WORK/server-publish/$1" game="$WORK/publish/$1"
+  case $rid in win-*) exe=.exe;; esac
+  [ -f "$game/EndlessTaxi$exe" ] || fail "no game build for $rid to carry as the server's checker"
+  mkdir -p "$d/checker"
+  install -m 755 "$pub/EndlessTaxi.Server$exe" "$d/EndlessTaxi.Server$exe"
+  install -m 755 "$pub/$(server_native_of "$rid")" "$d/$(server_native_of "$rid")"
+  install -m 755 "$game/EndlessTaxi$exe" "$d/checker/EndlessTaxi$exe"
+  fill "$PKG/server/README.txt" > "$d/README.txt"
+  if [ "$rid" = win-x64 ]; then sed -i 's/$/\r/' "$d/README.txt"; fi
+  licences "$rid" "$d/licences"
+  rm -f "$d/licences/raylib-LICENSE.txt"
+  local aspnet="$NUGET_ROOT/microsoft.aspnetcore.app.runtime.$rid/$RUNTIME_VERSION"
+  install -m 644 "$aspnet/LICENSE.txt" "$d/licences/aspnetcore-LICENSE.txt" || fail "no licence in the ASP.NET Core runtime pack $aspnet"
+  install -m 644 "$aspnet/THIRD-PARTY-NOTICES.TXT" "$d/licences/aspnetcore-THIRD-PARTY-NOTICES.txt"
+  fill "$PKG/server/COPYRIGHT.txt" > "$d/licences/COPYRIGHT.txt"
+}
+
 build_server() {
-  if [ -d src/EndlessTaxi.Server ]; then
-    fail "src/EndlessTaxi.Server exists: add its packaging to build_server in packaging/build.sh"
+  local rid=$1 name="EndlessTaxi.Server-$VERSION-$1"
+  publish_server "$rid"
+  step "Server download for $rid"
+  local d="$WORK/server/$name"
+  server_folder "$rid" "$d"
+  if [ "$rid" = linux-x64 ]; then
+    rm -f "$OUT/$name.tar.gz"
+    tar -C "$WORK/server" --owner=0 --group=0 --numeric-owner --sort=name -czf "$OUT/$name.tar.gz" "$name"
+    build_server_deb
+  else
+    rm -f "$OUT/$name.zip"
+    (cd "$WORK/server" && zip -qry -X "$OUT/$name.zip" "$name")
   fi
+}
+
+build_server_deb() {
+  step "Debian package of the server"
+  local r="$WORK/server-deb/root" lib=/usr/lib/$SERVER_DEB doc=/usr/share/doc/$SERVER_DEB
+  mkdir -p "$r$lib" "$r/usr/lib/systemd/system" "$r/usr/lib/sysusers.d" "$r/etc/$SERVER_DEB" "$r$doc" "$r/DEBIAN"
+  # The same folder as the .tar.gz; its README and licences go where Debian keeps them.
+  server_folder linux-x64 "$r$lib"
+  rm -rf "${r:?}$lib/README.txt" "${r:?}$lib/licences"
+  install -m 644 "$PKG/server/endlesstaxi-server.service" "$r/usr/lib/systemd/system/$SERVER_DEB.service"
+  install -m 644 "$PKG/server/sysusers.conf" "$r/usr/lib/sysusers.d/$SERVER_DEB.conf"
+  install -m 644 "$PKG/server/server.env" "$r/etc/$SERVER_DEB/server.env"
+  fill "$PKG/server/COPYRIGHT.txt" > "$r$doc/copyright"
+  { fill "$PKG/server/README.txt"; cat "$PKG/server/README-debian.txt"; } > "$r$doc/README"
+  gzip -9n < "$NUGET_ROOT/microsoft.netcore.app.runtime.linux-x64/$RUNTIME_VERSION/THIRD-PARTY-NOTICES.TXT" > "$r$doc/dotnet-THIRD-PARTY-NOTICES.gz"
+  gzip -9n < "$NUGET_ROOT/microsoft.aspnetcore.app.runtime.linux-x64/$RUNTIME_VERSION/THIRD-PARTY-NOTICES.TXT" > "$r$doc/aspnetcore-THIRD-PARTY-NOTICES.gz"
+  { printf '%s (%s) unstable; urgency=medium\n\n  * Release %s.\n\n -- %s  %s\n' \
+      "$SERVER_DEB" "$DEB_VERSION" "$VERSION" "$MAINTAINER" "$(date -u -R)"; } | gzip -9n > "$r$doc/changelog.gz"
+  chmod 644 "$r$doc"/*
+  for s in postinst prerm postrm; do install -m 755 "$PKG/server/$s" "$r/DEBIAN/$s"; done
+  echo "/etc/$SERVER_DEB/server.env" > "$r/DEBIAN/conffiles"
+  find "$r" -type d -exec chmod 755 {} +
+  local size
+  size=$(du -sk --exclude=DEBIAN "$r" | cut -f1)
+  # libicu and libssl for the .NET runtime (the checker is the game, which uses the system's cultures); passwd for
+  # useradd where systemd-sysusers is missing.
+  {
+    echo "Package: $SERVER_DEB"
+    echo "Version: $DEB_VERSION"
+    echo "Architecture: amd64"
+    echo "Maintainer: $MAINTAINER"
+    echo "Installed-Size: $size"
+    echo "Section: net"
+    echo "Priority: optional"
+    echo "Depends: libc6 (>= 2.27), libgcc-s1, libstdc++6, libicu76 | libicu74 | libicu72 | libicu70, libssl3t64 | libssl3 | libssl1.1, passwd"
+    cat "$PKG/server/description.txt"
+  } > "$r/DEBIAN/control"
+  rm -f "$OUT/${SERVER_DEB}_${DEB_VERSION}_amd64.deb"
+  dpkg-deb --root-owner-group -Zxz --build "$r" "$OUT/${SERVER_DEB}_${DEB_VERSION}_amd64.deb" | sed 's/^/  /'
 }
 
 for target in $TARGETS; do
@@ -249,8 +338,8 @@ for target in $TARGETS; do
     osx-arm64 | osx-x64) build_macos "$target" ;;
     *) fail "unknown target $target (linux-x64, win-x64, osx-arm64, osx-x64)" ;;
   esac
+  build_server "$target"
 done
-build_server
 
 step "Built EndlessTaxi $VERSION"
 (cd "$OUT" && ls -l ./*"$VERSION"* ./*"$DEB_VERSION"* 2>/dev/null | sort -u | awk '{printf "  %8.1f MB  %s\n", $5 / 1048576, $9}')

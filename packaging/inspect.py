@@ -5,6 +5,7 @@
   inspect.py png-size FILE.png N            FILE is an N x N PNG
   inspect.py windows-exe EXE ICO VERSION    a 64-bit Windows executable carrying ICO's images and VERSION
   inspect.py pe-dll FILE                    a 64-bit Windows DLL
+  inspect.py windows-console EXE            a 64-bit Windows console program (the games server)
   inspect.py macho FILE ARCH [signed]       a Mach-O file for ARCH (arm64, x86_64), with a code signature if asked
   inspect.py icns FILE                      a macOS icon file with the Retina sizes
   inspect.py plist APP VERSION ID           APP's Info.plist has the keys a bundle needs, matching the bundle
@@ -135,6 +136,17 @@ def windows_exe(path, ico, version):
     print(f"{path}: x64 windowed program, {count} icon images, version {version}")
 
 
+def windows_console(path):
+    data, characteristics = pe_header(path)
+    if characteristics & 0x2000:
+        fail(f"{path} is a DLL, not a program")
+    pe = struct.unpack_from("<I", data, 0x3C)[0]
+    subsystem = struct.unpack_from("<H", data, pe + 24 + 68)[0]
+    if subsystem != 3:
+        fail(f"{path} is not a console program (subsystem {subsystem}): a service's output would go nowhere")
+    print(f"{path}: x64 console program")
+
+
 def pe_dll(path):
     _, characteristics = pe_header(path)
     if not characteristics & 0x2000:
@@ -210,6 +222,7 @@ def entitlements(path):
 
 
 COMMANDS = {"start-screen": start_screen, "png-size": png_size, "windows-exe": windows_exe, "pe-dll": pe_dll,
+            "windows-console": windows_console,
             "macho": macho, "icns": icns, "plist": plist, "entitlements": entitlements}
 
 if __name__ == "__main__":

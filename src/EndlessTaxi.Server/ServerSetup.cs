@@ -89,11 +89,13 @@ public static class ServerSetup
         return o;
     }
 
-    /// <summary>The game built next to the server in a source tree (for <c>dotnet run</c> from a clone), if any.</summary>
+    /// <summary>The game built next to the server in a source tree (for <c>dotnet run</c> from a clone), or the
+    /// game's own build that a published server carries in its <c>checker</c> folder, if any.</summary>
     private static string? FindGame()
     {
         string here = AppContext.BaseDirectory;
         foreach (string candidate in (string[])[
+            Path.Combine(here, "checker", OperatingSystem.IsWindows() ? "EndlessTaxi.exe" : "EndlessTaxi"),
             Path.Combine(here, "EndlessTaxi.dll"),
             Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", "EndlessTaxi", "bin", "Release", "net10.0", "EndlessTaxi.dll")),
             Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", "EndlessTaxi", "bin", "Debug", "net10.0", "EndlessTaxi.dll"))])
