@@ -150,7 +150,7 @@ Maintainer: $MAINTAINER
 Installed-Size: $size
 Section: games
 Priority: optional
-Depends: libc6 (>= 2.27), libgcc-s1, libstdc++6, libicu76 | libicu74 | libicu72 | libicu70, libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6, libxext6, fonts-dejavu-core
+Depends: libc6 (>= 2.27), libgcc-s1, libstdc++6, libicu76 | libicu74 | libicu72 | libicu70, libssl3t64 | libssl3 | libssl1.1, libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6, libxext6, fonts-dejavu-core
 Recommends: libgl1-mesa-dri, libasound2t64 | libasound2
 Description: 3-D taxi driving game on an endless road
  Drive a taxi along an endless road full of traffic that brakes, overtakes and
