@@ -95,28 +95,9 @@ public static class GlobalVar
     {
         firstBlockPosition_Z = 0f;
         lastBlockPosition_Z = 0f;
-        numCarsInScene = 0;
-        resetScenePosition = false;
-        hasCrosswalk = false;
         maxSpeedCrosswalk = 40f;
         currentSpeedMulti = 2.6f;
-        itemTypeActive = 0;
-
-        collision = false;
-        gameOver = false;
-        pause = false;
-        pessengerIn = false;
-        canCreatePessenger = false;
-        runValue = 0f;
-        passengers = 0;
-        tempMoney = 0f;
-        gamePoints = 0f;
-        travelledDistance = 0f;
-        bonusTravelledDistance = 0f;
-        hiSpeedTime = 0f;
-        numTickets = 0;
-        ticketsVal = 0f;
-        totalMatchMoney = 0f;
+        ResetRun();
 
         totalMoney = 0f;
         totalPoints = 0;
