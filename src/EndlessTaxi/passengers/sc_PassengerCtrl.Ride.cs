@@ -231,7 +231,7 @@ public partial class sc_PassengerCtrl
         {
             float before = car.dirt;
             car.dirt = MathF.Min(MaxDirt, car.dirt + DirtPerRide);
-            if (before < MaxDirt && car.dirt == MaxDirt) RequestAchievement(AchievementDirtiest);
+            if (before < MaxDirt && car.dirt == MaxDirt) run.RunServices.RequestAchievement(AchievementDirtiest);
         }
         MakePassOutPosition();
     }
@@ -243,7 +243,7 @@ public partial class sc_PassengerCtrl
         Invoke(nameof(CloseDoor), DoorCloseAfterDropOff);
         GlobalVar.tempMoney += GlobalVar.runValue;
         GlobalVar.passengers += 1;
-        if (GlobalVar.passengers == 1 && GlobalVar.totalPassenger == 0) RequestAchievement(AchievementFirstPassenger);
+        if (GlobalVar.passengers == 1 && GlobalVar.totalPassenger == 0) run.RunServices.RequestAchievement(AchievementFirstPassenger);
         HidePassengerSet(HideAfterRide);
     }
 
@@ -283,11 +283,5 @@ public partial class sc_PassengerCtrl
     {
         var door = Door;
         if (door != null) door.closeDoor = true;
-    }
-
-    private static void RequestAchievement(int number)
-    {
-        var games = SingleInstance.Find<IGamesService>();
-        if (games != null) games.unlockAchievementeNum = number;
     }
 }
