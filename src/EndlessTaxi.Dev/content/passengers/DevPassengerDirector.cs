@@ -31,8 +31,7 @@ internal sealed class DevPassengerDirector : Behaviour
         switch (phase)
         {
             case 0 when creator.DelayToCreate:
-                creator.CancelInvoke(nameof(sc_PassengerCreator.ActivatePassenger));
-                creator.Invoke(nameof(sc_PassengerCreator.ActivatePassenger), 0.02f);
+                SpawnNow(creator);
                 phase = 1;
                 break;
             case 1:
@@ -71,9 +70,19 @@ internal sealed class DevPassengerDirector : Behaviour
         }
     }
 
-    private void Bring(float z)
+    private void Bring(float z) => Bring(passenger!, z);
+
+    /// <summary>Has the spawner place its passenger at once instead of after its wait.</summary>
+    internal static void SpawnNow(sc_PassengerCreator creator)
     {
-        var p = passenger!.transform.position;
+        creator.CancelInvoke(nameof(sc_PassengerCreator.ActivatePassenger));
+        creator.Invoke(nameof(sc_PassengerCreator.ActivatePassenger), 0.02f);
+    }
+
+    /// <summary>Moves <paramref name="passenger"/> along the road to <paramref name="z"/>, its stop with it.</summary>
+    internal static void Bring(sc_PassengerCtrl passenger, float z)
+    {
+        var p = passenger.transform.position;
         passenger.transform.position = new Vector3(p.X, p.Y, z);
         passenger.SetStopCarPosition();
     }

@@ -75,8 +75,6 @@ internal sealed class DevEndingDirector : Behaviour
     public sc_PassengerCreator creator = null!;
     public Case what;
 
-    private const float Lane = 3.84f;
-
     /// <summary>Game seconds between the moment and the freeze.</summary>
     private const float Hold = 0.6f;
 
@@ -89,8 +87,7 @@ internal sealed class DevEndingDirector : Behaviour
         switch (phase)
         {
             case 0 when creator.DelayToCreate:
-                creator.CancelInvoke(nameof(sc_PassengerCreator.ActivatePassenger));
-                creator.Invoke(nameof(sc_PassengerCreator.ActivatePassenger), 0.02f);
+                DevPassengerDirector.SpawnNow(creator);
                 phase = 1;
                 break;
             case 1:
@@ -148,13 +145,8 @@ internal sealed class DevEndingDirector : Behaviour
 
     private void Lane0(float z)
     {
-        taxi.transform.position = new Vector3(Lane, 0.65f, z);
+        taxi.transform.position = new Vector3(DevPassengerDirector.Lane, 0.65f, z);
     }
 
-    private void Bring(float z)
-    {
-        var p = passenger!.transform.position;
-        passenger.transform.position = new Vector3(p.X, p.Y, z);
-        passenger.SetStopCarPosition();
-    }
+    private void Bring(float z) => DevPassengerDirector.Bring(passenger!, z);
 }
