@@ -24,19 +24,28 @@ public static class PauseMenu
         var label = MenuUi.Label(panel, "Hint_Txt", L.Centre, new Vector2(0f, HintY), HintSize, "", HintFont, L.TaxiYellow);
         var prompt = label.gameObject.AddComponent<menus.sc_DevicePrompt>();
         prompt.label = label;
-        prompt.watch = static () => PauseKey;
+        // Watched every frame: the binding as stored, so nothing is built until it changes.
+        prompt.watch = static () => PauseBinding;
         prompt.make = static () => menus.Prompts.PauseHint(PauseKey);
+    }
+
+    // The first key bound to pause, or "" when none is.
+    private static string PauseBinding
+    {
+        get
+        {
+            foreach (var k in core.GameSettings.Current.keyPause)
+                if (k.Length > 0) return k;
+            return "";
+        }
     }
 
     private static string PauseKey
     {
         get
         {
-            var keys = core.GameSettings.Current.keyPause;
-            bool pt = core.GlobalVar.idioma == "Portuguese";
-            foreach (var k in keys)
-                if (k.Length > 0) return menus.settings.BindingNames.Of(k, pad: false, pt);
-            return "ESC";
+            string k = PauseBinding;
+            return k.Length > 0 ? menus.settings.BindingNames.Of(k, pad: false, core.GlobalVar.idioma == "Portuguese") : "ESC";
         }
     }
 
