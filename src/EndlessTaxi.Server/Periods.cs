@@ -11,7 +11,7 @@ public static class Periods
 {
     public const string AllTime = "all";
 
-    public static string Day(DateTimeOffset utc) => "d" + utc.UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    public static string Day(DateTimeOffset utc) => "d" + DayText(utc);
 
     public static string Week(DateTimeOffset utc)
     {

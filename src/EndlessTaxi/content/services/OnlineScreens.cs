@@ -14,7 +14,6 @@ internal static class OnlineScreens
     private static readonly Color CardColor = new(0.17f, 0.21f, 0.34f);
     private static readonly Color Yellow = new(1f, 0.8f, 0.12f);
     private static readonly Color Soft = new(0.75f, 0.78f, 0.86f);
-    private static readonly Color Dim = new(0.56f, 0.58f, 0.66f);
 
     public static readonly Template Leaderboards = new("Services.OnlineLeaderboardsScreen", BuildLeaderboards);
     public static readonly Template Achievements = new("Services.OnlineAchievementsScreen", BuildAchievements);
@@ -91,37 +90,7 @@ internal static class OnlineScreens
     {
         var root = ServicesUi.Canvas("OnlineAchievementsScreen", PageOrder);
         var s = root.AddComponent<OnlineAchievementsScreen>();
-        s.unlockedBadge = Yellow;
-        s.lockedBadge = new Color(0.36f, 0.38f, 0.44f);
-        s.unlockedRow = new Color(0.2f, 0.27f, 0.44f);
-        s.lockedRow = new Color(0.13f, 0.15f, 0.21f);
-        s.unlockedText = Color.white;
-        s.lockedText = Dim;
-        ServicesUi.Backdrop(root.transform, Shade);
-        var panel = ServicesUi.Panel(root.transform, "Panel", Vector2.Zero, new Vector2(1800f, 1040f), PanelColor, 40f, catchesPointer: true).transform;
-        s.title = ServicesUi.Label(panel, "Title", 72f, Yellow, new Vector2(0f, 455f), new Vector2(1400f, 90f));
-        s.count = ServicesUi.Label(panel, "Count", 36f, Soft, new Vector2(0f, 392f), new Vector2(1400f, 50f));
-        const int Rows = 10;
-        s.rows = new Image[Rows];
-        s.badges = new Image[Rows];
-        s.badgeMarks = new Text[Rows];
-        s.names = new Text[Rows];
-        s.descriptions = new Text[Rows];
-        s.states = new Text[Rows];
-        for (int i = 0; i < Rows; i++)
-        {
-            int col = i / 5, line = i % 5;
-            var row = ServicesUi.Panel(panel, "Achievement" + (i + 1), new Vector2(-440f + 880f * col, 290f - 140f * line),
-                new Vector2(860f, 128f), s.lockedRow, 24f);
-            s.rows[i] = row;
-            var badge = ServicesUi.Panel(row.transform, "Badge", new Vector2(-362f, 0f), new Vector2(96f, 96f), s.lockedBadge, 48f);
-            s.badges[i] = badge;
-            s.badgeMarks[i] = ServicesUi.Label(badge.transform, "Number", 44f, Color.black, Vector2.Zero, new Vector2(90f, 90f));
-            var left = TextAnchor.MiddleLeft;
-            s.names[i] = ServicesUi.Label(row.transform, "Name", 38f, Color.white, new Vector2(60f, 30f), new Vector2(680f, 50f), left);
-            s.descriptions[i] = ServicesUi.Label(row.transform, "Description", 28f, Soft, new Vector2(60f, -12f), new Vector2(680f, 36f), left);
-            s.states[i] = ServicesUi.Label(row.transform, "State", 26f, Yellow, new Vector2(60f, -45f), new Vector2(680f, 32f), left);
-        }
+        var panel = ServiceScreens.BuildAchievementRows(root, s);
         s.source = ServicesUi.Label(panel, "LatestRun", 30f, Soft, new Vector2(0f, -372f), new Vector2(1600f, 44f));
         (s.closeButton, s.closeLabel) = ServicesUi.Button(panel, "CloseButton", new Vector2(0f, -450f), new Vector2(440f, 100f), Yellow, Color.black, 50f);
         return root;

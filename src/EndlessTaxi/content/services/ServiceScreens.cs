@@ -58,6 +58,16 @@ internal static class ServiceScreens
     {
         var root = ServicesUi.Canvas("AchievementsScreen", PageOrder);
         var screen = root.AddComponent<AchievementsScreen>();
+        var panel = BuildAchievementRows(root, screen);
+        (screen.closeButton, screen.closeLabel) = ServicesUi.Button(panel, "CloseButton", new Vector2(0f, -432f),
+            new Vector2(440f, 110f), Yellow, Color.black, 52f);
+        return root;
+    }
+
+    /// <summary>The achievements pages' shared layout: backdrop, panel, title, count and the ten rows in two columns.
+    /// Returns the panel for the page's own footer.</summary>
+    internal static Transform BuildAchievementRows(GameObject root, AchievementsPage screen)
+    {
         screen.unlockedBadge = Yellow;
         screen.lockedBadge = new Color(0.36f, 0.38f, 0.44f);
         screen.unlockedRow = new Color(0.2f, 0.27f, 0.44f);
@@ -90,9 +100,7 @@ internal static class ServiceScreens
             screen.descriptions[i] = ServicesUi.Label(row.transform, "Description", 28f, Soft, new Vector2(60f, -12f), new Vector2(680f, 36f), left);
             screen.states[i] = ServicesUi.Label(row.transform, "State", 26f, Yellow, new Vector2(60f, -45f), new Vector2(680f, 32f), left);
         }
-        (screen.closeButton, screen.closeLabel) = ServicesUi.Button(panel, "CloseButton", new Vector2(0f, -432f),
-            new Vector2(440f, 110f), Yellow, Color.black, 52f);
-        return root;
+        return panel;
     }
 
     private static GameObject BuildVideo()
