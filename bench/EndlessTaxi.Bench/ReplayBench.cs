@@ -119,21 +119,7 @@ internal static class ReplayBench
         double perStepMs = watch.Elapsed.TotalMilliseconds / Math.Max(1, measured);
         host.Input.Release();
         var recorder = RunStart.Recorder;
-        for (int guard = 0; guard < 1200 && recorder != null && !recorder.Finished; guard++)
-        {
-            var end = GameObject.Find("Bt_End");
-            if (end != null)
-            {
-                var at = end.GetComponent<RectTransform>()!.screenRect.center;
-                host.Input.SetPointer(at, true);
-                host.Step();
-                host.Input.SetPointer(at, false);
-                host.Step();
-                continue;
-            }
-            if (!GlobalVar.pause && guard % 30 == 0) host.Input.TapKey(KeyCode.Escape);
-            host.Step();
-        }
+        EndlessTaxi.Tests.replay.ScriptedRun.QuitFromPause(host, recorder);
         return (perStepMs, perStepBytes, recorder?.Result);
     }
 

@@ -101,8 +101,15 @@ internal sealed class ScriptedRun
         }
         host.Input.Release();
         lastZ = taxi.transform.position.Z;
-        // Quit from the pause menu with the pointer, as a player does.
-        for (int guard = 0; guard < 1200 && !recorder.Finished; guard++)
+        QuitFromPause(host, recorder);
+        if (!recorder.Finished) throw new InvalidOperationException("the scripted run never ended");
+        return recorder.Result!;
+    }
+
+    /// <summary>Quits the run from the pause menu with the pointer, as a player does, until the recorder has it.</summary>
+    internal static void QuitFromPause(HeadlessHost host, ReplayRecorder? recorder)
+    {
+        for (int guard = 0; guard < 1200 && recorder != null && !recorder.Finished; guard++)
         {
             var end = GameObject.Find("Bt_End");
             if (end != null)
@@ -117,8 +124,6 @@ internal sealed class ScriptedRun
             if (!GlobalVar.pause && guard % 30 == 0) host.Input.TapKey(KeyCode.Escape);
             host.Step();
         }
-        if (!recorder.Finished) throw new InvalidOperationException("the scripted run never ended");
-        return recorder.Result!;
     }
 
     private void Drive(InjectedInput input, sc_PlayerCtrl taxi, int step)
