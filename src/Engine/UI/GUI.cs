@@ -88,7 +88,7 @@ public static class GUI
         for (int i = 0; i < CacheSize; i++)
         {
             var l = layouts[i];
-            if (l != null && l.Matches(text, size, width, wrap)) return l;
+            if (l.Matches(text, size, width, wrap)) return l;
         }
         var slot = layouts[nextLayout];
         nextLayout = (nextLayout + 1) % CacheSize;
