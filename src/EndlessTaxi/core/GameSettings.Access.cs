@@ -14,4 +14,19 @@ public sealed partial class GameSettings
     public string padButtonNames = "";
 
     public const string CaptionsAuto = "auto", CaptionsOn = "on", CaptionsOff = "off";
+
+    /// <summary>The palette of the cues told by colour (the radar's red speed, the low gauges, the ticket plate, the STOP
+    /// badge, refusals): "off" (the game's own colours), "red-green" or "blue-yellow", colours that stay apart for a
+    /// player who confuses those.</summary>
+    public string colourVision = ColourVisionOff;
+
+    public const string ColourVisionOff = "off", ColourVisionRedGreen = "red-green", ColourVisionBlueYellow = "blue-yellow";
+
+    /// <summary>No camera shake, a cut instead of the wreck glide, no full-screen flashes.</summary>
+    public bool reduceMotion;
+
+    /// <summary>How far behind and above the taxi the chase camera rides: "near", "normal" or "far".</summary>
+    public string cameraDistance = CameraDistanceNormal;
+
+    public const string CameraDistanceNear = "near", CameraDistanceNormal = "normal", CameraDistanceFar = "far";
 }

@@ -22,7 +22,8 @@ public sealed partial class GameSettings
     /// fog begins, 1 from the fog's midpoint, 2 never.</summary>
     public int sceneryDetail = 1;
 
-    /// <summary>The chase camera's vertical field of view in degrees (55 to 70).</summary>
+    /// <summary>The chase camera's vertical field of view in degrees (55 to 90) in a 16:9 window; a wider window
+    /// keeps that height and sees more to the sides (see <see cref="player.ChaseLens"/>).</summary>
     public float fieldOfView = 60f;
 
     /// <summary>A copy of every setting, for a run whose command line puts other values on top.</summary>

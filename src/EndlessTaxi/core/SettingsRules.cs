@@ -58,6 +58,8 @@ internal static class SettingsRules
         ["rumble"] = Percent,
         ["padButtonNames"] = v => v is string s && (s.Length == 0 || Enum.GetNames<GamepadFamily>().Contains(s)),
         ["captions"] = v => v is GameSettings.CaptionsAuto or GameSettings.CaptionsOn or GameSettings.CaptionsOff,
+        ["colourVision"] = v => v is string s && run.CuePalette.IsMode(s),
+        ["cameraDistance"] = v => v is string s && player.ChaseLens.IsDistance(s),
     };
 
     /// <summary>Whether <paramref name="value"/> may be held by the field named <paramref name="field"/>.</summary>

@@ -4,7 +4,7 @@ namespace EndlessTaxi.menus;
 
 /// <summary>The short red flash of a refused press: the panel, window or button concerned turns red for 0.2 s and
 /// then gets its own colour back. One per screen controller; a second refusal during a flash keeps the first
-/// graphic's true colour and restarts the clock.</summary>
+/// graphic's true colour and restarts the clock, and one soon after a flash has ended does not flash again.</summary>
 public sealed class RefusalFlash : Behaviour
 {
     /// <summary>How long a refused graphic stays red.</summary>
@@ -12,12 +12,18 @@ public sealed class RefusalFlash : Behaviour
 
     private readonly List<(Graphic graphic, Color normal)> lit = [];
 
-    /// <summary>Turns <paramref name="graphic"/> to <paramref name="tint"/> until the flash ends.</summary>
+    // Refusals pressed in quick succession never strobe: a flash starts only once the last one is well behind (one
+    // already lit just stays lit); the sound and the hint still tell each refusal.
+    private readonly core.FlashLimit.Gate gate = new();
+
+    /// <summary>Turns <paramref name="graphic"/> to <paramref name="tint"/> (in the colour-vision palette in force) until
+    /// the flash ends.</summary>
     public void Flash(Graphic? graphic, Color tint)
     {
         if (graphic == null) return;
+        if (!isFlashing && !gate.TryStart(Time.unscaledTime)) return;
         if (!lit.Exists(l => ReferenceEquals(l.graphic, graphic))) lit.Add((graphic, graphic.color));
-        graphic.color = tint;
+        graphic.color = run.CuePalette.Current.Tint(tint);
         CancelInvoke(nameof(Restore));
         Invoke(nameof(Restore), Seconds);
     }

@@ -78,7 +78,8 @@ public partial class sc_PassengerCtrl
         if (approachFill == null) return;
         // Inside the zone the bar is full and green however little of the way is left: stopping here counts.
         approachFill.fillAmount = inStopZone ? 1f : Mathf.Clamp01(along / ApproachDistance);
-        approachFill.color = inStopZone ? InZoneColor : brakeDue ? BrakeColor : ApproachColor;
+        var pal = CuePalette.Current;
+        approachFill.color = inStopZone ? pal.inZone : brakeDue ? pal.brake : pal.approach;
     }
 
     // The bar takes the distance's place on the pin's plate.
@@ -103,8 +104,24 @@ public partial class sc_PassengerCtrl
     private void ShowStopCue(bool on)
     {
         stopCueShown = on;
-        if (stopCue != null && stopCue.activeSelf != on) stopCue.SetActive(on);
+        if (stopCue != null && stopCue.activeSelf != on)
+        {
+            stopCue.SetActive(on);
+            if (on) TintStopBadge();
+        }
         if (stopRing != null && stopRing.activeSelf != on) stopRing.SetActive(on);
+    }
+
+    // The badge's plate keeps its own red with the game's colours and takes the palette's trouble colour otherwise.
+    private Color? stopBadgeRed;
+
+    private void TintStopBadge()
+    {
+        var plate = stopCue!.GetComponent<Image>();
+        if (plate == null) return;
+        stopBadgeRed ??= plate.color;
+        var pal = CuePalette.Current;
+        plate.color = ReferenceEquals(pal, CuePalette.Off) ? stopBadgeRed.Value : pal.danger;
     }
 
     /// <summary>The ring is the stop zone drawn on the road: centred on the passenger (or the destination), as wide

@@ -81,7 +81,7 @@ public class sc_CameraCtrl : Behaviour
             cameraPlayer.targetFillsWindow = rawBG != null;
         }
         offset = DefaultOffset;
-        if (player != null) transform.position = player.transform.position + offset;
+        if (player != null) transform.position = player.transform.position + Offset;
         transform.rotation = Rotation.Euler(Pitch, 0f, 0f);
     }
 
@@ -131,29 +131,54 @@ public class sc_CameraCtrl : Behaviour
     protected override void LateUpdate()
     {
         FitTexture();
-        if (cameraPlayer != null) cameraPlayer.fieldOfView = world.QualityPresets.FieldOfView(GameSettings.Current);
+        // The setting is the view's height at 16:9: a wider window sees more to the sides, never less above and below.
+        if (cameraPlayer != null) cameraPlayer.fieldOfView = ChaseLens.VerticalFov(GameSettings.Current, Screen.width, Screen.height);
         if (player == null) return;
         var p = player.transform.position;
         if (!GlobalVar.collision)
         {
             cameraSpeed = player.currentSpeed;
-            transform.position = new Vector3((p.X + offset.X) / SideFollow, p.Y + offset.Y, p.Z + offset.Z);
+            var o = Offset;
+            transform.position = new Vector3((p.X + o.X) / SideFollow, p.Y + o.Y, p.Z + o.Z);
             if (!cameraCollision) return;
             // The taxi is back on the road: the view faces down it again.
             transform.rotation = Rotation.Euler(Pitch, 0f, 0f);
+            if (stillShot && GameLoop.HasCurrent) GameLoop.Current.ResetInterpolation(transform);
         }
         else if (!cameraCollision)
         {
             // The camera is not put behind a wrecked taxi: it carries on at the speed of the frame before.
             cameraCollision = true;
             Invoke(nameof(ResetCam), GlideTime);
+            stillShot = GameSettings.Current.reduceMotion;
+            if (stillShot) CutToWreck(p);
         }
         float dt = Time.deltaTime;
         transform.position += V3.forward * (cameraSpeed * dt);
         cameraSpeed = MathF.Max(0f, cameraSpeed - GlideBrake * dt);
         KeepOutOfCars();
-        if (GlobalVar.collision) LookAtWreck(p, dt);
+        if (GlobalVar.collision && !stillShot) LookAtWreck(p, dt);
     }
+
+    /// <summary>The wreck is shown by a still shot rather than the glide (reduce motion is on).</summary>
+    public bool stillShot { get; private set; }
+
+    /// <summary>The still shot of a wreck stands this far above and behind the taxi and looks this far ahead of it,
+    /// so the taxi sliding on after the blow stays in the picture.</summary>
+    internal const float CutRise = 4.5f, CutBack = 11f, CutAimAhead = 8f;
+
+    // Reduce motion: one cut to a still view of the wreck, held until the cut back behind the restarted taxi; the
+    // camera neither glides nor turns.
+    private void CutToWreck(Vector3 taxi)
+    {
+        cameraSpeed = 0f;
+        transform.position = new Vector3(taxi.X / SideFollow, taxi.Y + CutRise, taxi.Z - CutBack);
+        transform.rotation = Rotation.LookRotation(new Vector3(taxi.X, taxi.Y, taxi.Z + CutAimAhead) - transform.position);
+        if (GameLoop.HasCurrent) GameLoop.Current.ResetInterpolation(transform);
+    }
+
+    /// <summary>The offset of the view in force at the camera distance in force.</summary>
+    private Vector3 Offset => ChaseLens.AtDistance(offset, GameSettings.Current.cameraDistance);
 
     // The glide passes over the road where the wreck stopped the traffic: the camera never goes into a car (nor into
     // the wrecked taxi, whose box is switched off meanwhile). It rises over a car it can clear with a short lift, and
@@ -212,8 +237,11 @@ public class sc_CameraCtrl : Behaviour
     {
         cameraSpeed = 0f;
         var p = player.transform.position;
-        transform.position = new Vector3(0f, p.Y + offset.Y, p.Z + offset.Z);
+        var o = Offset;
+        transform.position = new Vector3(0f, p.Y + o.Y, p.Z + o.Z);
         transform.rotation = Rotation.Euler(Pitch, 0f, 0f);
         cameraCollision = false;
+        if (stillShot && GameLoop.HasCurrent) GameLoop.Current.ResetInterpolation(transform);
+        stillShot = false;
     }
 }

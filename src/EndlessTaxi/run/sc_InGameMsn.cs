@@ -254,7 +254,8 @@ public class sc_InGameMsn : Behaviour, ILocalised
 
     private void PlateColours(bool ticket)
     {
-        inGameMsn_Plate.color = ticket ? RunColors.PureRed : RunColors.PureGreen;
+        var pal = CuePalette.Current;
+        inGameMsn_Plate.color = ticket ? pal.danger : pal.bright;
         var text = ticket ? RunColors.White : RunColors.Black;
         inGameMsn_Msn.color = text;
         inGameMsn_Value.color = text;

@@ -33,6 +33,9 @@ public class sc_PanelCtrl : Behaviour
 
     public sc_PlayerCtrl? playerCtrl;
 
+    /// <summary>The speed readout is in the radar's red this frame (too fast at an armed speed camera).</summary>
+    public bool radarWarning { get; private set; }
+
     /// <summary>The speed shown this frame.</summary>
     public float playerSpeed;
 
@@ -91,7 +94,7 @@ public class sc_PanelCtrl : Behaviour
     {
         playerCtrl = FindObjectOfType<sc_PlayerCtrl>();
         inGameMessages = FindObjectOfType<sc_InGameMsn>();
-        conservationBar.color = RunColors.GaugeGreen;
+        conservationBar.color = CuePalette.Current.good;
         valDist_1km = Bonuses[0].crs;
         valDist_10km = Bonuses[1].crs;
         valDist_100km = Bonuses[2].crs;
@@ -167,16 +170,18 @@ public class sc_PanelCtrl : Behaviour
 
         // During a wreck the taxi's driving speed is held as it was; the speedometer shows how fast it really moves.
         float shown = GlobalVar.collision ? WreckSpeed() : playerSpeed;
-        var readout = shown > HighSpeed ? RunColors.PureGreen : RunColors.White;
+        var pal = CuePalette.Current;
+        var readout = shown > HighSpeed ? pal.bright : RunColors.White;
         speedVal_txt.color = readout;
         speedUnitLabel_txt.color = readout;
         totalPoints_txt.color = readout;
 
         delayRadarBeep -= Time.deltaTime;
-        if (shown > localMaxSpeed && inCrosswalk)
+        radarWarning = shown > localMaxSpeed && inCrosswalk;
+        if (radarWarning)
         {
-            speedVal_txt.color = RunColors.PureRed;
-            speedUnitLabel_txt.color = RunColors.PureRed;
+            speedVal_txt.color = pal.danger;
+            speedUnitLabel_txt.color = pal.danger;
             if (delayRadarBeep <= 0f)
             {
                 delayRadarBeep = 1f;
@@ -209,7 +214,8 @@ public class sc_PanelCtrl : Behaviour
         bool low = car.fuel < FuelRedBelow;
         if (low && !fuelWasLow) Cues.Raise(CueKind.FuelLow);
         fuelWasLow = low;
-        fuelBar.color = car.fuel < FuelRedBelow ? RunColors.PureRed : car.fuel < FuelOrangeBelow ? RunColors.GaugeOrange : RunColors.GaugeGreen;
+        var pal = CuePalette.Current;
+        fuelBar.color = car.fuel < FuelRedBelow ? pal.danger : car.fuel < FuelOrangeBelow ? pal.warning : pal.good;
     }
 
     private void DamageBar()
@@ -217,10 +223,11 @@ public class sc_PanelCtrl : Behaviour
         float conservation = playerCtrl!.carData.conservation;
         conservationBar.fillAmount = conservation / 100f;
         if (conservation < MaintenanceBlinkBelow) ShowTipOnce(TipMaintenance);
+        var pal = CuePalette.Current;
 
         if (conservation < MaintenanceRedBelow)
         {
-            conservationBar.color = RunColors.WithAlpha(RunColors.PureRed, colorAlpha);
+            conservationBar.color = RunColors.WithAlpha(pal.danger, colorAlpha);
         }
         else if (conservation < MaintenanceBlinkBelow)
         {
@@ -229,14 +236,14 @@ public class sc_PanelCtrl : Behaviour
                 fadeBarDirection = -1;
                 InvokeRepeating(nameof(FadeDamageBar), BlinkStep, BlinkStep);
             }
-            conservationBar.color = RunColors.WithAlpha(RunColors.GaugeOrange, colorAlpha);
+            conservationBar.color = RunColors.WithAlpha(pal.warning, colorAlpha);
         }
         else
         {
             // Blinking only ever starts together with a direction, so a still gauge has nothing to cancel.
             if (fadeBarDirection != 0) CancelInvoke(nameof(FadeDamageBar));
             fadeBarDirection = 0;
-            conservationBar.color = RunColors.GaugeGreen;
+            conservationBar.color = pal.good;
         }
     }
 
@@ -257,7 +264,7 @@ public class sc_PanelCtrl : Behaviour
     private void DirtBar()
     {
         float dirt = playerCtrl!.carData.dirt;
-        dirtBar.color = dirt < DirtRedFrom ? RunColors.GaugeGreen : RunColors.PureRed;
+        dirtBar.color = dirt < DirtRedFrom ? CuePalette.Current.good : CuePalette.Current.danger;
         dirtBar.fillAmount = dirt / 100f;
     }
 

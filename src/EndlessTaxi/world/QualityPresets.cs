@@ -21,8 +21,8 @@ public static class QualityPresets
     /// <summary>Where the fog begins at the full draw distance; shorter distances keep the same proportion.</summary>
     public const float FullFogStart = 50f;
 
-    /// <summary>The chase camera's field of view may be set this far around its own 60 degrees.</summary>
-    public const float MinFieldOfView = 55f, MaxFieldOfView = 70f;
+    /// <summary>The chase camera's field of view (its height in a 16:9 window) may be set from 55 to 90 degrees; it starts at 60.</summary>
+    public const float MinFieldOfView = 55f, MaxFieldOfView = 90f;
 
     /// <summary>Layer of the scenery's blob shadows (ground patches under trees, posts and props) so they can be left
     /// out; the cars keep theirs, which hold them on the road.</summary>

@@ -113,7 +113,9 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("renderScale", "20")]
     [InlineData("drawDistance", "400")]
     [InlineData("sceneryDetail", "3")]
-    [InlineData("fieldOfView", "90.0")]
+    [InlineData("fieldOfView", "95.0")]
+    [InlineData("colourVision", "\"green\"")]
+    [InlineData("cameraDistance", "\"miles\"")]
     [InlineData("stopHintShown", "null")]
     public void One_bad_value_alone_is_reset_and_every_other_value_and_unknown_key_is_kept(string field, string badJson)
     {

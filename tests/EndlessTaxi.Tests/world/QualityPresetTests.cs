@@ -156,8 +156,9 @@ public class QualityPresetTests : IDisposable
     [Theory]
     [InlineData(60f, 60f)]
     [InlineData(40f, 55f)]
-    [InlineData(90f, 70f)]
+    [InlineData(90f, 90f)]
+    [InlineData(100f, 90f)]
     [InlineData(float.NaN, 60f)]
-    public void The_field_of_view_stays_in_a_small_range_round_the_chase_cameras_own(float asked, float used) =>
+    public void The_field_of_view_stays_in_its_range_from_55_to_90(float asked, float used) =>
         Assert.Equal(used, QualityPresets.FieldOfView(new GameSettings { fieldOfView = asked }));
 }

@@ -50,6 +50,12 @@ public static class DriveContent
         raw.raycastTarget = false;
         // Switched on by the camera once its view exists.
         raw.enabled = false;
+        // The speed camera's flash lies over the 3-D view only, under the dashboard and every other canvas.
+        var veil = new GameObject("CameraFlash", view.transform).AddComponent<Image>();
+        veil.rectTransform.Stretch();
+        veil.raycastTarget = false;
+        veil.enabled = false;
+        veil.gameObject.AddComponent<EndlessTaxi.run.sc_ScreenFlash>().veil = veil;
 
         var go = new GameObject(CameraRigName) { tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();
@@ -62,6 +68,8 @@ public static class DriveContent
         ctrl.rawBG = raw;
         // After the chase camera, so a view that rides on the taxi is placed once the chase has moved.
         go.AddComponent<sc_CameraView>();
+        // Last on the rig: the shake goes on the camera once every other part has placed it.
+        go.AddComponent<sc_CameraShake>();
         return ctrl;
     }
 

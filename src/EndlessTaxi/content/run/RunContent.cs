@@ -46,6 +46,7 @@ public static class RunContent
         root.GetComponent<RectTransform>()!.Stretch();
         var panel = game.GetComponent<sc_PanelCtrl>()!;
         DashboardBuilder.Build(root, panel, game);
+        DashCuesBuilder.Build(root, panel);
         MessagePlateBuilder.Build(root);
         PauseMenu.Build(canvas.transform);
         return panel;

@@ -158,6 +158,28 @@ public static class SettingsPages
             note: ("0 % desliga a vibração; ela só acontece durante a corrida", "0 % turns rumble off; it only happens while driving")),
         R.Choice(("NOMES DOS BOTÕES", "BUTTON NAMES"), [nameof(S.padButtonNames)], () => PadButtonNames, () => S.padButtonNames,
             v => S.padButtonNames = v),
+        R.Choice(("VISÃO DE CORES", "COLOUR VISION"), [nameof(S.colourVision)], () => ColourVisionModes, () => S.colourVision,
+            v => S.colourVision = v,
+            ("Troca as cores dos avisos (radar, medidores, multa, PARE) por cores que não se confundem",
+                "Swaps the colours of the warnings (radar, gauges, ticket, STOP) for colours that stay apart"),
+            () => S.colourVision != GameSettings.ColourVisionOff),
+        R.Toggle(("REDUZIR MOVIMENTO", "REDUCE MOTION"), nameof(S.reduceMotion),
+            ("Sem tremor da câmera nem clarões na tela; um corte em vez do deslize da câmera após uma batida",
+                "No camera shake or screen flashes; a cut instead of the camera's glide after a crash"), () => S.reduceMotion),
+        R.Choice(("DISTÂNCIA DA CÂMERA", "CAMERA DISTANCE"), [nameof(S.cameraDistance)], () => CameraDistances, () => S.cameraDistance,
+            v => S.cameraDistance = v),
+    ];
+
+    private static readonly (string, string, string)[] ColourVisionModes =
+    [
+        (GameSettings.ColourVisionOff, "DESLIGADA", "OFF"), (GameSettings.ColourVisionRedGreen, "VERMELHO-VERDE", "RED-GREEN"),
+        (GameSettings.ColourVisionBlueYellow, "AZUL-AMARELO", "BLUE-YELLOW"),
+    ];
+
+    private static readonly (string, string, string)[] CameraDistances =
+    [
+        (GameSettings.CameraDistanceNear, "PERTO", "NEAR"), (GameSettings.CameraDistanceNormal, "NORMAL", "NORMAL"),
+        (GameSettings.CameraDistanceFar, "LONGE", "FAR"),
     ];
 
     private static readonly (string, string, string)[] CaptionModes =
