@@ -15,16 +15,22 @@ public class AccessibilitySettingsTests : GarageFixture
     public void The_page_holds_the_captions_the_rumble_and_the_button_names_and_defaults_put_them_back()
     {
         var rows = SettingsPages.Accessibility();
-        Assert.Equal([["captions"], ["rumble"], ["padButtonNames"]], rows.Select(r => r.Fields));
+        Assert.Equal([["captions"], ["rumble"], ["padButtonNames"], ["colourVision"], ["reduceMotion"], ["cameraDistance"]],
+            rows.Select(r => r.Fields));
         var s = GameSettings.Current;
         s.captions = GameSettings.CaptionsOff;
         s.rumble = 0;
         s.padButtonNames = "Nintendo";
+        s.colourVision = GameSettings.ColourVisionBlueYellow;
+        s.cameraDistance = GameSettings.CameraDistanceNormal;
         // Each row steps its value on.
         foreach (var r in rows) r.Adjust!(1);
         Assert.Equal((GameSettings.CaptionsAuto, 10, ""), (s.captions, s.rumble, s.padButtonNames));
+        Assert.Equal((GameSettings.ColourVisionOff, true, GameSettings.CameraDistanceFar), (s.colourVision, s.reduceMotion, s.cameraDistance));
         var fresh = new GameSettings();
         Assert.Equal((GameSettings.CaptionsAuto, 70, ""), (fresh.captions, fresh.rumble, fresh.padButtonNames));
+        Assert.Equal((GameSettings.ColourVisionOff, false, GameSettings.CameraDistanceNormal),
+            (fresh.colourVision, fresh.reduceMotion, fresh.cameraDistance));
     }
 
     [Theory]
@@ -38,6 +44,13 @@ public class AccessibilitySettingsTests : GarageFixture
     [InlineData("padButtonNames", "PlayStation", true)]
     [InlineData("padButtonNames", "Sega", false)]
     [InlineData("padButtonNames", "1", false)]
+    [InlineData("colourVision", "red-green", true)]
+    [InlineData("colourVision", "blue-yellow", true)]
+    [InlineData("colourVision", "Red-Green", false)]
+    [InlineData("colourVision", "", false)]
+    [InlineData("cameraDistance", "far", true)]
+    [InlineData("cameraDistance", "closest", false)]
+    [InlineData("reduceMotion", true, true)]
     public void A_value_from_the_file_outside_its_range_is_not_taken(string field, object value, bool valid) =>
         Assert.Equal(valid, SettingsRules.IsValid(field, value));
 
