@@ -31,6 +31,9 @@ public partial class sc_PassengerCtrl
     /// <summary>Object name of the icon's approach bar, whose first child is its fill.</summary>
     internal const string ApproachBarName = "ApproachBar";
 
+    /// <summary>Object name of the brake sign on the approach bar, shown while it is time to brake.</summary>
+    internal const string BrakeSignName = "ApproachBar_Brake";
+
     /// <summary>The bar's fill colours: on the way, time to brake, and inside the stop zone (stop here).</summary>
     internal static readonly Color ApproachColor = new(1f, 0.79f, 0.16f), BrakeColor = new(0.95f, 0.2f, 0.16f),
         InZoneColor = new(0.3f, 0.9f, 0.4f);
@@ -46,6 +49,10 @@ public partial class sc_PassengerCtrl
 
     private GameObject? approachBar;
     private Image? approachFill;
+    private Image? brakeSign;
+
+    /// <summary>Whether the brake sign is up beside the bar.</summary>
+    public bool brakeSignShown => brakeSign != null && brakeSign.enabled && approachShown;
 
     /// <summary>The taxi <paramref name="along"/> before the stop (along the road) is on its approach: near enough for the
     /// bar, and not past the stop zone.</summary>
@@ -65,6 +72,7 @@ public partial class sc_PassengerCtrl
         approachBar = icon?.Find(ApproachBarName)?.gameObject;
         approachFill = approachBar != null && approachBar.transform.childCount > 0
             ? approachBar.transform.GetChild(0).GetComponent<Image>() : null;
+        brakeSign = approachBar?.transform.Find(BrakeSignName)?.GetComponent<Image>();
     }
 
     private void UpdateApproach(float d, float taxiZ, float stopZ)
@@ -75,6 +83,7 @@ public partial class sc_PassengerCtrl
         if (!on || playerCtrl == null) return;
         inStopZone = d < StopDistance;
         brakeDue = !inStopZone && BrakeDue(along, playerCtrl.currentSpeed, playerCtrl.maxBrakeForce);
+        if (brakeSign != null && brakeSign.enabled != brakeDue) brakeSign.enabled = brakeDue;
         if (approachFill == null) return;
         // Inside the zone the bar is full and green however little of the way is left: stopping here counts.
         approachFill.fillAmount = inStopZone ? 1f : Mathf.Clamp01(along / ApproachDistance);

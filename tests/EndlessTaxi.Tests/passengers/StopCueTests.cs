@@ -58,6 +58,25 @@ public class StopCueTests : PassengerFixture
         Assert.Equal(new Vector3(PassengerAt.X, sc_PassengerCtrl.RingHeight, PassengerAt.Z), Passenger.StopRing!.transform.position);
     }
 
+    [Theory]
+    [InlineData(GameSettings.ColourVisionOff)]
+    [InlineData(GameSettings.ColourVisionRedGreen)]
+    [InlineData(GameSettings.ColourVisionBlueYellow)]
+    public void The_STOP_badge_keeps_its_word_and_takes_the_palettes_trouble_colour(string mode)
+    {
+        GameSettings.Current.colourVision = mode;
+        StartDrive();
+        PlacePassenger();
+        TaxiAt(PassengerAt.Z - 10f, speed: 10f);
+        Host.Step();
+
+        Assert.True(CueShown);
+        Assert.Equal("STOP", Passenger.StopCue!.transform.GetChild(0).GetComponent<Text>()!.text);
+        var plate = Passenger.StopCue.GetComponent<Image>()!.color;
+        var pal = EndlessTaxi.run.CuePalette.Of(mode);
+        Assert.Equal(mode == GameSettings.ColourVisionOff ? PassengerLayout.CueRed : pal.danger, plate);
+    }
+
     [Fact]
     public void The_cue_follows_the_ride_off_while_boarding_and_on_again_near_the_destination_in_the_language()
     {

@@ -106,6 +106,8 @@ public class StopZoneTests : PassengerFixture
         Assert.Equal(due, Passenger.brakeDue);
         var fill = Passenger.Icon!.transform.Find(sc_PassengerCtrl.ApproachBarName)!.GetChild(0).GetComponent<Image>()!;
         Assert.Equal(due ? sc_PassengerCtrl.BrakeColor : sc_PassengerCtrl.ApproachColor, fill.color);
+        // Not by colour alone: the brake sign comes up beside the bar.
+        Assert.Equal(due, Passenger.brakeSignShown);
 
         // Braking from that moment stops the taxi inside the stop zone.
         if (!due) return;

@@ -71,4 +71,23 @@ public class ReplayRoundTripTests : IDisposable
         Assert.True(outcome.Matches, $"parted at {outcome.FirstPartingStep}: recorded {outcome.Recorded}, re-simulated {outcome.Simulated}, {outcome.Notes}");
         Assert.Equal(recorded.checksums, outcome.Checksums);
     }
+
+    [Theory]
+    [InlineData(true, "far", 90f, "red-green")]
+    [InlineData(false, "near", 55f, "blue-yellow")]
+    public void A_run_recorded_with_the_motion_and_colour_settings_checks_the_same_in_the_default_ones(bool reduceMotion, string distance,
+        float fov, string colours)
+    {
+        // Reduce motion, the camera's distance and field of view and the cue palette are the picture only: the check
+        // runs with the defaults and must find the same run.
+        var recorded = new ScriptedRun
+        {
+            seed = 11, seconds = 30, fares = true,
+            looks = s => (s.reduceMotion, s.cameraDistance, s.fieldOfView, s.colourVision) = (reduceMotion, distance, fov, colours),
+        }.Play(Path.Combine(folder, "motion"));
+        GameSettings.Current = new GameSettings();
+        var outcome = ReplayVerifier.Run(recorded);
+        Assert.True(outcome.Matches, $"parted at {outcome.FirstPartingStep}: recorded {outcome.Recorded}, re-simulated {outcome.Simulated}, {outcome.Notes}");
+        Assert.Equal(recorded.checksums, outcome.Checksums);
+    }
 }

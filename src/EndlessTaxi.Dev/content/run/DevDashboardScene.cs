@@ -11,13 +11,14 @@ namespace EndlessTaxi.content.run;
 
 /// <summary>Developer scenes for screenshots: the dashboard with its plate over a plain road and sky, once at high
 /// speed with a fare on the plate and the maintenance gauge blinking ("Dev.Dashboard"), once too fast at an armed
-/// camera with a ticket on the red plate ("Dev.Dashboard.Ticket"), and paused ("Dev.Dashboard.Paused"); and the results screen after a sample run
+/// camera with a ticket on the red plate ("Dev.Dashboard.Ticket"), the cue colours side by side ("Dev.Dashboard.Colours"), and paused ("Dev.Dashboard.Paused"); and the results screen after a sample run
 /// ("Dev.GameOver") and after a run whose tickets cost more than it earned ("Dev.GameOver.Tickets").</summary>
 internal static class DevDashboardScene
 {
     public const string Name = "Dev.Dashboard";
     public const string TicketName = "Dev.Dashboard.Ticket";
     public const string PausedName = "Dev.Dashboard.Paused";
+    public const string ColoursName = "Dev.Dashboard.Colours";
     public const string GameOverName = "Dev.GameOver";
     public const string GameOverTicketsName = "Dev.GameOver.Tickets";
 
@@ -26,6 +27,9 @@ internal static class DevDashboardScene
         SceneManager.Register(Name, static () => Build(new DevDashboardDriver.Setup(120f, 40f, 70f, 30f, 1, "75", false)));
         SceneManager.Register(PausedName, static () => Build(new DevDashboardDriver.Setup(90f, 75f, 95f, 10f, 2, "20", false, true)));
         SceneManager.Register(TicketName, static () => Build(new DevDashboardDriver.Setup(60f, 20f, 40f, 95f, 6, "75", true)));
+        // The cue colours side by side, for the colour-vision screenshots: the radar's red with its sign, a gauge in
+        // the red with its triangle, one on its way down and one fine, and the ticket's plate.
+        SceneManager.Register(ColoursName, static () => Build(new DevDashboardDriver.Setup(60f, 15f, 70f, 30f, 6, "75", true)));
         SceneManager.Register(GameOverName, static () => BuildResults(2.25f, 20f, 12.4f, 2, 125f, 0, 0f));
         SceneManager.Register(GameOverTicketsName, static () => BuildResults(0.41f, 0f, 3.2f, 0, 0f, 3, 190f));
     }

@@ -139,6 +139,17 @@ public static class PassengerContent
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.raycastTarget = false;
         fill.color = sc_PassengerCtrl.ApproachColor;
+        // Time to brake is told by the brake sign at the bar's left as well as by the bar's colour.
+        var brake = new GameObject(sc_PassengerCtrl.BrakeSignName, bar.transform).AddComponent<Image>();
+        brake.sprite = run.CueArt.BrakeNow;
+        brake.preserveAspect = true;
+        brake.raycastTarget = false;
+        var b = brake.rectTransform;
+        b.anchorMin = b.anchorMax = new Vector2(0f, 0.5f);
+        b.pivot = new Vector2(1f, 0.5f);
+        b.anchoredPosition = new Vector2(-PassengerLayout.BrakeSignGap, 0f);
+        b.sizeDelta = new Vector2(rect.sizeDelta.Y * PassengerLayout.BrakeSignShare, rect.sizeDelta.Y * PassengerLayout.BrakeSignShare);
+        brake.enabled = false;
         bar.SetActive(false);
     }
 

@@ -45,6 +45,9 @@ internal static class PassengerLayout
     public const float ApproachWidthShare = 0.76f, ApproachHeightShare = 0.62f;
     public static readonly Color ApproachTrack = new(1f, 1f, 1f, 0.22f);
 
+    /// <summary>The brake sign left of the approach bar: its size against the bar's height, and its gap to the bar.</summary>
+    public const float BrakeSignShare = 1.7f, BrakeSignGap = 4f;
+
     /// <summary>The icon stays out of the top strip (dashboard row and pause button) and above the driving controls.</summary>
     public const float SafeTop = 200f, SafeBottom = 360f;
 

@@ -4,7 +4,8 @@ using Engine;
 namespace EndlessTaxi.content.run;
 
 /// <summary>The dashboard's shapes for what its colours tell: the speed-limit sign shown while the taxi is too fast for
-/// a speed camera, and the warning triangle of a gauge in the red. Painted once per process; each is one picture.</summary>
+/// a speed camera, the warning triangle of a gauge in the red, and the brake sign of the passenger's stop bar when it
+/// is time to brake. Painted once per process; each is one picture.</summary>
 internal static class CueArt
 {
     private const int Pixels = 128;
@@ -35,6 +36,16 @@ internal static class CueArt
         var p = new IconPainter(Pixels, Pixels);
         p.Poly(Ink, 50f, 4f, 97f, 92f, 3f, 92f).Poly(Amber, 50f, 17f, 86f, 85f, 14f, 85f);
         p.Round(45f, 36f, 10f, 30f, 5f, Ink).Disc(50f, 75f, 5.5f, Ink);
+        return p.ToSprite();
+    });
+
+    /// <summary>Brake now: the brake lamp's sign, a ring with an exclamation mark between two arcs, white on a dark disc.</summary>
+    public static Sprite BrakeNow => Assets.Get("cues.brake", static () =>
+    {
+        var p = new IconPainter(Pixels, Pixels);
+        p.Disc(50f, 50f, 49f, Ink).Arc(50f, 50f, 23f, 31f, 0f, 360f, W)
+            .Arc(50f, 50f, 36f, 43f, 125f, 235f, W).Arc(50f, 50f, 36f, 43f, -55f, 55f, W);
+        p.Round(46.5f, 34f, 7f, 21f, 3.5f, W).Disc(50f, 62f, 4f, W);
         return p.ToSprite();
     });
 
