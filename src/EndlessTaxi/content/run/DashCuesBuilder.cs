@@ -12,8 +12,8 @@ namespace EndlessTaxi.content.run;
 /// the right end of each gauge's caption, over its track.</summary>
 internal static class DashCuesBuilder
 {
-    public static readonly Vector2 SignPos = new(474f, -10f);
-    public static readonly Vector2 SignSize = new(80f, 80f);
+    public static readonly Vector2 SignPos = new(466f, -16f);
+    public static readonly Vector2 SignSize = new(78f, 78f);
     public static readonly Vector2 LowPos = new(-28f, 0f);
     public static readonly Vector2 LowSize = new(44f, 44f);
     private static readonly Vector2 TopRight = new(1f, 1f);
