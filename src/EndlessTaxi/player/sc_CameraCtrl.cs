@@ -7,7 +7,8 @@ namespace EndlessTaxi.player;
 /// <summary>The chase camera behind the taxi. It draws the 3-D view into an off-screen image of at most 1920×1080 pixels
 /// in all, of the window's own shape, that a full-screen image shows (remade when the window changes size), follows the
 /// taxi from a fixed offset but only two thirds of the way across the road, and after a wreck glides on along the road,
-/// slowing down and turning to keep the wrecked taxi in view, until it snaps back behind the restarted taxi.</summary>
+/// slowing down and turning to keep the wrecked taxi in view (with reduce motion on, it cuts to a still shot of the
+/// wreck instead), until it snaps back behind the restarted taxi.</summary>
 public class sc_CameraCtrl : Behaviour
 {
     /// <summary>The taxi.</summary>
