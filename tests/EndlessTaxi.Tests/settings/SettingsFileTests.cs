@@ -37,6 +37,20 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_from_before_the_motion_and_colour_settings_reads_them_as_off_normal_and_keeps_the_rest()
+    {
+        folder.Write("{ \"musicVolume\": 40, \"fieldOfView\": 65.0, \"captions\": \"on\" }");
+        var s = folder.Open().FileValues;
+        Assert.Equal((GameSettings.ColourVisionOff, false, GameSettings.CameraDistanceNormal), (s.colourVision, s.reduceMotion, s.cameraDistance));
+        Assert.Equal((40, 65f, GameSettings.CaptionsOn), (s.musicVolume, s.fieldOfView, s.captions));
+        Assert.Empty(folder.SetAside());
+
+        folder.Write("{ \"colourVision\": \"blue-yellow\", \"reduceMotion\": true, \"cameraDistance\": \"near\" }");
+        s = folder.Open().FileValues;
+        Assert.Equal((GameSettings.ColourVisionBlueYellow, true, GameSettings.CameraDistanceNear), (s.colourVision, s.reduceMotion, s.cameraDistance));
+    }
+
+    [Fact]
     public void Every_public_field_of_every_page_is_stored_under_its_name()
     {
         string text = Json(new GameSettings());
