@@ -10,7 +10,7 @@ namespace EndlessTaxi.content.passengers;
 /// destination once the passenger is in, and keeps the close camera on the action.</summary>
 internal sealed class DevPassengerDirector : Behaviour
 {
-    public enum Mode { Ride, Wait, Approach, DropOff, OnRoad, OnRoadRide }
+    public enum Mode { Ride, Wait, Approach, DropOff, OnRoad, OnRoadRide, Brake }
 
     public sc_PlayerCtrl taxi = null!;
     public sc_PassengerCreator creator = null!;
@@ -26,8 +26,12 @@ internal sealed class DevPassengerDirector : Behaviour
     private int phase;
     private float boardedAt = -1f;
 
+    /// <summary>The "brake now" moment held still: the taxi kept this far before a waiting passenger at this speed.</summary>
+    internal const float BrakeBefore = 28f, BrakeSpeed = 30f;
+
     protected override void Update()
     {
+        if (mode == Mode.Brake && phase >= 2 && passenger != null) Put(passenger.transform.position.Z - BrakeBefore, BrakeSpeed);
         switch (phase)
         {
             case 0 when creator.DelayToCreate:
@@ -43,6 +47,7 @@ internal sealed class DevPassengerDirector : Behaviour
                     case Mode.Ride or Mode.DropOff: Put(z - 1.6f, 0f); break;
                     case Mode.Wait: Put(z - 16f, 0f); break;
                     case Mode.Approach: Put(z - 70f, 12f); break;
+                    case Mode.Brake: Put(z - BrakeBefore, BrakeSpeed); break;
                     case Mode.OnRoad: Bring(taxi.transform.position.Z + 45f); break;
                     case Mode.OnRoadRide:
                         // The streamed road stays where it is: the passenger comes to the taxi instead.

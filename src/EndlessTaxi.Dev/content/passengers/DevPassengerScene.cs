@@ -14,10 +14,11 @@ namespace EndlessTaxi.content.passengers;
 /// taxi stops beside the passenger, who walks over and gets in; then it stops at the destination and the passenger
 /// climbs out, pays and walks off), "Dev.Passenger.Wait" a passenger waiting and hailing, "Dev.Passenger.Approach" and
 /// "Dev.Passenger.DropOff" the chase camera's view of a passenger and of a destination ahead with icon, distance,
-/// stop marker and sign, and "Dev.Passenger.Models" every model in every motion.</summary>
+/// stop marker and sign, "Dev.Passenger.Brake" the approach held at the moment it is time to brake, and "Dev.Passenger.Models" every model in every motion.</summary>
 internal static class DevPassengerScene
 {
     public const string Ride = "Dev.Passenger", Wait = "Dev.Passenger.Wait", Approach = "Dev.Passenger.Approach";
+    public const string Brake = "Dev.Passenger.Brake";
     public const string DropOff = "Dev.Passenger.DropOff", Models = "Dev.Passenger.Models", Door = "Dev.Passenger.Door";
     public const string OnRoad = "Dev.Passenger.OnRoad", OnRoadRide = "Dev.Passenger.OnRoad.Ride";
 
@@ -28,6 +29,7 @@ internal static class DevPassengerScene
         SceneManager.Register(Ride, static () => BuildDrive(DevPassengerDirector.Mode.Ride));
         SceneManager.Register(Wait, static () => BuildDrive(DevPassengerDirector.Mode.Wait));
         SceneManager.Register(Approach, static () => BuildDrive(DevPassengerDirector.Mode.Approach));
+        SceneManager.Register(Brake, static () => BuildDrive(DevPassengerDirector.Mode.Brake));
         SceneManager.Register(DropOff, static () => BuildDrive(DevPassengerDirector.Mode.DropOff));
         SceneManager.Register(Models, BuildModels);
         SceneManager.Register(Door, BuildDoor);
@@ -73,7 +75,8 @@ internal static class DevPassengerScene
         player.transform.position = new Vector3(DevPassengerDirector.Lane, 0.65f, StartZ);
 
         Transform? close = null;
-        if (mode is DevPassengerDirector.Mode.Approach or DevPassengerDirector.Mode.DropOff) DriveContent.CreateCameraRig(player);
+        if (mode is DevPassengerDirector.Mode.Approach or DevPassengerDirector.Mode.DropOff or DevPassengerDirector.Mode.Brake)
+            DriveContent.CreateCameraRig(player);
         else
         {
             var cam = new GameObject("DevCloseCamera") { tag = "MainCamera" };

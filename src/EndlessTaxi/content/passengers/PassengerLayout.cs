@@ -46,7 +46,7 @@ internal static class PassengerLayout
     public static readonly Color ApproachTrack = new(1f, 1f, 1f, 0.22f);
 
     /// <summary>The brake sign left of the approach bar: its size against the bar's height, and its gap to the bar.</summary>
-    public const float BrakeSignShare = 1.7f, BrakeSignGap = 4f;
+    public const float BrakeSignShare = 2.3f, BrakeSignGap = 6f;
 
     /// <summary>The icon stays out of the top strip (dashboard row and pause button) and above the driving controls.</summary>
     public const float SafeTop = 200f, SafeBottom = 360f;
