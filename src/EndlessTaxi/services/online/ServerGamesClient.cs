@@ -165,7 +165,7 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
             {
                 if (await EnsureSignedIn(api, token)) page = await api.Board(board, period, token);
             }
-            catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException)
+            catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or System.Text.Json.JsonException)
             {
             }
             Post(() => onAnswer(page));
@@ -232,9 +232,23 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     public static string RunId(ReplayFile run) => string.Create(CultureInfo.InvariantCulture,
         $"r{run.recordedUtcTicks:x}-{run.start.seed:x16}");
 
+    /// <summary>Whether the background sender has ended (it has, once the client is destroyed).</summary>
+    public bool senderStopped => sender is null or { IsCompleted: true };
+
     protected override void OnDestroy()
     {
         stop?.Cancel();
+        // The sender writes the outbox and the identity: it has ended before the folders it writes in can go (a
+        // world closed, a test's folder deleted). Every wait in it ends on the cancellation, so this is a moment;
+        // the bound is for a disk that hangs.
+        try
+        {
+            if (sender != null && !sender.Wait(TimeSpan.FromSeconds(10))) Debug.LogWarning("The games server's sender did not stop in time");
+        }
+        catch (AggregateException)
+        {
+            // Ended by the cancellation.
+        }
         currentApi?.Dispose();
         currentApi = null;
     }
@@ -245,6 +259,8 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     private async Task<bool> EnsureSignedIn(OnlineApi api, CancellationToken ct)
     {
         if (api.HasToken) return true;
+        // Nothing is made on disk for a client already destroyed.
+        ct.ThrowIfCancellationRequested();
         identity ??= OnlineIdentity.LoadOrCreate(identityFolder ?? OnlineConfig.configFolder ?? Application.persistentDataPath);
         return await api.SignIn(identity, ct);
     }
@@ -366,7 +382,7 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
                 backoff = MinBackoff;
                 if (!sent || outbox?.Count == 0) await Pause(TimeSpan.FromSeconds(2), ct);
             }
-            catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException or IOException)
+            catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or System.Text.Json.JsonException or IOException)
             {
                 if (ct.IsCancellationRequested) return;
                 Post(() => status = OnlineStatus.Unreachable);
