@@ -5,25 +5,54 @@ namespace EndlessTaxi.services.online;
 /// <summary>What the settings screen's online rows offer and do.</summary>
 public static class OnlineSettings
 {
-    /// <summary>The address of a server run on this machine with its defaults.</summary>
-    public const string ThisComputer = "http://127.0.0.1:5080";
-
     /// <summary>The most characters a name may have (the server's own rule).</summary>
     public const int NameMax = EndlessTaxi.Server.Names.MaxLength;
 
     public static readonly (string pt, string en) NameHint =
         ("Digite o nome (Enter guarda, Esc cancela; vazio: automático)", "Type a name (Enter keeps it, Escape cancels; empty: automatic)");
 
-    public static IReadOnlyList<(string value, string pt, string en)> Servers()
+    /// <summary>The most characters a typed server address may have.</summary>
+    public const int AddressMax = 60;
+
+    public static readonly (string pt, string en) AddressHint =
+        ("Digite o endereço, como https://jogos.exemplo.org ou http://127.0.0.1:5080 (vazio: nenhum)",
+            "Type the address, like https://games.example.org or http://127.0.0.1:5080 (empty: none)");
+
+    /// <summary>The characters an address can be typed with: visible ASCII (a host with accents is written in its
+    /// ASCII form).</summary>
+    public static bool AddressCharacter(System.Text.Rune r) => r.Value is > ' ' and < 127;
+
+    /// <summary>The server row's value: none, this computer, or the server's host (and port when not the usual one).</summary>
+    public static string AddressShown(bool pt)
     {
-        var list = new List<(string, string, string)> { ("", "NENHUM", "NONE"), (ThisComputer, "ESTE COMPUTADOR", "THIS COMPUTER") };
         string now = GameSettings.Current.onlineServer ?? "";
-        if (now.Length > 0 && now != ThisComputer)
+        if (now.Length == 0) return pt ? "NENHUM" : "NONE";
+        var uri = OnlineConfig.ServerUri(now);
+        if (uri == null) return now;
+        if (uri.IsLoopback) return (pt ? "ESTE COMPUTADOR (" : "THIS COMPUTER (") + uri.Authority + ")";
+        return uri.Scheme == Uri.UriSchemeHttps ? uri.Authority : uri.GetLeftPart(UriPartial.Authority);
+    }
+
+    /// <summary>A typed server address: kept as scheme, host and port (empty: no server) and null answered, or
+    /// refused, the setting unchanged, with why in both languages.</summary>
+    public static (string pt, string en)? AcceptAddress(string typed)
+    {
+        if (string.IsNullOrWhiteSpace(typed))
         {
-            string shown = OnlineConfig.ServerUri(now)?.Authority ?? now;
-            list.Add((now, shown, shown));
+            GameSettings.Current.onlineServer = "";
+            return null;
         }
-        return list;
+        var uri = OnlineConfig.Check(typed, out string problem);
+        if (uri == null)
+            return problem switch
+            {
+                "scheme" => ("O endereço começa com https:// (ou http:// para este computador).", "The address starts with https:// (or http:// for this computer)."),
+                "parts" => ("Só o endereço do servidor: sem caminho, nome, senha, ? ou #.", "Only the server's address: no path, name, password, ? or #."),
+                "plain" => ("http:// só para este computador; para outro servidor use https://.", "http:// is only for this computer; use https:// for another server."),
+                _ => ("Isso não é um endereço: escreva como https://jogos.exemplo.org:443.", "That is not an address: write it like https://games.example.org:443."),
+            };
+        GameSettings.Current.onlineServer = uri.GetLeftPart(UriPartial.Authority);
+        return null;
     }
 
     /// <summary>The name row's value: the name chosen, or the automatic one the server gives; online, with what the
