@@ -25,6 +25,7 @@ builder.Services.AddSingleton(sp =>
     var store = sp.GetRequiredService<Store>();
     return new Counters(() => store.QueueLength().GetAwaiter().GetResult());
 });
+builder.Services.AddSingleton<SharedLimits>();
 builder.Services.AddSingleton<CheckWorkers>();
 builder.Services.AddHostedService(sp => sp.GetRequiredService<CheckWorkers>());
 builder.WebHost.ConfigureKestrel(k =>
@@ -36,7 +37,8 @@ builder.WebHost.ConfigureKestrel(k =>
 
 builder.Services.AddRateLimiter(o =>
 {
-    // Limits are per server process: behind a load balancer each process holds its share.
+    // The first line, per process and in memory: a flood at one process goes no further. The same limits hold across
+    // every process on the database through SharedLimits, after it.
     o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
     o.OnRejected = (ctx, _) =>
     {
@@ -78,6 +80,8 @@ app.Use(async (ctx, next) =>
     await next();
 });
 app.UseRateLimiter();
+var shared = app.Services.GetRequiredService<SharedLimits>();
+app.Use(shared.Invoke);
 Endpoints.Map(app);
 await app.RunAsync();
 

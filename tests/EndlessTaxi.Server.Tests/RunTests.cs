@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using Dapper;
 
 namespace EndlessTaxi.Server.Tests;
 
@@ -176,6 +177,54 @@ public sealed class RunTests
         var r = await host.CreateClient().PostAsJsonAsync("/v1/session", new { playerId = Guid.NewGuid().ToString("D"), secret = p.secret });
         Assert.Equal(HttpStatusCode.TooManyRequests, r.StatusCode);
         Assert.True((await host.CreateClient().GetFromJsonAsync<JsonElement>("/counters")).GetProperty("rateLimited").GetInt64() >= 2);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backend.Both), MemberType = typeof(Backend))]
+    public async Task Rate_limits_hold_across_two_server_processes_on_one_database(string kind)
+    {
+        Dictionary<string, string> limits = new()
+        {
+            ["Limits:RunsPerPlayerPerMinute"] = "3", ["Limits:PerPlayerPerMinute"] = "12", ["Limits:SignInsPerAddressPerMinute"] = "5",
+            ["Checker:Workers"] = "1",
+        };
+        using var a = new ServerHost(kind, limits);
+        var p = await a.NewPlayer();
+        using var b = new ServerHostOn(a.backend, limits, a.clock);
+        var pb = await b.SignIn(p.id, p.secret);
+
+        // Runs: two through one process, one through the other; the fourth is refused by either.
+        Assert.Equal(HttpStatusCode.Accepted, (await p.Submit(Replays.Make(10, 1, 0))).StatusCode);
+        Assert.Equal(HttpStatusCode.Accepted, (await p.Submit(Replays.Make(11, 1, 0))).StatusCode);
+        Assert.Equal(HttpStatusCode.Accepted, (await pb.Submit(Replays.Make(12, 1, 0))).StatusCode);
+        var refused = await pb.Submit(Replays.Make(13, 1, 0));
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.Equal(TimeSpan.FromSeconds(60), refused.Headers.RetryAfter?.Delta);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await p.Submit(Replays.Make(14, 1, 0))).StatusCode);
+
+        // Sign-ins from this address: two so far; three more pass, spread over both, the sixth is refused.
+        await a.NewPlayer();
+        await b.SignIn(p.id, p.secret);
+        await a.NewPlayer();
+        var signIn = await b.CreateClient().PostAsJsonAsync("/v1/session", new { playerId = p.id, secret = p.secret });
+        Assert.Equal(HttpStatusCode.TooManyRequests, signIn.StatusCode);
+
+        // Requests per player: five so far (the runs); alternating processes, the twelfth passes and the thirteenth
+        // does not.
+        for (int i = 5; i < 12; i++)
+            Assert.Equal(HttpStatusCode.OK, (await (i % 2 == 0 ? p : pb).http.GetAsync("/v1/me")).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await p.http.GetAsync("/v1/me")).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await pb.http.GetAsync("/v1/me")).StatusCode);
+
+        // The next minute is a new window for everyone, and the old windows are cleared away.
+        a.clock.Advance(TimeSpan.FromSeconds(61));
+        pb = await b.SignIn(p.id, p.secret);
+        Assert.Equal(HttpStatusCode.OK, (await pb.http.GetAsync("/v1/me")).StatusCode);
+        var db = (Database)a.Services.GetService(typeof(Database))!;
+        await using var c = await db.OpenAsync();
+        long now = a.clock.GetUtcNow().ToUnixTimeMilliseconds() / 60_000;
+        Assert.Equal(0, await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM rate_windows WHERE window_start < @now", new { now }));
+        Assert.True(await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM rate_windows WHERE window_start = @now", new { now }) > 0);
     }
 }
 
