@@ -1,4 +1,5 @@
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.HttpOverrides;
 using EndlessTaxi.Server;
 
 var builder = WebApplication.CreateBuilder(args);
@@ -74,6 +75,18 @@ log.LogInformation("Database: {Database}", db.Describe());
 await db.MigrateAsync(log);
 _ = app.Services.GetRequiredService<SigningKey>();
 
+// Behind a load balancer every request comes from its address: the client's is taken from X-Forwarded-For, believed
+// only from the proxies named in --Proxy:KnownProxies (addresses, comma-separated), so nobody else can choose the
+// address their limits are counted under.
+if (c["Proxy:KnownProxies"] is { Length: > 0 } proxies)
+{
+    var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto, ForwardLimit = 1 };
+    forwarded.KnownProxies.Clear();
+    forwarded.KnownIPNetworks.Clear();
+    foreach (string proxy in proxies.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        forwarded.KnownProxies.Add(System.Net.IPAddress.Parse(proxy));
+    app.UseForwardedHeaders(forwarded);
+}
 app.Use(async (ctx, next) =>
 {
     ctx.RequestServices.GetRequiredService<Counters>().Request();

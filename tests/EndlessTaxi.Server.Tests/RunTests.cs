@@ -226,6 +226,32 @@ public sealed class RunTests
         Assert.Equal(0, await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM rate_windows WHERE window_start < @now", new { now }));
         Assert.True(await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM rate_windows WHERE window_start = @now", new { now }) > 0);
     }
+
+    [Fact]
+    public async Task Behind_a_known_proxy_the_limits_count_the_forwarded_address_and_a_forged_header_from_anyone_else_is_ignored()
+    {
+        using var host = new ServerHost(Backend.Sqlite, new() { ["Limits:PerAddressPerMinute"] = "2", ["Proxy:KnownProxies"] = "10.0.0.1" });
+        async Task<int> Health(string from, string forwardedFor)
+        {
+            var ctx = await host.Server.SendAsync(c =>
+            {
+                c.Request.Method = "GET";
+                c.Request.Path = "/health";
+                c.Connection.RemoteIpAddress = System.Net.IPAddress.Parse(from);
+                c.Request.Headers["X-Forwarded-For"] = forwardedFor;
+            });
+            return ctx.Response.StatusCode;
+        }
+        Assert.Equal(200, await Health("10.0.0.1", "203.0.113.5"));
+        Assert.Equal(200, await Health("10.0.0.1", "203.0.113.5"));
+        Assert.Equal(429, await Health("10.0.0.1", "203.0.113.5"));
+        // Another player behind the same balancer has limits of their own.
+        Assert.Equal(200, await Health("10.0.0.1", "203.0.113.6"));
+        // Not the proxy: its header is not believed, its own address is counted.
+        Assert.Equal(200, await Health("198.51.100.9", "203.0.113.7"));
+        Assert.Equal(200, await Health("198.51.100.9", "203.0.113.8"));
+        Assert.Equal(429, await Health("198.51.100.9", "203.0.113.9"));
+    }
 }
 
 /// <summary>A second server program on a database another host made (as a second process behind a load balancer).</summary>
