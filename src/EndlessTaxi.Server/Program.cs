@@ -38,8 +38,8 @@ builder.WebHost.ConfigureKestrel(k =>
 
 builder.Services.AddRateLimiter(o =>
 {
-    // The first line, per process and in memory: a flood at one process goes no further. The same limits hold across
-    // every process on the database through SharedLimits, after it.
+    // The first line, per process and in memory: a flood at one process goes no further. On PostgreSQL (or with
+    // --Limits:Shared true) the same limits hold across every process on the database through SharedLimits, after it.
     o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
     o.OnRejected = (ctx, _) =>
     {
@@ -93,8 +93,11 @@ app.Use(async (ctx, next) =>
     await next();
 });
 app.UseRateLimiter();
-var shared = app.Services.GetRequiredService<SharedLimits>();
-app.Use(shared.Invoke);
+if (app.Services.GetRequiredService<LimitOptions>().shared ?? db.dialect == Dialect.Postgres)
+{
+    var shared = app.Services.GetRequiredService<SharedLimits>();
+    app.Use(shared.Invoke);
+}
 Endpoints.Map(app);
 await app.RunAsync();
 

@@ -7,7 +7,8 @@ namespace EndlessTaxi.Server;
 /// <summary>The rate limits that hold across every server process on the database: per address, per player, sign-ins
 /// per address and runs per player, each a fixed one-minute window counted in the database (one statement per
 /// request, with parameters only). The framework's rate limiter stays in front of it with the same numbers, per
-/// process, so a flood at one process is turned away before it reaches the database.</summary>
+/// process, so a flood at one process is turned away before it reaches the database. On by default on PostgreSQL; a
+/// lone server on SQLite keeps the per-process limits only (<c>--Limits:Shared true</c> for several on one file).</summary>
 public sealed class SharedLimits(Database db, LimitOptions limits, Tokens tokens, Counters counters, TimeProvider clock)
 {
     private static readonly TimeSpan Window = TimeSpan.FromMinutes(1);

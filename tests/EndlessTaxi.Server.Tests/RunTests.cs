@@ -187,6 +187,8 @@ public sealed class RunTests
         {
             ["Limits:RunsPerPlayerPerMinute"] = "3", ["Limits:PerPlayerPerMinute"] = "12", ["Limits:SignInsPerAddressPerMinute"] = "5",
             ["Checker:Workers"] = "1",
+            // On by default on PostgreSQL; asked for on SQLite (two processes on one file).
+            ["Limits:Shared"] = kind == Backend.Sqlite ? "true" : "",
         };
         using var a = new ServerHost(kind, limits);
         var p = await a.NewPlayer();
