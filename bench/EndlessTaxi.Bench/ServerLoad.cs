@@ -26,6 +26,8 @@ internal static class ServerLoad
         int players = args.Length > 0 ? int.Parse(args[0], Inv) : 200;
         int seconds = args.Length > 1 ? int.Parse(args[1], Inv) : 20;
         int runs = args.Length > 2 ? int.Parse(args[2], Inv) : 8;
+        // "shared": the rate limits counted in the database as well (as on PostgreSQL), to see what they cost.
+        bool sharedLimits = args.Length > 3 && args[3] == "shared";
         int workers = Math.Min(4, Environment.ProcessorCount);
         string root = Path.Combine(Path.GetTempPath(), "taxi-serverload-" + Guid.NewGuid().ToString("N"));
         try
@@ -44,7 +46,7 @@ internal static class ServerLoad
             DatabaseSize(Path.Combine(root, "srv")).GetAwaiter().GetResult();
             int port = FreePort();
             var url = new Uri("http://127.0.0.1:" + port.ToString(Inv));
-            using var server = StartServer(url, Path.Combine(root, "srv"), version, workers);
+            using var server = StartServer(url, Path.Combine(root, "srv"), version, workers, sharedLimits);
             using var http = new HttpClient { BaseAddress = url, Timeout = TimeSpan.FromSeconds(60) };
             http.DefaultRequestVersion = HttpVersion.Version11;
 
@@ -183,7 +185,7 @@ internal static class ServerLoad
         return p;
     }
 
-    private static Process StartServer(Uri url, string data, string version, int workers)
+    private static Process StartServer(Uri url, string data, string version, int workers, bool sharedLimits)
     {
         string here = AppContext.BaseDirectory;
         string config = here.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
@@ -196,6 +198,7 @@ internal static class ServerLoad
                      serverDll, "--urls", url.ToString().TrimEnd('/'), "--data-dir", data, "--checker", gameDll, "--Checker:Version", version,
                      "--Checker:Workers", workers.ToString(Inv), "--Limits:PerPlayerPerMinute", "100000", "--Limits:PerAddressPerMinute", "1000000",
                      "--Limits:SignInsPerAddressPerMinute", "100000", "--Limits:RunsPerPlayerPerMinute", "100000",
+                     "--Limits:Shared", sharedLimits ? "true" : "false",
                  })
             psi.ArgumentList.Add(a);
         psi.Environment["ENDLESSTAXI_SIGNING_KEY"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));

@@ -76,6 +76,9 @@ public static partial class Checker
             // The managed heap is capped inside the child; the watch below catches the rest.
             psi.Environment["DOTNET_GCHeapHardLimit"] = "0x" + (options.memoryLimitBytes * 3 / 4).ToString("X", CultureInfo.InvariantCulture);
             psi.Environment["DOTNET_TieredPGO"] = "0";
+            // A check stopped at its limits is killed: without the runtime's debugger pipe and diagnostic socket it
+            // leaves nothing in the temporary folder (and offers nothing to attach to).
+            psi.Environment["DOTNET_EnableDiagnostics"] = "0";
             using var p = new Process { StartInfo = psi };
             try
             {

@@ -146,6 +146,15 @@ public sealed class Database
                 PRIMARY KEY (player_id, number)
             );
             """),
+        // The rate limits' fixed windows, shared by every server process on the database.
+        (2, """
+            CREATE TABLE rate_windows (
+                key TEXT NOT NULL,
+                window_start BIGINT NOT NULL,
+                hits BIGINT NOT NULL,
+                PRIMARY KEY (key, window_start)
+            );
+            """),
     ];
 
     /// <summary>Brings the schema up to the newest version. Safe to run from several processes at once: PostgreSQL

@@ -45,6 +45,7 @@ public static class Endpoints
         });
         v1.MapGet("/me", MeResult);
         v1.MapPut("/me/name", SetName);
+        v1.MapDelete("/me/name", ClearName);
         v1.MapDelete("/me", DeleteMe);
         v1.MapPost("/runs", SubmitRun).RequireRateLimiting("runs");
         v1.MapGet("/runs", MyRuns);
@@ -122,6 +123,7 @@ public static class Endpoints
             id = p.id,
             name = Names.Shown(p.name, p.name_suffix, p.driver_number),
             chosenName = p.name != null,
+            chosen = p.name,
             points = t.points,
             distance = t.distance,
             passengers = t.passengers,
@@ -137,6 +139,14 @@ public static class Endpoints
         if (name == null) return Error(400, problem);
         var (kept, suffix) = await store.SetName(Me(http).id, name);
         return Results.Ok(new { name = Names.Shown(kept, suffix, 0) });
+    }
+
+    // Back to the automatic name: the player is shown as "Driver 1234" again and the name is free for others.
+    private static async Task<IResult> ClearName(HttpContext http, Store store)
+    {
+        var p = Me(http);
+        await store.ClearName(p.id);
+        return Results.Ok(new { name = Names.Shown(null, null, p.driver_number) });
     }
 
     private static async Task<IResult> DeleteMe(HttpContext http, Store store, ILoggerFactory logs)

@@ -1,4 +1,5 @@
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.HttpOverrides;
 using EndlessTaxi.Server;
 
 var builder = WebApplication.CreateBuilder(args);
@@ -25,6 +26,7 @@ builder.Services.AddSingleton(sp =>
     var store = sp.GetRequiredService<Store>();
     return new Counters(() => store.QueueLength().GetAwaiter().GetResult());
 });
+builder.Services.AddSingleton<SharedLimits>();
 builder.Services.AddSingleton<CheckWorkers>();
 builder.Services.AddHostedService(sp => sp.GetRequiredService<CheckWorkers>());
 builder.WebHost.ConfigureKestrel(k =>
@@ -36,7 +38,8 @@ builder.WebHost.ConfigureKestrel(k =>
 
 builder.Services.AddRateLimiter(o =>
 {
-    // Limits are per server process: behind a load balancer each process holds its share.
+    // The first line, per process and in memory: a flood at one process goes no further. On PostgreSQL (or with
+    // --Limits:Shared true) the same limits hold across every process on the database through SharedLimits, after it.
     o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
     o.OnRejected = (ctx, _) =>
     {
@@ -72,12 +75,29 @@ log.LogInformation("Database: {Database}", db.Describe());
 await db.MigrateAsync(log);
 _ = app.Services.GetRequiredService<SigningKey>();
 
+// Behind a load balancer every request comes from its address: the client's is taken from X-Forwarded-For, believed
+// only from the proxies named in --Proxy:KnownProxies (addresses, comma-separated), so nobody else can choose the
+// address their limits are counted under.
+if (c["Proxy:KnownProxies"] is { Length: > 0 } proxies)
+{
+    var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto, ForwardLimit = 1 };
+    forwarded.KnownProxies.Clear();
+    forwarded.KnownIPNetworks.Clear();
+    foreach (string proxy in proxies.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        forwarded.KnownProxies.Add(System.Net.IPAddress.Parse(proxy));
+    app.UseForwardedHeaders(forwarded);
+}
 app.Use(async (ctx, next) =>
 {
     ctx.RequestServices.GetRequiredService<Counters>().Request();
     await next();
 });
 app.UseRateLimiter();
+if (app.Services.GetRequiredService<LimitOptions>().shared ?? db.dialect == Dialect.Postgres)
+{
+    var shared = app.Services.GetRequiredService<SharedLimits>();
+    app.Use(shared.Invoke);
+}
 Endpoints.Map(app);
 await app.RunAsync();
 

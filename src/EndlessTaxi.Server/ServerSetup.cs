@@ -14,6 +14,11 @@ public sealed class LimitOptions
     public int runsPerPlayerPerMinute = 10;
     public int maxReplayBytes = 2 * 1024 * 1024;
     public int maxJsonBytes = 4 * 1024;
+
+    /// <summary>Whether the limits are also counted in the database, across every server process on it (null: on
+    /// PostgreSQL, where many processes share one database; off on SQLite, one machine's single process, where the
+    /// database write would only cost).</summary>
+    public bool? shared;
 }
 
 /// <summary>Reads the settings: command line (<c>--database</c>, <c>--data-dir</c>, <c>--checker</c>, ...), the
@@ -115,6 +120,7 @@ public static class ServerSetup
         Read(c, "SignInsPerAddressPerMinute", ref o.signInsPerAddressPerMinute);
         Read(c, "RunsPerPlayerPerMinute", ref o.runsPerPlayerPerMinute);
         Read(c, "MaxReplayBytes", ref o.maxReplayBytes);
+        if (bool.TryParse(c["Limits:Shared"], out bool shared)) o.shared = shared;
         return o;
     }
 }

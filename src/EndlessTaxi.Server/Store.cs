@@ -87,6 +87,13 @@ public sealed class Store(Database db, TimeProvider clock)
         }
     }
 
+    /// <summary>Takes a player's chosen name away: they are shown by their driver number again.</summary>
+    public async Task ClearName(string id)
+    {
+        await using var c = await db.OpenAsync();
+        await c.ExecuteAsync("UPDATE players SET name = NULL, name_key = NULL, name_suffix = NULL WHERE id = @id", new { id });
+    }
+
     /// <summary>Removes a player and everything of theirs (runs, totals, achievements).</summary>
     public async Task<bool> Delete(string id)
     {

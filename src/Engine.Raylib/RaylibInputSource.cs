@@ -39,7 +39,8 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly Dictionary<KeyboardKey, KeyCode> Ours = BuildReverseMap();
 
     // Presses since the last poll: raylib queues key presses itself; mouse presses come from our callback.
-    private readonly PressLatch keyTaps = new((int)KeyCode.Count), buttonTaps = new(3);
+    private readonly PressLatch keyTaps = new((int)KeyCode.Count), buttonTaps = new(3), editTaps = new((int)EditKey.Count);
+    private static readonly KeyboardKey[] EditKeys = [KeyboardKey.Delete, KeyboardKey.Home, KeyboardKey.End];
     private bool hooked;
     private readonly bool[] wasDown = new bool[(int)KeyCode.Count];
     private bool altAtLastPoll;
@@ -80,6 +81,7 @@ public sealed class RaylibInputSource : IInputSource
                 continue;
             }
             if (Ours.TryGetValue(key, out var ours)) keyTaps.Press((int)ours);
+            else if (Array.IndexOf(EditKeys, key) is int edit and >= 0) editTaps.Press(edit);
         }
         var keys = frame.keys;
         for (int k = 1; k < keys.Length; k++)
@@ -97,6 +99,7 @@ public sealed class RaylibInputSource : IInputSource
             }
             keys[k] = keyTaps.Resolve(k, down);
         }
+        for (int k = 0; k < EditKeys.Length; k++) frame.editKeys[k] = editTaps.Resolve(k, RL.IsKeyDown(EditKeys[k]));
         FullscreenPressed = altEnter || (keys[(int)KeyCode.F11] && !wasDown[(int)KeyCode.F11]);
         ScreenshotPressed = keys[(int)KeyCode.F12] && !wasDown[(int)KeyCode.F12];
         Array.Copy(keys, wasDown, keys.Length);

@@ -105,7 +105,7 @@ public sealed class AccountTests
 
     [SkippableTheory]
     [MemberData(nameof(Backend.Both), MemberType = typeof(Backend))]
-    public async Task A_name_taken_before_is_shown_with_a_number(string kind)
+    public async Task A_name_taken_before_is_shown_with_a_number_and_a_cleared_one_goes_back_to_the_driver_number(string kind)
     {
         using var host = new ServerHost(kind);
         var a = await host.NewPlayer();
@@ -125,6 +125,23 @@ public sealed class AccountTests
         await a.SubmitChecked(Replays.Make(100, 2, 1));
         var board = await b.Board("points");
         Assert.Equal("Ana", board.GetProperty("top")[0].GetProperty("name").GetString());
+        var me = await a.http.GetFromJsonAsync<JsonElement>("/v1/me");
+        Assert.Equal("Ana", me.GetProperty("chosen").GetString());
+
+        // Back to the automatic name: shown by the driver number again, on the boards too.
+        var cleared = await a.http.DeleteAsync("/v1/me/name");
+        Assert.Equal(HttpStatusCode.OK, cleared.StatusCode);
+        string automatic = (await cleared.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("name").GetString()!;
+        Assert.Matches(@"^Driver \d{4}$", automatic);
+        me = await a.http.GetFromJsonAsync<JsonElement>("/v1/me");
+        Assert.Equal(automatic, me.GetProperty("name").GetString());
+        Assert.False(me.GetProperty("chosenName").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, me.GetProperty("chosen").ValueKind);
+        Assert.Equal(automatic, (await b.Board("points")).GetProperty("top")[0].GetProperty("name").GetString());
+        // Clearing twice is no error, and the name can be chosen again.
+        Assert.Equal(HttpStatusCode.OK, (await a.http.DeleteAsync("/v1/me/name")).StatusCode);
+        Assert.Equal("Ana #3", await Name(a, "Ana"));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await host.CreateClient().DeleteAsync("/v1/me/name")).StatusCode);
     }
 
     [SkippableTheory]

@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using Dapper;
 
 namespace EndlessTaxi.Server.Tests;
 
@@ -176,6 +177,82 @@ public sealed class RunTests
         var r = await host.CreateClient().PostAsJsonAsync("/v1/session", new { playerId = Guid.NewGuid().ToString("D"), secret = p.secret });
         Assert.Equal(HttpStatusCode.TooManyRequests, r.StatusCode);
         Assert.True((await host.CreateClient().GetFromJsonAsync<JsonElement>("/counters")).GetProperty("rateLimited").GetInt64() >= 2);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backend.Both), MemberType = typeof(Backend))]
+    public async Task Rate_limits_hold_across_two_server_processes_on_one_database(string kind)
+    {
+        Dictionary<string, string> limits = new()
+        {
+            ["Limits:RunsPerPlayerPerMinute"] = "3", ["Limits:PerPlayerPerMinute"] = "12", ["Limits:SignInsPerAddressPerMinute"] = "5",
+            ["Checker:Workers"] = "1",
+            // On by default on PostgreSQL; asked for on SQLite (two processes on one file).
+            ["Limits:Shared"] = kind == Backend.Sqlite ? "true" : "",
+        };
+        using var a = new ServerHost(kind, limits);
+        var p = await a.NewPlayer();
+        using var b = new ServerHostOn(a.backend, limits, a.clock);
+        var pb = await b.SignIn(p.id, p.secret);
+
+        // Runs: two through one process, one through the other; the fourth is refused by either.
+        Assert.Equal(HttpStatusCode.Accepted, (await p.Submit(Replays.Make(10, 1, 0))).StatusCode);
+        Assert.Equal(HttpStatusCode.Accepted, (await p.Submit(Replays.Make(11, 1, 0))).StatusCode);
+        Assert.Equal(HttpStatusCode.Accepted, (await pb.Submit(Replays.Make(12, 1, 0))).StatusCode);
+        var refused = await pb.Submit(Replays.Make(13, 1, 0));
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.Equal(TimeSpan.FromSeconds(60), refused.Headers.RetryAfter?.Delta);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await p.Submit(Replays.Make(14, 1, 0))).StatusCode);
+
+        // Sign-ins from this address: two so far; three more pass, spread over both, the sixth is refused.
+        await a.NewPlayer();
+        await b.SignIn(p.id, p.secret);
+        await a.NewPlayer();
+        var signIn = await b.CreateClient().PostAsJsonAsync("/v1/session", new { playerId = p.id, secret = p.secret });
+        Assert.Equal(HttpStatusCode.TooManyRequests, signIn.StatusCode);
+
+        // Requests per player: five so far (the runs); alternating processes, the twelfth passes and the thirteenth
+        // does not.
+        for (int i = 5; i < 12; i++)
+            Assert.Equal(HttpStatusCode.OK, (await (i % 2 == 0 ? p : pb).http.GetAsync("/v1/me")).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await p.http.GetAsync("/v1/me")).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await pb.http.GetAsync("/v1/me")).StatusCode);
+
+        // The next minute is a new window for everyone, and the old windows are cleared away.
+        a.clock.Advance(TimeSpan.FromSeconds(61));
+        pb = await b.SignIn(p.id, p.secret);
+        Assert.Equal(HttpStatusCode.OK, (await pb.http.GetAsync("/v1/me")).StatusCode);
+        var db = (Database)a.Services.GetService(typeof(Database))!;
+        await using var c = await db.OpenAsync();
+        long now = a.clock.GetUtcNow().ToUnixTimeMilliseconds() / 60_000;
+        Assert.Equal(0, await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM rate_windows WHERE window_start < @now", new { now }));
+        Assert.True(await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM rate_windows WHERE window_start = @now", new { now }) > 0);
+    }
+
+    [Fact]
+    public async Task Behind_a_known_proxy_the_limits_count_the_forwarded_address_and_a_forged_header_from_anyone_else_is_ignored()
+    {
+        using var host = new ServerHost(Backend.Sqlite, new() { ["Limits:PerAddressPerMinute"] = "2", ["Proxy:KnownProxies"] = "10.0.0.1" });
+        async Task<int> Health(string from, string forwardedFor)
+        {
+            var ctx = await host.Server.SendAsync(c =>
+            {
+                c.Request.Method = "GET";
+                c.Request.Path = "/health";
+                c.Connection.RemoteIpAddress = System.Net.IPAddress.Parse(from);
+                c.Request.Headers["X-Forwarded-For"] = forwardedFor;
+            });
+            return ctx.Response.StatusCode;
+        }
+        Assert.Equal(200, await Health("10.0.0.1", "203.0.113.5"));
+        Assert.Equal(200, await Health("10.0.0.1", "203.0.113.5"));
+        Assert.Equal(429, await Health("10.0.0.1", "203.0.113.5"));
+        // Another player behind the same balancer has limits of their own.
+        Assert.Equal(200, await Health("10.0.0.1", "203.0.113.6"));
+        // Not the proxy: its header is not believed, its own address is counted.
+        Assert.Equal(200, await Health("198.51.100.9", "203.0.113.7"));
+        Assert.Equal(200, await Health("198.51.100.9", "203.0.113.8"));
+        Assert.Equal(429, await Health("198.51.100.9", "203.0.113.9"));
     }
 }
 

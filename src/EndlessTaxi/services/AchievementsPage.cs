@@ -23,6 +23,14 @@ public abstract class AchievementsPage : ServiceScreen
     public Color unlockedText = Color.white;
     public Color lockedText = Color.gray;
 
+    /// <summary>The count line: "3 of 10 unlocked", with where they were unlocked after it when the page says so.</summary>
+    protected void SetCount(int open, int total, bool pt, (string pt, string en) where)
+    {
+        if (count == null) return;
+        string n = open.ToString(CultureInfo.InvariantCulture), of = total.ToString(CultureInfo.InvariantCulture);
+        count.text = pt ? n + " de " + of + " desbloqueadas" + where.pt : n + " of " + of + " unlocked" + where.en;
+    }
+
     /// <summary>Fills one row per achievement of the entry (hiding rows past its end) and returns how many there are
     /// and how many are unlocked. <paramref name="unlock"/> tells, for an achievement and its number, whether it is
     /// unlocked and on which day (UTC).</summary>

@@ -14,11 +14,7 @@ public sealed class AchievementsScreen : AchievementsPage
         if (title != null) title.text = pt ? "CONQUISTAS" : "ACHIEVEMENTS";
         SetCloseText();
         var (total, open) = FillRows(catalog, pt, (info, _) => (store.TryGetUnlockDate(info.id, out var at), at));
-        if (count != null)
-        {
-            string n = open.ToString(CultureInfo.InvariantCulture), of = total.ToString(CultureInfo.InvariantCulture);
-            count.text = pt ? n + " de " + of + " desbloqueadas" : n + " of " + of + " unlocked";
-        }
+        SetCount(open, total, pt, ("", ""));
     }
 
     /// <summary>The state line of an achievement: locked, or the day it was unlocked (UTC).</summary>

@@ -37,11 +37,4 @@ public sealed class LeaderboardsScreen : ServiceScreen
     /// <summary>A leaderboard value as the page shows it; hundredths with two decimals.</summary>
     public static string Format(long value, bool hundredths) =>
         hundredths ? (value / 100m).ToString("0.00", CultureInfo.CurrentCulture) : value.ToString(CultureInfo.CurrentCulture);
-
-    private static Text? At(Text[] list, int i) => i < list.Length ? list[i] : null;
-
-    private static void Set(Text? label, string text)
-    {
-        if (label != null) label.text = text;
-    }
 }

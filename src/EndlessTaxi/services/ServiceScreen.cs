@@ -27,6 +27,15 @@ public abstract class ServiceScreen : Behaviour
         if (closeLabel != null) closeLabel.text = Portuguese ? "FECHAR" : "CLOSE";
     }
 
+    /// <summary>The label at <paramref name="i"/> of a page's list, or null past its end.</summary>
+    protected static Text? At(Text[] list, int i) => i < list.Length ? list[i] : null;
+
+    /// <summary>Sets a label's text, if the page has that label.</summary>
+    protected static void Set(Text? label, string text)
+    {
+        if (label != null) label.text = text;
+    }
+
     // Closing waits for the late step, so a back key that closes the page is still seen as landing on the page by
     // every frame step of the screen underneath.
     protected override void LateUpdate()

@@ -52,6 +52,9 @@ public sealed class InjectedInput : IInputSource
 
     public void SetKey(KeyCode key, bool down) => State.keys[(int)key] = down;
 
+    /// <summary>Holds a text-editing key down or lets it go.</summary>
+    public void SetKey(EditKey key, bool down) => State.editKeys[(int)key] = down;
+
     /// <summary>Moves the mouse and sets the left button.</summary>
     public void SetPointer(Vector2 position, bool down)
     {

@@ -31,6 +31,19 @@ public static class Input
         return ReferenceEquals(s.keyboardOwner, owner) && s.ownerKeys[(int)k] && !s.ownerKeysBefore[(int)k];
     }
 
+    /// <summary>Whether the key is held, as the keyboard's owner sees it (false for anyone else).</summary>
+    public static bool GetOwnedKey(object owner, KeyCode k) => ReferenceEquals(S.keyboardOwner, owner) && S.ownerKeys[(int)k];
+
+    /// <summary>Whether a text-editing key is held, as the keyboard's owner sees it (false for anyone else).</summary>
+    public static bool GetOwnedKey(object owner, EditKey k) => ReferenceEquals(S.keyboardOwner, owner) && S.ownerEditKeys[(int)k];
+
+    /// <summary>Whether a text-editing key went down this step, as the keyboard's owner sees it.</summary>
+    public static bool GetOwnedKeyDown(object owner, EditKey k)
+    {
+        var s = S;
+        return ReferenceEquals(s.keyboardOwner, owner) && s.ownerEditKeys[(int)k] && !s.ownerEditKeysBefore[(int)k];
+    }
+
     /// <summary>Whether the key is held.</summary>
     public static bool GetKey(KeyCode k) => S.now.keys[(int)k];
 

@@ -14,6 +14,9 @@ public sealed class InputFrame
     /// <summary>Keys held down, indexed by <see cref="KeyCode"/>.</summary>
     public readonly bool[] keys = new bool[(int)KeyCode.Count];
 
+    /// <summary>Text-editing keys held, indexed by <see cref="EditKey"/> (seen only by the keyboard's owner).</summary>
+    public readonly bool[] editKeys = new bool[(int)EditKey.Count];
+
     /// <summary>Mouse buttons held: 0 left, 1 right, 2 middle.</summary>
     public readonly bool[] mouseButtons = new bool[3];
 
@@ -48,6 +51,7 @@ public sealed class InputFrame
     public void Clear()
     {
         Array.Clear(keys);
+        Array.Clear(editKeys);
         Array.Clear(mouseButtons);
         mousePosition = default;
         mousePresent = true;
@@ -65,6 +69,7 @@ public sealed class InputFrame
     public void CopyFrom(InputFrame o)
     {
         Array.Copy(o.keys, keys, keys.Length);
+        Array.Copy(o.editKeys, editKeys, editKeys.Length);
         Array.Copy(o.mouseButtons, mouseButtons, mouseButtons.Length);
         mousePosition = o.mousePosition;
         mousePresent = o.mousePresent;

@@ -53,6 +53,10 @@ internal sealed class InputSystem
 
     /// <summary>This step's and the previous step's keys as the keyboard's owner sees them.</summary>
     public readonly bool[] ownerKeys = new bool[(int)KeyCode.Count], ownerKeysBefore = new bool[(int)KeyCode.Count];
+
+    /// <summary>This step's and the previous step's text-editing keys as the keyboard's owner sees them (all up when
+    /// nobody has the keyboard).</summary>
+    public readonly bool[] ownerEditKeys = new bool[(int)EditKey.Count], ownerEditKeysBefore = new bool[(int)EditKey.Count];
     private readonly bool[] swallowed = new bool[(int)KeyCode.Count];
 
     private void ShareKeyboard()
@@ -60,6 +64,8 @@ internal sealed class InputSystem
         Array.Copy(ownerKeys, ownerKeysBefore, ownerKeys.Length);
         Array.Copy(now.keys, ownerKeys, ownerKeys.Length);
         bool owned = keyboardOwner != null;
+        Array.Copy(ownerEditKeys, ownerEditKeysBefore, ownerEditKeys.Length);
+        for (int k = 0; k < ownerEditKeys.Length; k++) ownerEditKeys[k] = owned && now.editKeys[k];
         for (int k = 0; k < now.keys.Length; k++)
         {
             if (owned && now.keys[k]) swallowed[k] = true;

@@ -14,6 +14,15 @@ public enum KeyCode
     Count,
 }
 
+/// <summary>Keys that only edit text (a text field's cursor and forward delete). Kept apart from <see cref="KeyCode"/>:
+/// they never drive anything, so a recorded step does not carry them.</summary>
+public enum EditKey
+{
+    Delete, Home, End,
+    /// <summary>One past the last key.</summary>
+    Count,
+}
+
 /// <summary>Gamepad buttons in a layout-neutral naming.</summary>
 public enum GamepadButton
 {

@@ -111,6 +111,14 @@ public sealed class FocusNavigator
     /// <summary>Gives the focus to a button (a screen's preferred first choice).</summary>
     public void Focus(Button? button) => Focus(button, remember: true);
 
+    /// <summary>Gives the focus to a button and shows the ring on it, even after the mouse hid it: a control the player
+    /// clicked that goes on taking keys (a text field) shows that the keyboard is now there.</summary>
+    public void FocusShown(Button button)
+    {
+        Focus(button);
+        highlightVisible = true;
+    }
+
     // A focus the navigator placed itself is not remembered as the player's: it is never given back later.
     private void Focus(Button? button, bool remember)
     {

@@ -86,6 +86,7 @@ public class RealInputTests
         for (int i = 0; ; i++)
         {
             x.KeyNow(i % 2 == 0 ? "Return" : "space");
+            // The player's pace (an input, not a wait for anything).
             Thread.Sleep(200);
             Assert.False(x.GameExited, $"the game quit after {clock.Elapsed.TotalSeconds:0.0} s of Enter and Space");
             if (clock.Elapsed < TimeSpan.FromSeconds(12) || i % 10 != 0) continue;
@@ -93,7 +94,8 @@ public class RealInputTests
             Assert.True(clock.Elapsed < TimeSpan.FromMinutes(3), "START was never pressed");
             if (LeftTheStartScreen(x.Screenshot())) break;
         }
-        Thread.Sleep(1000);
+        // The game has drawn a frame after the last key (it answers F12) and is still there.
+        x.Screenshot();
         Assert.False(x.GameExited);
     }
 
@@ -117,12 +119,9 @@ public class RealInputTests
         // The settings' page tabs (AUDIO here) stand where the options screen has its plain panel.
         Assert.True(Eventually(x, s => Share(s, 440, 145, 590, 165, TabBlue) > 0.5), "the settings screen did not open");
         x.Keys("Down", "Down", "Right");
-        var size = SizeOf(x.Screenshot());
-        for (int i = 0; i < 20 && size == (1280, 720); i++)
-        {
-            Thread.Sleep(500);
-            size = SizeOf(x.Screenshot());
-        }
+        var size = (1280, 720);
+        // The window manager takes a moment to resize the window.
+        Poll.Until(() => (size = SizeOf(x.Screenshot())) != (1280, 720), Settle);
         Assert.NotEqual((1280, 720), size);
 
         // Up to the tab row (a third Up stays there, or only shows the ring if the new size hid it), along to GAME, in,
@@ -133,13 +132,14 @@ public class RealInputTests
         string file = Path.Combine(config, "settings.json");
         string? language = null;
         int width = 0;
-        for (int i = 0; i < 20 && language != "Portuguese"; i++)
+        Poll.Until(() =>
         {
-            Thread.Sleep(250);
+            // The file is replaced whole, so a read sees the old one or the new one.
             using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
             language = doc.RootElement.GetProperty("language").GetString();
             width = doc.RootElement.GetProperty("windowWidth").GetInt32();
-        }
+            return language == "Portuguese";
+        }, Settle);
         Assert.Equal("Portuguese", language);
         Assert.NotEqual(1280, width);
         // The screen took the language at once: its title is longer in Portuguese (CONFIGURAÇÕES).
@@ -150,28 +150,20 @@ public class RealInputTests
             "the settings title did not change language");
     }
 
-    /// <summary>Whether a screenshot shows what is wanted within a few seconds (a loaded machine draws slowly).</summary>
-    private static bool Eventually(XSession x, Func<PngImage, bool> wanted)
-    {
-        for (int i = 0; i < 20; i++)
-        {
-            if (wanted(x.Screenshot())) return true;
-            Thread.Sleep(500);
-        }
-        return false;
-    }
+    /// <summary>How long a change may take to show before a test gives up (a loaded machine draws slowly): a safety
+    /// net, not a timing check.</summary>
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(15);
+
+    /// <summary>Whether a screenshot shows what is wanted before the deadline.</summary>
+    private static bool Eventually(XSession x, Func<PngImage, bool> wanted) => Poll.Until(() => wanted(x.Screenshot()), Settle);
 
     private static (int, int) SizeOf(PngImage png) => (png.Width, png.Height);
 
     // The window manager takes a moment to resize the window; a loaded machine takes longer.
     private static (int, int) SizeWhenSettled(XSession x, (int, int) wanted)
     {
-        var size = SizeOf(x.Screenshot());
-        for (int i = 0; i < 20 && size != wanted; i++)
-        {
-            Thread.Sleep(500);
-            size = SizeOf(x.Screenshot());
-        }
+        var size = (0, 0);
+        Poll.Until(() => (size = SizeOf(x.Screenshot())) == wanted, Settle);
         return size;
     }
 
@@ -179,11 +171,7 @@ public class RealInputTests
     {
         // The buttons take presses once the games service has signed in.
         PngImage shot = x.Screenshot();
-        for (int i = 0; i < 40 && StartShown(shot) < 0.8; i++)
-        {
-            Thread.Sleep(500);
-            shot = x.Screenshot();
-        }
+        Poll.Until(() => StartShown(shot = x.Screenshot()) >= 0.8, TimeSpan.FromSeconds(30));
         Assert.True(StartShown(shot) >= 0.8, "the start screen never showed an active START");
         return shot;
     }
@@ -226,7 +214,8 @@ public class RealInputTests
         Assert.True(Share(x.Screenshot(), 460, 200, 500, 250, ContinueGreen) < 0.5, "the pause menu was open before the focus went");
 
         x.FocusAnotherWindow();
-        // Long enough for a few frames of a loaded machine without the focus.
+        // The player's time in the other window (an input, not a wait for anything): long enough for a few frames of
+        // a loaded machine without the focus.
         Thread.Sleep(2000);
         // Back in the game (whose keys its window only hears while focused) the menu is still up: nothing but the
         // player's CONTINUE closes it.

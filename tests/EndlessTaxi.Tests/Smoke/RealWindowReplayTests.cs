@@ -28,6 +28,18 @@ public class RealWindowReplayTests
         return at;
     }
 
+    private static bool PauseMenuShown(PngImage png)
+    {
+        int near = 0, all = 0;
+        for (int y = 200; y < 250; y++)
+        for (int x = 460; x < 500; x++, all++)
+        {
+            var p = png.Pixel(x, y);
+            if (Math.Abs(p.r - 46) + Math.Abs(p.g - 184) + Math.Abs(p.b - 92) < 60) near++;
+        }
+        return near > 0.7 * all;
+    }
+
     [SkippableFact]
     public void A_run_driven_in_the_real_window_checks_identical_headless()
     {
@@ -36,7 +48,10 @@ public class RealWindowReplayTests
         var quit = QuitButton();
         using var x = new XSession();
         x.StartGame("--scene", "Sector01a", "--size", "1280x720", "--lang", "English", "--seed", "77");
-        Thread.Sleep(4000);
+        // The drive is drawing (it answers F12). The sleeps below are the player's script (how long a key is held,
+        // the pace of the taps), not waits for anything.
+        x.Screenshot();
+        Thread.Sleep(2000);
         // The first drive's tips freeze it until a tap: taps in the middle of the road, above the pedals.
         x.InstantClick(640, 250);
         Thread.Sleep(800);
@@ -50,16 +65,14 @@ public class RealWindowReplayTests
         Thread.Sleep(3000);
         x.KeyUp("Up");
         x.Keys("Escape");
-        Thread.Sleep(1000);
+        // The pause menu is up (its CONTINUE stands above the middle) before its quit is clicked.
+        Assert.True(Poll.Until(() => PauseMenuShown(x.Screenshot()), TimeSpan.FromSeconds(15)), "Escape did not open the pause menu");
         x.InstantClick((int)quit.X, (int)quit.Y);
 
         string folder = Path.Combine(x.DataDir, ReplayStore.FolderName);
-        string? file = null;
-        for (int i = 0; i < 100 && file == null; i++)
-        {
-            Thread.Sleep(200);
-            if (Directory.Exists(folder)) file = Directory.GetFiles(folder, "*" + ReplayStore.Extension).FirstOrDefault();
-        }
+        // A safety net, not a timing check.
+        string? file = Poll.Find(() => Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ReplayStore.Extension).FirstOrDefault() : null,
+            TimeSpan.FromSeconds(30));
         Assert.True(file != null, "the game kept no replay of the run");
         var (exit, output) = ReplayProcessTests.Verify(file);
         Assert.True(exit == 0, output);

@@ -111,19 +111,20 @@ internal sealed class XSession : IDisposable
     public PngImage Screenshot()
     {
         var before = Directory.GetFiles(DataDir, "screenshot-*.png").ToHashSet();
-        // The window hears keys only while it has the focus (a mode switch may move it).
-        for (int i = 0; i < 100; i++)
+        var asked = DateTime.MinValue;
+        // A safety net against a game that stopped drawing, not a timing check.
+        var shot = Poll.Find(() =>
         {
             // Asked again every two seconds: a key sent while the window is still taking the focus (just opened, or
-            // just switched mode) never reaches the game.
-            if (i % 20 == 0)
+            // just switched mode) never reaches the game; the window hears keys only while it has the focus.
+            if (DateTime.UtcNow - asked > TimeSpan.FromSeconds(2))
             {
                 FocusGame();
                 Tool("key", "--window", gameWindow!, "F12");
+                asked = DateTime.UtcNow;
             }
-            Thread.Sleep(100);
             var fresh = Directory.GetFiles(DataDir, "screenshot-*.png").Where(f => !before.Contains(f)).ToArray();
-            if (fresh.Length == 0) continue;
+            if (fresh.Length == 0) return null;
             try
             {
                 return PngImage.Load(fresh[0]);
@@ -131,8 +132,10 @@ internal sealed class XSession : IDisposable
             catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentOutOfRangeException)
             {
                 // Still being written.
+                return null;
             }
-        }
+        }, TimeSpan.FromSeconds(20));
+        if (shot != null) return shot;
         string log = Path.Combine(DataDir, "EndlessTaxi.log");
         string tail = File.Exists(log) ? string.Join("\n", File.ReadLines(log).TakeLast(15)) : "(no log)";
         throw new TimeoutException($"The game wrote no screenshot for F12 (game exited: {Game?.HasExited}). Its log ends:\n{tail}");
@@ -173,6 +176,15 @@ internal sealed class XSession : IDisposable
 
     public void Dispose()
     {
+        // A game killed here cannot remove the private folder its window opened from; it is removed for it.
+        string? gameAside = null;
+        try
+        {
+            if (Game != null) gameAside = Path.Combine(Path.GetTempPath(), "engine-raylib-" + Game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (InvalidOperationException)
+        {
+        }
         foreach (var p in clients.Append(Game).Append(openbox).Append(xvfb))
         {
             if (p == null) continue;
@@ -190,6 +202,7 @@ internal sealed class XSession : IDisposable
         try
         {
             if (Directory.Exists(DataDir)) Directory.Delete(DataDir, true);
+            if (gameAside != null && Directory.Exists(gameAside)) Directory.Delete(gameAside, true);
         }
         catch (IOException)
         {

@@ -72,8 +72,14 @@ public abstract class SaveFolderFixture : IDisposable
 
     protected static byte[] StreamOf(SavedGameData g) => SaveFileWriter.Write([g]);
 
+    /// <summary>Run first when the test ends, while its world is still the current one.</summary>
+    protected virtual void Closing()
+    {
+    }
+
     public void Dispose()
     {
+        Closing();
         CultureInfo.CurrentCulture = culture;
         GlobalVar.RestoreDefaults();
         SaveLoad.RestoreDefaults();

@@ -15,8 +15,13 @@ internal static class Children
         /// <summary>Run under a virtual screen (a new Xvfb per run, as the window smoke tests do).</summary>
         public bool Window { get; init; } = true;
 
-        /// <summary>Run as the ordinary user "nobody" (only possible as the superuser).</summary>
+        /// <summary>Run as the ordinary user "nobody" (only possible as the superuser), with its home in
+        /// <see cref="Home"/>.</summary>
         public bool AsNobody { get; init; }
+
+        /// <summary>The ordinary user's home (HOME and the dotnet host's home): a folder it can write, inside one
+        /// made by <see cref="OrdinaryUserRoot"/>; null: the temporary folder.</summary>
+        public string? Home { get; init; }
 
         /// <summary>Environment variables to remove.</summary>
         public string[] Unset { get; init; } = [];
@@ -60,8 +65,9 @@ internal static class Children
         if (options.AsNobody)
         {
             all.AddRange(["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups"]);
-            psi.Environment["HOME"] = Path.GetTempPath();
-            psi.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
+            string home = options.Home ?? Path.GetTempPath();
+            psi.Environment["HOME"] = home;
+            psi.Environment["DOTNET_CLI_HOME"] = home;
         }
         all.AddRange(command);
         psi.FileName = all[0];
@@ -69,6 +75,32 @@ internal static class Children
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         foreach (var name in options.Unset) psi.Environment.Remove(name);
         return psi;
+    }
+
+    /// <summary>A new folder the ordinary user can reach, open to all (with a "home" folder in it for
+    /// <see cref="Options.Home"/>): under the temporary folder when every folder above it lets others through, else
+    /// under /tmp (a private TMPDIR, mode 700, is one "nobody" may not enter). The caller deletes it.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public static string OrdinaryUserRoot(string prefix)
+    {
+        string parent = Path.GetFullPath(Path.GetTempPath());
+        if (!OthersCanEnter(parent)) parent = OthersCanEnter("/tmp") ? "/tmp" : throw new InvalidOperationException(
+            "Neither " + Path.GetTempPath() + " nor /tmp is a folder an ordinary user can reach.");
+        string root = Path.Combine(parent, prefix + Guid.NewGuid().ToString("N"));
+        foreach (string folder in (string[])[root, Path.Combine(root, "home")])
+        {
+            Directory.CreateDirectory(folder);
+            File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
+        }
+        return root;
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static bool OthersCanEnter(string folder)
+    {
+        for (var d = new DirectoryInfo(folder); d != null; d = d.Parent)
+            if (!d.Exists || (d.UnixFileMode & UnixFileMode.OtherExecute) == 0) return false;
+        return true;
     }
 
     /// <summary>Whether the tests run as the superuser (needed to act as an ordinary user, or to mount a small disk).</summary>

@@ -66,12 +66,11 @@ public sealed class FullDiskTests
     public void A_folder_made_read_only_during_play_by_an_ordinary_user_keeps_the_last_good_save()
     {
         Skip.IfNot(Children.IsRoot, "acting as an ordinary user needs the superuser");
-        string parent = Path.Combine(Path.GetTempPath(), "taxi-ro-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(parent);
-        File.SetUnixFileMode(parent, (UnixFileMode)0b111_111_111);
+        string parent = Children.OrdinaryUserRoot("taxi-ro-");
         try
         {
-            using var child = Children.StartChild(new Children.Options { Window = false, AsNobody = true }, "save-then-read-only", parent + "/data");
+            using var child = Children.StartChild(new Children.Options { Window = false, AsNobody = true, Home = parent + "/home" },
+                "save-then-read-only", parent + "/data");
             child.StandardInput.Close();
             string output = child.StandardOutput.ReadToEnd() + child.StandardError.ReadToEnd();
             child.WaitForExit();
@@ -83,7 +82,8 @@ public sealed class FullDiskTests
         }
         finally
         {
-            File.SetUnixFileMode(parent + "/data", (UnixFileMode)0b111_111_111);
+            // The child may have failed before it made its folder: the clean-up must not hide why.
+            if (Directory.Exists(parent + "/data")) File.SetUnixFileMode(parent + "/data", (UnixFileMode)0b111_111_111);
             Directory.Delete(parent, recursive: true);
         }
     }

@@ -9,13 +9,8 @@ namespace EndlessTaxi.Tests.reliability;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class GameStartTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "taxi-start-" + Guid.NewGuid().ToString("N"));
-
-    public GameStartTests()
-    {
-        Directory.CreateDirectory(root);
-        File.SetUnixFileMode(root, (UnixFileMode)0b111_111_111);
-    }
+    // The rows run as an ordinary user need a folder that user can reach, whatever TMPDIR is.
+    private readonly string root = Children.OrdinaryUserRoot("taxi-start-");
 
     private string Data => Path.Combine(root, "data");
 
@@ -102,7 +97,7 @@ public sealed class GameStartTests : IDisposable
         File.SetUnixFileMode(config, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead |
             UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
 
-        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true }, "--data-dir", Data, "--config-dir", config,
+        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true, Home = Path.Combine(root, "home") }, "--data-dir", Data, "--config-dir", config,
             "--screenshot", Shot, "--frames", "30");
 
         File.SetUnixFileMode(config, (UnixFileMode)0b111_111_111);
@@ -124,7 +119,7 @@ public sealed class GameStartTests : IDisposable
         File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
         // Long enough for a first run's start screen to write its first save (5.5 s at 60 frames a second).
-        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true }, "--data-dir", Data, "--config-dir", Path.Combine(root, "config"),
+        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true, Home = Path.Combine(root, "home") }, "--data-dir", Data, "--config-dir", Path.Combine(root, "config"),
             "--screenshot", Shot, "--frames", "420", "--size", "640x360");
 
         Assert.Equal(0, exit);
@@ -200,7 +195,7 @@ public sealed class GameStartTests : IDisposable
         byte[] save = File.ReadAllBytes(Path.Combine(Data, "savedGame.dg"));
 
         // The settings go to a folder the ordinary user may write (the tests' own config home is the superuser's).
-        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true }, "--data-dir", Data, "--config-dir", Path.Combine(root, "config"),
+        var (exit, _, stderr) = Game(new Children.Options { AsNobody = true, Home = Path.Combine(root, "home") }, "--data-dir", Data, "--config-dir", Path.Combine(root, "config"),
             "--screenshot", Shot, "--frames", "30");
 
         File.SetUnixFileMode(Data, (UnixFileMode)0b111_111_111);

@@ -9,7 +9,8 @@ namespace EndlessTaxi.Tests.reliability;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LockFileTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "taxi-lock-" + Guid.NewGuid().ToString("N"));
+    // One row runs as an ordinary user, who must reach the folder whatever TMPDIR is.
+    private readonly string root = Children.OrdinaryUserRoot("taxi-lock-");
 
     public LockFileTests()
     {
@@ -97,12 +98,11 @@ public sealed class LockFileTests : IDisposable
     public void A_lock_that_cannot_be_taken_is_said_and_nothing_is_saved()
     {
         Skip.IfNot(Children.IsRoot, "acting as an ordinary user needs the superuser");
-        File.SetUnixFileMode(root, (UnixFileMode)0b111_111_111);
         File.SetUnixFileMode(Data, (UnixFileMode)0b111_111_111);
         File.WriteAllText(Lock, "");
         File.SetUnixFileMode(Lock, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
-        using var child = Children.StartChild(new Children.Options { Window = false, AsNobody = true }, "check-folder", Data);
+        using var child = Children.StartChild(new Children.Options { Window = false, AsNobody = true, Home = Path.Combine(root, "home") }, "check-folder", Data);
         child.StandardInput.Close();
         string output = child.StandardOutput.ReadToEnd() + child.StandardError.ReadToEnd();
         child.WaitForExit();

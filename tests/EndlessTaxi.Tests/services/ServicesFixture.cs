@@ -112,6 +112,15 @@ public abstract class ServicesFixture : SaveFolderFixture
         Host.Step();
     }
 
+    // The games service's sender writes in this test's folders: it is stopped (the service destroyed, as when the
+    // game closes) before they are deleted.
+    protected override void Closing()
+    {
+        if (!GameLoop.HasCurrent) return;
+        foreach (var c in GameObject.FindObjectsOfType<EndlessTaxi.services.online.ServerGamesClient>())
+            GameObject.DestroyImmediate(c.gameObject);
+    }
+
     protected static int Count(string line) => Debug.RecentLines().Count(l => l == line);
 
     protected static Vector2 Centre(Component c) => c.GetComponent<RectTransform>()!.screenRect.center;

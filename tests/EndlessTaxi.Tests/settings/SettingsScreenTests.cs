@@ -6,6 +6,7 @@ using EndlessTaxi.menus.settings;
 using EndlessTaxi.player;
 using EndlessTaxi.run;
 using EndlessTaxi.Tests.menus;
+using EndlessTaxi.services.online;
 using Engine;
 
 namespace EndlessTaxi.Tests.settings;
@@ -364,6 +365,57 @@ public class SettingsScreenTests : MenuStartFixture
             // And the keyboard is the screen's again.
             PressEscape();
             Assert.False(settings.canvasSettings.activeSelf);
+            Host.Loop.Build(() => GameObject.Destroy(options.transform.root.gameObject));
+            Host.Step();
+        }
+    }
+
+    public static TheoryData<string, string, string, string, string> Addresses => new()
+    {
+        // typed, kept, shown in the row (English), what the page says (English), (Portuguese)
+        { "http://127.0.0.1:5080", "http://127.0.0.1:5080", "THIS COMPUTER (127.0.0.1:5080)", "", "" },
+        { " HTTPS://Games.Example.org:443/ ", "https://games.example.org", "games.example.org", "", "" },
+        { "https://games.example.org:8443", "https://games.example.org:8443", "games.example.org:8443", "", "" },
+        { "", "", "NONE", "", "" },
+        { "http://games.example.org", "", "NONE", "http:// is only for this computer; use https:// for another server.",
+            "http:// só para este computador; para outro servidor use https://." },
+        { "games.example.org:443", "", "NONE", "That is not an address: write it like https://games.example.org:443.",
+            "Isso não é um endereço: escreva como https://jogos.exemplo.org:443." },
+        { "https://games.example.org:99999", "", "NONE", "That is not an address: write it like https://games.example.org:443.",
+            "Isso não é um endereço: escreva como https://jogos.exemplo.org:443." },
+        { "ftp://127.0.0.1", "", "NONE", "The address starts with https:// (or http:// for this computer).",
+            "O endereço começa com https:// (ou http:// para este computador)." },
+        { "https://me:pw@games.example.org", "", "NONE", "Only the server's address: no path, name, password, ? or #.",
+            "Só o endereço do servidor: sem caminho, nome, senha, ? ou #." },
+        { "https://games.example.org/v1?x=1", "", "NONE", "Only the server's address: no path, name, password, ? or #.",
+            "Só o endereço do servidor: sem caminho, nome, senha, ? ou #." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Addresses))]
+    public void The_server_address_is_typed_in_its_row_and_a_bad_one_is_refused_with_why(string typed, string kept, string shown, string en, string pt)
+    {
+        foreach (bool portuguese in new[] { false, true })
+        {
+            var (options, settings) = OpenSettings();
+            GameSettings.Current.language = GlobalVar.idioma = portuguese ? "Portuguese" : "English";
+            GameSettings.Current.onlineServer = "";
+            Tap(settings.transform.FindDeep("Bt_Tab3")!.gameObject);
+            var row = Row(settings, "ONLINE SERVER");
+            Assert.Equal(portuguese ? "NENHUM" : "NONE", row.valueText!.text);
+            // A click on the row starts typing there.
+            Tap(row.gameObject);
+            Assert.True(row.field!.isEditing);
+            Assert.Equal(portuguese ? OnlineSettings.AddressHint.pt : OnlineSettings.AddressHint.en, settings.noteTxt.text);
+            TypeText(typed);
+            Key(KeyCode.Return);
+            Assert.False(row.field.isEditing);
+            Assert.Equal(kept, GameSettings.Current.onlineServer);
+            Assert.Equal(portuguese ? pt : en, settings.noteTxt.text);
+            string shownHere = portuguese ? shown.Replace("THIS COMPUTER", "ESTE COMPUTADOR", StringComparison.Ordinal).Replace("NONE", "NENHUM", StringComparison.Ordinal) : shown;
+            Assert.Equal(shownHere, row.valueText.text);
+            // Online only once the leaderboards are turned on, never from the address alone.
+            Assert.False(OnlineConfig.Enabled);
             Host.Loop.Build(() => GameObject.Destroy(options.transform.root.gameObject));
             Host.Step();
         }

@@ -27,7 +27,7 @@ public class QualityPresetTests : IDisposable
     }
 
     /// <summary>A seeded demo drive of 40 s in one preset: what the run and the world came to, and what was drawn.</summary>
-    private static (string results, long triangles) Drive(string preset)
+    private static (double[] results, long triangles) Drive(string preset)
     {
         string folder = Path.Combine(Path.GetTempPath(), "taxi-quality-" + Guid.NewGuid().ToString("N"));
         try
@@ -46,23 +46,19 @@ public class QualityPresetTests : IDisposable
                 foreach (var d in host.Renderer.Draws) triangles += d.mesh.GetTriangles(d.submesh).Length / 3;
             }
             var taxi = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
+            // Exact values (a float widens to a double exactly): a difference in the last bit is a difference.
             var cars = GameObject.FindObjectsOfType<EndlessTaxi.traffic.sc_CarCtrl>()
                 .Where(c => c.gameObject.activeInHierarchy)
-                .Select(c => c.transform.position.ToString("F4", CultureInfo.InvariantCulture))
-                .Order(StringComparer.Ordinal);
-            string results = string.Join(" | ",
-                taxi.transform.position.ToString("F4", CultureInfo.InvariantCulture),
-                taxi.currentSpeed.ToString("F4", CultureInfo.InvariantCulture),
-                GlobalVar.gamePoints.ToString("F3", CultureInfo.InvariantCulture),
-                GlobalVar.travelledDistance.ToString("F3", CultureInfo.InvariantCulture),
-                GlobalVar.tempMoney.ToString("F3", CultureInfo.InvariantCulture),
-                GlobalVar.passengers.ToString(CultureInfo.InvariantCulture),
-                GlobalVar.numTickets.ToString(CultureInfo.InvariantCulture),
-                GlobalVar.collision.ToString(),
-                taxi.carData!.fuel.ToString("F3", CultureInfo.InvariantCulture),
-                taxi.carData.conservation.ToString("F3", CultureInfo.InvariantCulture),
-                GlobalVar.numCarsInScene.ToString(CultureInfo.InvariantCulture),
-                string.Join(";", cars));
+                .Select(c => c.transform.position)
+                .OrderBy(p => p.X).ThenBy(p => p.Z).ThenBy(p => p.Y)
+                .SelectMany(p => (double[])[p.X, p.Y, p.Z]);
+            var at = taxi.transform.position;
+            double[] results =
+            [
+                at.X, at.Y, at.Z, taxi.currentSpeed, GlobalVar.gamePoints, GlobalVar.travelledDistance, GlobalVar.tempMoney,
+                GlobalVar.passengers, GlobalVar.numTickets, GlobalVar.collision ? 1 : 0, taxi.carData!.fuel, taxi.carData.conservation,
+                GlobalVar.numCarsInScene, .. cars,
+            ];
             return (results, triangles);
         }
         finally

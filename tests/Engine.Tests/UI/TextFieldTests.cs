@@ -89,7 +89,7 @@ public class TextFieldTests
         Type("aDRight");
         // Arrows while editing neither move the focus nor steer.
         Press(KeyCode.RightArrow);
-        Assert.Equal("Al aD_", shown.text);
+        Assert.Equal("Al aD|", shown.text);
         Assert.Equal("Al aD", text.text);
 
         host.Input.SetKey(KeyCode.Return, true);
@@ -108,6 +108,98 @@ public class TextFieldTests
         Press(KeyCode.RightArrow);
         Assert.Equal(other, host.Loop.Build(() => FocusNavigator.Current).focused);
         Assert.Contains(KeyCode.RightArrow, watcher.seen);
+    }
+
+    private void Press(EditKey key)
+    {
+        host.Input.SetKey(key, true);
+        host.Step();
+        host.Input.SetKey(key, false);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_cursor_moves_by_the_arrows_home_and_end_typing_goes_in_at_it_and_delete_takes_the_next_one()
+    {
+        text.maxLength = 12;
+        StartEditing();
+        Type("ex");
+        Assert.Equal("Alex|", shown.text);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal("Al|ex", shown.text);
+        Type("b");
+        Press(EditKey.Home);
+        Press(KeyCode.LeftArrow);
+        Type("x");
+        Assert.Equal("x|Albex", shown.text);
+        Press(EditKey.Delete);
+        Press(KeyCode.Backspace);
+        Assert.Equal("|lbex", shown.text);
+        Press(EditKey.End);
+        Press(KeyCode.RightArrow);
+        Press(EditKey.Delete);
+        Assert.Equal("lbex|", shown.text);
+        Assert.Equal(4, text.cursor);
+        // A mark typed after a letter joins it; the cursor stays after the whole character.
+        Press(KeyCode.LeftArrow);
+        host.Input.Type("\u0301");
+        host.Step();
+        Assert.Equal("lbe\u0301|x", shown.text);
+        Assert.Equal(3, text.cursor);
+        Assert.Empty(watcher.seen);
+        Assert.Equal(0f, watcher.maxAxis);
+    }
+
+    [Fact]
+    public void Held_backspace_delete_and_arrows_repeat_after_a_delay()
+    {
+        text.maxLength = 16;
+        StartEditing();
+        Type("abcdefghij");
+        Assert.Equal(12, text.text.Length);
+
+        // At 60 steps a second: once at the press, again after half a second, then every twentieth of a second.
+        host.Input.SetKey(KeyCode.Backspace, true);
+        host.Step(30);
+        Assert.Equal(11, text.text.Length);
+        host.Step();
+        Assert.Equal(10, text.text.Length);
+        host.Step(6);
+        Assert.Equal(8, text.text.Length);
+        host.Input.SetKey(KeyCode.Backspace, false);
+        host.Step(60);
+        Assert.Equal(8, text.text.Length);
+
+        host.Input.SetKey(KeyCode.LeftArrow, true);
+        host.Step(37);
+        host.Input.SetKey(KeyCode.LeftArrow, false);
+        host.Step();
+        Assert.Equal(4, text.cursor);
+        host.Input.SetKey(EditKey.Delete, true);
+        host.Step(37);
+        host.Input.SetKey(EditKey.Delete, false);
+        host.Step();
+        Assert.Equal("Alab", text.text);
+        Assert.Equal(4, text.cursor);
+        Assert.Empty(watcher.seen);
+    }
+
+    [Fact]
+    public void Clicking_the_field_moves_the_focus_ring_to_it()
+    {
+        Press(KeyCode.RightArrow);
+        var navigator = host.Loop.Build(() => FocusNavigator.Current);
+        Assert.Equal(other, navigator.focused);
+        var at = field.GetComponent<RectTransform>()!.screenRect.center;
+        host.Input.SetPointer(at, true);
+        host.Step();
+        Assert.False(navigator.highlightVisible);
+        host.Input.SetPointer(at, false);
+        host.Step();
+        Assert.True(text.isEditing);
+        Assert.Equal(field, navigator.focused);
+        Assert.True(navigator.highlightVisible);
     }
 
     [Fact]

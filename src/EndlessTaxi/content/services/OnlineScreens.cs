@@ -7,13 +7,10 @@ namespace EndlessTaxi.content.services;
 /// <summary>The layouts of the online leaderboard and achievement pages, in the look of the offline ones.</summary>
 internal static class OnlineScreens
 {
-    private const int PageOrder = 400;
+    private const int PageOrder = ServiceScreens.PageOrder;
 
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.78f);
-    private static readonly Color PanelColor = new(0.1f, 0.13f, 0.22f);
-    private static readonly Color CardColor = new(0.17f, 0.21f, 0.34f);
-    private static readonly Color Yellow = new(1f, 0.8f, 0.12f);
-    private static readonly Color Soft = new(0.75f, 0.78f, 0.86f);
+    private static readonly Color Shade = ServiceScreens.Shade, PanelColor = ServiceScreens.PanelColor, CardColor = ServiceScreens.CardColor,
+        Yellow = ServiceScreens.Yellow, Soft = ServiceScreens.Soft;
 
     public static readonly Template Leaderboards = new("Services.OnlineLeaderboardsScreen", BuildLeaderboards);
     public static readonly Template Achievements = new("Services.OnlineAchievementsScreen", BuildAchievements);

@@ -8,14 +8,15 @@ namespace EndlessTaxi.content.services;
 /// template built on demand over the game (sorted above every game canvas).</summary>
 internal static class ServiceScreens
 {
-    private const int PageOrder = 400;
+    // The pages' sort order and look, shared with the online pages (OnlineScreens).
+    internal const int PageOrder = 400;
     private const int VideoOrder = 1000;
 
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.78f);
-    private static readonly Color PanelColor = new(0.1f, 0.13f, 0.22f);
-    private static readonly Color CardColor = new(0.17f, 0.21f, 0.34f);
-    private static readonly Color Yellow = new(1f, 0.8f, 0.12f);
-    private static readonly Color Soft = new(0.75f, 0.78f, 0.86f);
+    internal static readonly Color Shade = new(0f, 0f, 0f, 0.78f);
+    internal static readonly Color PanelColor = new(0.1f, 0.13f, 0.22f);
+    internal static readonly Color CardColor = new(0.17f, 0.21f, 0.34f);
+    internal static readonly Color Yellow = new(1f, 0.8f, 0.12f);
+    internal static readonly Color Soft = new(0.75f, 0.78f, 0.86f);
     private static readonly Color Dim = new(0.56f, 0.58f, 0.66f);
     private static readonly Color[] BoardColors = [new(1f, 0.8f, 0.12f), new(0.3f, 0.8f, 1f), new(0.45f, 0.9f, 0.45f)];
 

@@ -109,7 +109,18 @@ public static class SettingsPages
         R.Toggle(("Placares online", "Online leaderboards"), nameof(S.onlineLeaderboards),
             ("Envia ao servidor de jogos o replay de cada corrida terminada e um código de jogador anônimo",
                 "Sends the games server the replay of each finished run and an anonymous player id"), static () => true),
-        R.Choice(("SERVIDOR ONLINE", "ONLINE SERVER"), [nameof(S.onlineServer)], services.online.OnlineSettings.Servers, () => S.onlineServer, v => S.onlineServer = v),
+        new SettingRowSpec
+        {
+            Kind = SettingRowKind.Text,
+            Caption = ("SERVIDOR ONLINE", "ONLINE SERVER"),
+            Fields = [nameof(S.onlineServer)],
+            Value = services.online.OnlineSettings.AddressShown,
+            TextNow = () => S.onlineServer ?? "",
+            TextAccept = services.online.OnlineSettings.AcceptAddress,
+            TextMax = services.online.OnlineSettings.AddressMax,
+            TextAccepts = services.online.OnlineSettings.AddressCharacter,
+            TextHint = services.online.OnlineSettings.AddressHint,
+        },
         new SettingRowSpec
         {
             Kind = SettingRowKind.Text,

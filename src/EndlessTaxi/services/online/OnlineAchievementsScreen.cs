@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace EndlessTaxi.services.online;
@@ -39,11 +38,7 @@ public sealed class OnlineAchievementsScreen : AchievementsPage
             var unlocked = unlocks.FirstOrDefault(a => a.number == number);
             return (unlocked != null, unlocked?.unlocked.UtcDateTime ?? default);
         });
-        if (count != null)
-        {
-            string n = open.ToString(CultureInfo.InvariantCulture), of = total.ToString(CultureInfo.InvariantCulture);
-            count.text = pt ? n + " de " + of + " desbloqueadas no servidor" : n + " of " + of + " unlocked on the server";
-        }
+        SetCount(open, total, pt, (" no servidor", " on the server"));
         if (source != null) source.text = OnlineLeaderboardsScreen.RunText(client, pt);
     }
 }

@@ -11,8 +11,9 @@ public sealed record OnlineEntry(long rank, string name, long value, bool me);
 /// <summary>A page of a board: the top rows, the player's own entry and the entries around it.</summary>
 public sealed record OnlineBoard(string board, string period, long total, List<OnlineEntry> top, OnlineEntry? own, List<OnlineEntry> around);
 
-/// <summary>The player as the server has them: the name shown and the career totals of their checked runs.</summary>
-public sealed record OnlineMe(string id, string name, bool chosenName, long points, long distance, long passengers);
+/// <summary>The player as the server has them: the name shown, the name they chose (null: the automatic one) and the
+/// career totals of their checked runs.</summary>
+public sealed record OnlineMe(string id, string name, bool chosenName, long points, long distance, long passengers, string? chosen = null);
 
 /// <summary>A run the server has: its state ("queued", "counted", "rejected", ...) and why, when it was not counted.</summary>
 public sealed record OnlineRun(string id, string status, string? reason, string? daily, bool countedAttempt, long? points);
@@ -104,12 +105,26 @@ public sealed class OnlineApi(Uri server, HttpMessageHandler? handler = null) : 
 
     public Task<OnlineDaily?> Daily(CancellationToken ct) => Get<OnlineDaily>("/v1/daily", ct);
 
-    public async Task<Sent> SetName(string name, CancellationToken ct)
+    private sealed record NameAnswer(string? name, string? error);
+
+    /// <summary>Sets the name shown on the boards (an empty one goes back to the automatic name): what the request
+    /// came to, and the server's answer: the name as the boards show it, or why it was refused.</summary>
+    public async Task<(Sent sent, string? shown, string? problem)> SetName(string name, CancellationToken ct)
     {
-        using var m = Request(HttpMethod.Put, "/v1/me/name");
-        m.Content = JsonContent.Create(new { name });
+        using var m = Request(name.Length == 0 ? HttpMethod.Delete : HttpMethod.Put, "/v1/me/name");
+        if (name.Length > 0) m.Content = JsonContent.Create(new { name });
         using var r = await http.SendAsync(m, ct);
-        return Classify(r.StatusCode);
+        var sent = Classify(r.StatusCode);
+        if (sent is Sent.Unauthorised or Sent.Later) return (sent, null, null);
+        NameAnswer? a = null;
+        try
+        {
+            a = await r.Content.ReadFromJsonAsync<NameAnswer>(Json, ct);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException)
+        {
+        }
+        return (sent, sent == Sent.Taken ? a?.name : null, sent == Sent.Refused ? a?.error ?? "refused" : null);
     }
 
     public async Task<Sent> DeleteMe(CancellationToken ct)

@@ -18,12 +18,40 @@ public static class OnlineConfig
     public static bool Enabled => GameSettings.Current.onlineLeaderboards && ServerUri(Address) != null;
 
     /// <summary>The server's base address, or null when the text is not one the game will talk to.</summary>
-    public static Uri? ServerUri(string? text)
+    public static Uri? ServerUri(string? text) => Check(text, out _);
+
+    /// <summary>The server's base address (scheme, host and port), or null with why it is not one the game will talk
+    /// to: "empty", "form" (not an address), "scheme" (neither https nor http), "parts" (a name, password, path, ? or
+    /// #), "plain" (http to another machine).</summary>
+    public static Uri? Check(string? text, out string problem)
     {
-        if (string.IsNullOrWhiteSpace(text) || text.Length > 200) return null;
-        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri)) return null;
-        if (uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0) return null;
-        if (uri.Scheme == Uri.UriSchemeHttps) return uri;
-        return uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback ? uri : null;
+        problem = "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            problem = "empty";
+            return null;
+        }
+        if (text.Length > 200 || !Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) || uri.HostNameType == UriHostNameType.Unknown
+            || uri.Host.Length == 0)
+        {
+            problem = "form";
+            return null;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
+        {
+            problem = "scheme";
+            return null;
+        }
+        if (uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.AbsolutePath != "/")
+        {
+            problem = "parts";
+            return null;
+        }
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+        {
+            problem = "plain";
+            return null;
+        }
+        return uri;
     }
 }

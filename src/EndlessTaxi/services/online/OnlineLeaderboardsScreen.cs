@@ -182,11 +182,4 @@ public sealed class OnlineLeaderboardsScreen : ServiceScreen
         if (name != null) name.color = c;
         if (value != null) value.color = c;
     }
-
-    private static Text? At(Text[] list, int i) => i < list.Length ? list[i] : null;
-
-    private static void Set(Text? label, string text)
-    {
-        if (label != null) label.text = text;
-    }
 }

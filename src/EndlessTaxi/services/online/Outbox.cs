@@ -4,10 +4,10 @@ using Engine;
 
 namespace EndlessTaxi.services.online;
 
-/// <summary>Runs waiting to reach the games server, kept in the data folder so none is lost to a closed game or a
-/// server that is away: each with its own id (the server counts a run sent twice once) and its replay. Written like
-/// every file of ours (whole, atomically); a damaged file is set aside and the outbox starts empty. Safe to use from
-/// the game thread and the sender at once.</summary>
+/// <summary>What is still to be told to the games server, kept in the data folder so none of it is lost to a closed
+/// game or a server that is away: the runs waiting (each with its own id, so the server counts a run sent twice once,
+/// and its replay), a name change and a deletion asked. Written like every file of ours (whole, atomically); a damaged
+/// file is set aside and the outbox starts empty. Safe to use from the game thread and the sender at once.</summary>
 public sealed class Outbox
 {
     public const string FileName = "online-outbox.json";
@@ -19,12 +19,14 @@ public sealed class Outbox
 
     // deleteAsked: the player asked for their online data to be deleted and the server has not yet said it did;
     // kept here so a game closed before the answer asks again at the next start (absent in older files: false).
-    private sealed record Stored(string? kind, int version, List<Entry>? runs, bool deleteAsked = false);
+    // name: a name change the server has not answered yet ("" goes back to the automatic name; absent: none).
+    private sealed record Stored(string? kind, int version, List<Entry>? runs, bool deleteAsked = false, string? name = null);
 
     private readonly string path, folder;
     private readonly List<Entry> runs = [];
     private readonly Lock gate = new();
     private bool deleteAsked;
+    private string? name;
 
     public Outbox(string dataFolder)
     {
@@ -41,6 +43,7 @@ public sealed class Outbox
                 {
                     runs.AddRange(list);
                     deleteAsked = s.deleteAsked;
+                    name = s.name is { Length: <= 64 } ? s.name : null;
                     return;
                 }
                 problem = "not an outbox file of this game";
@@ -125,11 +128,44 @@ public sealed class Outbox
         }
     }
 
+    /// <summary>The name change waiting for the server ("": back to the automatic name), or null.</summary>
+    public string? NameAsked
+    {
+        get
+        {
+            lock (gate) return name;
+        }
+    }
+
+    /// <summary>The player chose a name (or went back to the automatic one, ""): kept until the server answers; a later
+    /// choice replaces one not yet sent.</summary>
+    public void AskName(string chosen)
+    {
+        lock (gate)
+        {
+            if (name == chosen) return;
+            name = chosen;
+            Write();
+        }
+    }
+
+    /// <summary>The server answered the name change <paramref name="sent"/>: it leaves the file, unless the player has
+    /// chosen another since.</summary>
+    public void NameDone(string sent)
+    {
+        lock (gate)
+        {
+            if (name != sent) return;
+            name = null;
+            Write();
+        }
+    }
+
     private void Write()
     {
         try
         {
-            SafeFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(Kind, 1, runs, deleteAsked)), backupPath: null);
+            SafeFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(Kind, 1, runs, deleteAsked, name)), backupPath: null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -7,6 +7,10 @@ namespace EndlessTaxi.services.online;
 
 public enum OnlineStatus { Off, Connecting, Online, Unreachable }
 
+/// <summary>The server's answer to a name change: the name asked ("" for the automatic one), and either the name as
+/// the boards show it (with a number when another player had it first) or why the server refused it.</summary>
+public sealed record OnlineNameAnswer(string asked, string? shown, string? problem);
+
 /// <summary>The games service with the game's own server behind it. The local stand-in keeps doing all it did (so
 /// with the online leaderboards off, or no server set, the game is exactly as before); on top, every finished run
 /// goes into the outbox with its replay and is sent in the background, with retries and a growing wait while the
@@ -35,9 +39,9 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     // must not hand the same finished run to the outbox again.
     private static ReplayFile? lastSeenRun;
     private GameObject? openScreen;
-    private volatile string? nameRequested;
     private volatile bool refreshNow;
-    private string? sentName;
+    // A name the server refused is not asked again until the player chooses another.
+    private string? refusedName;
     private Action<bool>? onDeleted;
 
     public OnlineStatus status { get; private set; } = OnlineStatus.Off;
@@ -46,6 +50,12 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     public OnlineMe? me { get; private set; }
 
     public IReadOnlyList<OnlineAchievement> achievements { get; private set; } = [];
+
+    /// <summary>The server's answer to the latest name change sent (null until one is answered).</summary>
+    public OnlineNameAnswer? nameAnswer { get; private set; }
+
+    /// <summary>A name change still waiting in the outbox ("": back to the automatic name), or null.</summary>
+    public string? namePending => outbox?.NameAsked;
 
     /// <summary>Today's daily shift as the server last gave it.</summary>
     public OnlineDaily? daily { get; internal set; }
@@ -155,7 +165,7 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
             {
                 if (await EnsureSignedIn(api, token)) page = await api.Board(board, period, token);
             }
-            catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException)
+            catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or System.Text.Json.JsonException)
             {
             }
             Post(() => onAnswer(page));
@@ -179,10 +189,14 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
         Wake();
     }
 
-    /// <summary>Sets the name shown on the boards (the server checks it).</summary>
+    /// <summary>Sets the name shown on the boards ("": back to the automatic one). It goes into the outbox first, so
+    /// a change made while the server is away reaches it later; the server checks it and its answer comes back in
+    /// <see cref="nameAnswer"/>. With the online leaderboards off nothing is kept: the name is told the server when
+    /// they are turned on.</summary>
     public void RequestName(string name)
     {
-        nameRequested = name;
+        if (outbox == null || !OnlineConfig.Enabled) return;
+        outbox.AskName(name);
         Wake();
     }
 
@@ -218,9 +232,23 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     public static string RunId(ReplayFile run) => string.Create(CultureInfo.InvariantCulture,
         $"r{run.recordedUtcTicks:x}-{run.start.seed:x16}");
 
+    /// <summary>Whether the background sender has ended (it has, once the client is destroyed).</summary>
+    public bool senderStopped => sender is null or { IsCompleted: true };
+
     protected override void OnDestroy()
     {
         stop?.Cancel();
+        // The sender writes the outbox and the identity: it has ended before the folders it writes in can go (a
+        // world closed, a test's folder deleted). Every wait in it ends on the cancellation, so this is a moment;
+        // the bound is for a disk that hangs.
+        try
+        {
+            if (sender != null && !sender.Wait(TimeSpan.FromSeconds(10))) Debug.LogWarning("The games server's sender did not stop in time");
+        }
+        catch (AggregateException)
+        {
+            // Ended by the cancellation.
+        }
         currentApi?.Dispose();
         currentApi = null;
     }
@@ -231,6 +259,8 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     private async Task<bool> EnsureSignedIn(OnlineApi api, CancellationToken ct)
     {
         if (api.HasToken) return true;
+        // Nothing is made on disk for a client already destroyed.
+        ct.ThrowIfCancellationRequested();
         identity ??= OnlineIdentity.LoadOrCreate(identityFolder ?? OnlineConfig.configFolder ?? Application.persistentDataPath);
         return await api.SignIn(identity, ct);
     }
@@ -289,16 +319,6 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
                     });
                     continue;
                 }
-                // A name chosen in the settings goes to the server once.
-                string wanted = core.GameSettings.Current.onlineName ?? "";
-                if (wanted.Length > 0 && wanted != sentName) nameRequested = wanted;
-                if (nameRequested is { } name)
-                {
-                    sentName = name;
-                    await api.SetName(name, ct);
-                    nameRequested = null;
-                    lastRefresh = DateTime.MinValue;
-                }
                 bool sent = false;
                 if (outbox?.Peek() is { } entry)
                 {
@@ -323,6 +343,11 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
                     var r = await api.Runs(ct);
                     var d = await api.Daily(ct);
                     lastRefresh = DateTime.UtcNow;
+                    // The settings say which name the player wants: one the server does not have yet (chosen while
+                    // the leaderboards were off, or before a deletion) goes into the outbox.
+                    string wanted = core.GameSettings.Current.onlineName ?? "";
+                    string has = m == null ? wanted : m.chosenName ? m.chosen ?? m.name : "";
+                    if (outbox != null && outbox.NameAsked == null && wanted != has && wanted != refusedName) outbox.AskName(wanted);
                     Post(() =>
                     {
                         if (d != null) daily = d;
@@ -331,11 +356,33 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
                         if (r != null) runs = r;
                     });
                 }
+                if (outbox?.NameAsked is { } name)
+                {
+                    var (answer, shown, problem) = await api.SetName(name, ct);
+                    if (answer == Sent.Unauthorised)
+                    {
+                        api.ForgetToken();
+                        continue;
+                    }
+                    if (answer == Sent.Later) throw new HttpRequestException("the server asks to wait");
+                    outbox.NameDone(name);
+                    refusedName = problem != null ? name : null;
+                    if (problem != null) Debug.LogWarning("The games server refused the name (" + problem + ")");
+                    var told = new OnlineNameAnswer(name, shown, problem);
+                    Post(() =>
+                    {
+                        nameAnswer = told;
+                        OnlineSettings.SayNameAnswer(told);
+                    });
+                    // The name as the boards now show it, at once.
+                    refreshNow = true;
+                    Wake();
+                }
                 Post(() => status = OnlineStatus.Online);
                 backoff = MinBackoff;
                 if (!sent || outbox?.Count == 0) await Pause(TimeSpan.FromSeconds(2), ct);
             }
-            catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException or IOException)
+            catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or System.Text.Json.JsonException or IOException)
             {
                 if (ct.IsCancellationRequested) return;
                 Post(() => status = OnlineStatus.Unreachable);

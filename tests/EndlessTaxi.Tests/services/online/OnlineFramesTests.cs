@@ -89,6 +89,26 @@ public sealed class OnlineFramesTests : ServicesFixture
         return p;
     }
 
+    [Fact]
+    public void Destroying_the_games_service_ends_its_sender_even_while_a_request_is_held()
+    {
+        using var silent = new SilentServer();
+        OnlineConfig.serverOverride = "http://127.0.0.1:" + silent.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameSettings.Current.onlineLeaderboards = true;
+        var games = BuildStartScene().games;
+        var client = games.GetComponent<ServerGamesClient>()!;
+        client.identityFolder = Path.Combine(Folder, "config");
+        client.outboxFolder = Folder;
+        // A safety net, not a timing check: the sender's sign-in reaches the server, which holds it.
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        while (silent.Waiting == 0 && DateTime.UtcNow < deadline) Host.Step();
+        Assert.True(silent.Waiting > 0, "the sender never reached the server");
+        Assert.False(client.senderStopped);
+
+        GameObject.DestroyImmediate(games.gameObject);
+        Assert.True(client.senderStopped, "the sender was still running after its client was destroyed");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -209,6 +209,75 @@ public sealed class OnlineServiceTests : ServicesFixture
     }
 
     [Fact]
+    public async Task A_name_reaches_the_server_through_the_outbox_and_its_answer_is_shown_in_the_name_row()
+    {
+        using var server = new ServerProcess("fake");
+        server.Start();
+        // Another player took "Ana" first.
+        var other = await SignIn(server.Url, OnlineIdentity.LoadOrCreate(Path.Combine(Folder, "other")));
+        Assert.Equal(HttpStatusCode.OK, (await other.PutAsJsonAsync("/v1/me/name", new { name = "Ana" })).StatusCode);
+
+        GameSettings.Current.onlineLeaderboards = true;
+        OnlineConfig.serverOverride = server.Url.ToString();
+        var (games, client) = BuildOnlineServices();
+        StepUntil(() => client.me != null, "never signed in\n" + server.Log);
+        Assert.Matches(@"^AUTOMATIC \(Driver \d{4}\)$", OnlineSettings.NameShown(false));
+        string driver = client.me!.name;
+
+        // Taken: the boards show it with a number, and the row says so in both languages.
+        Notices.Clear();
+        Assert.Null(OnlineSettings.AcceptName("Ana"));
+        StepUntil(() => client.nameAnswer?.asked == "Ana" && client.me?.chosen == "Ana", "no answer to the name");
+        Assert.Equal("Ana #2", client.nameAnswer!.shown);
+        Assert.Equal("Ana #2 (NAME TAKEN)", OnlineSettings.NameShown(false));
+        Assert.Equal("Ana #2 (NOME JÁ USADO)", OnlineSettings.NameShown(true));
+        Assert.True(Notices.TryTake(out string notice));
+        Assert.Contains("\"Ana #2\"", notice, StringComparison.Ordinal);
+
+        // Back to the automatic name: cleared on the server too.
+        Assert.Null(OnlineSettings.AcceptName(""));
+        StepUntil(() => client.nameAnswer?.asked == "" && client.me is { chosenName: false }, "the name was not cleared\n" + server.Log);
+        var http = await SignIn(server.Url, OnlineIdentity.LoadOrCreate(config));
+        var me = await http.GetFromJsonAsync<JsonElement>("/v1/me");
+        Assert.Equal(driver, me.GetProperty("name").GetString());
+        Assert.False(me.GetProperty("chosenName").GetBoolean());
+        Assert.Equal("AUTOMATIC (" + driver + ")", OnlineSettings.NameShown(false));
+        Assert.Equal("AUTOMÁTICO (" + driver + ")", OnlineSettings.NameShown(true));
+
+        // Chosen while the server is away: kept in the outbox across a restart, sent when it is back.
+        server.Stop();
+        Assert.Null(OnlineSettings.AcceptName("Bia Txi"));
+        Assert.Equal("Bia Txi (NOT SENT YET)", OnlineSettings.NameShown(false));
+        Assert.Equal("Bia Txi (AINDA NÃO ENVIADO)", OnlineSettings.NameShown(true));
+        Assert.Equal("Bia Txi", new Outbox(Folder).NameAsked);
+        UnityDestroy(games.gameObject);
+        server.Start();
+        (games, client) = BuildOnlineServices();
+        StepUntil(() => client.me?.chosen == "Bia Txi" && client.namePending == null, "the name waiting was not sent after the restart\n" + server.Log);
+        Assert.Null(new Outbox(Folder).NameAsked);
+        Assert.Equal("Bia Txi", OnlineSettings.NameShown(false));
+        http = await SignIn(server.Url, OnlineIdentity.LoadOrCreate(config));
+        Assert.Equal("Bia Txi", (await http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("name").GetString());
+
+        // A name the server refuses (a settings file edited by hand): the row and a notice say so, and it is not
+        // asked again and again.
+        Notices.Clear();
+        GameSettings.Current.onlineName = "Merda";
+        client.Refresh();
+        StepUntil(() => client.nameAnswer?.asked == "Merda", "no answer to the refused name\n" + server.Log);
+        Assert.Equal("name_refused", client.nameAnswer!.problem);
+        Assert.Equal("Merda (REFUSED BY THE SERVER)", OnlineSettings.NameShown(false));
+        Assert.Equal("Merda (RECUSADO PELO SERVIDOR)", OnlineSettings.NameShown(true));
+        Assert.True(Notices.TryTake(out notice));
+        Assert.StartsWith("The server refused the name \"Merda\".", notice, StringComparison.Ordinal);
+        var before = client.me;
+        client.Refresh();
+        StepUntil(() => !ReferenceEquals(client.me, before), "no refresh");
+        Assert.Null(client.namePending);
+        Assert.Equal("Bia Txi", (await http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("name").GetString());
+    }
+
+    [Fact]
     public void With_the_online_leaderboards_off_nothing_is_kept_or_sent_and_the_pages_are_the_local_ones()
     {
         GameSettings.Current.onlineLeaderboards = false;
