@@ -58,6 +58,7 @@ internal static class SettingsRules
         ["rumble"] = Percent,
         ["padButtonNames"] = v => v is string s && (s.Length == 0 || Enum.GetNames<GamepadFamily>().Contains(s)),
         ["captions"] = v => v is GameSettings.CaptionsAuto or GameSettings.CaptionsOn or GameSettings.CaptionsOff,
+        ["holdFreeDriving"] = v => v is GameSettings.HoldFreeOff or GameSettings.HoldFreeToggle or GameSettings.HoldFreeCruise,
     };
 
     /// <summary>Whether <paramref name="value"/> may be held by the field named <paramref name="field"/>.</summary>

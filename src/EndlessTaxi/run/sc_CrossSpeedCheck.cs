@@ -33,6 +33,23 @@ public class sc_CrossSpeedCheck : Behaviour
         inGameMessages = FindObjectOfType<sc_InGameMsn>();
     }
 
+    // Armed and disarmed: the taxi's speed limiter looks at the armed camera only.
+    protected override void OnEnable()
+    {
+        var taxi = playerCtrl ?? FindObjectOfType<sc_PlayerCtrl>();
+        if (taxi == null) return;
+        taxi.assists.camera = this;
+        taxi.assists.cameraVolume = GetComponent<BoxCollider>();
+    }
+
+    protected override void OnDisable()
+    {
+        var taxi = playerCtrl ?? FindObjectOfType<sc_PlayerCtrl>();
+        if (taxi == null || taxi.assists.camera != this) return;
+        taxi.assists.camera = null;
+        taxi.assists.cameraVolume = null;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(PlayerTag) || playerCtrl == null) return;

@@ -15,7 +15,8 @@ public class AccessibilitySettingsTests : GarageFixture
     public void The_page_holds_the_captions_the_rumble_and_the_button_names_and_defaults_put_them_back()
     {
         var rows = SettingsPages.Accessibility();
-        Assert.Equal([["captions"], ["rumble"], ["padButtonNames"]], rows.Select(r => r.Fields));
+        // The page opens with these three (the driving assists follow; DrivingAssistTests checks those).
+        Assert.Equal([["captions"], ["rumble"], ["padButtonNames"]], rows.Take(3).Select(r => r.Fields));
         var s = GameSettings.Current;
         s.captions = GameSettings.CaptionsOff;
         s.rumble = 0;
