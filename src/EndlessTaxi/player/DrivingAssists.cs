@@ -58,11 +58,12 @@ public sealed class DrivingAssists
     /// <summary>The brake assist plans its stop on this share of the full brake, so a late brake still has some in hand.</summary>
     internal const float StopBrakeShare = 0.75f;
 
-    /// <summary>The brake assist engages this far before the stop (where the approach bar appears).</summary>
-    internal const float StopReach = sc_PassengerCtrl.ApproachDistance;
+    /// <summary>A brake engages the assist within this of the stop (where the "STOP" cue and the ring show), or within
+    /// twice the full brake's stopping distance, up to where the approach bar appears.</summary>
+    internal const float StopNear = sc_PassengerCtrl.CueDistance, StopReach = sc_PassengerCtrl.ApproachDistance;
 
-    /// <summary>A taxi that came to a stand short of the ring creeps up to it no faster than this.</summary>
-    internal const float CreepSpeed = 3f;
+    /// <summary>A taxi slowed (or stopped) short of the ring rolls up to it no faster than this.</summary>
+    internal const float CreepSpeed = 5f;
 
     /// <summary>Within this of the stop's middle the brake assist brakes to a stand.</summary>
     internal const float StopTolerance = 0.05f;
@@ -228,6 +229,10 @@ public sealed class DrivingAssists
         return Pedal.None;
     }
 
+    /// <summary>How far before the stop a brake counts as near it at <paramref name="speed"/>.</summary>
+    public static float NearDistance(float speed, float brakeDecel) =>
+        MathF.Min(StopReach, MathF.Max(StopNear, brakeDecel > 0f ? speed * speed / brakeDecel : 0f));
+
     private void BrakeToRing(in Car car, bool accelHeld, bool brakeHeld, ref bool accelerate, ref bool brake)
     {
         if (!StopAhead(car, out float along, out float reach) || car.moveBack || car.speed < 0f || (accelHeld && !brakeHeld))
@@ -236,7 +241,7 @@ public sealed class DrivingAssists
             return;
         }
         // A brake near the stop starts it; from then on the assist has the pedals until the taxi stands in the ring.
-        if (!stopping && brakeHeld && car.speed > 0f && along <= StopReach) stopping = true;
+        if (!stopping && brakeHeld && car.speed > 0f && along <= NearDistance(car.speed, car.brakeDecel)) stopping = true;
         if (!stopping) return;
         var pedal = StopPedal(along, reach, car.speed, car.brakeDecel, car.canPull);
         bool a = pedal == Pedal.Accelerate, b = pedal == Pedal.Brake;
