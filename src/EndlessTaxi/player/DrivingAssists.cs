@@ -34,8 +34,9 @@ public sealed class DrivingAssists
     /// <summary>Cruise: the speed held (0: none).</summary>
     internal float cruiseSpeed;
 
-    /// <summary>Brake assist: a stop at the ring is under way.</summary>
+    /// <summary>Brake assist: a stop at the ring is under way, for the ride state it was started in.</summary>
     internal bool stopping;
+    private int stoppingFor;
 
     private bool accelWasHeld;
 
@@ -101,6 +102,9 @@ public sealed class DrivingAssists
         cruiseSpeed = 0f;
         stopping = false;
     }
+
+    /// <summary>The passenger holds the taxi where it stands: a stop under way is done.</summary>
+    public void Held() => stopping = false;
 
     /// <summary>One driven step: the pedals and steering the player gave (after the can-pull rule), changed by the
     /// assists in force. <paramref name="accelHeld"/> and <paramref name="brakeHeld"/> are the player's own pedals.</summary>
@@ -235,13 +239,20 @@ public sealed class DrivingAssists
 
     private void BrakeToRing(in Car car, bool accelHeld, bool brakeHeld, ref bool accelerate, ref bool brake)
     {
-        if (!StopAhead(car, out float along, out float reach) || car.moveBack || car.speed < 0f || (accelHeld && !brakeHeld))
+        // The stop under way ends with a ride that moved on (the passenger got in, or out), a taxi past the ring or
+        // too far across for it, a reverse, or the player's own accelerator.
+        if (!StopAhead(car, out float along, out float reach) || car.moveBack || car.speed < 0f || (accelHeld && !brakeHeld) ||
+            (stopping && passenger!.passStatus != stoppingFor))
         {
             stopping = false;
             return;
         }
         // A brake near the stop starts it; from then on the assist has the pedals until the taxi stands in the ring.
-        if (!stopping && brakeHeld && car.speed > 0f && along <= NearDistance(car.speed, car.brakeDecel)) stopping = true;
+        if (!stopping && brakeHeld && car.speed > 0f && along <= NearDistance(car.speed, car.brakeDecel))
+        {
+            stopping = true;
+            stoppingFor = passenger!.passStatus;
+        }
         if (!stopping) return;
         var pedal = StopPedal(along, reach, car.speed, car.brakeDecel, car.canPull);
         bool a = pedal == Pedal.Accelerate, b = pedal == Pedal.Brake;

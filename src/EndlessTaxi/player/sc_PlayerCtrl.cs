@@ -159,6 +159,7 @@ public partial class sc_PlayerCtrl : Behaviour
         assists.settings = replay.RunStart.AssistsInForce();
         if (GlobalVar.collision) assists.Release();
         bool held = openDoor != null && (openDoor.pessIsEntering || openDoor.isDoorOpen);
+        if (held) assists.Held();
         if (!GlobalVar.collision && !held) MoveCar();
         KeepOffKerb();
 

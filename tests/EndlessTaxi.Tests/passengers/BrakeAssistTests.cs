@@ -69,6 +69,12 @@ public class BrakeAssistTests : PassengerFixture
         Assert.Equal(waitingFor, Passenger.passStatus);
         Assert.False(Taxi.moveBack);
         Assert.True(((AssistsUsed)GlobalVar.assistsUsed).HasFlag(AssistsUsed.Brake));
+
+        // Once the passenger is in (or has paid and gone), the taxi stays where it stands: the stop is over.
+        Until(() => Passenger.passStatus is sc_PassengerCtrl.Riding or sc_PassengerCtrl.Done, 15f, "the ride to move on");
+        Seconds(3f);
+        Assert.False(Taxi.assists.stopping);
+        Assert.Equal(0f, Taxi.currentSpeed);
     }
 
     [Theory]
