@@ -7,15 +7,15 @@ using Engine;
 namespace EndlessTaxi.player;
 
 /// <summary>The driving assists of one taxi. Each is a rule on what the driving model is given at a step (the
-/// pedals and the steering), worked out from the run's own state only: the taxi, the passenger's stop and the armed
-/// speed camera. Nothing here reads the clock, the frame rate, the camera or the sound, so an assisted run replays
+/// pedals and the steering), worked out from the run's own state only: the taxi, the passenger's stop and the speed
+/// cameras on the road. Nothing here reads the clock, the frame rate, the view's camera or the sound, so an assisted run replays
 /// exactly as it was driven.
 /// <list type="bullet">
 /// <item>Hold-free driving: a tap on the accelerator keeps it down until the next tap or the brake (toggle); or
 /// letting go of it holds the speed reached until the brake (cruise).</item>
 /// <item>Steering assist: with no steering from the player, the taxi is steered back to the middle of the nearest
 /// lane.</item>
-/// <item>Speed limiter: approaching an armed speed camera, the taxi is held under the camera's limit (braking along
+/// <item>Speed limiter: approaching a speed camera, the taxi is held under the camera's limit (braking along
 /// the way when it comes in fast).</item>
 /// <item>Brake assist: braking near a waiting passenger or the destination, the taxi is brought to a stop inside the
 /// ring.</item>
@@ -43,9 +43,36 @@ public sealed class DrivingAssists
     /// <summary>The drive's passenger (it tells the taxi once it is made).</summary>
     internal sc_PassengerCtrl? passenger;
 
-    /// <summary>The speed camera armed now, with its volume (the camera tells the taxi as it is armed and hidden).</summary>
-    internal sc_CrossSpeedCheck? camera;
-    internal BoxCollider? cameraVolume;
+    // The speed cameras shown on the road now, with their volumes (a camera tells the taxi as its crossing is shown
+    // and hidden). Usually one; a block hidden behind can free the armed slot while its crossing still stands ahead,
+    // so another may be shown beside it.
+    private readonly sc_CrossSpeedCheck?[] cameras = new sc_CrossSpeedCheck?[4];
+    private readonly BoxCollider?[] volumes = new BoxCollider?[4];
+
+    /// <summary>A speed camera's crossing is shown: the limiter holds the taxi under its limit until it is passed.</summary>
+    internal void CameraShown(sc_CrossSpeedCheck camera, BoxCollider? volume)
+    {
+        int free = -1;
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i] == camera) return;
+            if (free < 0 && (cameras[i] == null || cameras[i]!.destroyed)) free = i;
+        }
+        if (free < 0) return;
+        cameras[free] = camera;
+        volumes[free] = volume;
+    }
+
+    /// <summary>A speed camera's crossing is hidden.</summary>
+    internal void CameraHidden(sc_CrossSpeedCheck camera)
+    {
+        for (int i = 0; i < cameras.Length; i++)
+            if (cameras[i] == camera)
+            {
+                cameras[i] = null;
+                volumes[i] = null;
+            }
+    }
 
     /// <summary>Sideways speed, per unit off the lane's middle, that the steering assist asks for (per second).</summary>
     internal const float SteerGain = 1.5f;
@@ -208,15 +235,23 @@ public sealed class DrivingAssists
     /// <summary>The speed, in world units a second, the limiter holds the taxi under at a camera.</summary>
     internal static float LimitSpeed => (GlobalVar.maxSpeedCrosswalk - LimiterMargin) / GlobalVar.currentSpeedMulti;
 
-    // An armed camera the taxi has not yet passed, and how far its nose is from the camera's volume.
+    // The nearest camera shown ahead that the taxi has not yet passed, and how far its nose is from the camera's
+    // volume. Any camera standing on the road fines, armed or not, so the limiter heeds each.
     private bool CameraAhead(in Car car, out float toCamera)
     {
-        toCamera = 0f;
-        if (camera == null || cameraVolume == null || camera.destroyed || !camera.isActiveAndEnabled || !GlobalVar.hasCrosswalk) return false;
-        var b = cameraVolume.bounds;
-        if (car.position.Z > b.max.Z) return false;
-        toCamera = b.min.Z - (car.position.Z + car.nose);
-        return true;
+        toCamera = float.MaxValue;
+        bool any = false;
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            var camera = cameras[i];
+            var volume = volumes[i];
+            if (camera == null || volume == null || camera.destroyed || !camera.isActiveAndEnabled) continue;
+            var b = volume.bounds;
+            if (car.position.Z > b.max.Z) continue;
+            toCamera = MathF.Min(toCamera, b.min.Z - (car.position.Z + car.nose));
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>The brake assist's pedal for a taxi <paramref name="along"/> before the stop's middle (negative: past

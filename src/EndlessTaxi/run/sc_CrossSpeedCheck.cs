@@ -33,21 +33,21 @@ public class sc_CrossSpeedCheck : Behaviour
         inGameMessages = FindObjectOfType<sc_InGameMsn>();
     }
 
-    // Armed and disarmed: the taxi's speed limiter looks at the armed camera only.
+    // The taxi told of this camera as it was armed.
+    private sc_PlayerCtrl? told;
+
+    // Armed and disarmed: the taxi's speed limiter looks at the armed camera only. A crossing is first armed before
+    // this camera's start step, so the taxi may have to be found here.
     protected override void OnEnable()
     {
-        var taxi = playerCtrl ?? FindObjectOfType<sc_PlayerCtrl>();
-        if (taxi == null) return;
-        taxi.assists.camera = this;
-        taxi.assists.cameraVolume = GetComponent<BoxCollider>();
+        told = playerCtrl ?? FindObjectOfType<sc_PlayerCtrl>();
+        told?.assists.CameraShown(this, GetComponent<BoxCollider>());
     }
 
     protected override void OnDisable()
     {
-        var taxi = playerCtrl ?? FindObjectOfType<sc_PlayerCtrl>();
-        if (taxi == null || taxi.assists.camera != this) return;
-        taxi.assists.camera = null;
-        taxi.assists.cameraVolume = null;
+        if (told != null && !told.destroyed) told.assists.CameraHidden(this);
+        told = null;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -231,6 +231,22 @@ public class DrivingAssistTests : DriveFixture
     }
 
     [Fact]
+    public void A_crossing_still_shown_after_its_armed_slot_was_freed_is_heeded_as_well()
+    {
+        // A block hidden behind frees the road's one armed slot while this crossing still stands ahead: its camera
+        // fines all the same, so the limiter holds the taxi under it.
+        S.speedLimiter = true;
+        StartTaxi();
+        Camera(600f);
+        GlobalVar.hasCrosswalk = false;
+        Place(0f, 400f, 45f);
+        Pedals(accelerator: true);
+        Seconds(15f);
+        Assert.Equal(0, GlobalVar.numTickets);
+        Assert.True(Taxi.transform.position.Z > 610f);
+    }
+
+    [Fact]
     public void Without_the_limiter_the_same_approach_is_fined()
     {
         StartTaxi();

@@ -73,6 +73,20 @@ public class AssistReplayTests : IDisposable
     }
 
     [Fact]
+    public void On_the_real_road_the_limiter_keeps_a_fast_run_clear_of_the_cameras_tickets()
+    {
+        // A run fast enough to be fined at the road's own armed crossings, then the same run with the limiter.
+        var fined = new ScriptedRun { seed = 5, seconds = 150, fares = true, cruise = 60f }.Play(Path.Combine(folder, "fined"));
+        Assert.True(fined.results.tickets >= 1, fined.results.ToString());
+        var limited = new ScriptedRun { seed = 5, seconds = 150, fares = true, cruise = 60f, looks = s => s.speedLimiter = true }
+            .Play(Path.Combine(folder, "limited"));
+        Assert.Equal(0, limited.results.tickets);
+        Assert.True(limited.assistsUsed.HasFlag(AssistsUsed.Limiter), limited.assistsUsed.ToString());
+        GameSettings.Current = new GameSettings();
+        AssertMatches(ReplayVerifier.Run(Reread(limited)));
+    }
+
+    [Fact]
     public void A_replay_that_hides_its_assists_does_not_match_and_the_checker_names_them()
     {
         // (A run the assist never changed, its taxi always within a hair of a lane's middle, would carry no mark.)
