@@ -168,7 +168,7 @@ public static class SettingsPages
             ("Mantém o táxi no meio da faixa enquanto você não vira. Fora dos placares online",
                 "Keeps the taxi to the middle of its lane while you do not steer. Kept off the online boards"), () => S.steeringAssist),
         R.Toggle(("ASSISTÊNCIA DE FRENAGEM", "BRAKE ASSIST"), nameof(S.brakeAssist),
-            ("Frear perto do passageiro para o táxi dentro do círculo. Fora dos placares online",
+            ("Ao frear perto do passageiro, o táxi para dentro do círculo. Fora dos placares online",
                 "Braking near the passenger stops the taxi inside the ring. Kept off the online boards"), () => S.brakeAssist),
         R.Toggle(("LIMITADOR NOS RADARES", "SPEED LIMITER AT CAMERAS"), nameof(S.speedLimiter),
             ("Segura o táxi abaixo do limite ao se aproximar de um radar. Fora dos placares online",
