@@ -161,7 +161,7 @@ public static class SettingsPages
         // The driving assists: each off until turned on; a run they help is kept off the online boards.
         R.Choice(("DIRIGIR SEM SEGURAR", "HOLD-FREE DRIVING"), [nameof(S.holdFreeDriving)], () => HoldFreeModes, () => S.holdFreeDriving,
             v => S.holdFreeDriving = v,
-            ("Toque: um toque prende o acelerador, outro toque ou o freio o soltam. Cruzeiro: ao soltá-lo, a velocidade se mantém",
+            ("Toque: um toque prende o acelerador, outro ou o freio o soltam. Cruzeiro: soltá-lo mantém a velocidade",
                 "Tap: a tap holds the accelerator down, another tap or the brake lets go. Cruise: letting go holds the speed"),
             () => S.holdFreeDriving != GameSettings.HoldFreeOff),
         R.Toggle(("ASSISTÊNCIA DE DIREÇÃO", "STEERING ASSIST"), nameof(S.steeringAssist),
