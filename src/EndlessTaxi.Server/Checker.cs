@@ -220,7 +220,7 @@ public static partial class Checker
     [GeneratedRegex(@"^\s*achievements\s*[:=]?\s*([0-9 ,]*)$", RegexOptions.IgnoreCase | RegexOptions.Multiline)]
     private static partial Regex AchievementLine();
 
-    [GeneratedRegex(@"^\s*assists\s*[:=]?\s*([a-z ,]*)$", RegexOptions.IgnoreCase | RegexOptions.Multiline)]
+    [GeneratedRegex(@"^\s*assists\s*[:=]?([^\r\n]*)", RegexOptions.IgnoreCase | RegexOptions.Multiline)]
     private static partial Regex AssistsLine();
 
     private static bool HasReport(string output) => output.Split('\n').Any(l =>
@@ -253,9 +253,10 @@ public static partial class Checker
                     if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 10) extra.Add(n);
             // "Assists: none", or the assists that helped the re-simulated run ("steering, brake"). The mark is the
             // re-simulation's, never the client's word; a checker of a version before the assists prints no such line.
+            // Any word but "none" (one this server does not know too) keeps the run off the boards.
             var assists = AssistsLine().Match(output);
             bool assisted = assists.Success && assists.Groups[1].Value
-                .Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).Any(w => !w.Equals("none", StringComparison.OrdinalIgnoreCase));
+                .Split([' ', ',', '\t'], StringSplitOptions.RemoveEmptyEntries).Any(w => !w.Equals("none", StringComparison.OrdinalIgnoreCase));
             return new CheckedResults((long)f.GetValueOrDefault("steps"), points, distance, (long)passengers,
                 (long)f.GetValueOrDefault("tickets"), extra, assisted);
         }
