@@ -22,10 +22,10 @@ internal static class DriveSoak
     /// <summary>Seen as much as possible: the soak puts the taxi this far ahead of a stop, standing.</summary>
     private const float StopBehind = 1.5f, RightLaneX = 3.84f, TakeOverDistance = 12f;
 
-    /// <summary>drive [frames] [--seed N] [--by-callback] [--time-of-day T] [--weather W] [--view V]: the seed picks the
+    /// <summary>drive [frames] [--seed N] [--by-callback] [--time-of-day T] [--weather W] [--view V] [--assists]: the seed picks the
     /// drive (traffic, passengers, models), so two runs with one seed drive the same; --by-callback also names the
     /// callbacks that allocated (slower steps); the looks (e.g. a passing day in the rain from the bonnet) change
-    /// only the picture, and the count shows what they cost in allocations.</summary>
+    /// only the picture, and the count shows what they cost in allocations; --assists turns every driving assist on.</summary>
     public static int Run(string[] args)
     {
         int frames = 36000, seed = 1;
@@ -37,6 +37,12 @@ internal static class DriveSoak
             else if (args[i] == "--time-of-day" && i + 1 < args.Length) EndlessTaxi.core.GameSettings.Current.timeOfDay = args[++i];
             else if (args[i] == "--weather" && i + 1 < args.Length) EndlessTaxi.core.GameSettings.Current.weather = args[++i];
             else if (args[i] == "--view" && i + 1 < args.Length) EndlessTaxi.core.GameSettings.Current.cameraView = args[++i];
+            else if (args[i] == "--assists")
+            {
+                // Every driving assist on (cruise for the accelerator), to count what their rules cost.
+                var s = EndlessTaxi.core.GameSettings.Current;
+                (s.holdFreeDriving, s.steeringAssist, s.brakeAssist, s.speedLimiter) = (EndlessTaxi.core.GameSettings.HoldFreeCruise, true, true, true);
+            }
             else frames = int.Parse(args[i], CultureInfo.InvariantCulture);
         }
         string data = Path.Combine(Path.GetTempPath(), "endlesstaxi-soak-" + Guid.NewGuid().ToString("N"));

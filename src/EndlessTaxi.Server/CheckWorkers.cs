@@ -90,7 +90,9 @@ public sealed class CheckWorkers(Store store, CheckerOptions options, Counters c
             case Verdict.Match:
                 var unlocked = await store.Count(run, outcome.results!);
                 counters.Counted();
-                log.LogInformation("Run {Run} of {Player} counted: {Points} points, {Distance} distance, {Passengers} passengers, achievements {Unlocked} ({Ms:F0} ms)",
+                log.LogInformation(outcome.results!.assisted
+                        ? "Run {Run} of {Player} kept off the boards (driving assists): {Points} points, {Distance} distance, {Passengers} passengers, achievements {Unlocked} ({Ms:F0} ms)"
+                        : "Run {Run} of {Player} counted: {Points} points, {Distance} distance, {Passengers} passengers, achievements {Unlocked} ({Ms:F0} ms)",
                     run.id, run.player_id, outcome.results!.PointsValue, outcome.results.DistanceHundredths, outcome.results.passengers,
                     string.Join(",", unlocked), ms);
                 break;

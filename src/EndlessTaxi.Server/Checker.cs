@@ -7,8 +7,10 @@ namespace EndlessTaxi.Server;
 
 public enum Verdict { Match, Mismatch, Unreadable, Failed }
 
-/// <summary>What a re-simulation gave: the figures the boards are made of, and the achievements it proved.</summary>
-public sealed record CheckedResults(long steps, double points, double distance, long passengers, long tickets, IReadOnlyList<int> achievements)
+/// <summary>What a re-simulation gave: the figures the boards are made of, the achievements it proved, and whether
+/// driving assists helped the run (such a run is kept off the boards).</summary>
+public sealed record CheckedResults(long steps, double points, double distance, long passengers, long tickets, IReadOnlyList<int> achievements,
+    bool assisted = false)
 {
     public long PointsValue => (long)Math.Round(points, MidpointRounding.ToEven);
 
@@ -221,13 +223,17 @@ public static partial class Checker
     [GeneratedRegex(@"^\s*achievements\s*[:=]?\s*([0-9 ,]*)$", RegexOptions.IgnoreCase | RegexOptions.Multiline)]
     private static partial Regex AchievementLine();
 
+    [GeneratedRegex(@"^\s*assists\s*[:=]?([^\r\n]*)", RegexOptions.IgnoreCase | RegexOptions.Multiline)]
+    private static partial Regex AssistsLine();
+
     private static bool HasReport(string output) => output.Split('\n').Any(l =>
         l.TrimStart().StartsWith("re-simulated", StringComparison.OrdinalIgnoreCase) ||
         l.TrimStart().StartsWith("resimulated", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The re-simulated results from the checker's report: the line that starts "re-simulated" (or
-    /// "resimulated"), with "points", "distance" and "passengers" fields; and an optional "achievements:" line of
-    /// numbers the re-simulated run proved beyond what its figures show.</summary>
+    /// "resimulated"), with "points", "distance" and "passengers" fields; an optional "achievements:" line of
+    /// numbers the re-simulated run proved beyond what its figures show; and an optional "assists:" line naming the
+    /// driving assists that helped it.</summary>
     public static CheckedResults? Parse(string output)
     {
         foreach (string raw in output.Split('\n'))
@@ -248,8 +254,14 @@ public static partial class Checker
             if (a.Success)
                 foreach (string part in a.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries))
                     if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 10) extra.Add(n);
+            // "Assists: none", or the assists that helped the re-simulated run ("steering, brake"). The mark is the
+            // re-simulation's, never the client's word; a checker of a version before the assists prints no such line.
+            // Any word but "none" (one this server does not know too) keeps the run off the boards.
+            var assists = AssistsLine().Match(output);
+            bool assisted = assists.Success && assists.Groups[1].Value
+                .Split([' ', ',', '\t'], StringSplitOptions.RemoveEmptyEntries).Any(w => !w.Equals("none", StringComparison.OrdinalIgnoreCase));
             return new CheckedResults((long)f.GetValueOrDefault("steps"), points, distance, (long)passengers,
-                (long)f.GetValueOrDefault("tickets"), extra);
+                (long)f.GetValueOrDefault("tickets"), extra, assisted);
         }
         return null;
     }

@@ -221,9 +221,11 @@ public sealed class Store(Database db, TimeProvider clock)
 
     /// <summary>Counts a checked run: it joins the all-time, week and day totals of its player (and the daily
     /// shift's board when it is the day's counted attempt), and unlocks what the new totals prove. One transaction,
-    /// so a run is counted whole or not at all, and only once.</summary>
+    /// so a run is counted whole or not at all, and only once. A run the driving assists helped is kept with its
+    /// figures as "assisted" and joins no board.</summary>
     public async Task<IReadOnlyList<int>> Count(Claimed run, CheckedResults r)
     {
+        if (r.assisted) return await KeepAssisted(run, r);
         await using var c = await db.OpenAsync();
         await using var tx = await c.BeginTransactionAsync();
         // A run belongs to the day and week it was handed in, however long its check waited in the queue.
@@ -264,6 +266,39 @@ public sealed class Store(Database db, TimeProvider clock)
         var proven = Achievements.Proven(before, (before.points + points, before.distance + distance, before.passengers + passengers), r);
         var unlocked = new List<int>();
         foreach (int number in proven)
+        {
+            int added = await c.ExecuteAsync("""
+                INSERT INTO achievements(player_id, number, unlocked_at, run_id) VALUES (@player, @number, @now, @runId)
+                ON CONFLICT (player_id, number) DO NOTHING
+                """, new { player = run.player_id, number, now, runId = run.id }, tx);
+            if (added > 0) unlocked.Add(number);
+        }
+        await tx.CommitAsync();
+        return unlocked;
+    }
+
+    // An assisted run: its figures are kept on the run, never added to a total or a board. It unlocks only what the
+    // run itself proves (the totals it would have reached are not the player's on the boards).
+    private async Task<IReadOnlyList<int>> KeepAssisted(Claimed run, CheckedResults r)
+    {
+        await using var c = await db.OpenAsync();
+        await using var tx = await c.BeginTransactionAsync();
+        long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        int n = await c.ExecuteAsync("""
+            UPDATE runs SET status = 'assisted', reason = 'assists', replay = NULL, checked_at = @now, points = @points,
+                distance = @distance, passengers = @passengers, tickets = @tickets
+            WHERE id = @id AND status = 'checking'
+            """, new { run.id, now, points = r.PointsValue, distance = r.DistanceHundredths, r.passengers, r.tickets }, tx);
+        if (n == 0)
+        {
+            await tx.RollbackAsync();
+            return [];
+        }
+        var totals = await c.QuerySingleOrDefaultAsync<(long points, long distance, long passengers)?>(
+            "SELECT points, distance, passengers FROM period_totals WHERE period = @period AND player_id = @player",
+            new { period = Periods.AllTime, player = run.player_id }, tx) ?? (0, 0, 0);
+        var unlocked = new List<int>();
+        foreach (int number in Achievements.Proven(totals, totals, r))
         {
             int added = await c.ExecuteAsync("""
                 INSERT INTO achievements(player_id, number, unlocked_at, run_id) VALUES (@player, @number, @now, @runId)

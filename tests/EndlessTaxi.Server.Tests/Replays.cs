@@ -11,7 +11,7 @@ public static class Replays
     private static long unique;
 
     public static byte[] Make(double points, double distance, int passengers, int tickets = 0, ulong seed = 0,
-        string version = Version, string? simulated = null, string? mode = null, string? achievements = null)
+        string version = Version, string? simulated = null, string? mode = null, string? achievements = null, string? assists = null)
     {
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
@@ -30,6 +30,7 @@ public static class Replays
         sb.Append("simulated: ").Append(simulated ?? rec).Append('\n');
         if (mode != null) sb.Append("mode: ").Append(mode).Append('\n');
         if (achievements != null) sb.Append("achievements: ").Append(achievements).Append('\n');
+        if (assists != null) sb.Append("assists: ").Append(assists).Append('\n');
         ms.Write(Encoding.UTF8.GetBytes(sb.ToString()));
         return ms.ToArray();
     }

@@ -35,6 +35,34 @@ public sealed class RunTests
 
     [SkippableTheory]
     [MemberData(nameof(Backend.Both), MemberType = typeof(Backend))]
+    public async Task A_run_the_driving_assists_helped_is_kept_off_every_board_and_one_they_did_not_counts(string kind)
+    {
+        using var host = new ServerHost(kind);
+        var p = await host.NewPlayer();
+        // The checker's re-simulation says which assists helped; the run is kept with its figures, on no board.
+        var assisted = await p.SubmitChecked(Replays.Make(900, 6, 3, tickets: 10, assists: "steering, brake"));
+        Assert.Equal("assisted", assisted.GetProperty("status").GetString());
+        Assert.Equal("assists", assisted.GetProperty("reason").GetString());
+        Assert.Equal(900, assisted.GetProperty("points").GetInt64());
+        var me = await p.http.GetFromJsonAsync<JsonElement>("/v1/me");
+        Assert.Equal((0L, 0L, 0L), (me.GetProperty("points").GetInt64(), me.GetProperty("distance").GetInt64(), me.GetProperty("passengers").GetInt64()));
+        foreach (string period in (string[])["all", "week", "day"])
+            foreach (string board in (string[])["points", "distance", "passengers"])
+                Assert.Equal(0, (await p.Board(board, period)).GetProperty("total").GetInt64());
+        // Only what the run proves by itself (a distance driven, ten tickets), nothing the boards' totals would.
+        var unlocked = (await p.http.GetFromJsonAsync<JsonElement>("/v1/achievements")).GetProperty("achievements").EnumerateArray()
+            .Select(a => a.GetProperty("number").GetInt32()).ToArray();
+        Assert.Equal([2, 10], unlocked);
+
+        // "none": a run no assist helped counts as any other.
+        var plain = await p.SubmitChecked(Replays.Make(100, 1, 1, assists: "none"));
+        Assert.Equal("counted", plain.GetProperty("status").GetString());
+        Assert.Equal(100, (await p.http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("points").GetInt64());
+        Assert.Equal(1, (await p.Board("points")).GetProperty("total").GetInt64());
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backend.Both), MemberType = typeof(Backend))]
     public async Task A_run_sent_again_counts_once_and_a_replay_under_another_id_is_refused(string kind)
     {
         using var host = new ServerHost(kind);

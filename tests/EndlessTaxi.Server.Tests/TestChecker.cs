@@ -30,13 +30,14 @@ public static class TestChecker
         int tail = bytes.AsSpan().IndexOf("\nrecorded:"u8);
         if (header == null || tail < 0) return 2;
         string text = Encoding.UTF8.GetString(bytes, tail + 1, bytes.Length - tail - 1);
-        string? recorded = null, simulated = null, mode = null, achievements = null;
+        string? recorded = null, simulated = null, mode = null, achievements = null, assists = null;
         foreach (string line in text.Split('\n'))
         {
             if (line.StartsWith("recorded:", StringComparison.Ordinal)) recorded = line["recorded:".Length..].Trim();
             if (line.StartsWith("simulated:", StringComparison.Ordinal)) simulated = line["simulated:".Length..].Trim();
             if (line.StartsWith("mode:", StringComparison.Ordinal)) mode = line["mode:".Length..].Trim();
             if (line.StartsWith("achievements:", StringComparison.Ordinal)) achievements = line;
+            if (line.StartsWith("assists:", StringComparison.Ordinal)) assists = line;
         }
         if (recorded == null || simulated == null) return 2;
         switch (mode)
@@ -67,6 +68,8 @@ public static class TestChecker
             return 1;
         }
         if (achievements != null) Console.WriteLine(achievements);
+        // The game's checker names the assists that helped the re-simulated run ("Assists: steering, brake").
+        if (assists != null) Console.WriteLine(assists);
         Console.WriteLine("match (" + header.gameVersion + ", seed " + header.seed.ToString(CultureInfo.InvariantCulture) + ")");
         return 0;
     }

@@ -30,6 +30,9 @@ public static class GlobalVar
     public static float ticketsVal;
     public static float totalMatchMoney;
 
+    /// <summary>The driving assists that helped this run (the flags of <c>player.AssistsUsed</c>).</summary>
+    public static int assistsUsed;
+
     // Career state, kept in the save file.
     public static float totalMoney;
     public static uint totalPoints;
@@ -87,6 +90,7 @@ public static class GlobalVar
         numTickets = 0;
         ticketsVal = 0f;
         totalMatchMoney = 0f;
+        assistsUsed = 0;
     }
 
     /// <summary>Puts every field back to its value at process start. The game never does this (the state

@@ -60,6 +60,7 @@ internal static class SettingsRules
         ["captions"] = v => v is GameSettings.CaptionsAuto or GameSettings.CaptionsOn or GameSettings.CaptionsOff,
         ["colourVision"] = v => v is string s && run.CuePalette.IsMode(s),
         ["cameraDistance"] = v => v is string s && player.ChaseLens.IsDistance(s),
+        ["holdFreeDriving"] = v => v is GameSettings.HoldFreeOff or GameSettings.HoldFreeToggle or GameSettings.HoldFreeCruise,
     };
 
     /// <summary>Whether <paramref name="value"/> may be held by the field named <paramref name="field"/>.</summary>

@@ -92,6 +92,10 @@ public partial class sc_PassengerCtrl : Behaviour
 
     internal Animator? Animator => animator;
 
+    /// <summary>A stop is awaited at this object now: a passenger waiting to be picked up, or a riding passenger's
+    /// destination (the brake assist brings the taxi to a stand in its ring).</summary>
+    internal bool StopAwaited => isWaitingCar && !outOfPlay && (passStatus == Waiting || passStatus == Riding) && isActiveAndEnabled;
+
     protected override void Start()
     {
         int n = transform.childCount;
@@ -123,6 +127,7 @@ public partial class sc_PassengerCtrl : Behaviour
         }
 
         playerCtrl = FindObjectOfType<sc_PlayerCtrl>();
+        if (playerCtrl != null) playerCtrl.assists.passenger = this;
         var icon = GameObject.Find(IconName);
         passengerIcon = icon?.GetComponent<Image>();
         inGameMessages = FindObjectOfType<sc_InGameMsn>();

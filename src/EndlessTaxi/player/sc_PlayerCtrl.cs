@@ -88,6 +88,9 @@ public partial class sc_PlayerCtrl : Behaviour
     /// <summary>Where the kerbs rise, either side of the centre line: the taxi's body stays on the asphalt between them.</summary>
     public float kerbFace = DefaultKerbFace;
 
+    /// <summary>The driving assists: their rules and their state in this run (all off unless the settings turn them on).</summary>
+    public readonly DrivingAssists assists = new();
+
     // The bound keys' steering, built up and let go at the rates of the settings, stepped every frame.
     private readonly SteeringRamp keyboardSteering = new();
     private float keyboardTurn;
@@ -152,7 +155,11 @@ public partial class sc_PlayerCtrl : Behaviour
             isTouchCtrl = false;
         keyboardTurn = InputBindings.Steering(keyboardSteering, Time.unscaledDeltaTime);
 
+        // The assists in force at this step: the run's start values, and any change made since, as the replay has them.
+        assists.settings = replay.RunStart.AssistsInForce();
+        if (GlobalVar.collision) assists.Release();
         bool held = openDoor != null && (openDoor.pessIsEntering || openDoor.isDoorOpen);
+        if (held) assists.Held();
         if (!GlobalVar.collision && !held) MoveCar();
         KeepOffKerb();
 
@@ -193,21 +200,29 @@ public partial class sc_PlayerCtrl : Behaviour
         float dt = Time.deltaTime;
         float bf;
 
-        accelerate = false;
-        brake = false;
+        bool accelHeld;
         bool canPull = carData.conservation > 0f && carData.fuel > 0f;
         if (isTouchCtrl)
         {
             // The mouse on a pedal and the keyboard's arrows work together: a key held with the pointer down adds to it.
-            accelerate = canPull && (acTouch || Input.GetKey(KeyCode.UpArrow));
+            accelHeld = acTouch || Input.GetKey(KeyCode.UpArrow);
             brake = bkTouch || Input.GetKey(KeyCode.DownArrow);
             turn = dirTouch != 0f ? dirTouch : Input.GetAxis("Horizontal");
         }
         else
         {
-            accelerate = canPull && InputBindings.IsHeld(GameAction.Accelerate);
+            accelHeld = InputBindings.IsHeld(GameAction.Accelerate);
             brake = InputBindings.IsHeld(GameAction.Brake);
             turn = keyboardTurn;
+        }
+        accelerate = canPull && accelHeld;
+        // The assists change what the model is given, only while the game runs (a paused step moves nothing).
+        if (assists.settings.Any && dt > 0f)
+        {
+            float nose = hull != null ? hull.bounds.max.Z - transform.position.Z : 0f;
+            var car = new DrivingAssists.Car(transform.position, currentSpeed, 4f * maxBrakeForce, moveBack, canPull, nose);
+            assists.Step(car, accelHeld, brake, ref accelerate, ref brake, ref turn);
+            GlobalVar.assistsUsed |= (int)assists.used;
         }
 
         var p = transform.position;

@@ -14,7 +14,10 @@ public sealed class ReplayFile
     public static ReadOnlySpan<byte> Magic => "ETRP"u8;
 
     /// <summary>The layout this build writes and reads.</summary>
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
+
+    /// <summary>The layout before the assists block, still read (its runs had no assists).</summary>
+    public const ushort FormatWithoutAssists = 1;
 
     /// <summary>A state checksum is kept every this many steps (one second of game time).</summary>
     public const int ChecksumEvery = 60;
@@ -39,6 +42,21 @@ public sealed class ReplayFile
 
     /// <summary>The line is sampled every this many steps (ten times a second).</summary>
     public const int GhostEvery = 6;
+
+    /// <summary>A change of the driving assists during the run (the pause menu's settings): in force from this step.</summary>
+    public readonly record struct AssistChange(int step, player.AssistSettings assists);
+
+    /// <summary>The changes of the assists during the run, in step order (the run starts with <c>start.assists</c>).</summary>
+    public AssistChange[] assistChanges = [];
+
+    /// <summary>The assists that helped the run: the replay's mark of an assisted run.</summary>
+    public player.AssistsUsed assistsUsed;
+
+    /// <summary>Whether assists helped this run (it is kept off the online boards).</summary>
+    public bool Assisted => assistsUsed != player.AssistsUsed.None;
+
+    // No run changes its assists more often than this (a change a second for an hour).
+    private const int MaxAssistChanges = 3600;
 
     /// <summary>The file's bytes.</summary>
     public byte[] ToBytes()
@@ -72,6 +90,7 @@ public sealed class ReplayFile
             w.Write(ghostLine.Length / 3);
             w.Write(ghost.Length);
             w.Write(ghost);
+            WriteAssists(w);
         }
         var body = ms.ToArray();
         var all = new byte[body.Length + 32];
@@ -94,7 +113,7 @@ public sealed class ReplayFile
             return Status.Damaged;
         }
         ushort format = BitConverter.ToUInt16(bytes, 4);
-        if (format != FormatVersion)
+        if (format != FormatVersion && format != FormatWithoutAssists)
         {
             problem = $"a replay file of another format (version {format}; this game reads version {FormatVersion})";
             return Status.OtherFormat;
@@ -132,6 +151,7 @@ public sealed class ReplayFile
             if (samples < 0 || samples > f.results.steps / GhostEvery + 1) throw new InvalidDataException("line samples out of range");
             if (ghostBytes < 0 || ghostBytes > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException("line out of range");
             f.ghostLine = UnpackLine(Decompress(r.ReadBytes(ghostBytes), samples * 10), samples);
+            if (format != FormatWithoutAssists) f.ReadAssists(r);
             if (r.BaseStream.Position != r.BaseStream.Length) throw new InvalidDataException("bytes after the steps");
             file = f;
             return Status.Read;
@@ -142,6 +162,42 @@ public sealed class ReplayFile
             return Status.Damaged;
         }
     }
+
+    // The assists block, after everything else: the run's starting assists, each change with its step, and the
+    // assists that helped it; one byte each for the assists (AssistSettings.Bits, the AssistsUsed flags).
+    private void WriteAssists(BinaryWriter w)
+    {
+        w.Write(start.assists.Bits);
+        w.Write(assistChanges.Length);
+        foreach (var c in assistChanges)
+        {
+            w.Write(c.step);
+            w.Write(c.assists.Bits);
+        }
+        w.Write((byte)assistsUsed);
+    }
+
+    private void ReadAssists(BinaryReader r)
+    {
+        start.assists = Assists(r.ReadByte());
+        int n = r.ReadInt32();
+        if (n is < 0 or > MaxAssistChanges) throw new InvalidDataException("assist changes out of range");
+        assistChanges = new AssistChange[n];
+        int last = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int step = r.ReadInt32();
+            if (step < last || step > results.steps + 1) throw new InvalidDataException("an assist change out of order");
+            assistChanges[i] = new AssistChange(step, Assists(r.ReadByte()));
+            last = step;
+        }
+        byte used = r.ReadByte();
+        if ((used & ~31) != 0) throw new InvalidDataException("unknown assists used");
+        assistsUsed = (player.AssistsUsed)used;
+    }
+
+    private static player.AssistSettings Assists(byte b) =>
+        player.AssistSettings.TryFromBits(b, out var a) ? a : throw new InvalidDataException("unknown assists");
 
     // Each sample: x in centimetres (int16), the distance gained since the sample before in millimetres (int32),
     // the heading in hundredths of a degree (int32): small steady numbers that compress well.

@@ -46,10 +46,16 @@ public sealed class ReplayRecorder : Behaviour, IStepHook
     /// <summary>Whether finished runs are written to the replays folder (not while re-simulating one).</summary>
     public bool keep = true;
 
+    // The driving assists: in force now, and each change made during the run with the step it was first in force at.
+    private AssistSettings assistsNow;
+    private readonly List<ReplayFile.AssistChange> assistChanges = [];
+    private int nextAssistChange;
+
     internal void Begin(RunStartValues values, ReplayFile? replaying)
     {
         start = values;
         expected = replaying;
+        assistsNow = values.assists;
         keep = replaying == null;
         loop = GameLoop.Current;
         loop.StepHook = this;
@@ -84,6 +90,36 @@ public sealed class ReplayRecorder : Behaviour, IStepHook
         if (codec.Steps % ReplayFile.ChecksumEvery == 0) Check(StateChecksum.Of(taxi, road));
         if (codec.Steps % ReplayFile.GhostEvery == 0) Sample();
         if (gameCtrl != null && gameCtrl.gameOverStarted) Finish();
+    }
+
+    /// <summary>This recorder belongs to the world being stepped.</summary>
+    internal bool InThisWorld => !destroyed && loop != null && GameLoop.HasCurrent && ReferenceEquals(loop, GameLoop.Current);
+
+    /// <summary>The assists in force at this step. Recording, a change in the settings (the pause menu's) is noted
+    /// with the step it first acts in; re-simulating, the recorded changes are put in force at their steps and the
+    /// settings are not looked at, so the run is stepped with exactly the assists it was driven with.</summary>
+    internal AssistSettings AssistsNow()
+    {
+        int step = Steps;
+        if (expected != null)
+        {
+            var changes = expected.assistChanges;
+            while (nextAssistChange < changes.Length && changes[nextAssistChange].step <= step)
+                NoteAssists(changes[nextAssistChange++].assists, step);
+        }
+        else if (!Finished)
+        {
+            var now = AssistSettings.Of(GameSettings.Current);
+            if (now != assistsNow) NoteAssists(now, step);
+        }
+        return assistsNow;
+    }
+
+    private void NoteAssists(AssistSettings a, int step)
+    {
+        if (a == assistsNow) return;
+        assistsNow = a;
+        assistChanges.Add(new ReplayFile.AssistChange(step, a));
     }
 
     private void Sample()
@@ -125,6 +161,8 @@ public sealed class ReplayRecorder : Behaviour, IStepHook
             checksums = checksums.AsSpan(0, checks).ToArray(),
             packedSteps = codec.Packed.ToArray(),
             ghostLine = line.AsSpan(0, 3 * samples).ToArray(),
+            assistChanges = [.. assistChanges],
+            assistsUsed = (AssistsUsed)GlobalVar.assistsUsed,
         };
         if (keep) KeptAt = ReplayStore.Keep(Result);
         RunStart.NotifyFinished(this);

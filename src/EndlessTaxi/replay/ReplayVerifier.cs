@@ -18,6 +18,9 @@ public static class ReplayVerifier
     {
         /// <summary>The achievements the re-simulated run asked for (numbers 1 to 10, each once, in order).</summary>
         public IReadOnlyList<int> Achievements { get; init; } = [];
+
+        /// <summary>The assists that helped the re-simulated run (stepped with the recording's assists and changes).</summary>
+        public player.AssistsUsed Assists { get; init; }
     }
 
     /// <summary>Extra steps allowed after the recording's last, for a re-simulation that has not ended yet.</summary>
@@ -80,6 +83,10 @@ public static class ReplayVerifier
             int parting = recorder.FirstPartingStep;
             if (parting < 0 && sums.Length != file.checksums.Length) parting = Math.Min(sums.Length, file.checksums.Length) * ReplayFile.ChecksumEvery;
             if (parting < 0 && simulated != file.results) parting = Math.Min(simulated.steps, file.results.steps);
+            // The assists' mark is the re-simulation's own: a file that says fewer than helped it does not match.
+            var assists = (player.AssistsUsed)GlobalVar.assistsUsed;
+            if (parting < 0 && (assists != file.assistsUsed || !SameChanges(recorder.Result?.assistChanges, file.assistChanges)))
+                parting = Math.Min(simulated.steps, file.results.steps);
             var notes = new StringBuilder();
             if (!recorder.Finished) notes.Append("the re-simulated run did not end where the recording did; ");
             if (!file.simulationHash.AsSpan().SequenceEqual(ReplayFile.SimulationHash()))
@@ -87,6 +94,7 @@ public static class ReplayVerifier
             return new Outcome(parting < 0 && recorder.Finished, file.results, simulated, parting, steps, sums, notes.ToString().TrimEnd(' ', ';'))
             {
                 Achievements = [.. earned],
+                Assists = assists,
             };
         }
         finally
@@ -95,6 +103,8 @@ public static class ReplayVerifier
             GameSettings.Current = settingsBefore;
         }
     }
+
+    private static bool SameChanges(ReplayFile.AssistChange[]? a, ReplayFile.AssistChange[] b) => a != null && a.AsSpan().SequenceEqual(b);
 
     /// <summary>The command-line check: reads the file, re-simulates it, prints both results and where they part.
     /// Returns 0 when they match, 1 when they do not, 2 when the file cannot be read. The file is only read.</summary>
@@ -136,6 +146,8 @@ public static class ReplayVerifier
         if (outcome.Notes.Length > 0) output.WriteLine("Note: " + outcome.Notes);
         // What the re-simulated run earned (the games server unlocks from this line, never from the client's word).
         output.WriteLine("Achievements: " + string.Join(", ", outcome.Achievements.Select(n => n.ToString(inv))));
+        // The assists that helped the re-simulated run: the server keeps an assisted run off its boards from this line.
+        output.WriteLine("Assists: " + player.AssistNames.Report(outcome.Assists));
         if (outcome.Matches)
         {
             output.WriteLine(string.Create(inv, $"Identical: all {outcome.Checksums.Count} checksums and the results match."));

@@ -52,6 +52,16 @@ public static class RunStart
         Recorder.Begin(values, Replaying);
     }
 
+    /// <summary>The driving assists in force for the drive of this world at this step: the recorder's, which took
+    /// them at the run's start and notes every change made since (or, re-simulating, applies the recorded ones at
+    /// their steps); the settings' own in a drive that is not recorded.</summary>
+    public static player.AssistSettings AssistsInForce()
+    {
+        var r = Recorder;
+        if (r != null && r.InThisWorld) return r.AssistsNow();
+        return player.AssistSettings.Of(GameSettings.Current);
+    }
+
     internal static void NotifyFinished(ReplayRecorder recorder)
     {
         if (recorder.KeptAt != null) LastKept = recorder.KeptAt;

@@ -26,6 +26,9 @@ public sealed class RunStartValues
     public int screenWidth, screenHeight;
     public ClockState clock;
 
+    /// <summary>The driving assists the run starts with (kept in the replay's assists block, with their changes).</summary>
+    public player.AssistSettings assists;
+
     /// <summary>The input the step before the drive's first step saw (its presses are measured against it).</summary>
     public readonly InputFrame lastInput = new();
 
@@ -52,6 +55,7 @@ public sealed class RunStartValues
             totalTravelledDistance = GlobalVar.totalTravelledDistance,
             screenWidth = Screen.width,
             screenHeight = Screen.height,
+            assists = player.AssistSettings.Of(s),
         };
         foreach (var saved in GlobalVar.playerCarsData)
         {
@@ -106,6 +110,7 @@ public sealed class RunStartValues
         Array.Copy(tipsSeen, GlobalVar.tipsShowded, Math.Min(tipsSeen.Length, GlobalVar.tipsShowded.Length));
         GlobalVar.totalPassenger = totalPassenger;
         GlobalVar.totalTravelledDistance = totalTravelledDistance;
+        assists.Into(s);
     }
 
     private static string[][] BindingFields(GameSettings s) =>

@@ -20,6 +20,8 @@ public sealed class sc_RunsScreen : Behaviour
     private readonly Rect[] rows = new Rect[Visible];
     private readonly GUIStyle cell = new() { alignment = TextAnchor.MiddleLeft, textColor = Color.white };
 
+    private static readonly Color AssistBlue = new(0.15f, 0.55f, 0.75f, 1f);
+
     private static readonly Color Navy = new(0.06f, 0.09f, 0.2f, 0.92f), Blue = new(0.2f, 0.5f, 0.85f, 1f),
         Yellow = new(1f, 0.8f, 0.1f, 1f), Green = new(0.35f, 0.85f, 0.45f, 1f), Faint = new(1f, 1f, 1f, 0.15f);
 
@@ -103,6 +105,13 @@ public sealed class sc_RunsScreen : Behaviour
             ];
             for (int c = 0; c < values.Length; c++)
                 GUI.Label(new Rect(list.x + cols[c] * k, r.y, 300f * k, r.height), values[c], cell);
+            // A run the driving assists helped carries their mark: an "A" on a disc at the row's end.
+            if (e.file.Assisted)
+            {
+                var mark = new Rect(r.x + r.width - 52f * k, r.y + 7f * k, 40f * k, 40f * k);
+                GUI.DrawBox(mark, 20f * k, AssistBlue, Color.clear, 0f);
+                GUI.Label(mark, "A", 26f * k, Color.white, TextAnchor.MiddleCenter);
+            }
         }
 
         // The charts of the last 50 runs, oldest on the left.
@@ -123,6 +132,9 @@ public sealed class sc_RunsScreen : Behaviour
         GUI.Label(backButton, pt ? "VOLTAR" : "BACK", 44f * k, Color.white, TextAnchor.MiddleCenter);
         GUI.Label(new Rect(500f * k, h - 140f * k, 900f * k, 110f * k),
             pt ? "Amarelo: as melhores corridas (pontos, distância, passageiros)" : "Yellow: the best runs (points, distance, passengers)",
+            24f * k, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
+        GUI.Label(new Rect(500f * k, h - 95f * k, 900f * k, 110f * k),
+            pt ? "A: corrida com assistências (fora dos placares online)" : "A: a run with driving assists (kept off the online boards)",
             24f * k, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
     }
 

@@ -33,6 +33,23 @@ public class sc_CrossSpeedCheck : Behaviour
         inGameMessages = FindObjectOfType<sc_InGameMsn>();
     }
 
+    // The taxi told of this camera as it was armed.
+    private sc_PlayerCtrl? told;
+
+    // Armed and disarmed: the taxi's speed limiter looks at the armed camera only. A crossing is first armed before
+    // this camera's start step, so the taxi may have to be found here.
+    protected override void OnEnable()
+    {
+        told = playerCtrl ?? FindObjectOfType<sc_PlayerCtrl>();
+        told?.assists.CameraShown(this, GetComponent<BoxCollider>());
+    }
+
+    protected override void OnDisable()
+    {
+        if (told != null && !told.destroyed) told.assists.CameraHidden(this);
+        told = null;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(PlayerTag) || playerCtrl == null) return;

@@ -32,6 +32,10 @@ public class sc_MenuGameOverCtrl : Behaviour
     /// <summary>The plate behind <see cref="runEnd_txt"/>, shown with it.</summary>
     public GameObject? runEndPlate;
 
+    /// <summary>The assists that helped the run ("ASSISTS USED: ..."), on its plate; hidden when none did.</summary>
+    public Text? assists_txt;
+    public GameObject? assistsPlate;
+
     /// <summary>The screen may be left (one second after it opened).</summary>
     public bool canGoToMenu;
 
@@ -90,6 +94,12 @@ public class sc_MenuGameOverCtrl : Behaviour
             runEnd_txt.text = RunEnding.Text(RunEnding.how, pt);
             runEnd_txt.enabled = RunEnding.how != RunEnding.End.None;
             runEndPlate?.SetActive(runEnd_txt.enabled);
+        }
+        if (assists_txt != null)
+        {
+            assists_txt.text = player.AssistNames.Line((player.AssistsUsed)GlobalVar.assistsUsed, pt);
+            assists_txt.enabled = assists_txt.text.Length > 0;
+            assistsPlate?.SetActive(assists_txt.enabled);
         }
     }
 

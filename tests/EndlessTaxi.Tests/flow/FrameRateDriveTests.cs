@@ -146,4 +146,26 @@ public class FrameRateDriveTests : IDisposable
         });
         Assert.Equal(at60, other);
     }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(144f)]
+    public void A_ride_with_every_driving_assist_on_gives_the_same_figures_at_any_frame_rate(float framesPerSecond)
+    {
+        var s = GameSettings.Current;
+        (s.holdFreeDriving, s.steeringAssist, s.brakeAssist, s.speedLimiter) = (GameSettings.HoldFreeCruise, true, true, true);
+        try
+        {
+            var at60 = Ride(static _ => 1f / 60f);
+            Assert.NotEqual(0, GlobalVar.assistsUsed);
+            int used = GlobalVar.assistsUsed;
+            var other = Ride(_ => 1f / framesPerSecond);
+            Assert.Equal(at60, other);
+            Assert.Equal(used, GlobalVar.assistsUsed);
+        }
+        finally
+        {
+            GameSettings.Current = new GameSettings();
+        }
+    }
 }

@@ -15,8 +15,9 @@ public class AccessibilitySettingsTests : GarageFixture
     public void The_page_holds_the_captions_the_rumble_and_the_button_names_and_defaults_put_them_back()
     {
         var rows = SettingsPages.Accessibility();
+        // The page opens with these six (the driving assists follow; DrivingAssistTests checks those).
         Assert.Equal([["captions"], ["rumble"], ["padButtonNames"], ["colourVision"], ["reduceMotion"], ["cameraDistance"]],
-            rows.Select(r => r.Fields));
+            rows.Take(6).Select(r => r.Fields));
         var s = GameSettings.Current;
         s.captions = GameSettings.CaptionsOff;
         s.rumble = 0;

@@ -11,8 +11,10 @@ namespace EndlessTaxi.content.run;
 
 /// <summary>Developer scenes for screenshots: the dashboard with its plate over a plain road and sky, once at high
 /// speed with a fare on the plate and the maintenance gauge blinking ("Dev.Dashboard"), once too fast at an armed
-/// camera with a ticket on the red plate ("Dev.Dashboard.Ticket"), the cue colours side by side ("Dev.Dashboard.Colours"), and paused ("Dev.Dashboard.Paused"); and the results screen after a sample run
-/// ("Dev.GameOver") and after a run whose tickets cost more than it earned ("Dev.GameOver.Tickets").</summary>
+/// camera with a ticket on the red plate ("Dev.Dashboard.Ticket"), the cue colours side by side ("Dev.Dashboard.Colours"),
+/// and paused ("Dev.Dashboard.Paused"); and the results screen after a sample run
+/// ("Dev.GameOver"), after a run whose tickets cost more than it earned ("Dev.GameOver.Tickets") and after a run
+/// that every driving assist helped ("Dev.GameOver.Assists").</summary>
 internal static class DevDashboardScene
 {
     public const string Name = "Dev.Dashboard";
@@ -21,6 +23,7 @@ internal static class DevDashboardScene
     public const string ColoursName = "Dev.Dashboard.Colours";
     public const string GameOverName = "Dev.GameOver";
     public const string GameOverTicketsName = "Dev.GameOver.Tickets";
+    public const string GameOverAssistsName = "Dev.GameOver.Assists";
 
     public static void Register()
     {
@@ -32,6 +35,8 @@ internal static class DevDashboardScene
         SceneManager.Register(ColoursName, static () => Build(new DevDashboardDriver.Setup(60f, 15f, 70f, 30f, 6, "75", true)));
         SceneManager.Register(GameOverName, static () => BuildResults(2.25f, 20f, 12.4f, 2, 125f, 0, 0f));
         SceneManager.Register(GameOverTicketsName, static () => BuildResults(0.41f, 0f, 3.2f, 0, 0f, 3, 190f));
+        SceneManager.Register(GameOverAssistsName, static () => BuildResults(2.25f, 20f, 12.4f, 2, 125f, 0, 0f,
+            AssistsUsed.TapToggle | AssistsUsed.Steering | AssistsUsed.Brake | AssistsUsed.Limiter));
     }
 
     private static void Build(DevDashboardDriver.Setup setup)
@@ -73,7 +78,8 @@ internal static class DevDashboardScene
         ground.sharedMaterial = Assets.Get("run.dev.ground.material", static () => new Material("DevGround", Color.white));
     }
 
-    internal static void BuildResults(float distance, float bonus, float hiSpeed, int passengers, float fares, int tickets, float ticketsVal)
+    internal static void BuildResults(float distance, float bonus, float hiSpeed, int passengers, float fares, int tickets, float ticketsVal,
+        AssistsUsed assists = AssistsUsed.None)
     {
         if (DirectLaunch.Needed) DirectLaunch.Prepare();
         GlobalVar.travelledDistance = distance;
@@ -84,6 +90,7 @@ internal static class DevDashboardScene
         GlobalVar.numTickets = tickets;
         GlobalVar.ticketsVal = ticketsVal;
         GlobalVar.gamePoints = 1234.4f;
+        GlobalVar.assistsUsed = (int)assists;
         float earned = MathF.Max(0f, fares + Mathf.Round(hiSpeed) + Mathf.Round(distance * sc_GameCtrl.MoneyPerDistance) + bonus - ticketsVal);
         GlobalVar.totalMatchMoney = Mathf.Round(earned);
         GlobalVar.totalMoney = 6000f + GlobalVar.totalMatchMoney;

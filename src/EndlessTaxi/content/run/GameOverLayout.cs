@@ -81,6 +81,13 @@ internal static class GameOverLayout
     public static readonly Vector2 EarningsSize = new(360f, 120f);
     public const float EarningsFont = 100f;
 
+    // The assists that helped the run, on a plate centred under the panel, between the two buttons.
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 AssistsPos = new(0f, 8f);
+    public static readonly Vector2 AssistsSize = new(1000f, 88f);
+    public const float AssistsFont = 32f, AssistsMinFont = 22f, AssistsPad = 36f;
+    public static readonly Color AssistsColor = new(0.55f, 0.85f, 1f);
+
     public static readonly Vector2 MenuButtonPos = new(-40f, 40f);
     public static readonly Vector2 MenuButtonSize = new(288f, 180f);
 }

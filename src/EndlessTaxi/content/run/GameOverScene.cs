@@ -45,6 +45,7 @@ public static class GameOverScene
         end.wordWrap = false;
         ctrl.runEnd_txt = end;
         ctrl.runEndPlate = endPlate.gameObject;
+        AddAssistsLine(canvas, ctrl);
 
         var border = MenuUi.Panel(canvas, "Panel_Border", G.Centre, G.PanelPos, G.PanelSize + new Vector2(2f * G.PanelBorder), Color.white,
             G.PanelRadius + G.PanelBorder);
@@ -74,6 +75,21 @@ public static class GameOverScene
         MenuUi.PictureButton(canvas, "Bt_Menu", G.BottomRight, G.MenuButtonPos, G.MenuButtonSize, RunArt.NextButton, ctrl.ButtonMenu).focusFirst = true;
         AddWatchReplay(canvas);
         return ctrl;
+    }
+
+    /// <summary>The line that lists the assists that helped the run, shown only when some did.</summary>
+    private static void AddAssistsLine(Transform canvas, sc_MenuGameOverCtrl ctrl)
+    {
+        var plate = MenuUi.Panel(canvas, "Assists", G.Bottom, G.AssistsPos, G.AssistsSize, G.PillBack, G.AssistsSize.Y / 2f);
+        plate.raycastTarget = false;
+        var text = MenuUi.Label(plate.transform, "Assists_Txt", G.Centre, Vector2.Zero, G.AssistsSize - new Vector2(2f * G.AssistsPad, 0f), "",
+            G.AssistsFont, G.AssistsColor);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = G.AssistsMinFont;
+        text.resizeTextMaxSize = G.AssistsFont;
+        text.wordWrap = true;
+        ctrl.assists_txt = text;
+        ctrl.assistsPlate = plate.gameObject;
     }
 
     /// <summary>"Watch replay": the run just settled, stepped again from its recording (when it was kept).</summary>

@@ -179,6 +179,21 @@ public static class SettingsPages
                 "No camera shake or screen flashes; a cut instead of the camera's glide after a crash"), () => S.reduceMotion),
         R.Choice(("DISTÂNCIA DA CÂMERA", "CAMERA DISTANCE"), [nameof(S.cameraDistance)], () => CameraDistances, () => S.cameraDistance,
             v => S.cameraDistance = v),
+        // The driving assists: each off until turned on; a run they help is kept off the online boards.
+        R.Choice(("DIRIGIR SEM SEGURAR", "HOLD-FREE DRIVING"), [nameof(S.holdFreeDriving)], () => HoldFreeModes, () => S.holdFreeDriving,
+            v => S.holdFreeDriving = v,
+            ("Toque: um toque prende o acelerador, outro ou o freio o soltam. Cruzeiro: soltá-lo mantém a velocidade",
+                "Tap: a tap holds the accelerator down, another tap or the brake lets go. Cruise: letting go holds the speed"),
+            () => S.holdFreeDriving != GameSettings.HoldFreeOff),
+        R.Toggle(("ASSISTÊNCIA DE DIREÇÃO", "STEERING ASSIST"), nameof(S.steeringAssist),
+            ("Mantém o táxi no meio da faixa enquanto você não vira. Fora dos placares online",
+                "Keeps the taxi to the middle of its lane while you do not steer. Kept off the online boards"), () => S.steeringAssist),
+        R.Toggle(("ASSISTÊNCIA DE FRENAGEM", "BRAKE ASSIST"), nameof(S.brakeAssist),
+            ("Ao frear perto do passageiro, o táxi para dentro do círculo. Fora dos placares online",
+                "Braking near the passenger stops the taxi inside the ring. Kept off the online boards"), () => S.brakeAssist),
+        R.Toggle(("LIMITADOR NOS RADARES", "SPEED LIMITER AT CAMERAS"), nameof(S.speedLimiter),
+            ("Segura o táxi abaixo do limite ao se aproximar de um radar. Fora dos placares online",
+                "Holds the taxi under the limit while approaching a speed camera. Kept off the online boards"), () => S.speedLimiter),
     ];
 
     private static readonly (string, string, string)[] ColourVisionModes =
@@ -191,6 +206,12 @@ public static class SettingsPages
     [
         (GameSettings.CameraDistanceNear, "PERTO", "NEAR"), (GameSettings.CameraDistanceNormal, "NORMAL", "NORMAL"),
         (GameSettings.CameraDistanceFar, "LONGE", "FAR"),
+    ];
+
+    private static readonly (string, string, string)[] HoldFreeModes =
+    [
+        (GameSettings.HoldFreeOff, "DESLIGADO", "OFF"), (GameSettings.HoldFreeToggle, "TOQUE LIGA/DESLIGA", "TAP TO TOGGLE"),
+        (GameSettings.HoldFreeCruise, "CRUZEIRO", "CRUISE"),
     ];
 
     private static readonly (string, string, string)[] CaptionModes =

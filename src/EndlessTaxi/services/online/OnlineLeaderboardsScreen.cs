@@ -160,6 +160,7 @@ public sealed class OnlineLeaderboardsScreen : ServiceScreen
         string what = last.status switch
         {
             "counted" => pt ? "contou" : "counted",
+            "assisted" => pt ? "fora dos placares: corrida com assistências" : "kept off the boards: a run with driving assists",
             "queued" or "checking" => pt ? "sendo conferida" : "being checked",
             "unchecked_version" => pt ? "guardada: feita por outra versão do jogo" : "kept: made by another version of the game",
             _ => last.reason switch

@@ -25,9 +25,9 @@ public sealed class OnlineServiceTests : ServicesFixture
     }
 
     /// <summary>A run played in a world of its own; this test's world is made current again after it.</summary>
-    private ReplayFile Record(string folder, ulong seed = 10, double seconds = 45)
+    private ReplayFile Record(string folder, ulong seed = 10, double seconds = 45, Action<GameSettings>? settings = null)
     {
-        var run = new ScriptedRun { seed = seed, seconds = seconds, fares = true }.Play(folder);
+        var run = new ScriptedRun { seed = seed, seconds = seconds, fares = true, looks = settings }.Play(folder);
         GlobalVar.RestoreDefaults();
         SaveLoad.RestoreDefaults();
         RestoreSettings();
@@ -101,6 +101,43 @@ public sealed class OnlineServiceTests : ServicesFixture
         Assert.Equal(points, me.GetProperty("points").GetInt64());
         Assert.Equal(distance, me.GetProperty("distance").GetInt64());
         Assert.Equal(run.results.passengers, me.GetProperty("passengers").GetInt32());
+    }
+
+    [Fact]
+    public async Task A_run_the_assists_helped_is_kept_off_the_boards_from_its_re_simulation_and_hiding_them_is_refused()
+    {
+        var run = Record(Path.Combine(Folder, "play"), seed: 3, seconds: 30, settings: s => s.steeringAssist = true);
+        Assert.True(run.Assisted && run.results.points > 0f, run.assistsUsed + " " + run.results);
+        using var server = new ServerProcess(run.gameVersion);
+        server.Start();
+        var http = await SignIn(server.Url, OnlineIdentity.LoadOrCreate(config));
+
+        static ReplayFile Copy(ReplayFile f)
+        {
+            Assert.Equal(ReplayFile.Status.Read, ReplayFile.TryParse(f.ToBytes(), out var copy, out _));
+            copy!.recordedUtcTicks++;
+            return copy;
+        }
+        // The mark taken off the file; and the assists taken off its start values too.
+        var unmarked = Copy(run);
+        unmarked.assistsUsed = EndlessTaxi.player.AssistsUsed.None;
+        var stripped = Copy(unmarked);
+        stripped.recordedUtcTicks++;
+        stripped.start.assists = EndlessTaxi.player.AssistSettings.None;
+        Assert.Equal(HttpStatusCode.Accepted, (await Submit(http, "unmarked", unmarked.ToBytes())).StatusCode);
+        Assert.Equal(HttpStatusCode.Accepted, (await Submit(http, "stripped", stripped.ToBytes())).StatusCode);
+        Assert.Equal(HttpStatusCode.Accepted, (await Submit(http, "assisted", run.ToBytes())).StatusCode);
+
+        foreach (string forged in (string[])["unmarked", "stripped"])
+        {
+            var rejected = await WaitRun(http, forged);
+            Assert.True(rejected.GetProperty("status").GetString() == "rejected", forged + ": " + rejected + "\n" + server.Log);
+        }
+        var kept = await WaitRun(http, "assisted");
+        Assert.True(kept.GetProperty("status").GetString() == "assisted", kept + "\n" + server.Log);
+        var me = await http.GetFromJsonAsync<JsonElement>("/v1/me");
+        Assert.Equal(0, me.GetProperty("points").GetInt64());
+        Assert.Equal(0, me.GetProperty("distance").GetInt64());
     }
 
     private (sc_GooglePlayGames games, ServerGamesClient client) BuildOnlineServices()
