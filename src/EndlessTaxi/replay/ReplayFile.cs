@@ -14,7 +14,7 @@ public sealed class ReplayFile
     public static ReadOnlySpan<byte> Magic => "ETRP"u8;
 
     /// <summary>The layout this build writes and reads.</summary>
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
 
     /// <summary>A state checksum is kept every this many steps (one second of game time).</summary>
     public const int ChecksumEvery = 60;

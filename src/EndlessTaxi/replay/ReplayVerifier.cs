@@ -59,7 +59,7 @@ public static class ReplayVerifier
                 RunStart.Replaying = null;
             }
             var recorder = RunStart.Recorder!;
-            var reader = new StepCodec.Reader(file.packedSteps, start.lastInput, start.screenWidth, start.screenHeight);
+            var reader = new StepCodec.Reader(file.packedSteps, start.lastInput, start.screenWidth, start.screenHeight, GameSettings.Drive);
             int steps = 0;
             while (!recorder.Finished && steps < file.results.steps + Overrun)
             {
@@ -69,6 +69,7 @@ public static class ReplayVerifier
                     host.Display.Focused = reader.Focused;
                     host.Renderer.ScreenWidth = reader.Width;
                     host.Renderer.ScreenHeight = reader.Height;
+                    if (reader.SettingsChanged) DriveSettings.CopyInto(reader.Settings, GameSettings.Drive);
                 }
                 host.Loop.Frame(Time.GameStep);
                 steps++;
@@ -92,6 +93,7 @@ public static class ReplayVerifier
         finally
         {
             services.sc_GooglePlayGames.AchievementRequested -= Earned;
+            GameSettings.SetDrive(null);
             GameSettings.Current = settingsBefore;
         }
     }

@@ -60,6 +60,22 @@ public sealed class sc_ReplayPlayback : Behaviour
         SceneManager.LoadScene(ReplayScene.Name);
     }
 
+    /// <summary>The settings to store as the player's (the game closing): while a replay is watched a copy holding the
+    /// recorded run's values is in force, so the player's own are stored, with only the window's mode, size and place
+    /// taken from what is in force (the player may have moved or resized the window while watching).</summary>
+    public static GameSettings SettingsToStore()
+    {
+        if (saved == null) return GameSettings.Current;
+        var mine = saved.Settings;
+        var now = GameSettings.Current;
+        mine.windowMode = now.windowMode;
+        mine.windowWidth = now.windowWidth;
+        mine.windowHeight = now.windowHeight;
+        mine.windowX = now.windowX;
+        mine.windowY = now.windowY;
+        return mine;
+    }
+
     /// <summary>Steps the drive may run to: the end of the run, or the check where the replay stopped matching.</summary>
     public int Limit => recorder != null && recorder.FirstPartingStep >= 0 ? recorder.FirstPartingStep : Math.Max(1, file!.results.steps - 1);
 
@@ -350,6 +366,9 @@ public sealed class sc_ReplayPlayback : Behaviour
         private List<SavedCarData> cars = [];
         private bool[] tips = [];
         private GameSettings settings = null!;
+
+        /// <summary>The player's own settings, put aside while the replay plays.</summary>
+        public GameSettings Settings => settings;
 
         public static Career Take()
         {

@@ -38,6 +38,14 @@ public class PlaybackTests : IDisposable
         var playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
         Assert.NotSame(settings, GameSettings.Current);
 
+        // The game closed now stores the player's own settings, never the replay's copy (only the window is taken).
+        GameSettings.Current.padSensitivity = 1.9f;
+        GameSettings.Current.windowWidth = 1111;
+        var stored = sc_ReplayPlayback.SettingsToStore();
+        Assert.Same(settings, stored);
+        Assert.Equal(new GameSettings().padSensitivity, stored.padSensitivity);
+        Assert.Equal(1111, stored.windowWidth);
+
         // At 1x one step a frame; the checksums keep matching the recording's.
         int at = playback.source.Steps;
         host.Step(120);
