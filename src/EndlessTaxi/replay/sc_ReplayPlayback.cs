@@ -56,6 +56,8 @@ public sealed class sc_ReplayPlayback : Behaviour
         saved ??= Career.Take();
         file = run;
         seekTo = 0;
+        // Every run watched starts at 1x (a jump back, which builds the drive again, keeps the speed chosen).
+        speed = 2;
         RunStart.Watching = true;
         SceneManager.LoadScene(ReplayScene.Name);
     }

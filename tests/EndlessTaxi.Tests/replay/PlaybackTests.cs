@@ -89,4 +89,34 @@ public class PlaybackTests : IDisposable
         Assert.Equal(3, GlobalVar.carID);
         Assert.Same(settings, GameSettings.Current);
     }
+
+    public static TheoryData<int, int> WatchingWindows => new() { { 1920, 1080 }, { 1024, 768 }, { 1280, 720 } };
+
+    [Theory]
+    [MemberData(nameof(WatchingWindows))]
+    public void A_run_driven_on_the_on_screen_pedals_plays_the_same_in_a_window_of_any_size(int width, int height)
+    {
+        var run = new ScriptedRun { seed = 8, seconds = 45, touch = true, width = 1280, height = 720 };
+        var file = run.Play(Path.Combine(folder, "rec"));
+        Assert.True(run.touchSteps > 1000 && file.results.distance > 0.3f, $"the pedals did not drive: {file.results}, {run.touchSteps} steps touched");
+
+        using var host = new HeadlessHost(Path.Combine(folder, "watch"), "English", 1f / 60f, width, height);
+        EndlessTaxi.content.GameContent.RegisterAll();
+        GlobalVar.idioma = "English";
+        host.Loop.Build(() => sc_ReplayPlayback.Watch(file));
+        host.Step(2);
+        var playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
+        for (int i = 0; i < 2; i++)
+        {
+            host.Input.TapKey(KeyCode.UpArrow);
+            host.Step();
+        }
+        Assert.True(host.StepUntil(() => playback.Parted || playback.source.Steps >= playback.Limit, file.results.steps),
+            $"stopped at {playback.source.Steps} of {playback.Limit}");
+        Assert.False(playback.Parted, $"parted at step {playback.Limit} watching at {width}x{height}");
+        // The picture is still drawn for the window watching.
+        Assert.Equal((width, height), (Screen.width, Screen.height));
+        host.Input.TapKey(KeyCode.Escape);
+        host.Step(3);
+    }
 }
