@@ -7,7 +7,8 @@ using Engine;
 namespace EndlessTaxi.replay;
 
 /// <summary>Watching a recorded run: the drive is stepped again from its seed and recorded input (nothing is kept as
-/// video), with play and pause, speeds from 0.25× to 4×, jumps of 10 s back (stepped again from the start) and
+/// video), with play and pause, speeds from 0.25× to 4×, jumps of 10 s back (the drive built again and stepped again
+/// from the start, a few thousand steps a picture with the progress shown, so the window never stands still) and
 /// forward, the chase camera, an orbit camera around the taxi and a roadside camera, and a photo mode that freezes the
 /// picture and hides every interface (F12 saves it). Keyboard, mouse and gamepad all work it. The player's own career
 /// and settings are put aside while the run's are in force, and come back when the replay is left.</summary>
@@ -50,6 +51,18 @@ public sealed class sc_ReplayPlayback : Behaviour
     /// <summary>Ten seconds of game steps: one jump.</summary>
     internal const int JumpSteps = 600;
 
+    /// <summary>Steps run per picture while going back to a moment (about 50 ms of stepping on one core; tests make
+    /// it smaller to see the way back over several pictures in a short run).</summary>
+    internal static int SeekStepsPerFrame = DefaultSeekStepsPerFrame;
+
+    internal const int DefaultSeekStepsPerFrame = 3000;
+
+    // The moment a rebuilt drive is being stepped to (−1: none).
+    private int seekTarget = -1;
+
+    /// <summary>Whether the replay is on its way back to a moment (stepping again from the start).</summary>
+    public bool Seeking => seekTarget >= 0;
+
     /// <summary>Starts watching a run (from the results screen or the Runs screen).</summary>
     public static void Watch(ReplayFile run)
     {
@@ -86,6 +99,13 @@ public sealed class sc_ReplayPlayback : Behaviour
 
     public float SpeedNow => Speeds[speed];
 
+    // A drive built again to go back to a moment is on its way there from the first.
+    protected override void Awake()
+    {
+        if (seekTo > 0) seekTarget = seekTo;
+        seekTo = 0;
+    }
+
     protected override void Start()
     {
         loop = GameLoop.Current;
@@ -95,8 +115,7 @@ public sealed class sc_ReplayPlayback : Behaviour
         freeCamera = go.AddComponent<Camera>();
         freeCamera.enabled = false;
         loop.BeforeRender += PlaceCamera;
-        if (seekTo > source.Steps) loop.ExtraSteps = seekTo - source.Steps;
-        seekTo = 0;
+        if (Seeking) loop.ExtraSteps = Math.Min(SeekStepsPerFrame, Math.Max(1, seekTarget - source.Steps));
     }
 
     protected override void OnDestroy()
@@ -124,7 +143,13 @@ public sealed class sc_ReplayPlayback : Behaviour
 
     private void Jump(int steps)
     {
-        int target = Math.Clamp(source.Steps + steps, 1, Limit);
+        // A jump made on the way to another moment counts from that moment.
+        int target = Math.Clamp((Seeking ? seekTarget : source.Steps) + steps, 1, Limit);
+        if (Seeking && target >= source.Steps)
+        {
+            seekTarget = target;
+            return;
+        }
         if (target > source.Steps)
         {
             loop.ExtraSteps = target - source.Steps;
@@ -175,7 +200,19 @@ public sealed class sc_ReplayPlayback : Behaviour
         }
         Orbit(now);
         before.CopyFrom(now);
-        int left = Limit - source.Steps;
+        if (Seeking)
+        {
+            // The next picture's share of the way back; the replay stands still there once it has arrived.
+            if (source.Steps >= seekTarget) seekTarget = -1;
+            else
+            {
+                loop.ExtraSteps = Math.Min(SeekStepsPerFrame, seekTarget - source.Steps);
+                loop.PlaybackRate = 0f;
+                return;
+            }
+        }
+        // Steps a forward jump has asked for are on their way too.
+        int left = Limit - source.Steps - loop.ExtraSteps;
         // Near the end no faster than the steps left, so the last picture is the run's last step, never past it.
         loop.PlaybackRate = paused || photo || left <= 0 ? 0f : MathF.Min(Speeds[speed], left);
     }
@@ -300,7 +337,7 @@ public sealed class sc_ReplayPlayback : Behaviour
         float lineY = h - barH + pad;
         var line = new Rect(pad, lineY, w - 2f * pad, 14f * k);
         GUI.DrawBox(line, 7f * k, new Color(1f, 1f, 1f, 0.18f), Color.clear, 0f);
-        float share = Math.Clamp(source.Steps / (float)Math.Max(1, file.results.steps), 0f, 1f);
+        float share = Math.Clamp((Seeking ? seekTarget : source.Steps) / (float)Math.Max(1, file.results.steps), 0f, 1f);
         GUI.DrawBox(new Rect(line.x, line.y, line.width * share, line.height), 7f * k, new Color(1f, 0.8f, 0.1f, 1f), Color.clear, 0f);
         if (Parted)
         {
@@ -337,14 +374,16 @@ public sealed class sc_ReplayPlayback : Behaviour
             x += r.width + 10f * k;
         }
 
-        string time = Clock(source.Steps) + " / " + Clock(file.results.steps);
+        string time = Clock(Seeking ? seekTarget : source.Steps) + " / " + Clock(file.results.steps);
         GUI.Label(new Rect(w - 260f * k, y, 250f * k, bh), time, 30f * k, Color.white, TextAnchor.MiddleRight);
         string keys = pt
             ? "Espaço: pausa · Esquerda/Direita: 10 s · Cima/Baixo: velocidade · C: câmera · H: foto (F12 grava) · A D W S Q E: órbita · Esc: sair"
             : "Space: pause · Left/Right: 10 s · Up/Down: speed · C: camera · H: photo (F12 saves) · A D W S Q E: orbit · Esc: leave";
         GUI.Label(new Rect(pad, y + bh + 6f * k, w - 2f * pad, 30f * k), keys, 20f * k, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleLeft);
 
-        string? banner = Parted
+        string? banner = Seeking
+            ? (pt ? "Rebobinando… " : "Rewinding… ") + Math.Min(99, source.Steps * 100 / Math.Max(1, seekTarget)).ToString(CultureInfo.InvariantCulture) + "%"
+            : Parted
             ? (pt ? "Este replay não confere mais com esta versão do jogo: mostrado até " + Clock(Limit) + "."
                   : "This replay no longer matches this version of the game: shown up to " + Clock(Limit) + ".")
             : source.Steps >= Limit ? (pt ? "Fim da corrida" : "End of the run") : null;

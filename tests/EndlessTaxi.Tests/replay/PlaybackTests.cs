@@ -14,6 +14,7 @@ public class PlaybackTests : IDisposable
 
     public void Dispose()
     {
+        sc_ReplayPlayback.SeekStepsPerFrame = sc_ReplayPlayback.DefaultSeekStepsPerFrame;
         RunStart.Watching = false;
         GlobalVar.RestoreDefaults();
         GameSettings.Current = new GameSettings();
@@ -58,7 +59,8 @@ public class PlaybackTests : IDisposable
         Assert.InRange(playback.source.Steps, at + 120 + sc_ReplayPlayback.JumpSteps, at + 125 + sc_ReplayPlayback.JumpSteps);
         int before = playback.source.Steps;
         host.Input.TapKey(KeyCode.LeftArrow);
-        host.Step(3);
+        var old = playback;
+        Assert.True(host.StepUntil(() => GameObject.FindObjectOfType<sc_ReplayPlayback>() is { Seeking: false } p && p != old, 60));
         playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
         Assert.InRange(playback.source.Steps, before - sc_ReplayPlayback.JumpSteps, before - sc_ReplayPlayback.JumpSteps + 5);
 
@@ -73,6 +75,28 @@ public class PlaybackTests : IDisposable
         Assert.Equal(file.results.steps - 1, playback.source.Steps);
         Assert.False(playback.Parted);
         Assert.Equal(1234f, GlobalVar.totalMoney);
+
+        // Back from the end: the drive is stepped again from the start over several pictures, the progress shown,
+        // and lands ten seconds before the end still matching; a second press on the way goes ten seconds further.
+        sc_ReplayPlayback.SeekStepsPerFrame = 500;
+        old = playback;
+        host.Input.TapKey(KeyCode.LeftArrow);
+        Assert.True(host.StepUntil(() => GameObject.FindObjectOfType<sc_ReplayPlayback>() is { } p && p != old, 10));
+        playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
+        host.Step();
+        Assert.True(playback.Seeking);
+        host.Input.TapKey(KeyCode.LeftArrow);
+        int seekFrames = 0;
+        for (; seekFrames < 60 && playback.Seeking; seekFrames++) host.Step();
+        Assert.True(seekFrames >= 1, "the way back took no picture");
+        int landed = file.results.steps - 1 - 2 * sc_ReplayPlayback.JumpSteps;
+        Assert.InRange(playback.source.Steps, landed, landed + 5);
+        Assert.False(playback.Parted);
+        host.Input.TapKey(KeyCode.RightArrow);
+        host.Step(2);
+        host.Input.TapKey(KeyCode.RightArrow);
+        host.Step(2);
+        Assert.Equal(file.results.steps - 1, playback.source.Steps);
 
         // The free cameras draw a second view over the chase camera's.
         host.Input.TapKey(KeyCode.C);
