@@ -84,8 +84,8 @@ internal static class ReplayBench
         host.Step(2);
         var playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
         int end = playback.Limit;
-        foreach (var (name, from, key) in new[] { ("back, from the middle", end / 2, KeyCode.LeftArrow), ("back, from the end", end, KeyCode.LeftArrow),
-            ("forward", end / 2, KeyCode.RightArrow) })
+        foreach (var (name, from, key) in new[] { ("back, from the middle", end / 2, KeyCode.J), ("back, from the end", end, KeyCode.J),
+            ("forward", end / 2, KeyCode.L) })
         {
             double best = double.MaxValue;
             for (int i = 0; i < 3; i++)
@@ -113,7 +113,7 @@ internal static class ReplayBench
                 }
                 if (playback.source.Steps != from) throw new InvalidOperationException($"the playback is at {playback.source.Steps}, not {from}");
                 int at = playback.source.Steps;
-                int target = Math.Clamp(at + (key == KeyCode.LeftArrow ? -1 : 1) * sc_ReplayPlayback.JumpSteps, 1, end);
+                int target = Math.Clamp(at + (key == KeyCode.J ? -1 : 1) * sc_ReplayPlayback.JumpSteps, 1, end);
                 var watch = Stopwatch.StartNew();
                 host.Input.TapKey(key);
                 int frames = 0;

@@ -52,13 +52,27 @@ public class PlaybackTests : IDisposable
         host.Step(120);
         Assert.Equal(at + 120, playback.source.Steps);
         Assert.False(playback.Parted);
+        // The sound runs with the replay: pitched with its speed up to 2x, held faster and while it stands still.
+        Assert.Equal(1f, AudioListener.playbackRate);
+        host.Input.TapKey(KeyCode.DownArrow);
+        host.Step(2);
+        Assert.Equal(0.5f, AudioListener.playbackRate);
+        host.Input.TapKey(KeyCode.UpArrow);
+        host.Step(2);
+        host.Input.TapKey(KeyCode.Space);
+        host.Step(2);
+        Assert.Equal(0f, AudioListener.playbackRate);
+        host.Input.TapKey(KeyCode.Space);
+        host.Step(2);
+        Assert.Equal(1f, AudioListener.playbackRate);
+        at = playback.source.Steps - 120;
 
-        // Ten seconds forward, then back (stepped again from the start).
-        host.Input.TapKey(KeyCode.RightArrow);
+        // Ten seconds forward, then back (stepped again from the start), with J and L.
+        host.Input.TapKey(KeyCode.L);
         host.Step(2);
         Assert.InRange(playback.source.Steps, at + 120 + sc_ReplayPlayback.JumpSteps, at + 125 + sc_ReplayPlayback.JumpSteps);
         int before = playback.source.Steps;
-        host.Input.TapKey(KeyCode.LeftArrow);
+        host.Input.TapKey(KeyCode.J);
         var old = playback;
         Assert.True(host.StepUntil(() => GameObject.FindObjectOfType<sc_ReplayPlayback>() is { Seeking: false } p && p != old, 60));
         playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
@@ -70,6 +84,7 @@ public class PlaybackTests : IDisposable
             host.Input.TapKey(KeyCode.UpArrow);
             host.Step();
         }
+        Assert.Equal(0f, AudioListener.playbackRate);
         host.Step(file.results.steps / 4 + 60);
         Assert.Equal(ReplayScene.Name, SceneManager.activeSceneName);
         Assert.Equal(file.results.steps - 1, playback.source.Steps);
@@ -80,23 +95,36 @@ public class PlaybackTests : IDisposable
         // and lands ten seconds before the end still matching; a second press on the way goes ten seconds further.
         sc_ReplayPlayback.SeekStepsPerFrame = 500;
         old = playback;
-        host.Input.TapKey(KeyCode.LeftArrow);
+        host.Input.TapKey(KeyCode.J);
         Assert.True(host.StepUntil(() => GameObject.FindObjectOfType<sc_ReplayPlayback>() is { } p && p != old, 10));
         playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
         host.Step();
         Assert.True(playback.Seeking);
-        host.Input.TapKey(KeyCode.LeftArrow);
+        host.Input.TapKey(KeyCode.J);
         int seekFrames = 0;
         for (; seekFrames < 60 && playback.Seeking; seekFrames++) host.Step();
         Assert.True(seekFrames >= 1, "the way back took no picture");
         int landed = file.results.steps - 1 - 2 * sc_ReplayPlayback.JumpSteps;
         Assert.InRange(playback.source.Steps, landed, landed + 5);
         Assert.False(playback.Parted);
+        // The bar as every screen: the arrows (or Tab) move the focus to "+10 s", Enter presses it; the mouse too.
+        Assert.Equal(sc_ReplayPlayback.Play, sc_ReplayPlayback.focus);
         host.Input.TapKey(KeyCode.RightArrow);
         host.Step(2);
-        host.Input.TapKey(KeyCode.RightArrow);
+        Assert.Equal(sc_ReplayPlayback.Forward, sc_ReplayPlayback.focus);
+        host.Input.TapKey(KeyCode.Return);
         host.Step(2);
+        Assert.InRange(playback.source.Steps, landed + sc_ReplayPlayback.JumpSteps, landed + sc_ReplayPlayback.JumpSteps + 30);
+        host.Input.SetPointer(playback.ButtonRect(sc_ReplayPlayback.Forward).center, true);
+        host.Step();
+        host.Input.SetPointer(playback.ButtonRect(sc_ReplayPlayback.Forward).center, false);
+        host.Step(2);
+        Assert.False(sc_ReplayPlayback.ringShown);
         Assert.Equal(file.results.steps - 1, playback.source.Steps);
+        host.Input.TapKey(KeyCode.Tab);
+        host.Step(2);
+        Assert.True(sc_ReplayPlayback.ringShown);
+        Assert.Equal(sc_ReplayPlayback.Forward, sc_ReplayPlayback.focus);
 
         // The free cameras draw a second view over the chase camera's.
         host.Input.TapKey(KeyCode.C);
@@ -112,6 +140,7 @@ public class PlaybackTests : IDisposable
         Assert.Same(cars, GlobalVar.playerCarsData);
         Assert.Equal(3, GlobalVar.carID);
         Assert.Same(settings, GameSettings.Current);
+        Assert.Equal(1f, AudioListener.playbackRate);
     }
 
     public static TheoryData<int, int> WatchingWindows => new() { { 1920, 1080 }, { 1024, 768 }, { 1280, 720 } };
