@@ -406,7 +406,8 @@ public sealed class sc_ReplayPlayback : Behaviour
     protected override void OnGUI()
     {
         if (photo || file == null) return;
-        bool pt = GlobalVar.idioma == "Portuguese";
+        // The bar speaks the watching player's language (the replayed drive's own texts are in the run's).
+        bool pt = (saved != null ? saved.Language : GlobalVar.idioma) == "Portuguese";
         var surface = GUI.Surface;
         float k = GUI.scaleFactor, w = surface.ScreenWidth, h = surface.ScreenHeight;
         float barH = 150f * k, pad = 14f * k;
@@ -470,16 +471,17 @@ public sealed class sc_ReplayPlayback : Behaviour
         GUI.Label(new Rect(pad, y + bh + 6f * k, w - 2f * pad, 30f * k), keys, 20f * k, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleLeft);
 
         string? banner = Seeking
-            ? (pt ? "Rebobinando… " : "Rewinding… ") + Math.Min(99, source.Steps * 100 / Math.Max(1, seekTarget)).ToString(CultureInfo.InvariantCulture) + "%"
+            ? (pt ? "Rebobinando... " : "Rewinding... ") + Math.Min(99, source.Steps * 100 / Math.Max(1, seekTarget)).ToString(CultureInfo.InvariantCulture) + "%"
             : Parted
-            ? (pt ? "Este replay não confere mais com esta versão do jogo: mostrado até " + Clock(Limit) + "."
-                  : "This replay no longer matches this version of the game: shown up to " + Clock(Limit) + ".")
+            ? (pt ? "Este replay não confere mais com esta versão do jogo:\nmostrado até " + Clock(Limit) + "."
+                  : "This replay no longer matches this version of the game:\nshown up to " + Clock(Limit) + ".")
             : source.Steps >= Limit ? (pt ? "Fim da corrida" : "End of the run") : null;
         if (banner != null)
         {
-            var r = new Rect(w / 2f - 520f * k, 100f * k, 1040f * k, 60f * k);
+            // Between the drive's speed panel and its pause button.
+            var r = new Rect(w / 2f - 360f * k, 96f * k, 720f * k, 84f * k);
             GUI.DrawBox(r, 12f * k, new Color(0.05f, 0.07f, 0.14f, 0.85f), Color.clear, 0f);
-            GUI.Label(r, banner, 26f * k, Parted ? new Color(1f, 0.6f, 0.5f, 1f) : Color.white, TextAnchor.MiddleCenter);
+            GUI.Label(r, banner, 24f * k, Parted ? new Color(1f, 0.6f, 0.5f, 1f) : Color.white, TextAnchor.MiddleCenter);
         }
         var title = new Rect(w / 2f - 150f * k, 24f * k, 300f * k, 60f * k);
         GUI.DrawBox(title, 12f * k, new Color(0.05f, 0.07f, 0.14f, 0.85f), Color.clear, 0f);
@@ -495,6 +497,9 @@ public sealed class sc_ReplayPlayback : Behaviour
         private List<SavedCarData> cars = [];
         private bool[] tips = [];
         private GameSettings settings = null!;
+
+        /// <summary>The player's own language.</summary>
+        public string? Language => idioma;
 
         /// <summary>The player's own settings, put aside while the replay plays.</summary>
         public GameSettings Settings => settings;
