@@ -59,12 +59,78 @@ internal static class ReplayBench
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"check: {(matches ? "identical" : "DIFFERENT")}, {best:F0} ms for {played:F2} min = {best / played:F0} ms per minute of play (best of 3)"));
+            Jumps(file, data);
             return matches ? 0 : 1;
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
+    }
+
+    /// <summary>Watching the run: how long a jump of 10 s back takes from the middle and from the end of the run (the
+    /// drive is built again and stepped again from the start), and one of 10 s forward, each from the key to the
+    /// picture at the new moment, best of 3.</summary>
+    private static void Jumps(ReplayFile file, string data)
+    {
+        using var host = new HeadlessHost(data, "English", 1f / 60f, 1280, 720);
+        host.Loop.RethrowErrors = false;
+        host.Renderer.RecordsDraws = false;
+        GameContent.RegisterAll();
+        GlobalVar.RestoreDefaults();
+        GameSettings.Current = new GameSettings();
+        GlobalVar.idioma = "English";
+        host.Loop.Build(() => sc_ReplayPlayback.Watch(file));
+        host.Step(2);
+        var playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
+        int end = playback.Limit;
+        foreach (var (name, from, key) in new[] { ("back, from the middle", end / 2, KeyCode.J), ("back, from the end", end, KeyCode.J),
+            ("forward", end / 2, KeyCode.L) })
+        {
+            double best = double.MaxValue;
+            for (int i = 0; i < 3; i++)
+            {
+                playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
+                // Put the playback at the moment to jump from (paused, so it stays there).
+                if (!playback.paused)
+                {
+                    host.Input.TapKey(KeyCode.Space);
+                    host.Step();
+                }
+                if (playback.source.Steps > from)
+                {
+                    sc_ReplayPlayback.seekTo = from;
+                    SceneManager.LoadScene(ReplayScene.Name);
+                    host.Loop.ExtraSteps = 1;
+                    host.Step(3);
+                    host.StepUntil(static () => GameObject.FindObjectOfType<sc_ReplayPlayback>() is { Seeking: false }, 600);
+                    playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
+                }
+                else if (playback.source.Steps < from)
+                {
+                    host.Loop.ExtraSteps = from - playback.source.Steps;
+                    host.Step();
+                }
+                if (playback.source.Steps != from) throw new InvalidOperationException($"the playback is at {playback.source.Steps}, not {from}");
+                int at = playback.source.Steps;
+                int target = Math.Clamp(at + (key == KeyCode.J ? -1 : 1) * sc_ReplayPlayback.JumpSteps, 1, end);
+                var watch = Stopwatch.StartNew();
+                host.Input.TapKey(key);
+                int frames = 0;
+                for (; frames < 600; frames++)
+                {
+                    host.Step();
+                    var now = GameObject.FindObjectOfType<sc_ReplayPlayback>();
+                    if (now != null && !now.Seeking && Math.Abs(now.source.Steps - target) <= 2) break;
+                }
+                watch.Stop();
+                best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"jump {name} ({from / 3600.0:F1} min into {end / 3600.0:F1}): {best:F0} ms (best of 3)"));
+        }
+        host.Input.TapKey(KeyCode.Escape);
+        host.Step(3);
     }
 
     private static (double msPerStep, double bytesPerStep, ReplayFile? file) Drive(ulong seed, double minutes, string data, bool record)

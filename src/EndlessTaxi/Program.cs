@@ -112,8 +112,9 @@ internal static class Program
             // Up while writing fails for the reason start-up found; a write that works again takes it down.
             if (!folder.Writable) loop.Build(() => DataFolderBanner.Create(lang => WriteFailures.knownCause?.Invoke(lang), app.SystemLanguage));
         });
-        // The window's last size and place, as the player left it.
-        settingsStore.Save(GameSettings.Current);
+        // The window's last size and place, as the player left it (the player's own settings, also when the game is
+        // closed while a replay, which runs on a copy holding the recorded run's values, is being watched).
+        settingsStore.Save(replay.sc_ReplayPlayback.SettingsToStore());
         ReportScreenshot(options.ScreenshotPath, exit);
         return exit;
     }

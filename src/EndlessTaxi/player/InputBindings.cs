@@ -5,7 +5,8 @@ using Engine;
 namespace EndlessTaxi.player;
 
 /// <summary>The player's action map: which keys and gamepad inputs drive each action, read from
-/// <see cref="GameSettings.Current"/> so a rebinding takes effect on the next frame.</summary>
+/// <see cref="GameSettings.Drive"/> (the player's settings, or a drive's own copy of them) so a rebinding takes effect
+/// on the next frame.</summary>
 public static class InputBindings
 {
     /// <summary>Keys that can never be bound: F11 and F12 belong to the window, F3 to the developer panel.</summary>
@@ -60,7 +61,7 @@ public static class InputBindings
     /// <summary>Whether the action is held by one of its keys or gamepad inputs.</summary>
     public static bool IsHeld(GameAction a)
     {
-        var s = GameSettings.Current;
+        var s = GameSettings.Drive;
         foreach (var k in KeysOf(s, a))
             if (k.Length > 0 && Input.GetKey(ParseKey(k))) return true;
         if (!Input.gamepadConnected) return false;
@@ -72,7 +73,7 @@ public static class InputBindings
     /// <summary>Whether one of the action's keys or gamepad inputs went down this frame.</summary>
     public static bool WasPressed(GameAction a)
     {
-        var s = GameSettings.Current;
+        var s = GameSettings.Drive;
         foreach (var k in KeysOf(s, a))
             if (k.Length > 0 && Input.GetKeyDown(ParseKey(k))) return true;
         if (!Input.gamepadConnected) return false;
@@ -108,7 +109,7 @@ public static class InputBindings
     /// <summary>How far a trigger or stick direction leans, 0 to 1 (the stick past its deadzone).</summary>
     public static float AnalogLean(PadInput p)
     {
-        var stick = StickResponse.Deadzoned(Input.leftStick, GameSettings.Current.padDeadzone);
+        var stick = StickResponse.Deadzoned(Input.leftStick, GameSettings.Drive.padDeadzone);
         return p switch
         {
             PadInput.LeftTrigger => Input.leftTrigger,
@@ -125,7 +126,7 @@ public static class InputBindings
     /// Left or Right is bound to a stick direction), otherwise the keys and digital pad inputs through the ramp.</summary>
     public static float Steering(SteeringRamp ramp, float dt)
     {
-        var s = GameSettings.Current;
+        var s = GameSettings.Drive;
         float analog = AnalogSteering(s);
         float target = (IsHeldDigital(s, GameAction.Right) ? 1f : 0f) - (IsHeldDigital(s, GameAction.Left) ? 1f : 0f);
         float digital = ramp.Step(target, s.steerRampIn, s.steerReturn, dt);
@@ -144,7 +145,7 @@ public static class InputBindings
     public static bool AnyPadInUse()
     {
         if (!Input.gamepadConnected) return false;
-        var s = GameSettings.Current;
+        var s = GameSettings.Drive;
         if (AnalogSteering(s) != 0f) return true;
         foreach (var a in Actions)
             foreach (var p in PadsOf(s, a))

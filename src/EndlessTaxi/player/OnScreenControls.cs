@@ -27,7 +27,7 @@ public sealed class OnScreenControls : Behaviour
 
     private bool Wanted()
     {
-        string mode = GameSettings.Current.touchControls;
+        string mode = GameSettings.Drive.touchControls;
         if (mode == GameSettings.TouchControlsAlways) return true;
         if (mode == GameSettings.TouchControlsNever) return false;
         if (TouchOnAControl()) drivenByKeys = false;

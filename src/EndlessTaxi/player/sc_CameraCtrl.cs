@@ -88,7 +88,7 @@ public class sc_CameraCtrl : Behaviour
 
     private void TextureCreate()
     {
-        var (w, h) = TargetSize(Screen.width, Screen.height, GameSettings.Current.renderScale);
+        var (w, h) = TargetSize(Screen.surfaceWidth, Screen.surfaceHeight, GameSettings.Current.renderScale);
         rTexture = new RenderTexture(w, h, 16) { name = "CameraBackPlayer.view", antiAliasing = 2 };
         rTexture.Create();
         ownTexture = true;
@@ -121,7 +121,7 @@ public class sc_CameraCtrl : Behaviour
     private void FitTexture()
     {
         if (!ownTexture || rTexture == null) return;
-        var (w, h) = TargetSize(Screen.width, Screen.height, GameSettings.Current.renderScale);
+        var (w, h) = TargetSize(Screen.surfaceWidth, Screen.surfaceHeight, GameSettings.Current.renderScale);
         if (w == rTexture.width && h == rTexture.height) return;
         bool wasCreated = rTexture.IsCreated();
         rTexture.Release();

@@ -66,7 +66,7 @@ public class sc_PlayerTouchCtrl : Behaviour
     {
         if (playerCtrl == null) return;
         // The player's dead zone applies to the stick everywhere it is read (steering and tilt alike).
-        Input.gamepadDeadzone = GameSettings.Current.padDeadzone;
+        Input.gamepadDeadzone = GameSettings.Drive.padDeadzone;
         if (Screen.width != sampledWidth || Screen.height != sampledHeight) SamplePositions();
         playerCtrl.acTouch = false;
         playerCtrl.bkTouch = false;

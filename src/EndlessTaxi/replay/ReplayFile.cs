@@ -16,7 +16,8 @@ public sealed class ReplayFile
     /// <summary>The layout this build writes and reads.</summary>
     public const ushort FormatVersion = 2;
 
-    /// <summary>The layout before the assists block, still read (its runs had no assists).</summary>
+    /// <summary>The layout before the assists block and the on-screen controls' mode, still read (its runs had no
+    /// assists and drove with the controls automatic).</summary>
     public const ushort FormatWithoutAssists = 1;
 
     /// <summary>A state checksum is kept every this many steps (one second of game time).</summary>
@@ -135,7 +136,7 @@ public sealed class ReplayFile
             f.simulationHash = r.ReadBytes(32);
             f.recordedUtcTicks = r.ReadInt64();
             if (f.recordedUtcTicks < 0 || f.recordedUtcTicks > DateTime.MaxValue.Ticks) throw new InvalidDataException("recording date out of range");
-            f.start = RunStartValues.Read(r);
+            f.start = RunStartValues.Read(r, withTouchMode: format != FormatWithoutAssists);
             f.results = new ReplayResults(r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadInt32(),
                 r.ReadInt32(), r.ReadSingle(), r.ReadUInt64());
             if (f.results.steps is < 0 or > MaxSteps) throw new InvalidDataException("step count out of range");

@@ -7,12 +7,14 @@ using Engine;
 namespace EndlessTaxi.replay;
 
 /// <summary>Records the drive it is part of: the input of every game step as the step sampled it, a state checksum
-/// every 60 steps, and the results once the run has been settled; then keeps the run in the replays folder. When
+/// every 60 steps, the settings the drive steers by whenever the player changes them (in the pause menu), and the
+/// results once the run has been settled; then keeps the run in the replays folder. When
 /// the drive re-simulates a recorded run, it compares its checksums with the recording's instead and notes the first
 /// check where they part. Allocates nothing per step.</summary>
 public sealed class ReplayRecorder : Behaviour, IStepHook
 {
     private RunStartValues start = null!;
+    private GameSettings drive = null!;
     private ReplayFile? expected;
     private StepCodec? codec;
     private ulong[] checksums = new ulong[3600];
@@ -51,9 +53,10 @@ public sealed class ReplayRecorder : Behaviour, IStepHook
     private readonly List<ReplayFile.AssistChange> assistChanges = [];
     private int nextAssistChange;
 
-    internal void Begin(RunStartValues values, ReplayFile? replaying)
+    internal void Begin(RunStartValues values, ReplayFile? replaying, GameSettings driveSettings)
     {
         start = values;
+        drive = driveSettings;
         expected = replaying;
         assistsNow = values.assists;
         keep = replaying == null;
@@ -75,13 +78,15 @@ public sealed class ReplayRecorder : Behaviour, IStepHook
         var l = GameLoop.Current;
         start.clock = l.CaptureClock();
         start.lastInput.CopyFrom(l.LastStepInput);
-        codec = new StepCodec(before: start.lastInput, focused: true, width: start.screenWidth, height: start.screenHeight);
+        codec = new StepCodec(before: start.lastInput, focused: true, width: start.screenWidth, height: start.screenHeight, settings: drive);
     }
 
     public void InputSampled(InputFrame now)
     {
         if (Finished || codec == null) return;
-        codec.Add(now, Display.Current.Focused, Screen.width, Screen.height);
+        // The player's changes reach the drive here, at the start of a step; a replay's come from its recording.
+        if (expected == null) DriveSettings.Pull(GameSettings.Current, drive);
+        codec.Add(now, Display.Current.Focused, Screen.width, Screen.height, drive);
     }
 
     protected override void LateUpdate()
@@ -171,6 +176,8 @@ public sealed class ReplayRecorder : Behaviour, IStepHook
     private void Unhook()
     {
         if (loop != null && loop.StepHook == this) loop.StepHook = null;
+        // Once the run is over, what follows reads the player's settings again.
+        if (drive != null) GameSettings.ReleaseDrive(drive);
     }
 
     protected override void OnDestroy() => Unhook();

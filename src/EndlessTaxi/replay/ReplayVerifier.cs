@@ -62,7 +62,7 @@ public static class ReplayVerifier
                 RunStart.Replaying = null;
             }
             var recorder = RunStart.Recorder!;
-            var reader = new StepCodec.Reader(file.packedSteps, start.lastInput, start.screenWidth, start.screenHeight);
+            var reader = new StepCodec.Reader(file.packedSteps, start.lastInput, start.screenWidth, start.screenHeight, GameSettings.Drive);
             int steps = 0;
             while (!recorder.Finished && steps < file.results.steps + Overrun)
             {
@@ -72,6 +72,7 @@ public static class ReplayVerifier
                     host.Display.Focused = reader.Focused;
                     host.Renderer.ScreenWidth = reader.Width;
                     host.Renderer.ScreenHeight = reader.Height;
+                    if (reader.SettingsChanged) DriveSettings.CopyInto(reader.Settings, GameSettings.Drive);
                 }
                 host.Loop.Frame(Time.GameStep);
                 steps++;
@@ -100,6 +101,7 @@ public static class ReplayVerifier
         finally
         {
             services.sc_GooglePlayGames.AchievementRequested -= Earned;
+            GameSettings.SetDrive(null);
             GameSettings.Current = settingsBefore;
         }
     }

@@ -44,12 +44,15 @@ public static class RunStart
             values = RunStartValues.Capture(seed);
         }
         Engine.Random.Seed(values.seed);
+        // A recorded drive steers by a copy of its own, which takes the player's changes only where they are recorded.
+        var driveSettings = Record || Replaying != null ? values.DriveSettingsOn(GameSettings.Current) : null;
+        GameSettings.SetDrive(driveSettings);
         // Beside a drive of the player's own, never in a replay.
         if (Replaying == null && !Watching) sc_Ghost.ForThisDrive();
         Recorder = null;
         if (!Record && Replaying == null) return;
         Recorder = new GameObject("ReplayRecorder").AddComponent<ReplayRecorder>();
-        Recorder.Begin(values, Replaying);
+        Recorder.Begin(values, Replaying, driveSettings!);
     }
 
     /// <summary>The driving assists in force for the drive of this world at this step: the recorder's, which took

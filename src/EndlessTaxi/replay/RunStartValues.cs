@@ -18,6 +18,10 @@ public sealed class RunStartValues
     public float padDeadzone, padSensitivity, padCurve, steerRampIn, steerReturn;
     public bool pauseOnFocusLoss, stopHintShown;
 
+    /// <summary>The on-screen controls' mode (automatic, always, never): whether they show decides whether a touch on
+    /// them brings them back, so it is part of the run too.</summary>
+    public string touchControls = GameSettings.TouchControlsAutomatic;
+
     /// <summary>The bound keys and gamepad inputs of each action, in the order of the settings' fields.</summary>
     public string[][] bindings = [];
     public bool[] tipsSeen = new bool[GlobalVar.TipCount];
@@ -49,6 +53,8 @@ public sealed class RunStartValues
             steerReturn = s.steerReturn,
             pauseOnFocusLoss = s.pauseOnFocusLoss,
             stopHintShown = s.stopHintShown,
+            // Anything but "always" and "never" drives as automatic does.
+            touchControls = s.touchControls is GameSettings.TouchControlsAlways or GameSettings.TouchControlsNever ? s.touchControls : GameSettings.TouchControlsAutomatic,
             bindings = [.. BindingFields(s).Select(f => f.ToArray())],
             tipsSeen = (bool[])GlobalVar.tipsShowded.Clone(),
             totalPassenger = GlobalVar.totalPassenger,
@@ -88,13 +94,31 @@ public sealed class RunStartValues
                 carSpeed = carSpeed, carBrake = carBrake, carContUpSpeed = upSpeed, carContUpBrake = upBrake, carColor = carColor,
             },
         ];
+        PutDriveSettings(s);
+        s.stopHintShown = stopHintShown;
+        Array.Copy(tipsSeen, GlobalVar.tipsShowded, Math.Min(tipsSeen.Length, GlobalVar.tipsShowded.Length));
+        GlobalVar.totalPassenger = totalPassenger;
+        GlobalVar.totalTravelledDistance = totalTravelledDistance;
+        assists.Into(s);
+    }
+
+    /// <summary>The settings the drive starts steering by, on top of the given ones (a replay's reader starts from them).</summary>
+    public GameSettings DriveSettingsOn(GameSettings basis)
+    {
+        var s = SettingsFields.Copy(basis);
+        PutDriveSettings(s);
+        return s;
+    }
+
+    private void PutDriveSettings(GameSettings s)
+    {
         s.padDeadzone = padDeadzone;
         s.padSensitivity = padSensitivity;
         s.padCurve = padCurve;
         s.steerRampIn = steerRampIn;
         s.steerReturn = steerReturn;
         s.pauseOnFocusLoss = pauseOnFocusLoss;
-        s.stopHintShown = stopHintShown;
+        s.touchControls = touchControls;
         // Fresh arrays: a copy of the player's settings made for a replay never writes into theirs.
         string[] B(int i, string[] now) => i < bindings.Length ? [.. bindings[i]] : [.. now];
         s.keyAccelerate = B(0, s.keyAccelerate);
@@ -107,10 +131,6 @@ public sealed class RunStartValues
         s.padLeft = B(7, s.padLeft);
         s.padRight = B(8, s.padRight);
         s.padPause = B(9, s.padPause);
-        Array.Copy(tipsSeen, GlobalVar.tipsShowded, Math.Min(tipsSeen.Length, GlobalVar.tipsShowded.Length));
-        GlobalVar.totalPassenger = totalPassenger;
-        GlobalVar.totalTravelledDistance = totalTravelledDistance;
-        assists.Into(s);
     }
 
     private static string[][] BindingFields(GameSettings s) =>
@@ -151,10 +171,13 @@ public sealed class RunStartValues
         w.Write(clock.frames);
         w.Write(clock.horizontal);
         StepCodec.WriteWhole(w, lastInput);
+        // Format 2: the on-screen controls' mode.
+        w.Write(touchControls);
     }
 
-    /// <summary>Reads values written by <see cref="Write"/>; a malformed stream throws (the file reader catches it).</summary>
-    public static RunStartValues Read(BinaryReader r)
+    /// <summary>Reads values written by <see cref="Write"/> (<paramref name="withTouchMode"/>: the layout that holds the
+    /// on-screen controls' mode); a malformed stream throws (the file reader catches it).</summary>
+    public static RunStartValues Read(BinaryReader r, bool withTouchMode = true)
     {
         var v = new RunStartValues
         {
@@ -190,6 +213,11 @@ public sealed class RunStartValues
         if (v.screenWidth is < 1 or > 16384 || v.screenHeight is < 1 or > 16384) throw new InvalidDataException("window size out of range");
         v.clock = new ClockState(r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadSingle(), r.ReadInt32(), r.ReadSingle());
         StepCodec.ReadWhole(r, v.lastInput);
+        // Format 2: the on-screen controls' mode.
+        if (!withTouchMode) return v;
+        v.touchControls = Text(r);
+        if (v.touchControls is not (GameSettings.TouchControlsAutomatic or GameSettings.TouchControlsAlways or GameSettings.TouchControlsNever))
+            throw new InvalidDataException("an unknown on-screen controls mode");
         return v;
     }
 

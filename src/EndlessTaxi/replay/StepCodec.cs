@@ -5,15 +5,17 @@ using Engine;
 namespace EndlessTaxi.replay;
 
 /// <summary>Packs the input of each game step (every key, the mouse, touches, the gamepad, the tilt reading, the
-/// window's focus and size) as the change from the step before: one mask byte, then only the parts that changed, so
-/// a step where nothing changed costs one byte before compression. Writes into a buffer made up front, so recording
+/// window's focus and size, and the settings the drive steers by when the player changed them) as the change from the
+/// step before: one mask byte, then only the parts that changed, so a step where nothing changed costs one byte before
+/// compression. Writes into a buffer made up front, so recording
 /// allocates nothing per step.</summary>
 public sealed class StepCodec
 {
-    private const byte Keys = 1, Buttons = 2, Pointer = 4, Touches = 8, Pad = 16, Tilt = 32, Window = 64;
+    private const byte Keys = 1, Buttons = 2, Pointer = 4, Touches = 8, Pad = 16, Tilt = 32, Window = 64, SettingsPart = 128;
 
-    /// <summary>The most a single step can take (mask, keys, buttons, pointer, ten touches, pad, tilt, window).</summary>
-    public const int MaxStepBytes = 1 + 8 + 1 + 8 + 1 + 10 * 9 + 1 + 2 + 16 + 1 + 12 + 5;
+    /// <summary>The most a single step can take (mask, keys, buttons, pointer, ten touches, pad, tilt, window,
+    /// settings).</summary>
+    public const int MaxStepBytes = 1 + 8 + 1 + 8 + 1 + 10 * 9 + 1 + 2 + 16 + 1 + 12 + 5 + DriveSettings.MaxBytes;
 
     static StepCodec()
     {
@@ -25,10 +27,14 @@ public sealed class StepCodec
     private readonly InputFrame previous = new();
     private bool prevFocused = true;
     private int prevWidth, prevHeight;
+    private readonly core.GameSettings? prevSettings;
 
-    /// <summary>A codec with room for about <paramref name="capacity"/> bytes before it must grow.</summary>
-    public StepCodec(int capacity = 256 * 1024, InputFrame? before = null, bool focused = true, int width = 0, int height = 0)
+    /// <summary>A codec with room for about <paramref name="capacity"/> bytes before it must grow; <paramref name="settings"/>
+    /// are the settings the drive starts steering by (null: none are recorded).</summary>
+    public StepCodec(int capacity = 256 * 1024, InputFrame? before = null, bool focused = true, int width = 0, int height = 0,
+        core.GameSettings? settings = null)
     {
+        if (settings != null) prevSettings = core.SettingsFields.Copy(settings);
         buffer = new byte[Math.Max(capacity, MaxStepBytes)];
         if (before != null) previous.CopyFrom(before);
         prevFocused = focused;
@@ -42,8 +48,8 @@ public sealed class StepCodec
     /// <summary>Steps packed so far.</summary>
     public int Steps { get; private set; }
 
-    /// <summary>Adds one step's input.</summary>
-    public void Add(InputFrame f, bool focused, int width, int height)
+    /// <summary>Adds one step's input, and the settings the drive steers by from this step on when they changed.</summary>
+    public void Add(InputFrame f, bool focused, int width, int height, core.GameSettings? settings = null)
     {
         if (length + MaxStepBytes > buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
         var span = buffer.AsSpan(length);
@@ -106,16 +112,29 @@ public sealed class StepCodec
             prevWidth = width;
             prevHeight = height;
         }
+        if (settings != null && prevSettings != null && !DriveSettings.Same(settings, prevSettings))
+        {
+            mask |= SettingsPart;
+            at += DriveSettings.Write(span[at..], settings);
+            DriveSettings.CopyInto(settings, prevSettings);
+        }
         span[0] = mask;
         length += at;
         Steps++;
         previous.CopyFrom(f);
     }
 
-    /// <summary>Reads packed steps back one at a time into a frame that keeps the state between steps.</summary>
-    public sealed class Reader(byte[] packed, InputFrame before, int width, int height)
+    /// <summary>Reads packed steps back one at a time into a frame that keeps the state between steps;
+    /// <paramref name="settings"/> are the settings the drive starts steering by (kept up to date in <see cref="Settings"/>).</summary>
+    public sealed class Reader(byte[] packed, InputFrame before, int width, int height, core.GameSettings? settings = null)
     {
         private int at;
+
+        /// <summary>The settings the drive steers by after the last step read.</summary>
+        public core.GameSettings Settings { get; } = settings != null ? core.SettingsFields.Copy(settings) : new core.GameSettings();
+
+        /// <summary>Whether the last step read changed <see cref="Settings"/>.</summary>
+        public bool SettingsChanged { get; private set; }
 
         /// <summary>The window's focus after the last step read.</summary>
         public bool Focused { get; private set; } = true;
@@ -144,7 +163,7 @@ public sealed class StepCodec
                 var s = packed.AsSpan();
                 var f = Frame;
                 byte mask = s[at++];
-                if ((mask & 0x80) != 0) return false;
+                SettingsChanged = false;
                 if ((mask & Keys) != 0)
                 {
                     ulong keys = BinaryPrimitives.ReadUInt64LittleEndian(s[at..]);
@@ -196,7 +215,17 @@ public sealed class StepCodec
                     at += 4;
                     if (Width < 1 || Height < 1) return false;
                 }
+                if ((mask & SettingsPart) != 0)
+                {
+                    at += DriveSettings.Read(s[at..], Settings);
+                    SettingsChanged = true;
+                }
                 return true;
+            }
+            catch (InvalidDataException)
+            {
+                at = packed.Length;
+                return false;
             }
             catch (ArgumentOutOfRangeException)
             {

@@ -7,7 +7,8 @@ namespace EndlessTaxi.replay;
 
 /// <summary>The ghost: a see-through copy of the taxi that drives the line of your best run (for points, with the same
 /// car) beside you. It is built of meshes alone (no collider, no behaviour of the car, no random draw), so it never
-/// touches anything and never changes the run; a replay of a run driven beside it checks the same without it.</summary>
+/// touches anything and never changes the run; a replay of a run driven beside it checks the same without it. Its
+/// wheels turn with the speed it drives at, as the taxi's do.</summary>
 public sealed class sc_Ghost : Behaviour
 {
     /// <summary>How see-through the ghost is.</summary>
@@ -18,6 +19,12 @@ public sealed class sc_Ghost : Behaviour
     private int step;
     private float lastTaxiZ, shifted;
     private bool seen;
+
+    /// <summary>The copies of the car's wheels.</summary>
+    public Transform[] wheels = [];
+
+    private Vector3 lastPlace;
+    private bool placed;
 
     /// <summary>The ghost for a drive starting now, or null: the setting is off, or no kept run with this car.</summary>
     internal static sc_Ghost? ForThisDrive()
@@ -44,6 +51,12 @@ public sealed class sc_Ghost : Behaviour
             var model = new GameObject("GhostModel", transform);
             model.transform.localPosition = new Vector3(0f, definition.carAltitude, 0f);
             CopyMeshes(definition.transform, model.transform);
+            var spin = definition.GetComponent<sc_WheelsCarPlayer>();
+            if (spin != null)
+            {
+                var names = spin.wheels.Where(w => w != null).Select(w => w.name).ToHashSet();
+                wheels = [.. model.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t != model.transform && names.Contains(t.gameObject.name))];
+            }
             break;
         }
         Place(0f);
@@ -111,7 +124,17 @@ public sealed class sc_Ghost : Behaviour
         float x = line[3 * i] + (line[3 * j] - line[3 * i]) * t;
         float z = line[3 * i + 1] + (line[3 * j + 1] - line[3 * i + 1]) * t - shifted;
         float yaw = line[3 * i + 2] + (line[3 * j + 2] - line[3 * i + 2]) * t;
-        transform.position = new Vector3(x, sc_PlayerCtrl.RideHeight, z);
+        var place = new Vector3(x, sc_PlayerCtrl.RideHeight, z);
+        transform.position = place;
         transform.rotation = Rotation.Euler(0f, yaw, 0f);
+        // The wheels turn by the way gone since the last step along the heading (backwards too), as the taxi's do
+        // by its speed; an origin shift moves the whole line, not the ghost along it.
+        float moved = placed ? Vector3.Dot(place - lastPlace, transform.forward) : 0f;
+        if (MathF.Abs(moved) > run.sc_GameCtrl.ShiftDistance / 2f) moved = 0f;
+        lastPlace = place;
+        placed = true;
+        float degrees = moved * sc_WheelsCarPlayer.DegreesPerSpeed;
+        if (degrees != 0f)
+            foreach (var w in wheels) w.Rotate(degrees, 0f, 0f);
     }
 }

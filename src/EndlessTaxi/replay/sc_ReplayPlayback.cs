@@ -7,7 +7,8 @@ using Engine;
 namespace EndlessTaxi.replay;
 
 /// <summary>Watching a recorded run: the drive is stepped again from its seed and recorded input (nothing is kept as
-/// video), with play and pause, speeds from 0.25× to 4×, jumps of 10 s back (stepped again from the start) and
+/// video), with play and pause, speeds from 0.25× to 4×, jumps of 10 s back (the drive built again and stepped again
+/// from the start, a few thousand steps a picture with the progress shown, so the window never stands still) and
 /// forward, the chase camera, an orbit camera around the taxi and a roadside camera, and a photo mode that freezes the
 /// picture and hides every interface (F12 saves it). Keyboard, mouse and gamepad all work it. The player's own career
 /// and settings are put aside while the run's are in force, and come back when the replay is left.</summary>
@@ -28,7 +29,13 @@ public sealed class sc_ReplayPlayback : Behaviour
     /// <summary>The views the replay can be watched from.</summary>
     public enum View { Chase, Orbit, Roadside }
 
-    public View view;
+    public View view
+    {
+        get => shownView;
+        set => shownView = value;
+    }
+
+    private static View shownView;
     public bool paused, photo;
     private GameLoop loop = null!;
     private sc_PlayerCtrl? taxi;
@@ -45,10 +52,25 @@ public sealed class sc_ReplayPlayback : Behaviour
     private readonly string[] labels = new string[ButtonCount];
     private readonly Rect[] buttons = new Rect[ButtonCount];
     private const int ButtonCount = 9;
-    private const int Back = 0, Play = 1, Forward = 2, Slower = 3, Faster = 4, CameraButton = 5, Photo = 6, Exit = 7, Speed = 8;
+    internal const int Back = 0, Play = 1, Forward = 2, Slower = 3, Faster = 4, CameraButton = 5, Photo = 6, Exit = 7, Speed = 8;
+
+    /// <summary>Where a button of the bar was drawn last, in screen pixels.</summary>
+    internal Rect ButtonRect(int button) => buttons[button];
 
     /// <summary>Ten seconds of game steps: one jump.</summary>
     internal const int JumpSteps = 600;
+
+    /// <summary>Steps run per picture while going back to a moment (about 50 ms of stepping on one core; tests make
+    /// it smaller to see the way back over several pictures in a short run).</summary>
+    internal static int SeekStepsPerFrame = DefaultSeekStepsPerFrame;
+
+    internal const int DefaultSeekStepsPerFrame = 3000;
+
+    // The moment a rebuilt drive is being stepped to (−1: none).
+    private int seekTarget = -1;
+
+    /// <summary>Whether the replay is on its way back to a moment (stepping again from the start).</summary>
+    public bool Seeking => seekTarget >= 0;
 
     /// <summary>Starts watching a run (from the results screen or the Runs screen).</summary>
     public static void Watch(ReplayFile run)
@@ -56,8 +78,30 @@ public sealed class sc_ReplayPlayback : Behaviour
         saved ??= Career.Take();
         file = run;
         seekTo = 0;
+        // Every run watched starts at 1x from the chase camera with the focus on Play (a jump back, which builds the
+        // drive again, keeps what was chosen).
+        speed = 2;
+        shownView = View.Chase;
+        focus = Play;
+        ringShown = true;
         RunStart.Watching = true;
         SceneManager.LoadScene(ReplayScene.Name);
+    }
+
+    /// <summary>The settings to store as the player's (the game closing): while a replay is watched a copy holding the
+    /// recorded run's values is in force, so the player's own are stored, with only the window's mode, size and place
+    /// taken from what is in force (the player may have moved or resized the window while watching).</summary>
+    public static GameSettings SettingsToStore()
+    {
+        if (saved == null) return GameSettings.Current;
+        var mine = saved.Settings;
+        var now = GameSettings.Current;
+        mine.windowMode = now.windowMode;
+        mine.windowWidth = now.windowWidth;
+        mine.windowHeight = now.windowHeight;
+        mine.windowX = now.windowX;
+        mine.windowY = now.windowY;
+        return mine;
     }
 
     /// <summary>Steps the drive may run to: the end of the run, or the check where the replay stopped matching.</summary>
@@ -68,6 +112,13 @@ public sealed class sc_ReplayPlayback : Behaviour
 
     public float SpeedNow => Speeds[speed];
 
+    // A drive built again to go back to a moment is on its way there from the first.
+    protected override void Awake()
+    {
+        if (seekTo > 0) seekTarget = seekTo;
+        seekTo = 0;
+    }
+
     protected override void Start()
     {
         loop = GameLoop.Current;
@@ -77,8 +128,9 @@ public sealed class sc_ReplayPlayback : Behaviour
         freeCamera = go.AddComponent<Camera>();
         freeCamera.enabled = false;
         loop.BeforeRender += PlaceCamera;
-        if (seekTo > source.Steps) loop.ExtraSteps = seekTo - source.Steps;
-        seekTo = 0;
+        // Whatever is held as the replay starts is not a press on the bar.
+        before.CopyFrom(loop.DeviceInput);
+        if (Seeking) loop.ExtraSteps = Math.Min(SeekStepsPerFrame, Math.Max(1, seekTarget - source.Steps));
     }
 
     protected override void OnDestroy()
@@ -88,6 +140,7 @@ public sealed class sc_ReplayPlayback : Behaviour
         if (loop.StepInput == source) loop.StepInput = null;
         loop.DisplayOverride = null;
         loop.PlaybackRate = 1f;
+        AudioListener.playbackRate = 1f;
     }
 
     private void Leave()
@@ -99,6 +152,7 @@ public sealed class sc_ReplayPlayback : Behaviour
         loop.StepInput = null;
         loop.DisplayOverride = null;
         loop.PlaybackRate = 1f;
+        AudioListener.playbackRate = 1f;
         SceneManager.LoadScene(BackScene);
         // The switch happens at the end of a step, and a paused replay runs none.
         loop.ExtraSteps = 1;
@@ -106,7 +160,13 @@ public sealed class sc_ReplayPlayback : Behaviour
 
     private void Jump(int steps)
     {
-        int target = Math.Clamp(source.Steps + steps, 1, Limit);
+        // A jump made on the way to another moment counts from that moment.
+        int target = Math.Clamp((Seeking ? seekTarget : source.Steps) + steps, 1, Limit);
+        if (Seeking && target >= source.Steps)
+        {
+            seekTarget = target;
+            return;
+        }
         if (target > source.Steps)
         {
             loop.ExtraSteps = target - source.Steps;
@@ -122,44 +182,117 @@ public sealed class sc_ReplayPlayback : Behaviour
 
     private bool PadPressed(InputFrame now, GamepadButton b) => now.gamepadButtons[(int)b] && !before.gamepadButtons[(int)b];
 
+    // The bar's buttons in their order on screen (the speed between Slower and Faster is a label).
+    private static readonly int[] Order = [Back, Play, Forward, Slower, Faster, CameraButton, Photo, Exit];
+
+    /// <summary>The bar's button with the focus (one of the button numbers; Play at first). Kept, with the camera,
+    /// when a jump back builds the drive again.</summary>
+    public static int focus = Play;
+
+    /// <summary>Whether the focus ring shows (a key or the pad moved it last, not the mouse).</summary>
+    public static bool ringShown = true;
+
+    private int hovered = -1;
+
+    // The bar is worked as every screen is (the ring, Tab and the arrows, Enter, Space or A pressing, the mouse), but
+    // by the watching player's own devices: the game's navigator and pointer belong to the replayed drive, whose
+    // pause menu and on-screen controls answer the recorded input, and the bar must never be part of that.
     private void HandleInput()
     {
         var now = loop.DeviceInput;
         bool click = now.mouseButtons[0] && !before.mouseButtons[0];
         int hit = -1;
-        if (click && !photo)
+        hovered = -1;
+        if (!photo)
             for (int i = 0; i < ButtonCount; i++)
-                if (buttons[i].Contains(now.mousePosition)) hit = i;
+                if (buttons[i].Contains(now.mousePosition))
+                {
+                    hovered = i;
+                    if (click) hit = i;
+                }
+        if (now.mousePosition != before.mousePosition || click) ringShown = false;
         if (photo)
         {
             if (Pressed(now, KeyCode.H) || Pressed(now, KeyCode.Escape) || PadPressed(now, GamepadButton.West) || PadPressed(now, GamepadButton.East) || click)
                 SetPhoto(false);
         }
-        else if (Pressed(now, KeyCode.Escape) || PadPressed(now, GamepadButton.East) || hit == Exit)
-        {
-            before.CopyFrom(now);
-            Leave();
-            return;
-        }
         else
         {
-            if (Pressed(now, KeyCode.Space) || PadPressed(now, GamepadButton.South) || hit == Play) paused = !paused;
-            if (Pressed(now, KeyCode.LeftArrow) || PadPressed(now, GamepadButton.LeftShoulder) || hit == Back) Jump(-JumpSteps);
-            if (Pressed(now, KeyCode.RightArrow) || PadPressed(now, GamepadButton.RightShoulder) || hit == Forward) Jump(JumpSteps);
-            if (Pressed(now, KeyCode.DownArrow) || PadPressed(now, GamepadButton.DpadDown) || hit == Slower) speed = Math.Max(0, speed - 1);
-            if (Pressed(now, KeyCode.UpArrow) || PadPressed(now, GamepadButton.DpadUp) || hit == Faster) speed = Math.Min(Speeds.Length - 1, speed + 1);
-            if (Pressed(now, KeyCode.C) || PadPressed(now, GamepadButton.North) || hit == CameraButton)
+            // Moving the focus along the bar.
+            bool shift = now.keys[(int)KeyCode.LeftShift] || now.keys[(int)KeyCode.RightShift];
+            int move = 0;
+            if (Pressed(now, KeyCode.RightArrow) || PadPressed(now, GamepadButton.DpadRight) || (Pressed(now, KeyCode.Tab) && !shift)) move = 1;
+            if (Pressed(now, KeyCode.LeftArrow) || PadPressed(now, GamepadButton.DpadLeft) || (Pressed(now, KeyCode.Tab) && shift)) move = -1;
+            if (move != 0)
             {
-                view = (View)(((int)view + 1) % 3);
-                roadsidePlaced = false;
+                if (ringShown) focus = Order[(Array.IndexOf(Order, focus) + move + Order.Length) % Order.Length];
+                ringShown = true;
             }
-            if (Pressed(now, KeyCode.H) || PadPressed(now, GamepadButton.West) || hit == Photo) SetPhoto(true);
+            int press = hit;
+            if (Pressed(now, KeyCode.Return) || Pressed(now, KeyCode.Space) || PadPressed(now, GamepadButton.South))
+            {
+                press = focus;
+                ringShown = true;
+            }
+            // The shortcuts.
+            if (Pressed(now, KeyCode.Escape) || PadPressed(now, GamepadButton.East)) press = Exit;
+            if (Pressed(now, KeyCode.K)) press = Play;
+            if (Pressed(now, KeyCode.J) || PadPressed(now, GamepadButton.LeftShoulder)) press = Back;
+            if (Pressed(now, KeyCode.L) || PadPressed(now, GamepadButton.RightShoulder)) press = Forward;
+            if (Pressed(now, KeyCode.DownArrow) || PadPressed(now, GamepadButton.DpadDown)) press = Slower;
+            if (Pressed(now, KeyCode.UpArrow) || PadPressed(now, GamepadButton.DpadUp)) press = Faster;
+            if (Pressed(now, KeyCode.C) || PadPressed(now, GamepadButton.North)) press = CameraButton;
+            if (Pressed(now, KeyCode.H) || PadPressed(now, GamepadButton.West)) press = Photo;
+            if (press == Exit)
+            {
+                before.CopyFrom(now);
+                Leave();
+                return;
+            }
+            Press(press);
         }
         Orbit(now);
         before.CopyFrom(now);
-        int left = Limit - source.Steps;
+        if (Seeking)
+        {
+            // The next picture's share of the way back; the replay stands still there once it has arrived.
+            if (source.Steps >= seekTarget) seekTarget = -1;
+            else
+            {
+                loop.ExtraSteps = Math.Min(SeekStepsPerFrame, seekTarget - source.Steps);
+                loop.PlaybackRate = 0f;
+                AudioListener.playbackRate = 0f;
+                return;
+            }
+        }
+        // Steps a forward jump has asked for are on their way too.
+        int left = Limit - source.Steps - loop.ExtraSteps;
         // Near the end no faster than the steps left, so the last picture is the run's last step, never past it.
         loop.PlaybackRate = paused || photo || left <= 0 ? 0f : MathF.Min(Speeds[speed], left);
+        AudioListener.playbackRate = HeardRate(loop.PlaybackRate);
+    }
+
+    /// <summary>The sound follows the replay's speed, pitched with it (half speed an octave down), up to 2x; faster, and
+    /// standing still, it is held (the engine at four times its pitch is only a whine).</summary>
+    internal static float HeardRate(float rate) => rate <= MaxHeardRate ? rate : 0f;
+
+    internal const float MaxHeardRate = 2f;
+
+    private void Press(int button)
+    {
+        switch (button)
+        {
+            case Play: paused = !paused; break;
+            case Back: Jump(-JumpSteps); break;
+            case Forward: Jump(JumpSteps); break;
+            case Slower: speed = Math.Max(0, speed - 1); break;
+            case Faster: speed = Math.Min(Speeds.Length - 1, speed + 1); break;
+            case CameraButton:
+                view = (View)(((int)view + 1) % 3);
+                roadsidePlaced = false;
+                break;
+            case Photo: SetPhoto(true); break;
+        }
     }
 
     // The orbit turns with A and D (or the stick, or the mouse dragged with the right button), tilts with W and S,
@@ -262,6 +395,8 @@ public sealed class sc_ReplayPlayback : Behaviour
         loop.ResetInterpolation(t);
     }
 
+    private static Rect Inflate(Rect r, float by) => new(r.x - by, r.y - by, r.width + 2f * by, r.height + 2f * by);
+
     private static string Clock(int steps)
     {
         int s = steps / 60;
@@ -271,7 +406,8 @@ public sealed class sc_ReplayPlayback : Behaviour
     protected override void OnGUI()
     {
         if (photo || file == null) return;
-        bool pt = GlobalVar.idioma == "Portuguese";
+        // The bar speaks the watching player's language (the replayed drive's own texts are in the run's).
+        bool pt = (saved != null ? saved.Language : GlobalVar.idioma) == "Portuguese";
         var surface = GUI.Surface;
         float k = GUI.scaleFactor, w = surface.ScreenWidth, h = surface.ScreenHeight;
         float barH = 150f * k, pad = 14f * k;
@@ -282,7 +418,7 @@ public sealed class sc_ReplayPlayback : Behaviour
         float lineY = h - barH + pad;
         var line = new Rect(pad, lineY, w - 2f * pad, 14f * k);
         GUI.DrawBox(line, 7f * k, new Color(1f, 1f, 1f, 0.18f), Color.clear, 0f);
-        float share = Math.Clamp(source.Steps / (float)Math.Max(1, file.results.steps), 0f, 1f);
+        float share = Math.Clamp((Seeking ? seekTarget : source.Steps) / (float)Math.Max(1, file.results.steps), 0f, 1f);
         GUI.DrawBox(new Rect(line.x, line.y, line.width * share, line.height), 7f * k, new Color(1f, 0.8f, 0.1f, 1f), Color.clear, 0f);
         if (Parted)
         {
@@ -318,23 +454,34 @@ public sealed class sc_ReplayPlayback : Behaviour
             GUI.Label(r, labels[order[i]], style);
             x += r.width + 10f * k;
         }
+        // The focus ring as every screen draws it, and a lighter one round the button under the mouse.
+        if (hovered >= 0 && hovered != Speed && !(ringShown && hovered == focus))
+            GUI.DrawBox(Inflate(buttons[hovered], 3f * k), 13f * k, Color.clear, new Color(1f, 1f, 1f, 0.8f), 4f * k);
+        if (ringShown)
+        {
+            GUI.DrawBox(Inflate(buttons[focus], 4f * k), 14f * k, Color.clear, new Color(0f, 0f, 0f, 0.65f), 4f * k);
+            GUI.DrawBox(Inflate(buttons[focus], 11f * k), 18f * k, Color.clear, new Color(1f, 0.86f, 0.1f, 1f), 8f * k);
+        }
 
-        string time = Clock(source.Steps) + " / " + Clock(file.results.steps);
+        string time = Clock(Seeking ? seekTarget : source.Steps) + " / " + Clock(file.results.steps);
         GUI.Label(new Rect(w - 260f * k, y, 250f * k, bh), time, 30f * k, Color.white, TextAnchor.MiddleRight);
         string keys = pt
-            ? "Espaço: pausa · Esquerda/Direita: 10 s · Cima/Baixo: velocidade · C: câmera · H: foto (F12 grava) · A D W S Q E: órbita · Esc: sair"
-            : "Space: pause · Left/Right: 10 s · Up/Down: speed · C: camera · H: photo (F12 saves) · A D W S Q E: orbit · Esc: leave";
+            ? "Setas/Tab: escolher · Enter/Espaço: apertar · K: pausa · J/L: 10 s · Cima/Baixo: velocidade · C: câmera · H: foto (F12 grava) · A D W S Q E: órbita · Esc: sair"
+            : "Arrows/Tab: choose · Enter/Space: press · K: pause · J/L: 10 s · Up/Down: speed · C: camera · H: photo (F12 saves) · A D W S Q E: orbit · Esc: leave";
         GUI.Label(new Rect(pad, y + bh + 6f * k, w - 2f * pad, 30f * k), keys, 20f * k, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleLeft);
 
-        string? banner = Parted
-            ? (pt ? "Este replay não confere mais com esta versão do jogo: mostrado até " + Clock(Limit) + "."
-                  : "This replay no longer matches this version of the game: shown up to " + Clock(Limit) + ".")
+        string? banner = Seeking
+            ? (pt ? "Rebobinando... " : "Rewinding... ") + Math.Min(99, source.Steps * 100 / Math.Max(1, seekTarget)).ToString(CultureInfo.InvariantCulture) + "%"
+            : Parted
+            ? (pt ? "Este replay não confere mais com esta versão do jogo:\nmostrado até " + Clock(Limit) + "."
+                  : "This replay no longer matches this version of the game:\nshown up to " + Clock(Limit) + ".")
             : source.Steps >= Limit ? (pt ? "Fim da corrida" : "End of the run") : null;
         if (banner != null)
         {
-            var r = new Rect(w / 2f - 520f * k, 100f * k, 1040f * k, 60f * k);
+            // Between the drive's speed panel and its pause button.
+            var r = new Rect(w / 2f - 360f * k, 96f * k, 720f * k, 84f * k);
             GUI.DrawBox(r, 12f * k, new Color(0.05f, 0.07f, 0.14f, 0.85f), Color.clear, 0f);
-            GUI.Label(r, banner, 26f * k, Parted ? new Color(1f, 0.6f, 0.5f, 1f) : Color.white, TextAnchor.MiddleCenter);
+            GUI.Label(r, banner, 24f * k, Parted ? new Color(1f, 0.6f, 0.5f, 1f) : Color.white, TextAnchor.MiddleCenter);
         }
         var title = new Rect(w / 2f - 150f * k, 24f * k, 300f * k, 60f * k);
         GUI.DrawBox(title, 12f * k, new Color(0.05f, 0.07f, 0.14f, 0.85f), Color.clear, 0f);
@@ -350,6 +497,12 @@ public sealed class sc_ReplayPlayback : Behaviour
         private List<SavedCarData> cars = [];
         private bool[] tips = [];
         private GameSettings settings = null!;
+
+        /// <summary>The player's own language.</summary>
+        public string? Language => idioma;
+
+        /// <summary>The player's own settings, put aside while the replay plays.</summary>
+        public GameSettings Settings => settings;
 
         public static Career Take()
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using EndlessTaxi.core;
 using Engine;
@@ -6,57 +7,134 @@ namespace EndlessTaxi.replay;
 
 /// <summary>"Runs": the kept runs newest first (date, car, distance, points, CRs, passengers, tickets), any of them
 /// opened with "Watch replay", and charts of the last 50: points and CRs per run, distance per run, and the career's
-/// points over those runs, the best runs marked. Keyboard (Up, Down, Enter, Escape), mouse and gamepad (pad, A, B).</summary>
+/// points over those runs, the best runs marked. The rows and buttons are the interface's own buttons, so the focus
+/// ring, Tab and the arrows, the mouse and the gamepad work them as on every other screen: a row takes the focus (or a
+/// click) to be chosen, and a press on the chosen row, or "Watch replay", opens it; "Newer" and "Older" turn the page,
+/// Back (Escape, the gamepad's B) goes back. The charts are drawn over the screen.</summary>
 public sealed class sc_RunsScreen : Behaviour
 {
     public const string SceneName = "Runs";
     internal const string BackScene = "Menu01";
-    private const int Visible = 12;
+    internal const int Visible = 12;
 
     private List<ReplayStore.Entry> entries = [];
     private HashSet<string> bests = [];
     private int selected, first;
-    private Rect watchButton, backButton;
-    private readonly Rect[] rows = new Rect[Visible];
-    private readonly GUIStyle cell = new() { alignment = TextAnchor.MiddleLeft, textColor = Color.white };
+
+    /// <summary>The rows' buttons, top to bottom.</summary>
+    internal readonly Button[] rows = new Button[Visible];
+    private readonly Image[] rowFaces = new Image[Visible], bestMarks = new Image[Visible], assistMarks = new Image[Visible];
+    private readonly Text[][] cells = new Text[Visible][];
+    internal Button watch = null!, newer = null!, older = null!, back = null!;
+    private Text title = null!, empty = null!, watchText = null!, newerText = null!, olderText = null!, backText = null!;
+    private readonly Text[] heads = new Text[Columns.Length];
+    private string? shownLanguage;
+    private bool anyAssisted;
+
+    private static readonly float[] Columns = [20f, 300f, 430f, 580f, 740f, 860f, 960f];
 
     private static readonly Color AssistBlue = new(0.15f, 0.55f, 0.75f, 1f);
 
     private static readonly Color Navy = new(0.06f, 0.09f, 0.2f, 0.92f), Blue = new(0.2f, 0.5f, 0.85f, 1f),
         Yellow = new(1f, 0.8f, 0.1f, 1f), Green = new(0.35f, 0.85f, 0.45f, 1f), Faint = new(1f, 1f, 1f, 0.15f);
 
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
+    /// <summary>The run chosen now (its index, newest first), or −1 with none kept.</summary>
+    internal int Selected => entries.Count == 0 ? -1 : selected;
+
+    /// <summary>The first run shown on the page.</summary>
+    internal int First => first;
+
     protected override void Start()
     {
         entries = ReplayStore.List();
         bests = ReplayStore.Bests(entries);
+        anyAssisted = entries.Exists(e => e.file.Assisted);
+        Build();
+        Refresh();
+    }
+
+    // Laid out on the 1920x1080 reference with y down from the top, as the charts are drawn.
+    private void Build()
+    {
+        var canvas = new GameObject("RunsCanvas");
+        canvas.AddComponent<Canvas>();
+        var root = canvas.transform;
+        content.menustart.MenuUi.Cover(root, "Backdrop", new Color(0.1f, 0.14f, 0.26f, 1f)).raycastTarget = false;
+        title = content.menustart.MenuUi.Label(root, "Title", TopLeft, new Vector2(40f, -20f), new Vector2(800f, 80f), "", 64f, Yellow, TextAnchor.MiddleLeft);
+        var list = content.menustart.MenuUi.Panel(root, "List", TopLeft, new Vector2(40f, -110f), new Vector2(1060f, 800f), Navy, 18f);
+        list.raycastTarget = false;
+        for (int c = 0; c < Columns.Length; c++)
+            heads[c] = content.menustart.MenuUi.Label(list.transform, "Head" + c, TopLeft, new Vector2(Columns[c], -10f), new Vector2(200f, 44f), "", 24f, Yellow, TextAnchor.MiddleLeft);
+        empty = content.menustart.MenuUi.Label(list.transform, "Empty", TopLeft, new Vector2(0f, -200f), new Vector2(1060f, 60f), "", 32f, Color.white);
+        for (int i = 0; i < Visible; i++)
+        {
+            int row = i;
+            var face = content.menustart.MenuUi.Panel(list.transform, "Row" + i, TopLeft, new Vector2(10f, -(64f + i * 60f)), new Vector2(1040f, 54f), Color.clear, 10f);
+            rowFaces[i] = face;
+            rows[i] = content.menustart.MenuUi.Wire(face, () => RowPressed(row));
+            bestMarks[i] = content.menustart.MenuUi.Panel(face.transform, "Best", new Vector2(0f, 0.5f), new Vector2(-6f, 0f), new Vector2(12f, 20f), Yellow, 4f);
+            bestMarks[i].raycastTarget = false;
+            // A run the driving assists helped carries their mark: an "A" on a disc at the row's end.
+            assistMarks[i] = content.menustart.MenuUi.Panel(face.transform, "Assisted", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(40f, 40f), AssistBlue, 20f);
+            assistMarks[i].raycastTarget = false;
+            content.menustart.MenuUi.Label(assistMarks[i].transform, "A", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f), "A", 26f, Color.white);
+            cells[i] = new Text[Columns.Length];
+            for (int c = 0; c < Columns.Length; c++)
+                cells[i][c] = content.menustart.MenuUi.Label(face.transform, "Cell" + c, new Vector2(0f, 0.5f), new Vector2(Columns[c] - 10f, 0f), new Vector2(300f, 54f), "", 26f, Color.white, TextAnchor.MiddleLeft);
+        }
+        var bottomLeft = new Vector2(0f, 0f);
+        watch = content.menustart.MenuUi.TextButton(root, "Bt_Watch", bottomLeft, new Vector2(40f, 30f), new Vector2(420f, 110f), new Color(0.1f, 0.6f, 0.55f, 1f), 24f, "", 40f, Color.white, Open, out watchText);
+        newer = content.menustart.MenuUi.TextButton(root, "Bt_Newer", bottomLeft, new Vector2(500f, 30f), new Vector2(300f, 110f), new Color(0.2f, 0.36f, 0.62f, 1f), 24f, "", 36f, Color.white, () => Page(-Visible), out newerText);
+        older = content.menustart.MenuUi.TextButton(root, "Bt_Older", bottomLeft, new Vector2(840f, 30f), new Vector2(300f, 110f), new Color(0.2f, 0.36f, 0.62f, 1f), 24f, "", 36f, Color.white, () => Page(Visible), out olderText);
+        back = content.menustart.MenuUi.TextButton(root, "Bt_Back", new Vector2(1f, 0f), new Vector2(-40f, 30f), new Vector2(320f, 110f), new Color(0.3f, 0.34f, 0.45f, 1f), 24f, "", 44f, Color.white, Back, out backText);
+        // The keyboard starts on the newest run, or on Back when there is none.
+        rows[0].focusFirst = entries.Count > 0;
+        back.focusFirst = entries.Count == 0;
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East))
+        if (FocusNavigator.BackPressed)
         {
-            SceneManager.LoadScene(BackScene);
+            Back();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadDown)) Select(selected + 1);
-        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)) Select(selected - 1);
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South)) Open();
-        if (!Input.GetMouseButtonDown(0)) return;
-        var at = Input.mousePosition;
-        if (watchButton.Contains(at)) Open();
-        else if (backButton.Contains(at)) SceneManager.LoadScene(BackScene);
-        else
-            for (int i = 0; i < Visible; i++)
-                if (rows[i].Contains(at) && first + i < entries.Count) Select(first + i);
+        // The row with the focus is the one chosen.
+        var focused = FocusNavigator.Current.focused;
+        for (int i = 0; i < Visible; i++)
+            if (focused == rows[i] && first + i < entries.Count && first + i != selected)
+            {
+                selected = first + i;
+                Refresh();
+            }
+        if (GlobalVar.idioma != shownLanguage) Refresh();
     }
 
-    private void Select(int i)
+    private void RowPressed(int row)
+    {
+        int n = first + row;
+        if (n >= entries.Count) return;
+        // A press on the chosen run opens it; on another, chooses that one.
+        if (n == selected) Open();
+        else
+        {
+            selected = n;
+            Refresh();
+        }
+    }
+
+    private void Page(int by)
     {
         if (entries.Count == 0) return;
-        selected = Math.Clamp(i, 0, entries.Count - 1);
-        if (selected < first) first = selected;
-        if (selected >= first + Visible) first = selected - Visible + 1;
+        int top = Math.Max(0, (entries.Count - 1) / Visible * Visible);
+        first = Math.Clamp(first + by, 0, top);
+        selected = Math.Clamp(selected, first, Math.Min(entries.Count - 1, first + Visible - 1));
+        Refresh();
     }
+
+    private void Back() => SceneManager.LoadScene(BackScene);
 
     private void Open()
     {
@@ -66,54 +144,53 @@ public sealed class sc_RunsScreen : Behaviour
         if (file != null) sc_ReplayPlayback.Watch(file);
     }
 
+    // The texts and looks of the page shown, in the language in force.
+    private void Refresh()
+    {
+        bool pt = GlobalVar.idioma == "Portuguese";
+        shownLanguage = GlobalVar.idioma;
+        title.text = pt ? "Corridas" : "Runs";
+        string[] names = pt ? ["DATA", "CARRO", "KM", "PONTOS", "CRs", "PASS.", "MULTAS"] : ["DATE", "CAR", "MILES", "POINTS", "CRs", "PASS.", "TICKETS"];
+        for (int c = 0; c < heads.Length; c++) heads[c].text = names[c];
+        empty.text = entries.Count == 0 ? (pt ? "Nenhuma corrida guardada ainda." : "No runs kept yet.") : "";
+        for (int i = 0; i < Visible; i++)
+        {
+            int n = first + i;
+            bool shown = n < entries.Count;
+            rows[i].interactable = shown;
+            rowFaces[i].color = shown && n == selected ? Blue : Color.clear;
+            bestMarks[i].gameObject.SetActive(shown && bests.Contains(entries[n].path));
+            assistMarks[i].gameObject.SetActive(shown && entries[n].file.Assisted);
+            for (int c = 0; c < Columns.Length; c++) cells[i][c].text = shown ? Cell(entries[n].file, c, pt) : "";
+        }
+        watchText.text = pt ? "Ver replay" : "Watch replay";
+        watch.interactable = entries.Count > 0;
+        newerText.text = pt ? "MAIS NOVAS" : "NEWER";
+        olderText.text = pt ? "MAIS ANTIGAS" : "OLDER";
+        newer.interactable = first > 0;
+        older.interactable = first + Visible < entries.Count;
+        backText.text = pt ? "VOLTAR" : "BACK";
+    }
+
+    private static string Cell(ReplayFile f, int column, bool pt)
+    {
+        var res = f.results;
+        return column switch
+        {
+            0 => new DateTime(f.recordedUtcTicks, DateTimeKind.Utc).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+            1 => (pt ? "Carro " : "Car ") + (f.start.carID + 1).ToString(CultureInfo.InvariantCulture),
+            2 => res.distance.ToString("0.00", CultureInfo.InvariantCulture),
+            3 => MathF.Round(res.points).ToString("0", CultureInfo.InvariantCulture),
+            4 => res.money.ToString("0", CultureInfo.InvariantCulture),
+            5 => res.passengers.ToString(CultureInfo.InvariantCulture),
+            _ => res.tickets.ToString(CultureInfo.InvariantCulture),
+        };
+    }
+
     protected override void OnGUI()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
-        var s = GUI.Surface;
-        float k = GUI.scaleFactor, w = s.ScreenWidth, h = s.ScreenHeight;
-        GUI.DrawBox(new Rect(0f, 0f, w, h), 0f, new Color(0.1f, 0.14f, 0.26f, 1f), Color.clear, 0f);
-        GUI.Label(new Rect(40f * k, 20f * k, 800f * k, 80f * k), pt ? "Corridas" : "Runs", 64f * k, Yellow, TextAnchor.MiddleLeft);
-
-        // The list.
-        var list = new Rect(40f * k, 110f * k, 1060f * k, 800f * k);
-        GUI.DrawBox(list, 18f * k, Navy, Color.clear, 0f);
-        string[] heads = pt ? ["DATA", "CARRO", "KM", "PONTOS", "CRs", "PASS.", "MULTAS"] : ["DATE", "CAR", "MILES", "POINTS", "CRs", "PASS.", "TICKETS"];
-        float[] cols = [20f, 300f, 430f, 580f, 740f, 860f, 960f];
-        cell.fontSize = 26f * k;
-        for (int c = 0; c < heads.Length; c++)
-            GUI.Label(new Rect(list.x + cols[c] * k, list.y + 10f * k, 200f * k, 44f * k), heads[c], 24f * k, Yellow, TextAnchor.MiddleLeft);
-        if (entries.Count == 0)
-            GUI.Label(new Rect(list.x, list.y + 200f * k, list.width, 60f * k), pt ? "Nenhuma corrida guardada ainda." : "No runs kept yet.",
-                32f * k, Color.white, TextAnchor.MiddleCenter);
-        for (int i = 0; i < Visible; i++)
-        {
-            var r = new Rect(list.x + 10f * k, list.y + (64f + i * 60f) * k, list.width - 20f * k, 54f * k);
-            rows[i] = r;
-            int n = first + i;
-            if (n >= entries.Count) continue;
-            var e = entries[n];
-            if (n == selected) GUI.DrawBox(r, 10f * k, Blue, Color.clear, 0f);
-            if (bests.Contains(e.path)) GUI.DrawBox(new Rect(r.x - 6f * k, r.y + 17f * k, 12f * k, 20f * k), 4f * k, Yellow, Color.clear, 0f);
-            var res = e.file.results;
-            string date = new DateTime(e.file.recordedUtcTicks, DateTimeKind.Utc).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-            string[] values =
-            [
-                date, (pt ? "Carro " : "Car ") + (e.file.start.carID + 1).ToString(CultureInfo.InvariantCulture),
-                res.distance.ToString("0.00", CultureInfo.InvariantCulture), MathF.Round(res.points).ToString("0", CultureInfo.InvariantCulture),
-                res.money.ToString("0", CultureInfo.InvariantCulture), res.passengers.ToString(CultureInfo.InvariantCulture),
-                res.tickets.ToString(CultureInfo.InvariantCulture),
-            ];
-            for (int c = 0; c < values.Length; c++)
-                GUI.Label(new Rect(list.x + cols[c] * k, r.y, 300f * k, r.height), values[c], cell);
-            // A run the driving assists helped carries their mark: an "A" on a disc at the row's end.
-            if (e.file.Assisted)
-            {
-                var mark = new Rect(r.x + r.width - 52f * k, r.y + 7f * k, 40f * k, 40f * k);
-                GUI.DrawBox(mark, 20f * k, AssistBlue, Color.clear, 0f);
-                GUI.Label(mark, "A", 26f * k, Color.white, TextAnchor.MiddleCenter);
-            }
-        }
-
+        float k = GUI.scaleFactor;
         // The charts of the last 50 runs, oldest on the left.
         int count = Math.Min(entries.Count, ReplayStore.KeepLatest);
         var area = new Rect(1130f * k, 110f * k, 750f * k, 800f * k);
@@ -121,21 +198,14 @@ public sealed class sc_RunsScreen : Behaviour
             e => e.points, e => e.money);
         Chart(new Rect(area.x, area.y + 270f * k, area.width, 250f * k), pt ? "Distância por corrida" : "Distance per run", count, k,
             e => e.distance, null);
-        Totals(new Rect(area.x, area.y + 540f * k, area.width, 260f * k), pt ? "Pontos da carreira ao longo das corridas" : "Career points over the runs", count, k);
-
-        // The buttons.
-        watchButton = new Rect(40f * k, h - 140f * k, 420f * k, 110f * k);
-        backButton = new Rect(w - 360f * k, h - 140f * k, 320f * k, 110f * k);
-        GUI.DrawBox(watchButton, 24f * k, entries.Count > 0 ? new Color(0.1f, 0.6f, 0.55f, 1f) : Faint, Color.clear, 0f);
-        GUI.Label(watchButton, pt ? "Ver replay" : "Watch replay", 40f * k, Color.white, TextAnchor.MiddleCenter);
-        GUI.DrawBox(backButton, 24f * k, new Color(0.3f, 0.34f, 0.45f, 1f), Color.clear, 0f);
-        GUI.Label(backButton, pt ? "VOLTAR" : "BACK", 44f * k, Color.white, TextAnchor.MiddleCenter);
-        GUI.Label(new Rect(500f * k, h - 140f * k, 900f * k, 110f * k),
+        Totals(new Rect(area.x, area.y + 540f * k, area.width, 220f * k), pt ? "Pontos da carreira ao longo das corridas" : "Career points over the runs", count, k);
+        GUI.Label(new Rect(area.x, area.y + 768f * k, area.width, 32f * k),
             pt ? "Amarelo: as melhores corridas (pontos, distância, passageiros)" : "Yellow: the best runs (points, distance, passengers)",
-            24f * k, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
-        GUI.Label(new Rect(500f * k, h - 95f * k, 900f * k, 110f * k),
-            pt ? "A: corrida com assistências (fora dos placares online)" : "A: a run with driving assists (kept off the online boards)",
-            24f * k, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
+            22f * k, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
+        if (anyAssisted)
+            GUI.Label(new Rect(40f * k, 912f * k, 1060f * k, 26f * k),
+                pt ? "A: corrida com assistências (fora dos placares online)" : "A: a run with driving assists (kept off the online boards)",
+                22f * k, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
     }
 
     // Bars per run (yellow for the bests), with a second figure as small marks on the same scale when given.

@@ -59,7 +59,7 @@ public class sc_Pause : Behaviour, ILocalised
     protected override void Update()
     {
         bool focused = Display.Current.Focused, pad = Input.gamepadConnected;
-        bool lostFocus = wasFocused && !focused && GameSettings.Current.pauseOnFocusLoss;
+        bool lostFocus = wasFocused && !focused && GameSettings.Drive.pauseOnFocusLoss;
         bool lostPad = hadGamepad && !pad;
         wasFocused = focused;
         hadGamepad = pad;

@@ -39,6 +39,14 @@ public sealed class AudioListener : Behaviour
         set => GameLoop.Current.Audio.EffectsGain = value;
     }
 
+    /// <summary>How fast game time runs against real time, 1 normally: every voice is pitched by it (a replay watched at
+    /// half speed sounds an octave down), and 0 holds every voice.</summary>
+    public static float playbackRate
+    {
+        get => GameLoop.Current.Audio.PlaybackRate;
+        set => GameLoop.Current.Audio.PlaybackRate = value;
+    }
+
     /// <summary>Whether an audio device opened: without one no sound is heard, whatever the volumes.</summary>
     public static bool deviceReady => GameLoop.Current.Audio.DeviceReady;
 

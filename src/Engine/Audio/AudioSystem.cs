@@ -55,6 +55,16 @@ internal sealed class AudioSystem
     /// <summary>Holds every source where it is (they still report playing) and silences the device.</summary>
     public bool Paused { get; set; }
 
+    private float rate = 1f;
+
+    /// <summary>How fast game time runs against real time (a replay watched slower or faster): every voice plays at
+    /// its pitch times this, so the sound keeps up with the game; 0 holds every voice (the game standing still).</summary>
+    public float PlaybackRate
+    {
+        get => rate;
+        set => rate = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
     /// <summary>Inside a frame whose audio step has not yet run.</summary>
     public bool InFrame => loop.Clock.frames != updatedFrame;
 
@@ -124,7 +134,7 @@ internal sealed class AudioSystem
             device.SetVolume(t.voice, vol);
             t.sentVolume = vol;
         }
-        float rate = Math.Abs(s.pitch);
+        float rate = Math.Abs(s.pitch) * this.rate;
         float sendRate = Math.Max(MinPitch, rate);
         if (sendRate != t.sentPitch)
         {

@@ -68,6 +68,16 @@ public sealed class GameLoop
         set => InputState.stepSource = value;
     }
 
+    private bool stepping;
+
+    /// <summary>The width of the screen as the game sees it: inside a game step, the step input's screen when it
+    /// gives one (a replay watched in a window of another size lays out and hit-tests its on-screen controls as the
+    /// recorded window did); otherwise, and always while the picture is drawn, the real drawing surface's.</summary>
+    public int ScreenWidth => stepping && InputState.stepSource?.StepScreen is { } s ? s.Width : Services.Renderer.ScreenWidth;
+
+    /// <summary>The height of the screen as the game sees it (see <see cref="ScreenWidth"/>).</summary>
+    public int ScreenHeight => stepping && InputState.stepSource?.StepScreen is { } s ? s.Height : Services.Renderer.ScreenHeight;
+
     /// <summary>The devices' state at this display frame's poll, whatever the steps see.</summary>
     public InputFrame DeviceInput => InputState.Device;
 
@@ -219,6 +229,19 @@ public sealed class GameLoop
     /// <summary>One 60 Hz game step, up to and including the late steps.</summary>
     private void Step(bool takePoses)
     {
+        stepping = true;
+        try
+        {
+            StepBody(takePoses);
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    private void StepBody(bool takePoses)
+    {
         using var measured = AllocationTrace.Measure("game step");
         // A fresh scene's objects are placed by their first steps, not moved: they are drawn where those leave them.
         if (loadsStepped != Scenes.Loads) Rendering.Interpolation.SnapAll();
@@ -258,10 +281,18 @@ public sealed class GameLoop
     private void EndStep()
     {
         using var measured = AllocationTrace.Measure("end of step");
-        Tasks.RunEndOfFrame();
-        Lifecycle.ProcessDestroys();
-        Scenes.ProcessPending();
-        Faults.FlushRepeats();
+        stepping = true;
+        try
+        {
+            Tasks.RunEndOfFrame();
+            Lifecycle.ProcessDestroys();
+            Scenes.ProcessPending();
+            Faults.FlushRepeats();
+        }
+        finally
+        {
+            stepping = false;
+        }
     }
 
     private void Render()

@@ -6,4 +6,8 @@ public interface IStepInputSource
 {
     /// <summary>Fills the input of the next game step.</summary>
     void FillStep(InputFrame frame);
+
+    /// <summary>The size of the screen the game steps see, in pixels (a replay: the window's when it was recorded,
+    /// which its pointer positions and the on-screen controls' layout belong to); null: the real window's.</summary>
+    (int Width, int Height)? StepScreen => null;
 }

@@ -39,8 +39,8 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var r = GameLoop.Current.Services.Renderer;
-            return ScaleFactorFor(r.ScreenWidth, r.ScreenHeight);
+            var loop = GameLoop.Current;
+            return ScaleFactorFor(loop.ScreenWidth, loop.ScreenHeight);
         }
     }
 
@@ -70,9 +70,9 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var r = GameLoop.Current.Services.Renderer;
-            float s = ScaleFactorFor(r.ScreenWidth, r.ScreenHeight);
-            return new Vector2(r.ScreenWidth / s, r.ScreenHeight / s);
+            var loop = GameLoop.Current;
+            float s = ScaleFactorFor(loop.ScreenWidth, loop.ScreenHeight);
+            return new Vector2(loop.ScreenWidth / s, loop.ScreenHeight / s);
         }
     }
 

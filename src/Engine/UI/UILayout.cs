@@ -18,8 +18,8 @@ internal static class UILayout
     /// <summary>The current frame of a transform, with the canvas scale factor and screen height it was laid out for.</summary>
     public static UIFrame FrameOf(Transform t, out float scaleFactor, out float screenHeight)
     {
-        var r = GameLoop.Current.Services.Renderer;
-        float sw = r.ScreenWidth, sh = r.ScreenHeight;
+        var loop = GameLoop.Current;
+        float sw = loop.ScreenWidth, sh = loop.ScreenHeight;
         var canvas = RootCanvasOf(t);
         scaleFactor = canvas != null ? canvas.ScaleFactorFor(sw, sh) : Canvas.ScaleFactor(sw, sh, Canvas.DefaultReference, 0.5f);
         screenHeight = sh;

@@ -92,8 +92,7 @@ internal sealed class UISystem
     public Graphic? Raycast(Vector2 point)
     {
         SortIfNeeded();
-        var r = loop.Services.Renderer;
-        float sw = r.ScreenWidth, sh = r.ScreenHeight;
+        float sw = loop.ScreenWidth, sh = loop.ScreenHeight;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];

@@ -80,4 +80,94 @@ public class RealWindowReplayTests
         Assert.Equal(ReplayFile.Status.Read, ReplayFile.TryParse(File.ReadAllBytes(file), out var run, out _));
         Assert.True(run!.results.distance > 0f && run.results.steps > 8 * 60 && run.start.seed == 77, run.results.ToString());
     }
+
+    /// <summary>Where the pause menu's Settings button, the settings' Controls tab, the keyboard ramp's plus and the
+    /// settings' Back sit in a 1280×720 window (read from the drive's own layout).</summary>
+    private static (System.Numerics.Vector2 settings, System.Numerics.Vector2 tab, System.Numerics.Vector2 plus, System.Numerics.Vector2 back) SettingsButtons()
+    {
+        GlobalVar.RestoreDefaults();
+        GameContent.RegisterAll();
+        using var host = new HeadlessHost(null, "English", 1f / 60f, 1280, 720);
+        GlobalVar.idioma = "English";
+        host.LoadScene("Sector01a");
+        host.Step();
+        var pause = GameObject.FindObjectOfType<sc_Pause>()!;
+        pause.pauseMenu.SetActive(true);
+        host.Step();
+        static System.Numerics.Vector2 At(GameObject go) => go.GetComponent<RectTransform>()!.screenRect.center;
+        var settings = At(GameObject.Find("Bt_Settings")!);
+        pause.Settings_Bt();
+        host.Step();
+        var ctrl = GameObject.FindObjectOfType<EndlessTaxi.menus.sc_SettingsCtrl>()!;
+        var tab = At(GameObject.Find("Bt_Tab2")!);
+        ctrl.ShowPage(2);
+        host.Step();
+        var row = GameObject.Find("Row_STEERING RAMP-IN")!;
+        var plus = At(row.GetComponentsInChildren<RectTransform>().First(t => t.gameObject.name == "Bt_Plus").gameObject);
+        var back = At(GameObject.Find("Bt_Back")!);
+        GlobalVar.RestoreDefaults();
+        return (settings, tab, plus, back);
+    }
+
+    [SkippableFact]
+    public void A_run_whose_steering_ramp_is_changed_in_the_pause_menu_of_the_real_window_checks_identical_headless()
+    {
+        string? why = XSession.WhyNot();
+        Skip.If(why != null, why);
+        var quit = QuitButton();
+        var (settings, tab, plus, back) = SettingsButtons();
+        using var x = new XSession();
+        x.StartGame("--scene", "Sector01a", "--size", "1280x720", "--lang", "English", "--seed", "78");
+        Thread.Sleep(4000);
+        x.InstantClick(640, 250);
+        Thread.Sleep(800);
+        x.InstantClick(640, 250);
+        x.KeyDown("Up");
+        Thread.Sleep(3000);
+        x.KeyUp("Up");
+        // In the pause menu's settings: the keyboard's steering ramp-in four steps up, then back to the drive.
+        x.Keys("Escape");
+        Thread.Sleep(1000);
+        x.InstantClick((int)settings.X, (int)settings.Y);
+        Thread.Sleep(800);
+        x.InstantClick((int)tab.X, (int)tab.Y);
+        Thread.Sleep(500);
+        for (int i = 0; i < 4; i++)
+        {
+            x.InstantClick((int)plus.X, (int)plus.Y);
+            Thread.Sleep(300);
+        }
+        x.InstantClick((int)back.X, (int)back.Y);
+        Thread.Sleep(800);
+        x.Keys("Escape");
+        Thread.Sleep(1000);
+        x.KeyDown("Up");
+        x.KeyDown("Left");
+        Thread.Sleep(700);
+        x.KeyUp("Left");
+        Thread.Sleep(2000);
+        x.KeyUp("Up");
+        x.Keys("Escape");
+        Thread.Sleep(1000);
+        x.InstantClick((int)quit.X, (int)quit.Y);
+
+        string folder = Path.Combine(x.DataDir, ReplayStore.FolderName);
+        string? file = null;
+        for (int i = 0; i < 100 && file == null; i++)
+        {
+            Thread.Sleep(200);
+            if (Directory.Exists(folder)) file = Directory.GetFiles(folder, "*" + ReplayStore.Extension).FirstOrDefault();
+        }
+        Assert.True(file != null, "the game kept no replay of the run");
+        Assert.Equal(ReplayFile.Status.Read, ReplayFile.TryParse(File.ReadAllBytes(file), out var run, out _));
+        // The change is in the steps, at the step it reached the drive.
+        var reader = new StepCodec.Reader(run!.packedSteps, run.start.lastInput, run.start.screenWidth, run.start.screenHeight, run.start.DriveSettingsOn(new GameSettings()));
+        float ramp = run.start.steerRampIn;
+        while (reader.Next())
+            if (reader.SettingsChanged) ramp = reader.Settings.steerRampIn;
+        Assert.True(ramp > run.start.steerRampIn, $"no ramp change was recorded (start {run.start.steerRampIn}, last {ramp})");
+        var (exit, output) = ReplayProcessTests.Verify(file);
+        Assert.True(exit == 0, output);
+        Assert.Contains("Identical", output);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using EndlessTaxi.core;
 using EndlessTaxi.player;
 using EndlessTaxi.replay;
@@ -32,6 +33,8 @@ public class GhostTests : IDisposable
 
         // Another run beside its ghost, and the same run without it.
         var seen = new List<(float ghostZ, float lineZ)>();
+        Quaternion? wheelAt600 = null;
+        float wheelTurned = 0f;
         var beside = new ScriptedRun
         {
             seed = 9, seconds = 20, ghost = true,
@@ -42,6 +45,9 @@ public class GhostTests : IDisposable
                 Assert.Empty(ghost.GetComponentsInChildren<BoxCollider>(true));
                 Assert.NotEmpty(ghost.GetComponentsInChildren<MeshRenderer>(true));
                 if (step % 120 == 119) seen.Add((ghost.transform.position.Z, best.ghostLine[3 * ((step + 1) / ReplayFile.GhostEvery) + 1]));
+                Assert.Equal(4, ghost.wheels.Length);
+                if (step == 600) wheelAt600 = ghost.wheels[0].localRotation;
+                if (step == 603) wheelTurned = Rotation.Angle(wheelAt600!.Value, ghost.wheels[0].localRotation);
             },
         }.Play(folder);
         var alone = new ScriptedRun { seed = 9, seconds = 20 }.Play(Path.Combine(folder, "alone"));
@@ -49,6 +55,7 @@ public class GhostTests : IDisposable
         Assert.NotEmpty(seen);
         foreach (var (ghostZ, lineZ) in seen) Assert.InRange(ghostZ, lineZ - 2f, lineZ + 2f);
         Assert.True(seen[^1].ghostZ > seen[0].ghostZ + 10f, "the ghost did not drive");
+        Assert.True(wheelTurned > 1f, "the ghost's wheels stood still while it drove");
         Assert.Equal(alone.results, beside.results);
         Assert.Equal(alone.checksums, beside.checksums);
         Assert.True(ReplayVerifier.Run(beside).Matches);

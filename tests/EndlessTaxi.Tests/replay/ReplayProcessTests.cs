@@ -20,7 +20,8 @@ public class ReplayProcessTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    public static TheoryData<string> Runs => ["fares and an origin shift", "a speed camera's ticket", "wrecks", "pause and resume", "fuel running out"];
+    public static TheoryData<string> Runs => ["fares and an origin shift", "a speed camera's ticket", "wrecks", "pause and resume", "fuel running out",
+        "stick steering changed in the pause menu", "stick steering changed while paused, not by the recorded input"];
 
     /// <summary>Each row's run, and a check that it went through what the row is named after.</summary>
     internal static (ScriptedRun run, Action<ScriptedRun, ReplayFile> went) Row(string name) => name switch
@@ -33,6 +34,12 @@ public class ReplayProcessTests : IDisposable
             static (r, f) => Assert.True(r.wrecks >= 1, $"{f.results}, no wreck")),
         "pause and resume" => (new ScriptedRun { seed = 3, seconds = 40, escapeAt = [900, 1200] },
             static (r, f) => Assert.True(r.pauses >= 1 && !GlobalVar.pause, $"{f.results}, {r.pauses} pauses")),
+        "stick steering changed in the pause menu" => (new ScriptedRun { seed = 6, seconds = 60, stick = true, steeringChangeAt = 1200 },
+            static (r, f) => Assert.True(r.sensitivityAfter > f.start.padSensitivity && r.curveAfter > f.start.padCurve,
+                $"{f.results}, sensitivity {f.start.padSensitivity} to {r.sensitivityAfter}, curve {f.start.padCurve} to {r.curveAfter}")),
+        "stick steering changed while paused, not by the recorded input" => (new ScriptedRun { seed = 6, seconds = 60, stick = true, steeringChangeAt = 1200, changeOutsideTheInput = true },
+            static (r, f) => Assert.True(r.sensitivityAfter > f.start.padSensitivity && r.curveAfter > f.start.padCurve,
+                $"{f.results}, sensitivity {f.start.padSensitivity} to {r.sensitivityAfter}, curve {f.start.padCurve} to {r.curveAfter}")),
         _ => (new ScriptedRun { seed = 4, seconds = 120, fuel = 0.5f },
             static (r, f) => Assert.True(r.stepsWithoutFuel > 0 && f.results.steps < 120 * 60, $"{f.results}, {r.stepsWithoutFuel} steps without fuel")),
     };

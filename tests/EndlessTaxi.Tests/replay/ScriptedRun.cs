@@ -37,6 +37,31 @@ internal sealed class ScriptedRun
     /// <summary>Steps at which Escape is tapped (pause, then resume).</summary>
     public int[] escapeAt = [];
 
+    /// <summary>Drives with touches on the on-screen pedals and arrows instead of the keys.</summary>
+    public bool touch { get; set; }
+
+    /// <summary>The window the run is driven in.</summary>
+    public int width = 1920, height = 1080;
+
+    /// <summary>Steps driven with a touch on a pedal or an arrow.</summary>
+    public int touchSteps;
+
+    /// <summary>Steers with the gamepad's stick instead of the arrow keys (its deadzone, sensitivity and curve shape
+    /// the steering).</summary>
+    public bool stick { get; set; }
+
+    /// <summary>At this step the pause menu is opened, and in its settings the stick's sensitivity and response curve
+    /// are turned up with the pointer; then the drive goes on.</summary>
+    public int steeringChangeAt = -1;
+
+    /// <summary>The change is made to the settings in force while the drive is paused, as a settings screen that does
+    /// not answer the recorded input as it did when recording would (another window size, another layout), rather
+    /// than with the pointer.</summary>
+    public bool changeOutsideTheInput { get; set; }
+
+    /// <summary>The stick's sensitivity and curve the drive steered by after the change.</summary>
+    public float sensitivityAfter, curveAfter;
+
     /// <summary>From this step on the pilot no longer avoids the traffic (it rams whatever is ahead).</summary>
     public int reckless = int.MaxValue;
 
@@ -63,7 +88,7 @@ internal sealed class ScriptedRun
     /// <summary>Plays the run in a fresh world with a data folder of its own; returns the finished recording.</summary>
     public ReplayFile Play(string dataFolder)
     {
-        using var host = new HeadlessHost(dataFolder);
+        using var host = new HeadlessHost(dataFolder, "English", 1f / 60f, width, height);
         GameContent.RegisterAll();
         GlobalVar.RestoreDefaults();
         GameSettings.Current = new GameSettings();
@@ -72,6 +97,7 @@ internal sealed class ScriptedRun
         GameSettings.Current.stopHintShown = true;
         GameSettings.Current.ghost = ghost;
         looks?.Invoke(GameSettings.Current);
+        if (stick) host.Input.SetGamepad("Xbox Controller");
         GlobalVar.carID = 0;
         GlobalVar.playerCarsData = [new SavedCarData { carID = 0, carFuel = fuel, carConservation = conservation, carPurchased = true, carSpeed = 100f, carBrake = 8f }];
         host.Loop.Build(static () =>
@@ -94,6 +120,15 @@ internal sealed class ScriptedRun
         int steps = (int)(seconds * 60), step = 0;
         for (; step < steps && !recorder.Finished; step++)
         {
+            if (step == steeringChangeAt)
+            {
+                host.Input.Release();
+                host.Input.SetGamepad("Xbox Controller");
+                if (changeOutsideTheInput) TurnUpTheStickWhilePaused(host);
+                else TurnUpTheStick(host);
+                sensitivityAfter = GameSettings.Drive.padSensitivity;
+                curveAfter = GameSettings.Drive.padCurve;
+            }
             Drive(host.Input, taxi, step);
             host.Step();
             Count(taxi);
@@ -126,6 +161,52 @@ internal sealed class ScriptedRun
         }
     }
 
+    /// <summary>Pauses, opens the settings, and on the controls page turns the stick's sensitivity up three steps and
+    /// its response curve up five, with the pointer as a player does; then back, and the drive resumed.</summary>
+    internal static void TurnUpTheStick(HeadlessHost host)
+    {
+        host.Input.TapKey(KeyCode.Escape);
+        if (!host.StepUntil(static () => GameObject.Find("Bt_Settings") != null, 120)) throw new InvalidOperationException("no pause menu");
+        Click(host, GameObject.Find("Bt_Settings")!);
+        Click(host, GameObject.Find("Bt_Tab2") ?? throw new InvalidOperationException("no controls tab"));
+        for (int i = 0; i < 3; i++) Click(host, Plus("Row_SENSITIVITY"));
+        for (int i = 0; i < 5; i++) Click(host, Plus("Row_RESPONSE CURVE"));
+        Click(host, GameObject.Find("Bt_Back")!);
+        host.Step(10);
+        host.Input.TapKey(KeyCode.Escape);
+        if (!host.StepUntil(static () => !GlobalVar.pause, 120)) throw new InvalidOperationException("the drive did not resume");
+    }
+
+    private static void TurnUpTheStickWhilePaused(HeadlessHost host)
+    {
+        host.Input.TapKey(KeyCode.Escape);
+        if (!host.StepUntil(static () => GlobalVar.pause, 120)) throw new InvalidOperationException("no pause");
+        host.Step(30);
+        GameSettings.Current.padSensitivity += 0.3f;
+        GameSettings.Current.padCurve += 0.5f;
+        GameSettings.NotifyChanged();
+        host.Step(30);
+        host.Input.TapKey(KeyCode.Escape);
+        if (!host.StepUntil(static () => !GlobalVar.pause, 120)) throw new InvalidOperationException("the drive did not resume");
+    }
+
+    private static GameObject Plus(string row)
+    {
+        var r = GameObject.Find(row) ?? throw new InvalidOperationException("no row " + row);
+        foreach (var t in r.GetComponentsInChildren<RectTransform>(includeInactive: false))
+            if (t.gameObject.name == "Bt_Plus") return t.gameObject;
+        throw new InvalidOperationException("no plus on " + row);
+    }
+
+    private static void Click(HeadlessHost host, GameObject button)
+    {
+        var at = button.GetComponent<RectTransform>()!.screenRect.center;
+        host.Input.SetPointer(at, true);
+        host.Step();
+        host.Input.SetPointer(at, false);
+        host.Step(3);
+    }
+
     private void Drive(InjectedInput input, sc_PlayerCtrl taxi, int step)
     {
         if (Array.IndexOf(escapeAt, step) >= 0) input.TapKey(KeyCode.Escape);
@@ -155,8 +236,12 @@ internal sealed class ScriptedRun
             }
         }
         float dx = Lanes[lane] - at.X;
-        input.SetKey(KeyCode.RightArrow, dx > 0.25f);
-        input.SetKey(KeyCode.LeftArrow, dx < -0.25f);
+        if (stick) input.State.leftStick = new Vector2(Math.Clamp(dx * 0.6f, -1f, 1f), 0f);
+        else
+        {
+            input.SetKey(KeyCode.RightArrow, dx > 0.25f);
+            input.SetKey(KeyCode.LeftArrow, dx < -0.25f);
+        }
         float want = cruise;
         if (stopAt.HasValue)
         {
@@ -165,8 +250,28 @@ internal sealed class ScriptedRun
         }
         bool accelerate = !blocked && taxi.currentSpeed < want;
         bool brake = stopAt.HasValue ? taxi.currentSpeed > want + 0.5f || (want == 0f && taxi.currentSpeed > 0f) : blocked && taxi.currentSpeed > 5f;
+        if (touch)
+        {
+            Touch(input, accelerate, brake, dx < -0.25f, dx > 0.25f);
+            return;
+        }
         input.SetKey(KeyCode.UpArrow, accelerate);
         input.SetKey(KeyCode.DownArrow, brake);
+    }
+
+    // A finger on each control wanted, at its centre as laid out in this window.
+    private void Touch(InjectedInput input, bool accelerate, bool brake, bool left, bool right)
+    {
+        input.SetKey(KeyCode.LeftArrow, false);
+        input.SetKey(KeyCode.RightArrow, false);
+        var pads = GameObject.FindObjectOfType<sc_PlayerTouchCtrl>()!;
+        var at = new List<Vector2>(4);
+        if (accelerate) at.Add(pads.accelerator_Pedal.screenRect.center);
+        if (brake) at.Add(pads.brake_Pedal.screenRect.center);
+        if (left) at.Add(pads.turnLeft_Pedal.screenRect.center);
+        if (right) at.Add(pads.turnRight_Pedal.screenRect.center);
+        input.SetTouches([.. at]);
+        if (at.Count > 0) touchSteps++;
     }
 
     private static bool Occupied(Vector3 taxi, float laneX, float from, float length)

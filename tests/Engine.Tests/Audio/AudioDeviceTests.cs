@@ -35,6 +35,31 @@ public class AudioDeviceTests
     }
 
     [Fact]
+    public void The_playback_rate_pitches_every_voice_and_zero_holds_them()
+    {
+        var device = new RecordingAudioDevice();
+        var (loop, src) = World(device);
+        src.pitch = 1.5f;
+        src.loop = true;
+        src.Play();
+        loop.Frame(0.1f);
+        device.Take();
+        AudioListener.playbackRate = 2f;
+        loop.Frame(0.1f);
+        Assert.Equal(["pitch 0 3"], device.Take());
+        AudioListener.playbackRate = 0.25f;
+        loop.Frame(0.1f);
+        Assert.Equal(["pitch 0 0.375"], device.Take());
+        AudioListener.playbackRate = 0f;
+        loop.Frame(0.1f);
+        Assert.Equal(["pitch 0 0.001", "pause 0"], device.Take());
+        Assert.True(src.isPlaying);
+        AudioListener.playbackRate = 1f;
+        loop.Frame(0.1f);
+        Assert.Equal(["pitch 0 1.5", "resume 0"], device.Take());
+    }
+
+    [Fact]
     public void The_device_hears_each_change_of_a_source_once()
     {
         var device = new RecordingAudioDevice();
