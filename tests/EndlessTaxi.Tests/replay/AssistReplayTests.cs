@@ -149,8 +149,13 @@ public class AssistReplayTests : IDisposable
         byte[] bytes = recorded.ToBytes();
         Assert.Equal(ReplayFile.FormatVersion, BitConverter.ToUInt16(bytes, 4));
 
-        // Format 1: the same file without its assists block (1 + 4 + 1 bytes with no changes) and its check made anew.
+        // Format 1: the same file without its assists block (1 + 4 + 1 bytes with no changes) and without the
+        // on-screen controls' mode at the end of the start values ("automatic", written once), its check made anew.
         var body = bytes.AsSpan(0, bytes.Length - 32 - 6).ToArray();
+        byte[] mode = [(byte)GameSettings.TouchControlsAutomatic.Length, .. System.Text.Encoding.UTF8.GetBytes(GameSettings.TouchControlsAutomatic)];
+        int at = body.AsSpan().IndexOf(mode);
+        Assert.True(at > 0 && body.AsSpan(at + 1).IndexOf(mode) < 0, "the mode is written once");
+        body = [.. body.AsSpan(0, at), .. body.AsSpan(at + mode.Length)];
         BitConverter.TryWriteBytes(body.AsSpan(4), ReplayFile.FormatWithoutAssists);
         byte[] old = [.. body, .. SHA256.HashData(body)];
         Assert.Equal(ReplayFile.Status.Read, ReplayFile.TryParse(old, out var file, out string problem));
