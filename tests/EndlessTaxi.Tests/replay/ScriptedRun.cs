@@ -31,6 +31,9 @@ internal sealed class ScriptedRun
     /// <summary>Settings of the picture only (time of day, weather, camera view) the run is driven with.</summary>
     public Action<GameSettings>? looks { get; set; }
 
+    /// <summary>Called once the drive's scene is built, before its first step (a test's change to the scene).</summary>
+    public Action? prepare;
+
     /// <summary>Called between frames while the run is driven (a test's look at the world).</summary>
     public Action<int>? watch;
 
@@ -89,6 +92,7 @@ internal sealed class ScriptedRun
         {
             RunStart.FixedSeed = null;
         }
+        prepare?.Invoke();
         var recorder = RunStart.Recorder!;
         var taxi = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
         int steps = (int)(seconds * 60), step = 0;

@@ -251,6 +251,7 @@ public abstract class RunFixture : SaveFolderFixture
     protected sc_PlayerCtrl Taxi { get; private set; } = null!;
     protected sc_GameCtrl Game { get; private set; } = null!;
     protected sc_PanelCtrl Panel { get; private set; } = null!;
+    protected sc_RunMeter Meter { get; private set; } = null!;
     protected sc_InGameMsn Plate { get; private set; } = null!;
 
     /// <summary>Where the road puts the taxi when a drive starts.</summary>
@@ -268,11 +269,12 @@ public abstract class RunFixture : SaveFolderFixture
             var canvas = new GameObject("Canvas_Drive").AddComponent<Canvas>();
             Panel = RunContent.CreateDashboard(canvas);
             Game = Panel.GetComponent<sc_GameCtrl>()!;
+            Meter = Panel.GetComponent<sc_RunMeter>()!;
             Plate = GameObject.FindObjectOfType<sc_InGameMsn>()!;
             extra?.Invoke();
         });
-        // The start point is taken by a delayed call, after that frame's dashboard step; one more frame measures from it.
-        Host.StepSeconds(sc_PanelCtrl.StartDelay + Host.FrameDelta);
+        // The start point is taken by a delayed call, after that frame's meter step; one more frame measures from it.
+        Host.StepSeconds(sc_RunMeter.StartDelay + Host.FrameDelta);
         Host.Step();
     }
 
