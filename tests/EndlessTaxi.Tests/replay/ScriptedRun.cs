@@ -32,7 +32,7 @@ internal sealed class ScriptedRun
     public Action<GameSettings>? looks { get; set; }
 
     /// <summary>Called once the drive's scene is built, before its first step (a test's change to the scene).</summary>
-    public Action? prepare;
+    public Action? prepare { get; set; }
 
     /// <summary>Called between frames while the run is driven (a test's look at the world).</summary>
     public Action<int>? watch;
