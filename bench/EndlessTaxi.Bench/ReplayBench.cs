@@ -17,7 +17,7 @@ namespace EndlessTaxi.Bench;
 /// and without the recorder, and how long the headless check takes per minute of play on one core.</summary>
 internal static class ReplayBench
 {
-    private static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
+    private static readonly float[] Lanes = EndlessTaxi.content.road.RoadLayout.LaneCentresX;
 
     public static int Run(string[] args)
     {

@@ -126,9 +126,7 @@ public partial class sc_PlayerCtrl : Behaviour
 
     protected override void Start()
     {
-        // A drive never starts wrecked, even when the last run ended during a wreck.
-        GlobalVar.collision = false;
-        RunEnding.Clear();
+        // The run's state (no wreck, no ending yet) was put back when the drive was built: GlobalVar.ResetRun.
         rb = GetComponent<Rigidbody>()!;
         SpawnPlayerCar();
         hull = GetComponentInChildren<BoxCollider>();

@@ -31,7 +31,7 @@ public class sc_GameCtrl : Behaviour, ILocalised
     internal const float OutDelay = 0.2f;
 
     /// <summary>How far the road moves the world back at an origin shift.</summary>
-    internal const float ShiftDistance = 2400f;
+    internal const float ShiftDistance = world.sc_BlocksManager.originShiftDistance;
 
     /// <summary>CRs per unit of distance.</summary>
     internal const float MoneyPerDistance = 6f;

@@ -10,7 +10,7 @@ namespace EndlessTaxi.Tests.flow;
 /// waits for the boarding, and stops again at the destination.</summary>
 internal sealed class TaxiPilot : Behaviour
 {
-    private static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
+    private static readonly float[] Lanes = EndlessTaxi.content.road.RoadLayout.LaneCentresX;
     private const int SensingMask = 1 << 8;
     private const float LookAhead = 80f;
     private const float Cruise = 40f;

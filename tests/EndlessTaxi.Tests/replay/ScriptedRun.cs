@@ -16,7 +16,7 @@ namespace EndlessTaxi.Tests.replay;
 /// run ends by the pause menu's quit button, clicked with the pointer, or by itself (fuel, a wreck).</summary>
 internal sealed class ScriptedRun
 {
-    private static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
+    private static readonly float[] Lanes = EndlessTaxi.content.road.RoadLayout.LaneCentresX;
     private const int SensingMask = 1 << 8;
 
     public ulong seed = 1;

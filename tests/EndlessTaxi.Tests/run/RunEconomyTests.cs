@@ -255,7 +255,7 @@ public abstract class RunFixture : SaveFolderFixture
     protected sc_InGameMsn Plate { get; private set; } = null!;
 
     /// <summary>Where the road puts the taxi when a drive starts.</summary>
-    protected const float StartZ = 245f;
+    protected const float StartZ = EndlessTaxi.content.road.RoadLayout.TaxiStartZ;
 
     /// <summary>Builds and starts the drive and steps past the dashboard's start point (a tenth of a second).</summary>
     protected void StartDrive(float conservation = 100f, float fuel = 100f, float dirt = 0f, Action? extra = null)

@@ -20,7 +20,7 @@ internal sealed class DevDashboardDriver : Behaviour
     private const float StartDistance = 2250f;
 
     // Where the road puts the taxi when a drive starts.
-    private const float StartZ = 245f;
+    private const float StartZ = road.RoadLayout.TaxiStartZ;
     private sc_PanelCtrl? panel;
     private sc_RunMeter? meter;
     private bool sent;

@@ -69,6 +69,8 @@ public static class RoadContent
         manager.numBlocksType = NumBlocksType;
         manager.maxCarsCreate = MaxCarsCreate;
         manager.maxCarsInScene = MaxCarsInScene;
+        manager.initCarsPos_X = [.. RoadLayout.LaneCentresX];
+        manager.playerStartZ = RoadLayout.TaxiStartZ;
         go.AddComponent<sc_QualitySet>();
         CreateDeveloperOverlay();
         CreateHorizonHaze(null);
