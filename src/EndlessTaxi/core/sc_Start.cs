@@ -158,24 +158,14 @@ public class sc_Start : Behaviour, ILocalised
     /// <summary>Repeating check: the gift button takes presses exactly while a rewarded video is ready.</summary>
     public void SetGiftButton()
     {
-        var ads = SingleInstance.Find<IRewardedVideo>();
-        buttonsToActivate[GiftButton].interactable = ads != null && ads.isAdsOk();
+        buttonsToActivate[GiftButton].interactable = GiftWindow.VideoReady();
     }
 
     /// <summary>The gift window's play button: closes the window and plays a rewarded video.</summary>
-    public void ButtonPlayMovie()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-        SingleInstance.Find<IRewardedVideo>()?.ShowVideo(true);
-    }
+    public void ButtonPlayMovie() => GiftWindow.PlayVideo(giftWin);
 
     /// <summary>The gift window's cancel button.</summary>
-    public void ButtonMovieCancel()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-    }
+    public void ButtonMovieCancel() => GiftWindow.Cancel(giftWin);
 
     /// <summary>First run: one record per car model in load order, the starting wallet and settings, and the first save.</summary>
     public void GetFirstCarData()

@@ -177,9 +177,7 @@ public class sc_GarageCtrl : Behaviour
             SceneManager.LoadSceneAsync(GarageRules.DriveScene);
             return;
         }
-        auClickError.Play();
-        Cues.Raise(CueKind.Refusal);
-        RefusalFlash.Of(this).Flash(statusBars, GarageRules.PanelFlash);
+        RefusalFlash.Refuse(this, auClickError, statusBars, GarageRules.PanelFlash);
         if (GlobalVar.tipsShowded[GarageRules.TipUnfitCar])
         {
             RefusalHints.Post(RefusalHints.CarUnfitHere);
@@ -194,9 +192,7 @@ public class sc_GarageCtrl : Behaviour
     {
         GameObject? open = updateWin.activeSelf ? updateWin : repairWin.activeSelf ? repairWin : colorsWin.activeSelf ? colorsWin : null;
         if (open == null) return false;
-        auClickError.Play();
-        Cues.Raise(CueKind.Refusal);
-        RefusalFlash.Of(this).Flash(open.GetComponent<Image>(), GarageRules.WindowFlash);
+        RefusalFlash.Refuse(this, auClickError, open.GetComponent<Image>(), GarageRules.WindowFlash);
         RefusalHints.Post(RefusalHints.CloseWindowFirst);
         return true;
     }
@@ -224,24 +220,14 @@ public class sc_GarageCtrl : Behaviour
     }
 
     /// <summary>The gift window's play button: closes the window and plays a rewarded video.</summary>
-    public void ButtonPlayMovie()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-        SingleInstance.Find<IRewardedVideo>()?.ShowVideo(true);
-    }
+    public void ButtonPlayMovie() => GiftWindow.PlayVideo(giftWin);
 
     /// <summary>The gift window's cancel button.</summary>
-    public void ButtonMovieCancel()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-    }
+    public void ButtonMovieCancel() => GiftWindow.Cancel(giftWin);
 
     /// <summary>Repeating check: the gift button takes presses exactly while a rewarded video is ready.</summary>
     public void SetGiftButton()
     {
-        var ads = SingleInstance.Find<IRewardedVideo>();
-        giftButton.interactable = ads != null && ads.isAdsOk();
+        giftButton.interactable = GiftWindow.VideoReady();
     }
 }
