@@ -1,5 +1,6 @@
 using System.Numerics;
 using EndlessTaxi.content;
+using EndlessTaxi.content.drive;
 using EndlessTaxi.content.menustart;
 using EndlessTaxi.content.services;
 using EndlessTaxi.core;
@@ -16,9 +17,6 @@ namespace EndlessTaxi.Tests.replay;
 /// run ends by the pause menu's quit button, clicked with the pointer, or by itself (fuel, a wreck).</summary>
 internal sealed class ScriptedRun
 {
-    private static readonly float[] Lanes = EndlessTaxi.content.road.RoadLayout.LaneCentresX;
-    private const int SensingMask = 1 << 8;
-
     public ulong seed = 1;
     public double seconds = 60;
     public bool fares;
@@ -43,7 +41,7 @@ internal sealed class ScriptedRun
     /// <summary>From this step on the pilot no longer avoids the traffic (it rams whatever is ahead).</summary>
     public int reckless = int.MaxValue;
 
-    private int lane = 2;
+    private readonly LanePilot pilot = new();
 
     /// <summary>What the run went through, counted between frames.</summary>
     public int originShifts, wrecks, pauses, stepsWithoutFuel;
@@ -134,50 +132,8 @@ internal sealed class ScriptedRun
     {
         if (Array.IndexOf(escapeAt, step) >= 0) input.TapKey(KeyCode.Escape);
         if (taxi.carData == null) return;
-        Vector3 at = taxi.transform.position;
-        float? stopAt = null;
-        var passenger = fares ? GameObject.FindObjectOfType<sc_PassengerCtrl>() : null;
-        if (passenger != null)
-        {
-            int s = passenger.passStatus;
-            float ahead = passenger.transform.position.Z - at.Z;
-            if ((s == sc_PassengerCtrl.Waiting || s == sc_PassengerCtrl.Riding) && ahead > -2f && ahead < 150f) stopAt = ahead;
-            else if (s is > sc_PassengerCtrl.Waiting and < sc_PassengerCtrl.Riding or sc_PassengerCtrl.GettingOut) stopAt = 0f;
-        }
-        bool careful = step < reckless;
-        bool blocked = careful && Occupied(at, Lanes[lane], 3f, 80f);
-        if (stopAt.HasValue && lane != 3 && MathF.Abs(at.X - Lanes[lane]) < 0.3f && Free(at, Lanes[lane + 1])) lane++;
-        else if (blocked && !stopAt.HasValue && MathF.Abs(at.X - Lanes[lane]) < 0.3f)
-        {
-            for (int d = -1; d <= 1; d += 2)
-            {
-                int l = lane + d;
-                if (l < 0 || l >= Lanes.Length || !Free(at, Lanes[l])) continue;
-                lane = l;
-                blocked = false;
-                break;
-            }
-        }
-        float dx = Lanes[lane] - at.X;
-        input.SetKey(KeyCode.RightArrow, dx > 0.25f);
-        input.SetKey(KeyCode.LeftArrow, dx < -0.25f);
-        float want = cruise;
-        if (stopAt.HasValue)
-        {
-            want = stopAt.Value < 1f ? 0f : MathF.Min(cruise, MathF.Sqrt(18f * stopAt.Value));
-            if (lane != 3 || MathF.Abs(at.X - Lanes[3]) > 0.3f) want = MathF.Min(want, 15f);
-        }
-        bool accelerate = !blocked && taxi.currentSpeed < want;
-        bool brake = stopAt.HasValue ? taxi.currentSpeed > want + 0.5f || (want == 0f && taxi.currentSpeed > 0f) : blocked && taxi.currentSpeed > 5f;
-        input.SetKey(KeyCode.UpArrow, accelerate);
-        input.SetKey(KeyCode.DownArrow, brake);
+        pilot.cruise = cruise;
+        pilot.fares = fares;
+        LanePilot.Keys(input, taxi.transform.position.X, pilot.Decide(taxi, careful: step < reckless));
     }
-
-    private static bool Occupied(Vector3 taxi, float laneX, float from, float length)
-    {
-        var origin = new Vector3(laneX, 0.8f, taxi.Z + from);
-        return Engine.Physics.Raycast(origin, V3.forward, out var hit, length, SensingMask) && hit.collider.CompareTag("Cars");
-    }
-
-    private static bool Free(Vector3 taxi, float laneX) => !Occupied(taxi, laneX, -7f, 30f);
 }

@@ -246,7 +246,7 @@ public abstract class RunFixture : SaveFolderFixture
 {
     protected RunFixture() => RunContent.Register();
 
-    internal RunTips Tips { get; private set; } = null!;
+    internal TipsSpy Tips { get; private set; } = null!;
     internal RunGames Games { get; private set; } = null!;
     protected sc_PlayerCtrl Taxi { get; private set; } = null!;
     protected sc_GameCtrl Game { get; private set; } = null!;
@@ -279,7 +279,7 @@ public abstract class RunFixture : SaveFolderFixture
     }
 
     protected void InstallServices() => (Tips, Games) = Host.Loop.Build(() =>
-        (new GameObject("test-tips").AddComponent<RunTips>(), new GameObject("test-games").AddComponent<RunGames>()));
+        (new GameObject("test-tips").AddComponent<TipsSpy>(), new GameObject("test-games").AddComponent<RunGames>()));
 
     /// <summary>A taxi that drives at its speed along z, moved before the dashboard reads it each frame.</summary>
     protected static sc_PlayerCtrl StandInTaxi(float conservation = 100f, float fuel = 100f, float dirt = 0f)
@@ -311,22 +311,6 @@ public abstract class RunFixture : SaveFolderFixture
 
         protected override void Update() => taxi.transform.position += new Vector3(0f, 0f, taxi.currentSpeed * Time.deltaTime);
     }
-}
-
-/// <summary>A tips window that records the tips and music switches it is asked for.</summary>
-internal sealed class RunTips : Behaviour, ITipsWindow
-{
-    public static RunTips? instance;
-    public readonly List<(int tip, bool pause)> shown = [];
-    public readonly List<int> music = [];
-
-    public void ShowTip(int tipID, bool pause) => shown.Add((tipID, pause));
-
-    public void MusicBG_OnOff(int musicOn) => music.Add(musicOn);
-
-    protected override void Awake() => SingleInstance.Claim(ref instance, this);
-
-    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 }
 
 /// <summary>A games service that records every achievement number written into its request slot.</summary>
