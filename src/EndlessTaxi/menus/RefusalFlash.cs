@@ -22,9 +22,6 @@ public sealed class RefusalFlash : Behaviour
         Invoke(nameof(Restore), Seconds);
     }
 
-    /// <summary>Whether a flash is on.</summary>
-    public bool isFlashing => lit.Count > 0;
-
     /// <summary>Ends the flash: every graphic gets the colour it had before.</summary>
     public void Restore()
     {

@@ -7,8 +7,6 @@ namespace EndlessTaxi.player;
 /// the engine sound only reads it.</summary>
 public sealed class GearBox
 {
-    internal const int Gears = 5;
-
     /// <summary>The table waits this long so the taxi has built its car and knows its undamaged top speed.</summary>
     internal const float FillDelay = 0.1f;
 

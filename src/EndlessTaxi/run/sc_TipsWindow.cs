@@ -39,9 +39,6 @@ public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
     internal const float TipFontSize = 60f;
     internal const float HintFontSize = 40f;
 
-    /// <summary>Said under every tip on the keyboard: how to close it (a gamepad names its button instead).</summary>
-    internal static readonly (string pt, string en) ClosingHint = menus.Prompts.TipClosingKeys;
-
     private static readonly Color HintColour = new(1f, 0.86f, 0.35f);
 
     /// <summary>The closing hint's style: centred, soft yellow, smaller than the tip.</summary>

@@ -102,7 +102,4 @@ public abstract class Behaviour : Component
     {
         if (routine != null) GameLoop.Current.Tasks.Stop(routine);
     }
-
-    /// <summary>Stops every deferred task of this behaviour.</summary>
-    public void StopAllCoroutines() => GameLoop.Current.Tasks.StopAll(this);
 }

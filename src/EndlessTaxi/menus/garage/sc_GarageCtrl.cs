@@ -197,20 +197,6 @@ public class sc_GarageCtrl : Behaviour
         return true;
     }
 
-    public void RestoreWindowsColors()
-    {
-        Tint(updateWin, GarageRules.WindowNormal);
-        Tint(repairWin, GarageRules.WindowNormal);
-        Tint(colorsWin, GarageRules.WindowNormal);
-        statusBars.color = GarageRules.PanelNormal;
-    }
-
-    private static void Tint(GameObject window, Color color)
-    {
-        var image = window.GetComponent<Image>();
-        if (image != null) image.color = color;
-    }
-
     /// <summary>The gift button: opens the gift window.</summary>
     public void ButtonGift()
     {
