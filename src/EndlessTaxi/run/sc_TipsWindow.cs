@@ -8,7 +8,7 @@ namespace EndlessTaxi.run;
 /// closes, optionally freezing the game meanwhile; it also owns the background music, which plays on across scenes.</summary>
 public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
 {
-    public static sc_TipsWindow? instance;
+    internal static sc_TipsWindow? instance;
 
     /// <summary>Played when a tip opens.</summary>
     public AudioSource auTip = null!;

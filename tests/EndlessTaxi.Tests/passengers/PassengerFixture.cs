@@ -100,7 +100,7 @@ public abstract class PassengerFixture : SaveFolderFixture
     /// <summary>A games service that records the achievement numbers asked for, in order.</summary>
     protected sealed class Games : Behaviour, IGamesService
     {
-        public static Games? instance;
+        internal static Games? instance;
         public readonly List<int> asked = [];
         private int slot;
 

@@ -83,7 +83,7 @@ public abstract class DriveFixture : SaveFolderFixture
 
     protected sealed class FakeGamesService : Behaviour, IGamesService
     {
-        public static FakeGamesService? instance;
+        internal static FakeGamesService? instance;
         public int unlock;
 
         bool IGamesService.isConnectedToGoogleServices => true;

@@ -197,16 +197,19 @@ public sealed class LightsWheelsEngineTests : IDisposable
         Assert.Equal(4, spin.wheels.Distinct().Count());
     }
 
+    // The gear bounds of a top speed of 50 (the taxi's 130 on the dial), in tenths.
+    private static readonly int[] GearBounds50 = [54, 109, 217, 357, 505];
+
     [Fact]
     public void The_gear_table_is_built_from_the_top_speed_a_tenth_of_a_second_after_start()
     {
-        Assert.Equal(new[] { 54, 109, 217, 357, 505 }, GearBox.Table(50f));
+        Assert.Equal(GearBounds50, GearBox.Table(50f));
 
         var taxi = Taxi(driverOff: false);
         Assert.Equal(50f, taxi.maxSpeed, 4); // the taxi's 130 on the dial
         Assert.Equal(0, taxi.currentGear);
         Assert.True(host.StepUntil(() => taxi.gears.ready, 10));
-        Assert.Equal(new[] { 54, 109, 217, 357, 505 }, taxi.gears.ratios);
+        Assert.Equal(GearBounds50, taxi.gears.ratios);
         // From then on the taxi chooses its gear at every step: standing, in first.
         host.Step();
         Assert.Equal(1, taxi.currentGear);
