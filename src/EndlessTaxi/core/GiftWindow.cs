@@ -6,6 +6,11 @@ namespace EndlessTaxi.core;
 /// rewarded video offered for a gift.</summary>
 public static class GiftWindow
 {
+    /// <summary>What the window offers.</summary>
+    public static readonly (string pt, string en) Offer = ("Assista o vídeo\npara ganhar\n250 CRs", "Watch the movie\nto earn\n250 CRs");
+
+    public static string OfferText(bool portuguese) => portuguese ? Offer.pt : Offer.en;
+
     /// <summary>Its play button: closes the window and plays a rewarded video.</summary>
     public static void PlayVideo(GameObject window)
     {

@@ -36,7 +36,6 @@ public class sc_Start : Behaviour, ILocalised
 
     private const int LeaderboardButton = 0, AchievementsButton = 1, GiftButton = 2;
 
-    private static readonly (string pt, string en) GiftText = ("Assista o vídeo\npara ganhar\n250 CRs", "Watch the movie\nto earn\n250 CRs");
     private static readonly (string pt, string en) StartText = ("INICIAR", "START");
     private static readonly (string pt, string en) QuitText = ("SAIR", "QUIT");
     internal static readonly (string pt, string en) QuitQuestion = ("Sair do EndlessTaxi?", "Quit EndlessTaxi?");
@@ -53,7 +52,7 @@ public class sc_Start : Behaviour, ILocalised
     public void Relabel()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
-        giftWinTxt.text = pt ? GiftText.pt : GiftText.en;
+        giftWinTxt.text = GiftWindow.OfferText(pt);
         buttonStartTxt.text = pt ? StartText.pt : StartText.en;
         if (buttonQuitTxt != null) buttonQuitTxt.text = pt ? QuitText.pt : QuitText.en;
     }

@@ -77,17 +77,12 @@ public class sc_Menu01Ctrl : Behaviour
     private void SetLanguage()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
-        giftWinTxt.text = pt ? "Assista o vídeo\npara ganhar\n250 CRs" : "Watch the movie\nto earn\n250 CRs";
+        giftWinTxt.text = GiftWindow.OfferText(pt);
         buttonPlayTxt.text = pt ? "JOGAR" : "PLAY";
         buttonBackTxt.text = pt ? "VOLTAR" : "BACK";
         buttonGarageTxt.text = pt ? "GARAGEM" : "GARAGE";
         buttonMoreTxt.text = pt ? "Mais..." : "More...";
-        fuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
-        conservationTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
-        dirtTxt.text = pt ? "SUJEIRA" : "DIRT";
-        speedTxt.text = pt ? "VELOCIDADE" : "SPEED";
-        consumptionTxt.text = pt ? "CONSUMO" : "CONSUMPTION";
-        brakeTxt.text = pt ? "FREIO" : "BRAKE";
+        CarBarCaptions.Label(pt, fuelTxt, conservationTxt, dirtTxt, speedTxt, consumptionTxt, brakeTxt);
     }
 
     /// <summary>One display copy of every car model on the platform, in folder order, each with its saved levels and

@@ -84,16 +84,11 @@ public class sc_GarageCtrl : Behaviour
     private void SetLanguage()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
-        giftWinTxt.text = pt ? "Assista o vídeo\npara ganhar\n250 CRs" : "Watch the movie\nto earn\n250 CRs";
+        giftWinTxt.text = GiftWindow.OfferText(pt);
         buttonPlayTxt.text = pt ? "JOGAR" : "PLAY";
         buttonBackTxt.text = pt ? "VOLTAR" : "BACK";
         buttonColorsTxt.text = pt ? "CORES" : "COLORS";
-        fuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
-        conservationTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
-        dirtTxt.text = pt ? "SUJEIRA" : "DIRT";
-        speedTxt.text = pt ? "VELOCIDADE" : "SPEED";
-        consumptionTxt.text = pt ? "CONSUMO" : "CONSUMPTION";
-        brakeTxt.text = pt ? "FREIO" : "BRAKE";
+        CarBarCaptions.Label(pt, fuelTxt, conservationTxt, dirtTxt, speedTxt, consumptionTxt, brakeTxt);
         buttonUpdateTxt.text = pt ? "MELHORAR" : "UPGRADE";
         updateSpeedTxt.text = pt ? "VELOCIDADE" : "SPEED";
         updateBrakeTxt.text = pt ? "FREIO" : "BRAKE";
