@@ -20,7 +20,7 @@ namespace EndlessTaxi.Bench;
 internal static class DriveSoak
 {
     /// <summary>Seen as much as possible: the soak puts the taxi this far ahead of a stop, standing.</summary>
-    private const float StopBehind = 1.5f, RightLaneX = 3.84f, TakeOverDistance = 12f;
+    private const float StopBehind = 1.5f, RightLaneX = EndlessTaxi.content.road.RoadLayout.KerbLaneX, TakeOverDistance = 12f;
 
     /// <summary>drive [frames] [--seed N] [--by-callback] [--time-of-day T] [--weather W] [--view V] [--assists]: the seed picks the
     /// drive (traffic, passengers, models), so two runs with one seed drive the same; --by-callback also names the

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using EndlessTaxi.content;
+using EndlessTaxi.content.drive;
 using EndlessTaxi.content.menustart;
 using EndlessTaxi.content.services;
 using EndlessTaxi.core;
@@ -17,7 +18,6 @@ namespace EndlessTaxi.Bench;
 /// and without the recorder, and how long the headless check takes per minute of play on one core.</summary>
 internal static class ReplayBench
 {
-    private static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
 
     public static int Run(string[] args)
     {
@@ -157,7 +157,7 @@ internal static class ReplayBench
         RunStart.FixedSeed = null;
         RunStart.Record = true;
         var taxi = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
-        int lane = 2;
+        var pilot = new LanePilot { cruise = 38f, fares = false, blockedBrakeAbove = 3f };
         int steps = (int)(minutes * 3600);
         // Warm-up minute, then the measured stretch.
         int warm = Math.Min(3600, steps / 4);
@@ -167,7 +167,7 @@ internal static class ReplayBench
         long allocated = 0;
         for (int i = 0; i < steps && !taxi.destroyed && !GlobalVar.gameOver; i++)
         {
-            Pilot(host.Input, taxi, ref lane);
+            LanePilot.Keys(host.Input, taxi.transform.position.X, pilot.Decide(taxi));
             if (i < warm)
             {
                 host.Step();
@@ -187,33 +187,5 @@ internal static class ReplayBench
         var recorder = RunStart.Recorder;
         EndlessTaxi.Tests.replay.ScriptedRun.QuitFromPause(host, recorder);
         return (perStepMs, perStepBytes, recorder?.Result);
-    }
-
-    private static void Pilot(InjectedInput input, sc_PlayerCtrl taxi, ref int lane)
-    {
-        Vector3 at = taxi.transform.position;
-        bool blocked = Occupied(at, Lanes[lane], 3f, 80f);
-        if (blocked && MathF.Abs(at.X - Lanes[lane]) < 0.3f)
-        {
-            for (int d = -1; d <= 1; d += 2)
-            {
-                int l = lane + d;
-                if (l < 0 || l >= Lanes.Length || Occupied(at, Lanes[l], -7f, 30f)) continue;
-                lane = l;
-                blocked = false;
-                break;
-            }
-        }
-        float dx = Lanes[lane] - at.X;
-        input.SetKey(KeyCode.RightArrow, dx > 0.25f);
-        input.SetKey(KeyCode.LeftArrow, dx < -0.25f);
-        input.SetKey(KeyCode.UpArrow, !blocked && taxi.currentSpeed < 38f);
-        input.SetKey(KeyCode.DownArrow, blocked && taxi.currentSpeed > 3f);
-    }
-
-    private static bool Occupied(Vector3 taxi, float laneX, float from, float length)
-    {
-        var origin = new Vector3(laneX, 0.8f, taxi.Z + from);
-        return Engine.Physics.Raycast(origin, V3.forward, out var hit, length, 1 << 8) && hit.collider.CompareTag("Cars");
     }
 }

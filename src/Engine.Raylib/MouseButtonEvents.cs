@@ -83,7 +83,7 @@ internal static unsafe class MouseButtonEvents
         if (!File.Exists(maps)) return null;
         foreach (var line in File.ReadLines(maps))
         {
-            int slash = line.IndexOf('/');
+            int slash = line.IndexOf('/', StringComparison.Ordinal);
             if (slash < 0) continue;
             string path = line[slash..].Trim();
             if (Path.GetFileName(path).StartsWith("libraylib.so", StringComparison.Ordinal)) return path;

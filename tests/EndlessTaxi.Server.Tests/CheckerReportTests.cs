@@ -24,7 +24,7 @@ public sealed class CheckerReportTests
     {
         foreach (string endings in (string[])["\n", "\r\n"])
         {
-            var r = Checker.Parse((Report + line).Replace("\r\n", "\n").Replace("\n", endings));
+            var r = Checker.Parse((Report + line).Replace("\r\n", "\n", StringComparison.Ordinal).Replace("\n", endings, StringComparison.Ordinal));
             Assert.NotNull(r);
             Assert.Equal(assisted, r!.assisted);
             Assert.Equal(120.5, r.points);

@@ -47,7 +47,7 @@ public class CommandLineTests
         var o = CommandLine.Parse(line.Split(' '), out var error);
         Assert.Equal(message, error);
         Assert.Equal(preset, o?.Quality);
-        if (message == null) Assert.Contains("--quality", CommandLine.Usage);
+        if (message == null) Assert.Contains("--quality", CommandLine.Usage, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public class CommandLineTests
         Assert.Equal(message, error);
         Assert.Equal(seed, o?.Seed);
         Assert.Equal(replay, o?.VerifyReplay);
-        if (message == null) Assert.Contains("--verify-replay", CommandLine.Usage);
+        if (message == null) Assert.Contains("--verify-replay", CommandLine.Usage, StringComparison.Ordinal);
     }
 }
 
@@ -82,7 +82,7 @@ public class LooksCommandLineTests
         var o = CommandLine.Parse(line.Split(' '), out var error);
         Assert.Equal(message, error);
         Assert.Equal((time, weather), (o?.TimeOfDay, o?.Weather));
-        Assert.Contains("--time-of-day morning|afternoon|dusk|night", CommandLine.Usage);
-        Assert.Contains("--weather clear|rain|fog", CommandLine.Usage);
+        Assert.Contains("--time-of-day morning|afternoon|dusk|night", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.Contains("--weather clear|rain|fog", CommandLine.Usage, StringComparison.Ordinal);
     }
 }

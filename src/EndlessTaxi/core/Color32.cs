@@ -17,10 +17,4 @@ public readonly record struct Color32(byte r, byte g, byte b, byte a)
         var (r, g, b, a) = c.ToBytes();
         return new Color32(r, g, b, a);
     }
-
-    /// <summary>The same as the implicit conversion, for languages without operators.</summary>
-    public Color ToColor() => this;
-
-    /// <summary>The same as the implicit conversion, for languages without operators.</summary>
-    public static Color32 FromColor(Color c) => c;
 }

@@ -66,8 +66,8 @@ public static class GlobalVar
 
     /// <summary>Puts every value that belongs to one run back to its start, at the start of every drive (whichever way
     /// the drive is entered): the figures, the wreck and pause flags, the passenger aboard, the pickup in force and the
-    /// crossing. Career values are left alone. A run quit with a passenger aboard must not leave the next one without
-    /// passengers.</summary>
+    /// crossing, and how the last run ended. Career values are left alone. A run quit with a passenger aboard must not
+    /// leave the next one without passengers; a drive never starts wrecked, even when the last run ended in a wreck.</summary>
     public static void ResetRun()
     {
         numCarsInScene = 0;
@@ -91,6 +91,7 @@ public static class GlobalVar
         ticketsVal = 0f;
         totalMatchMoney = 0f;
         assistsUsed = 0;
+        run.RunEnding.Clear();
     }
 
     /// <summary>Puts every field back to its value at process start. The game never does this (the state

@@ -8,10 +8,10 @@ namespace EndlessTaxi.core;
 public static class SaveLoad
 {
     /// <summary>The records of the last save or successful load: exactly one after either.</summary>
-    public static List<SavedGameData> currSavedGame = [];
+    internal static List<SavedGameData> currSavedGame = [];
 
     /// <summary>The current save record.</summary>
-    public static SavedGameData svGameData = new();
+    internal static SavedGameData svGameData = new();
 
     internal const string SaveFileName = "/savedGame.dg";
     internal const string BackupSuffix = ".bak";
@@ -126,7 +126,7 @@ public static class SaveLoad
 
     /// <summary>Why nothing is written in the data folder this session whatever happens (it could not be locked, so
     /// another copy of the game may be writing there), or null.</summary>
-    public static string? savingOff;
+    internal static string? savingOff;
 
     /// <summary>Whether the save on the disk could not be read at the last load, so this session is not saved.</summary>
     public static bool isSavingBlocked => blockedSave != null;

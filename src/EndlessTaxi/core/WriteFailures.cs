@@ -16,7 +16,7 @@ public static class WriteFailures
 
     /// <summary>The player's text for a cause found at start-up (a read-only data folder), given the language; while
     /// set, failed writes repeat it instead of the plain notice, so the player keeps seeing why.</summary>
-    public static Func<string, string?>? knownCause;
+    internal static Func<string, string?>? knownCause;
 
     /// <summary>Reports a failed write of <paramref name="file"/>: logged the first time in a row, noticed always.</summary>
     public static void Failed(string file, string logLine)
@@ -48,12 +48,6 @@ public static class WriteFailures
         if (inDataFolder) knownCause = null; // whatever start-up found, writing works now
         lock (gate) was = failing.Remove(file);
         if (was) Debug.Log("Writing " + file + " works again.");
-    }
-
-    /// <summary>Whether the last write of the file failed.</summary>
-    public static bool IsFailing(string file)
-    {
-        lock (gate) return failing.Contains(file);
     }
 
     /// <summary>Forgets every failure (tests and a new world).</summary>

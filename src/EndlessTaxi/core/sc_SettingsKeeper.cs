@@ -8,7 +8,7 @@ namespace EndlessTaxi.core;
 public sealed class sc_SettingsKeeper : Behaviour
 {
     /// <summary>The keeper of the running world.</summary>
-    public static sc_SettingsKeeper? instance;
+    internal static sc_SettingsKeeper? instance;
 
     /// <summary>The settings file; null runs without one (nothing is stored).</summary>
     public SettingsStore? store;

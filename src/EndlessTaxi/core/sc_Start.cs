@@ -36,7 +36,6 @@ public class sc_Start : Behaviour, ILocalised
 
     private const int LeaderboardButton = 0, AchievementsButton = 1, GiftButton = 2;
 
-    private static readonly (string pt, string en) GiftText = ("Assista o vídeo\npara ganhar\n250 CRs", "Watch the movie\nto earn\n250 CRs");
     private static readonly (string pt, string en) StartText = ("INICIAR", "START");
     private static readonly (string pt, string en) QuitText = ("SAIR", "QUIT");
     internal static readonly (string pt, string en) QuitQuestion = ("Sair do EndlessTaxi?", "Quit EndlessTaxi?");
@@ -53,7 +52,7 @@ public class sc_Start : Behaviour, ILocalised
     public void Relabel()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
-        giftWinTxt.text = pt ? GiftText.pt : GiftText.en;
+        giftWinTxt.text = GiftWindow.OfferText(pt);
         buttonStartTxt.text = pt ? StartText.pt : StartText.en;
         if (buttonQuitTxt != null) buttonQuitTxt.text = pt ? QuitText.pt : QuitText.en;
     }
@@ -158,24 +157,14 @@ public class sc_Start : Behaviour, ILocalised
     /// <summary>Repeating check: the gift button takes presses exactly while a rewarded video is ready.</summary>
     public void SetGiftButton()
     {
-        var ads = SingleInstance.Find<IRewardedVideo>();
-        buttonsToActivate[GiftButton].interactable = ads != null && ads.isAdsOk();
+        buttonsToActivate[GiftButton].interactable = GiftWindow.VideoReady();
     }
 
     /// <summary>The gift window's play button: closes the window and plays a rewarded video.</summary>
-    public void ButtonPlayMovie()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-        SingleInstance.Find<IRewardedVideo>()?.ShowVideo(true);
-    }
+    public void ButtonPlayMovie() => GiftWindow.PlayVideo(giftWin);
 
     /// <summary>The gift window's cancel button.</summary>
-    public void ButtonMovieCancel()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-    }
+    public void ButtonMovieCancel() => GiftWindow.Cancel(giftWin);
 
     /// <summary>First run: one record per car model in load order, the starting wallet and settings, and the first save.</summary>
     public void GetFirstCarData()

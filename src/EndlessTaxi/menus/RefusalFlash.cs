@@ -38,6 +38,21 @@ public sealed class RefusalFlash : Behaviour
         lit.Clear();
     }
 
+    /// <summary>A refused press, told in one go: the error click, the refusal cue (rumble and caption) and the graphic
+    /// concerned flashed in <paramref name="tint"/> on the controller's flash.</summary>
+    public static void Refuse(Component owner, AudioSource click, Graphic? concerned, Color tint)
+    {
+        Refuse(click);
+        Of(owner).Flash(concerned, tint);
+    }
+
+    /// <summary>A refused press with nothing to flash: the error click and the refusal cue.</summary>
+    public static void Refuse(AudioSource click)
+    {
+        click.Play();
+        EndlessTaxi.core.Cues.Raise(EndlessTaxi.core.CueKind.Refusal);
+    }
+
     /// <summary>The flash of a screen controller's object, made when first needed.</summary>
     public static RefusalFlash Of(Component owner) =>
         owner.GetComponent<RefusalFlash>() ?? owner.gameObject.AddComponent<RefusalFlash>();

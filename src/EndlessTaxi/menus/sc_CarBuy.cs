@@ -46,9 +46,7 @@ public class sc_CarBuy : Behaviour
         if (carData == null) return;
         if (carData.price > GlobalVar.totalMoney)
         {
-            auClickError.Play();
-            Cues.Raise(CueKind.Refusal);
-            RefusalFlash.Of(this).Flash(GameObject.Find(PadlockName)?.GetComponent<Image>(), sc_Menu01Ctrl.FlashTint);
+            RefusalFlash.Refuse(this, auClickError, GameObject.Find(PadlockName)?.GetComponent<Image>(), sc_Menu01Ctrl.FlashTint);
             RefusalHints.Post(RefusalHints.NotEnoughMoney);
             return;
         }
@@ -72,8 +70,7 @@ public class sc_CarBuy : Behaviour
     /// <summary>No: the window closes without buying.</summary>
     public void CancelBuy()
     {
-        auClickError.Play();
-        Cues.Raise(CueKind.Refusal);
+        RefusalFlash.Refuse(auClickError);
         Invoke(nameof(CloseBuyWin), CloseDelay);
         padlockClicked = false;
     }

@@ -77,17 +77,12 @@ public class sc_Menu01Ctrl : Behaviour
     private void SetLanguage()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
-        giftWinTxt.text = pt ? "Assista o vídeo\npara ganhar\n250 CRs" : "Watch the movie\nto earn\n250 CRs";
+        giftWinTxt.text = GiftWindow.OfferText(pt);
         buttonPlayTxt.text = pt ? "JOGAR" : "PLAY";
         buttonBackTxt.text = pt ? "VOLTAR" : "BACK";
         buttonGarageTxt.text = pt ? "GARAGEM" : "GARAGE";
         buttonMoreTxt.text = pt ? "Mais..." : "More...";
-        fuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
-        conservationTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
-        dirtTxt.text = pt ? "SUJEIRA" : "DIRT";
-        speedTxt.text = pt ? "VELOCIDADE" : "SPEED";
-        consumptionTxt.text = pt ? "CONSUMO" : "CONSUMPTION";
-        brakeTxt.text = pt ? "FREIO" : "BRAKE";
+        CarBarCaptions.Label(pt, fuelTxt, conservationTxt, dirtTxt, speedTxt, consumptionTxt, brakeTxt);
     }
 
     /// <summary>One display copy of every car model on the platform, in folder order, each with its saved levels and
@@ -181,9 +176,7 @@ public class sc_Menu01Ctrl : Behaviour
             SceneManager.LoadSceneAsync(driveScene);
             return;
         }
-        auClickError.Play();
-        Cues.Raise(CueKind.Refusal);
-        RefusalFlash.Of(this).Flash(statusBars.GetComponent<Image>(), FlashTint);
+        RefusalFlash.Refuse(this, auClickError, statusBars.GetComponent<Image>(), FlashTint);
         if (!GlobalVar.tipsShowded[UnfitTip])
         {
             SingleInstance.Find<ITipsWindow>()?.ShowTip(UnfitTip, false);
@@ -201,20 +194,15 @@ public class sc_Menu01Ctrl : Behaviour
     {
         if (confirmBuyWin.activeSelf) return RefuseForOpenWindow(confirmBuyWin);
         if (GlobalVar.carPurchased) return false;
-        auClickError.Play();
-        Cues.Raise(CueKind.Refusal);
-        RefusalFlash.Of(this).Flash(perfBars.GetComponent<Image>(), FlashTint);
+        RefusalFlash.Refuse(this, auClickError, perfBars.GetComponent<Image>(), FlashTint);
         RefusalHints.Post(RefusalHints.CarLocked);
         return true;
     }
 
     private bool RefuseForOpenWindow(GameObject window)
     {
-        auClickError.Play();
-        Cues.Raise(CueKind.Refusal);
-        var image = window.GetComponent<Image>();
         // The window's own panel is its first picture when the object itself is only a dimmer.
-        RefusalFlash.Of(this).Flash(WindowPanel(window) ?? image, FlashTint);
+        RefusalFlash.Refuse(this, auClickError, WindowPanel(window) ?? window.GetComponent<Image>(), FlashTint);
         RefusalHints.Post(RefusalHints.CloseWindowFirst);
         return true;
     }
@@ -257,8 +245,7 @@ public class sc_Menu01Ctrl : Behaviour
     /// <summary>Repeating check: the gift button takes presses exactly while a rewarded video is ready.</summary>
     public void SetGiftButton()
     {
-        var ads = SingleInstance.Find<IRewardedVideo>();
-        giftButton.interactable = ads != null && ads.isAdsOk();
+        giftButton.interactable = GiftWindow.VideoReady();
     }
 
     /// <summary>The gift button: opens the gift window, refused with the error click while a window is up or a video plays.</summary>
@@ -275,17 +262,8 @@ public class sc_Menu01Ctrl : Behaviour
     }
 
     /// <summary>The gift window's play button: closes the window and plays a rewarded video.</summary>
-    public void ButtonPlayMovie()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-        SingleInstance.Find<IRewardedVideo>()?.ShowVideo(true);
-    }
+    public void ButtonPlayMovie() => GiftWindow.PlayVideo(giftWin);
 
     /// <summary>The gift window's cancel button.</summary>
-    public void ButtonMovieCancel()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-    }
+    public void ButtonMovieCancel() => GiftWindow.Cancel(giftWin);
 }

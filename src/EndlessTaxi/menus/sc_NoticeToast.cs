@@ -10,7 +10,7 @@ namespace EndlessTaxi.menus;
 /// it, and waits while there is no room.</summary>
 public sealed class sc_NoticeToast : Behaviour
 {
-    public static sc_NoticeToast? instance;
+    internal static sc_NoticeToast? instance;
 
     /// <summary>Seconds a notice stays fully shown.</summary>
     public const float HoldSeconds = 2.6f;

@@ -27,12 +27,6 @@ public class sc_OpenDoor : Behaviour
     private float angleDoor;
     private float stepOpenDoor;
 
-    /// <summary>Current door angle in degrees: 0 closed, -80 fully open.</summary>
-    internal float AngleDoor => angleDoor;
-
-    /// <summary>Progress of the swing, 0 closed to 1 open (it may overshoot either end by a frame).</summary>
-    internal float StepOpenDoor => stepOpenDoor;
-
     protected override void Update()
     {
         OpenDoor();

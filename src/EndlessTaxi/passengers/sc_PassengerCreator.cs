@@ -42,9 +42,6 @@ public class sc_PassengerCreator : Behaviour
     /// <summary>The passenger controller object, made when the spawner is created.</summary>
     internal GameObject? PassengerObject => passCtrlInstantiated;
 
-    /// <summary>Where the passenger was last placed.</summary>
-    internal Vector3 PassengerPosition => passengerPosition;
-
     /// <summary>A placement is scheduled.</summary>
     internal bool DelayToCreate => delayToCreate;
 

@@ -20,7 +20,7 @@ public enum AssistsUsed : byte
 /// <summary>The assists in force at a moment of a run, as the settings give them; one byte in a replay.</summary>
 public readonly record struct AssistSettings(HoldFree holdFree, bool steering, bool brake, bool limiter)
 {
-    public static readonly AssistSettings None = default;
+    public static readonly AssistSettings None;
 
     public bool Any => holdFree != HoldFree.Off || steering || brake || limiter;
 

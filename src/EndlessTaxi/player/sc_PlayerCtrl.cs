@@ -57,8 +57,11 @@ public partial class sc_PlayerCtrl : Behaviour
     /// <summary>The damaged engine is at its reduced top speed (the engine sound stutters).</summary>
     public bool engineCrashing;
 
-    /// <summary>Gear 1 to 5 as the engine sound last chose it (0 before the first choice).</summary>
+    /// <summary>The gear the pulling force works in this step: the gear box's, 0 until its table is filled.</summary>
     public int currentGear;
+
+    /// <summary>The five gears, chosen from the speed at the end of every step.</summary>
+    public readonly GearBox gears = new();
 
     public Rigidbody rb = null!;
 
@@ -126,9 +129,7 @@ public partial class sc_PlayerCtrl : Behaviour
 
     protected override void Start()
     {
-        // A drive never starts wrecked, even when the last run ended during a wreck.
-        GlobalVar.collision = false;
-        RunEnding.Clear();
+        // The run's state (no wreck, no ending yet) was put back when the drive was built: GlobalVar.ResetRun.
         rb = GetComponent<Rigidbody>()!;
         SpawnPlayerCar();
         hull = GetComponentInChildren<BoxCollider>();
@@ -145,7 +146,10 @@ public partial class sc_PlayerCtrl : Behaviour
         perfUseCarForce = carForce = carData.maxSpeed / 80f;
         ShadowsOff();
         InvokeRepeating(nameof(CarPerformanse), 1f, 1f);
+        Invoke(nameof(FillGears), GearBox.FillDelay);
     }
+
+    private void FillGears() => gears.Fill(maxSpeed);
 
     protected override void Update()
     {
@@ -166,6 +170,8 @@ public partial class sc_PlayerCtrl : Behaviour
         TellEmpty();
         if (carData.conservation == 0f && currentSpeed == 0f && !startGameOver) StartGameOver(AchievementWrecked);
         if (carData.fuel == 0f && currentSpeed == 0f && !startGameOver) StartGameOver(AchievementNoFuel);
+        // The next step pulls in the gear this step's speed is in.
+        if (gears.ready) currentGear = gears.Choose(currentSpeed, maxSpeed, moveBack, GlobalVar.collision);
     }
 
     // The moment the tank or the maintenance runs out the plate says so, while the taxi still coasts; a pickup that

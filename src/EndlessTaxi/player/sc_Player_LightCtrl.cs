@@ -5,36 +5,16 @@ namespace EndlessTaxi.player;
 
 /// <summary>The car model's two rear lamps: brake, indicators, hazard while standing (and always on a menu platform)
 /// and reversing, following the taxi's lamp requests.</summary>
-public class sc_Player_LightCtrl : Behaviour
+public class sc_Player_LightCtrl : RearLamps
 {
-    /// <summary>Left rear lamp.</summary>
-    public MeshRenderer? meshLightLB;
-
-    /// <summary>Right rear lamp.</summary>
-    public MeshRenderer? meshLightRB;
-
-    /// <summary>0 lamp off, 1 brake lit, 2 indicator or hazard lit, 3 reversing lit.</summary>
-    public Material[] lightsMaterials = [];
-
-    /// <summary>Hazard blinking is running.</summary>
-    public bool alertLights;
-
-    /// <summary>What the lamps show now, compared with the taxi's requests.</summary>
-    public bool lightBrake, lightLeft, lightRight;
-
-    /// <summary>Blink phase, shared by all three blinkers.</summary>
-    public bool blinkLight;
-
     /// <summary>The taxi; absent on a menu platform.</summary>
     public sc_PlayerCtrl? playerCtrl;
 
     /// <summary>The car definition on the same object.</summary>
     public sc_CarData? carData;
 
-    internal const int LampOff = 0, LampBrake = 1, LampBlink = 2, LampReverse = 3;
-
-    /// <summary>First blink change after this many seconds, then one change per period.</summary>
-    internal const float BlinkDelay = 0.1f, BlinkPeriod = 0.4f;
+    /// <summary>The taxi's names for the looks, and its fourth: the reversing light.</summary>
+    internal const int LampOff = LampDark, LampBlink = LampLit, LampReverse = 3;
 
     protected override void Start()
     {
@@ -77,31 +57,8 @@ public class sc_Player_LightCtrl : Behaviour
             SetLamps(LampOff);
         }
 
-        if (taxi.lightLeft && !lightLeft)
-        {
-            blinkLight = false;
-            lightLeft = true;
-            InvokeRepeating(nameof(BlinkLightLeft), BlinkDelay, BlinkPeriod);
-        }
-        else if (!taxi.lightLeft && lightLeft)
-        {
-            lightLeft = false;
-            CancelInvoke(nameof(BlinkLightLeft));
-            SetLamp(meshLightLB, LampOff);
-        }
-
-        if (taxi.lightRight && !lightRight)
-        {
-            lightRight = true;
-            blinkLight = false;
-            InvokeRepeating(nameof(BlinkLightRight), BlinkDelay, BlinkPeriod);
-        }
-        else if (!taxi.lightRight && lightRight)
-        {
-            lightRight = false;
-            CancelInvoke(nameof(BlinkLightRight));
-            SetLamp(meshLightRB, LampOff);
-        }
+        Indicate(taxi.lightLeft, left: true);
+        Indicate(taxi.lightRight, left: false);
 
         if (taxi.lightBack)
         {
@@ -112,31 +69,5 @@ public class sc_Player_LightCtrl : Behaviour
         }
 
         if (!taxi.lightBrake && !taxi.lightLeft && !taxi.lightRight && !taxi.lightBack && !alertLights) SetLamps(LampOff);
-    }
-
-    private void BlinkLightLeft() => SetLamp(meshLightLB, NextBlink());
-
-    private void BlinkLightRight() => SetLamp(meshLightRB, NextBlink());
-
-    private void AlertBlink() => SetLamps(NextBlink());
-
-    /// <summary>Flips the shared phase: a lamp that was lit goes dark and the other way round.</summary>
-    private int NextBlink()
-    {
-        bool wasSet = blinkLight;
-        blinkLight = !blinkLight;
-        return wasSet ? LampOff : LampBlink;
-    }
-
-    private void SetLamps(int look)
-    {
-        SetLamp(meshLightLB, look);
-        SetLamp(meshLightRB, look);
-    }
-
-    private void SetLamp(MeshRenderer? lamp, int look)
-    {
-        if (lamp == null || look >= lightsMaterials.Length) return;
-        lamp.sharedMaterial = lightsMaterials[look];
     }
 }

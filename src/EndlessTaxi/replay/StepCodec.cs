@@ -19,7 +19,10 @@ public sealed class StepCodec
 
     static StepCodec()
     {
+        // A build-time fact checked once: a key table too large for the mask must fail at start, not pack wrongly.
+#pragma warning disable CA1065
         if ((int)KeyCode.Count > 64) throw new InvalidOperationException("the step mask holds at most 64 keys");
+#pragma warning restore CA1065
     }
 
     private byte[] buffer;

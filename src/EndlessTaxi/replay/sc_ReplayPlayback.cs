@@ -187,10 +187,10 @@ public sealed class sc_ReplayPlayback : Behaviour
 
     /// <summary>The bar's button with the focus (one of the button numbers; Play at first). Kept, with the camera,
     /// when a jump back builds the drive again.</summary>
-    public static int focus = Play;
+    internal static int focus = Play;
 
     /// <summary>Whether the focus ring shows (a key or the pad moved it last, not the mouse).</summary>
-    public static bool ringShown = true;
+    internal static bool ringShown = true;
 
     private int hovered = -1;
 

@@ -57,7 +57,7 @@ public sealed class sc_DashCues : Behaviour
 
         var car = panel.playerCtrl != null ? panel.playerCtrl.carData : null;
         if (car == null) return;
-        fuelIsLow = car.fuel < sc_PanelCtrl.FuelRedBelow;
+        fuelIsLow = car.fuel < sc_RunMeter.FuelRedBelow;
         maintenanceIsLow = car.conservation < sc_PanelCtrl.MaintenanceRedBelow;
         dirtIsLow = car.dirt >= sc_PanelCtrl.DirtRedFrom;
         bool low = fuelIsLow || maintenanceIsLow || dirtIsLow;

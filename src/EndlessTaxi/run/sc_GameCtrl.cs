@@ -22,7 +22,7 @@ public class sc_GameCtrl : Behaviour, ILocalised
 
     public sc_ItemCtrl? itemCtrl;
     public sc_PassengerCtrl? passCtrl;
-    public sc_PanelCtrl? panelCtrl;
+    public sc_RunMeter? runMeter;
 
     /// <summary>The results scene.</summary>
     internal const string GameOverScene = "GameOver";
@@ -31,7 +31,7 @@ public class sc_GameCtrl : Behaviour, ILocalised
     internal const float OutDelay = 0.2f;
 
     /// <summary>How far the road moves the world back at an origin shift.</summary>
-    internal const float ShiftDistance = 2400f;
+    internal const float ShiftDistance = world.sc_BlocksManager.originShiftDistance;
 
     /// <summary>CRs per unit of distance.</summary>
     internal const float MoneyPerDistance = 6f;
@@ -57,7 +57,7 @@ public class sc_GameCtrl : Behaviour, ILocalised
         // The passenger object may already be hidden between rides; the spawner always knows it.
         passCtrl = FindObjectOfType<sc_PassengerCreator>()?.PassengerObject?.GetComponent<sc_PassengerCtrl>()
             ?? FindObjectOfType<sc_PassengerCtrl>();
-        panelCtrl = GetComponent<sc_PanelCtrl>();
+        runMeter = GetComponent<sc_RunMeter>();
         // The run's figures were put back to their start when the drive was built (GlobalVar.ResetRun).
     }
 
@@ -91,7 +91,7 @@ public class sc_GameCtrl : Behaviour, ILocalised
             if (itemCtrl != null && itemCtrl.gameObject.activeInHierarchy) itemCtrl.resetScenePosition = true;
             if (passCtrl != null && passCtrl.gameObject.activeInHierarchy) passCtrl.resetScenePosition = true;
             // The run's distance is measured from the start point, which moves back with the world.
-            if (panelCtrl != null) panelCtrl.startPosition_Z -= ShiftDistance;
+            runMeter?.ShiftOrigin(ShiftDistance);
         }
     }
 

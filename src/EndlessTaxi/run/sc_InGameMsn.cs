@@ -69,8 +69,6 @@ public class sc_InGameMsn : Behaviour, ILocalised
     /// <summary>The speed-camera ticket, the one message on a red plate.</summary>
     internal const int TicketMessage = 6;
 
-    internal const int MessageCount = 6;
-
     /// <summary>Fill gained or lost per second: the plate unrolls and rolls up in a tenth of a second.</summary>
     internal const float RollSpeed = 10f;
 

@@ -4,9 +4,9 @@ using Engine;
 
 namespace EndlessTaxi.run;
 
-/// <summary>The drive's dashboard: turns the taxi's speed and position into the shown speed, distance and points,
-/// pays the distance bonuses and the time above 100, burns fuel, draws the three gauges, and warns with a red
-/// speed and a beep when the taxi is too fast ahead of an armed speed camera. Does nothing while the game is paused.</summary>
+/// <summary>The drive's dashboard: shows the run's figures (<see cref="sc_RunMeter"/>) as the speed, distance and
+/// points readouts and the three gauges, and warns with a red speed and a beep when the taxi is too fast ahead of an
+/// armed speed camera. It runs after the step's rules and changes none of them. Does nothing while the game is paused.</summary>
 public class sc_PanelCtrl : Behaviour
 {
     public Text speedVal_txt = null!;
@@ -26,9 +26,6 @@ public class sc_PanelCtrl : Behaviour
     /// <summary>The limit the radar warning compares with; a road block sets it to the crossing's limit.</summary>
     public float localMaxSpeed = 300f;
 
-    /// <summary>The taxi's z when the run began; moved back with every origin shift.</summary>
-    public float startPosition_Z;
-
     public AudioSource? auBeep;
 
     public sc_PlayerCtrl? playerCtrl;
@@ -36,8 +33,8 @@ public class sc_PanelCtrl : Behaviour
     /// <summary>The speed readout is in the radar's red this frame (too fast at an armed speed camera).</summary>
     public bool radarWarning { get; private set; }
 
-    /// <summary>The speed shown this frame.</summary>
-    public float playerSpeed;
+    /// <summary>The run's figures this dashboard shows, on the same object.</summary>
+    public sc_RunMeter? meter;
 
     /// <summary>Alpha, 0 to 255, of the blinking maintenance gauge.</summary>
     public int colorAlpha = 255;
@@ -45,121 +42,31 @@ public class sc_PanelCtrl : Behaviour
     /// <summary>Blinking of the maintenance gauge: 0 still, -1 fading out, 1 fading in.</summary>
     public int fadeBarDirection;
 
-    public sc_InGameMsn? inGameMessages;
-
     /// <summary>Seconds until the radar may beep again.</summary>
     public float delayRadarBeep = 1f;
 
-    /// <summary>The distance bonuses still to be paid, in CRs; 0 once paid.</summary>
-    public float valDist_1km, valDist_10km, valDist_100km;
-
-    /// <summary>The high-speed message has been asked for since the speed last rose above 100.</summary>
-    public bool showHiSpeedMsn;
-
-    internal const float HighSpeed = 100f;
-
-    /// <summary>Below this shown speed the run earns no points.</summary>
-    internal const float PointsSpeed = 20f;
-
-    /// <summary>Points per frame are the shown speed over this.</summary>
-    internal const float PointsDivisor = 200f;
-
-    /// <summary>A taxi at a standstill still burns this much fuel per second.</summary>
-    internal const float IdleFuelBurn = 0.01f;
-
-    internal const int TipHighSpeed = 1, TipMaintenance = 2;
-
-    internal const int MessageHighSpeed = 5;
-
     internal const float BlinkStep = 0.1f;
 
-    internal const float MaintenanceBlinkBelow = 85f, MaintenanceRedBelow = 50f;
+    internal const float MaintenanceRedBelow = 50f;
 
-    internal const float FuelOrangeBelow = 50f, FuelRedBelow = 25f, DirtRedFrom = 90f;
+    internal const float FuelOrangeBelow = 50f, DirtRedFrom = 90f;
 
-    // The three bonuses: distance above which each is paid, its CRs, its message and its achievement.
-    internal static readonly (float distance, float crs, int message, int achievement)[] Bonuses =
-    [
-        (1f, 20f, 2, 2),
-        (10f, 90f, 3, 3),
-        (100f, 250f, 4, 4),
-    ];
-
-    internal const float StartDelay = 0.1f;
-
-    // The distance label is rebuilt only when its four characters change.
-    private readonly char[] distanceChars = new char[ReadoutText.DistanceChars];
+    protected override int RunOrder => StepOrder.Presentation;
 
     protected override void Start()
     {
         playerCtrl = FindObjectOfType<sc_PlayerCtrl>();
-        inGameMessages = FindObjectOfType<sc_InGameMsn>();
+        meter = GetComponent<sc_RunMeter>();
         conservationBar.color = CuePalette.Current.good;
-        valDist_1km = Bonuses[0].crs;
-        valDist_10km = Bonuses[1].crs;
-        valDist_100km = Bonuses[2].crs;
-        Invoke(nameof(AfterAllStart), StartDelay);
-    }
-
-    // The road puts the taxi at its start point in its own start step; by now it stands there.
-    private void AfterAllStart()
-    {
-        if (playerCtrl != null) startPosition_Z = playerCtrl.transform.position.Z;
     }
 
     protected override void Update()
     {
-        if (GlobalVar.pause || playerCtrl == null || playerCtrl.carData == null) return;
-        PlayerSpeed();
-        Travelled();
+        if (GlobalVar.pause || playerCtrl == null || playerCtrl.carData == null || meter == null) return;
         WritePanels();
         FuelBar();
         DamageBar();
         DirtBar();
-    }
-
-    private void PlayerSpeed()
-    {
-        playerSpeed = MathF.Abs(Mathf.Round(playerCtrl!.currentSpeed * GlobalVar.currentSpeedMulti));
-        if (playerSpeed > HighSpeed)
-        {
-            GlobalVar.hiSpeedTime += Time.deltaTime;
-            ShowTipOnce(TipHighSpeed);
-            if (!showHiSpeedMsn)
-            {
-                if (inGameMessages != null) inGameMessages.msnId = MessageHighSpeed;
-                showHiSpeedMsn = true;
-            }
-        }
-        else
-        {
-            showHiSpeedMsn = false;
-        }
-    }
-
-    private void Travelled()
-    {
-        GlobalVar.travelledDistance = (playerCtrl!.transform.position.Z - startPosition_Z) / 1000f;
-        // Counted per game step, which the loop runs exactly 60 times a second at any frame rate: a steady 120 earns 36 a second.
-        if (playerSpeed > PointsSpeed && !GlobalVar.collision) GlobalVar.gamePoints += playerSpeed / PointsDivisor;
-        PayBonus(ref valDist_1km, 0);
-        PayBonus(ref valDist_10km, 1);
-        PayBonus(ref valDist_100km, 2);
-    }
-
-    private void PayBonus(ref float bonus, int which)
-    {
-        var (distance, _, message, achievement) = Bonuses[which];
-        if (GlobalVar.travelledDistance <= distance || bonus <= 0f) return;
-        GlobalVar.bonusTravelledDistance += bonus;
-        if (inGameMessages != null)
-        {
-            inGameMessages.msnId = message;
-            inGameMessages.SetValue(bonus);
-        }
-        bonus = 0f;
-        // The lifetime distance does not include this run yet.
-        if (GlobalVar.totalTravelledDistance < distance) RunServices.RequestAchievement(achievement);
     }
 
     private void WritePanels()
@@ -169,9 +76,9 @@ public class sc_PanelCtrl : Behaviour
         distance_txt.SetText(chars[..n]);
 
         // During a wreck the taxi's driving speed is held as it was; the speedometer shows how fast it really moves.
-        float shown = GlobalVar.collision ? WreckSpeed() : playerSpeed;
+        float shown = GlobalVar.collision ? WreckSpeed() : meter!.playerSpeed;
         var pal = CuePalette.Current;
-        var readout = shown > HighSpeed ? pal.bright : RunColors.White;
+        var readout = shown > sc_RunMeter.HighSpeed ? pal.bright : RunColors.White;
         speedVal_txt.color = readout;
         speedUnitLabel_txt.color = readout;
         totalPoints_txt.color = readout;
@@ -202,34 +109,25 @@ public class sc_PanelCtrl : Behaviour
         return body == null ? 0f : Mathf.Round(body.velocity.Length() * GlobalVar.currentSpeedMulti);
     }
 
-    // The tank was in the red at the last step: going into it is told once, as a caption.
-    private bool fuelWasLow;
-
     private void FuelBar()
     {
-        var car = playerCtrl!.carData;
-        float burn = MathF.Max(IdleFuelBurn, playerCtrl.currentSpeed / 100f) * Time.deltaTime;
-        car.fuel = MathF.Max(0f, car.fuel - burn);
-        fuelBar.fillAmount = car.fuel / 100f;
-        bool low = car.fuel < FuelRedBelow;
-        if (low && !fuelWasLow) Cues.Raise(CueKind.FuelLow);
-        fuelWasLow = low;
+        float fuel = playerCtrl!.carData.fuel;
+        fuelBar.fillAmount = fuel / 100f;
         var pal = CuePalette.Current;
-        fuelBar.color = car.fuel < FuelRedBelow ? pal.danger : car.fuel < FuelOrangeBelow ? pal.warning : pal.good;
+        fuelBar.color = fuel < sc_RunMeter.FuelRedBelow ? pal.danger : fuel < FuelOrangeBelow ? pal.warning : pal.good;
     }
 
     private void DamageBar()
     {
         float conservation = playerCtrl!.carData.conservation;
         conservationBar.fillAmount = conservation / 100f;
-        if (conservation < MaintenanceBlinkBelow) ShowTipOnce(TipMaintenance);
         var pal = CuePalette.Current;
 
         if (conservation < MaintenanceRedBelow)
         {
             conservationBar.color = RunColors.WithAlpha(pal.danger, colorAlpha);
         }
-        else if (conservation < MaintenanceBlinkBelow)
+        else if (conservation < sc_RunMeter.MaintenanceBlinkBelow)
         {
             if (fadeBarDirection == 0)
             {
@@ -266,15 +164,5 @@ public class sc_PanelCtrl : Behaviour
         float dirt = playerCtrl!.carData.dirt;
         dirtBar.color = dirt < DirtRedFrom ? CuePalette.Current.good : CuePalette.Current.danger;
         dirtBar.fillAmount = dirt / 100f;
-    }
-
-    private static void ShowTipOnce(int tip)
-    {
-        // The run's last moments after it has ended hold no tip: it would freeze the way to the results.
-        if (GlobalVar.tipsShowded[tip] || GlobalVar.gameOver) return;
-        var tips = RunServices.Tips;
-        if (tips == null) return;
-        tips.ShowTip(tip, true);
-        GlobalVar.tipsShowded[tip] = true;
     }
 }

@@ -8,7 +8,7 @@ namespace EndlessTaxi.run;
 /// closes, optionally freezing the game meanwhile; it also owns the background music, which plays on across scenes.</summary>
 public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
 {
-    public static sc_TipsWindow? instance;
+    internal static sc_TipsWindow? instance;
 
     /// <summary>Played when a tip opens.</summary>
     public AudioSource auTip = null!;
@@ -38,9 +38,6 @@ public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
     // The box as authored for a 1920×1080 screen; other screens scale it like the interface.
     internal const float TipFontSize = 60f;
     internal const float HintFontSize = 40f;
-
-    /// <summary>Said under every tip on the keyboard: how to close it (a gamepad names its button instead).</summary>
-    internal static readonly (string pt, string en) ClosingHint = menus.Prompts.TipClosingKeys;
 
     private static readonly Color HintColour = new(1f, 0.86f, 0.35f);
 

@@ -48,9 +48,6 @@ public sealed class LocalGamesClient : Behaviour, IPlayGamesClient
     /// <summary>The local player's data; opened when the client is set up.</summary>
     public LocalGamesStore? store { get; private set; }
 
-    /// <summary>Whether the local player is signed in.</summary>
-    public bool isSignedIn => signedIn;
-
     public bool isShowingUI => openScreen.IsAlive();
 
     public void Initialise(bool debugLogging)

@@ -20,7 +20,7 @@ public sealed class sc_ADSCtrl : Behaviour, IRewardedVideo
     private const int TipSkipped = 7;
     private const int TipGift = 8;
 
-    public static sc_ADSCtrl? instance;
+    internal static sc_ADSCtrl? instance;
 
     public float delay = 5f;
 

@@ -14,7 +14,7 @@ public sealed class sc_GooglePlayGames : Behaviour, IGamesService
     private const float AfterSignInSeconds = 5f;
     private const float GuardSeconds = 20f;
 
-    public static sc_GooglePlayGames? instance;
+    internal static sc_GooglePlayGames? instance;
 
     public List<Button> buttonsToDeactivate = [];
     public bool isConnectedToGoogleServices;

@@ -81,8 +81,8 @@ public partial class sc_CarAI : Behaviour
     /// <summary>The normal target speed, kept while overtaking raises it.</summary>
     public float tempMaxSpeed;
 
-    /// <summary>Lane centres, lane 0 leftmost: the same the pool places cars on.</summary>
-    public float[] initCarsPos_X = [-3.88f, -1.3f, 1.33f, 3.84f];
+    /// <summary>Lane centres, lane 0 leftmost: the same the pool places cars on (the road's content gives them).</summary>
+    public float[] initCarsPos_X = [];
 
     public Transform? myTransform;
     public sc_PlayerCtrl? playerCtrl;

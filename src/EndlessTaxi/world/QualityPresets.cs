@@ -44,7 +44,8 @@ public static class QualityPresets
     {
         if (string.IsNullOrWhiteSpace(rendererName)) return false;
         string n = rendererName.ToLowerInvariant();
-        return n.Contains("llvmpipe") || n.Contains("softpipe") || n.Contains("swrast") || n.Contains("software");
+        return n.Contains("llvmpipe", StringComparison.Ordinal) || n.Contains("softpipe", StringComparison.Ordinal)
+            || n.Contains("swrast", StringComparison.Ordinal) || n.Contains("software", StringComparison.Ordinal);
     }
 
     /// <summary>Whether the graphics device in use draws on the processor.</summary>

@@ -18,8 +18,8 @@ public partial class sc_BlocksManager : Behaviour
     /// <summary>How far the taxi may get before the world is moved back, and how far it is moved.</summary>
     public const float originShiftDistance = 2400f;
 
-    /// <summary>Where the taxi starts along the road: inside the second block.</summary>
-    public const float playerStartZ = 245f;
+    /// <summary>Where the taxi starts along the road (the road's content gives it).</summary>
+    public float playerStartZ;
 
     /// <summary>One template per block type; the index is the type.</summary>
     public Template?[] blockTemplates = [];
@@ -75,14 +75,15 @@ public partial class sc_BlocksManager : Behaviour
     /// <summary>Lane chosen for the last traffic car placed.</summary>
     public byte carLane;
 
-    /// <summary>Lane centres across the road, lane 0 leftmost.</summary>
-    public float[] initCarsPos_X = [-3.88f, -1.3f, 1.33f, 3.84f];
+    /// <summary>Lane centres across the road, lane 0 leftmost (the road's content gives them).</summary>
+    public float[] initCarsPos_X = [];
 
     /// <summary>Distances ahead of a new block's z at which its traffic cars are placed.</summary>
     public float[] initCarsPos_Z = [46f, 82f, 118f, 154f, 190f];
 
     protected override void Start()
     {
+        // The road's own figures: its pool counts from none, and its ends are placed as its blocks are laid.
         GlobalVar.numCarsInScene = 0;
         GlobalVar.firstBlockPosition_Z = blockPosZ + 3f;
         player = GameObject.Find(PlayerName)?.transform;

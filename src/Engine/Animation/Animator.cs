@@ -34,9 +34,6 @@ public sealed class Animator : Behaviour
     /// <summary>Keeps state and parameters when the object is hidden; otherwise they start over when it is shown again.</summary>
     public bool keepAnimatorStateOnDisable { get; set; }
 
-    /// <summary>How many layers the controller has.</summary>
-    public int layerCount => controller?.layers.Count ?? 0;
-
     /// <summary>The base layer's current state name ("" without a controller).</summary>
     public string currentStateName => Layer0?.name ?? "";
 

@@ -39,18 +39,6 @@ public sealed class AnimatorController
         version++;
     }
 
-    /// <summary>Whether the controller has a bool parameter of this name.</summary>
-    public bool HasParameter(string parameter) => parameterIndex.ContainsKey(parameter);
-
-    /// <summary>Adds a further layer.</summary>
-    public AnimatorControllerLayer AddLayer(string layerName)
-    {
-        var l = new AnimatorControllerLayer(this, layerName);
-        layerList.Add(l);
-        version++;
-        return l;
-    }
-
     /// <summary>Adds a state to the base layer (the first added becomes the default).</summary>
     public AnimatorState AddState(string stateName, float length, bool loop) => layerList[0].AddState(stateName, length, loop);
 

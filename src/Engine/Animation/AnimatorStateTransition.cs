@@ -16,9 +16,6 @@ public sealed class AnimatorStateTransition
     /// <summary>The state this transition leads to.</summary>
     public AnimatorState destinationState { get; }
 
-    /// <summary>The bool parameters that must match.</summary>
-    public IReadOnlyList<AnimatorCondition> conditions => conditionList;
-
     /// <summary>Whether the transition waits for <see cref="exitTime"/>.</summary>
     public bool hasExitTime { get; set; }
 

@@ -5,9 +5,6 @@ namespace Engine;
 /// plays on while the game is frozen unless it is paused.</summary>
 public sealed class AudioSource : Behaviour
 {
-    /// <summary>One-shots that can overlap on one source; a further one replaces the oldest.</summary>
-    internal const int MaxOneShots = 4;
-
     private readonly AudioTrack main = new();
     private AudioTrack[]? shots;
     private AudioSystem? system;
@@ -99,6 +96,7 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(oneShot);
         if (!CanSound("PlayOneShot")) return;
+        // Four one-shots can overlap on one source; a further one replaces the oldest.
         shots ??= [new(), new(), new(), new()];
         AudioTrack slot = shots[0];
         foreach (var s in shots)

@@ -68,9 +68,6 @@ internal sealed class AudioSystem
     /// <summary>Inside a frame whose audio step has not yet run.</summary>
     public bool InFrame => loop.Clock.frames != updatedFrame;
 
-    /// <summary>Every source attached in this world, in creation order.</summary>
-    public IReadOnlyList<AudioSource> Sources => sources;
-
     public void Register(AudioSource s) => sources.Add(s);
 
     /// <summary>Whether an audio device opened, so sounds are heard at all.</summary>

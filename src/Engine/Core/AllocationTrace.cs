@@ -31,9 +31,6 @@ public sealed class AllocationTrace
     /// <summary>Records that did not fit since the last <see cref="Clear"/>.</summary>
     public int Dropped { get; private set; }
 
-    /// <summary>Whether this trace is the one the engine writes to.</summary>
-    public bool IsStarted => active == this;
-
     /// <summary>Who allocated: a behaviour's or graphic's type, or the text "engine" for the engine's own parts.</summary>
     public object Owner(int i) => owners[i];
 

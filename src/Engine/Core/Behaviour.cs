@@ -23,6 +23,11 @@ public abstract class Behaviour : Component
 
     internal bool started;
     internal bool onEnableCalled;
+    internal int runOrder;
+
+    /// <summary>Where the behaviour runs within each pass of a step: lower first, and in the order behaviours were
+    /// added among equals. Read once, when the behaviour is added. The default, 0, keeps the order of creation.</summary>
+    protected internal virtual int RunOrder => 0;
 
     /// <summary>Creation step: once, when the component first becomes part of an active object.</summary>
     protected internal virtual void Awake() { }
@@ -97,7 +102,4 @@ public abstract class Behaviour : Component
     {
         if (routine != null) GameLoop.Current.Tasks.Stop(routine);
     }
-
-    /// <summary>Stops every deferred task of this behaviour.</summary>
-    public void StopAllCoroutines() => GameLoop.Current.Tasks.StopAll(this);
 }

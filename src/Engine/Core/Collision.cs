@@ -52,8 +52,6 @@ public readonly struct Collision
     /// <see cref="GetContact"/> to read them without one).</summary>
     public ContactPoint[] contacts => contactArray ?? (count == 0 ? [] : [single]);
 
-    public int contactCount => count;
-
     public ContactPoint GetContact(int i)
     {
         if (contactArray != null) return contactArray[i];

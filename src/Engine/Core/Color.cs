@@ -59,22 +59,6 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         };
     }
 
-    /// <summary>Hue, saturation and value (each 0..1) of this colour.</summary>
-    public (float h, float s, float v) ToHSV()
-    {
-        float max = MathF.Max(r, MathF.Max(g, b)), min = MathF.Min(r, MathF.Min(g, b));
-        float d = max - min, h = 0f;
-        if (d > 0f)
-        {
-            if (max == r) h = ((g - b) / d) % 6f;
-            else if (max == g) h = (b - r) / d + 2f;
-            else h = (r - g) / d + 4f;
-            h /= 6f;
-            if (h < 0f) h += 1f;
-        }
-        return (h, max <= 0f ? 0f : d / max, max);
-    }
-
     /// <summary>Channels as bytes 0..255 (rounded, clamped).</summary>
     public (byte r, byte g, byte b, byte a) ToBytes() =>
         (ToByte(r), ToByte(g), ToByte(b), ToByte(a));

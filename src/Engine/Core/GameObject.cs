@@ -174,12 +174,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -233,12 +227,6 @@ public sealed class GameObject
 
     /// <summary>The first active object with this name anywhere in the world.</summary>
     public static GameObject? Find(string name) => GameLoop.Current.Objects.FindActiveByName(name);
-
-    /// <summary>The first active object with this tag.</summary>
-    public static GameObject? FindWithTag(string tag) => GameLoop.Current.Objects.FindActiveByTag(tag);
-
-    /// <summary>The first active object with this tag.</summary>
-    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
 
     /// <summary>Every active object with this tag, in creation order.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag) => GameLoop.Current.Objects.FindAllActiveByTag(tag);

@@ -1,6 +1,7 @@
 namespace Engine;
 
-/// <summary>Calls the behaviours' moments in creation order and carries out deferred destroys.</summary>
+/// <summary>Calls the behaviours' moments in order (their <see cref="Behaviour.RunOrder"/>, then creation order) and
+/// carries out deferred destroys.</summary>
 internal sealed class Lifecycle
 {
     private readonly GameLoop loop;
@@ -9,6 +10,10 @@ internal sealed class Lifecycle
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly List<(GameObject obj, double due)> timedDestroys = [];
+    // Behaviours added during a pass that belong before its end wait here until the pass is over, so a pass never
+    // sees its list shift; they are not started yet, so no pass would have called them anyway.
+    private readonly List<Behaviour> lateEntries = [];
+    private int passDepth;
     private int buildDepth;
     private bool behavioursDirty;
 
@@ -44,7 +49,7 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
-        if (c is Behaviour b) behaviours.Add(b);
+        if (c is Behaviour b) Enlist(b);
         if (buildDepth > 0)
         {
             c.buildPending = true;
@@ -52,6 +57,32 @@ internal sealed class Lifecycle
             return;
         }
         if (c.gameObject.activeInHierarchy) Activate(c);
+    }
+
+    private void Enlist(Behaviour b)
+    {
+        b.runOrder = b.RunOrder;
+        int n = behaviours.Count;
+        if (n == 0 || behaviours[n - 1].runOrder <= b.runOrder) behaviours.Add(b);
+        else if (passDepth > 0) lateEntries.Add(b);
+        else Insert(b);
+    }
+
+    // After the last behaviour of the same or a lower order.
+    private void Insert(Behaviour b)
+    {
+        int i = behaviours.Count;
+        while (i > 0 && behaviours[i - 1].runOrder > b.runOrder) i--;
+        behaviours.Insert(i, b);
+    }
+
+    private void BeginPass() => passDepth++;
+
+    private void EndPass()
+    {
+        if (--passDepth > 0 || lateEntries.Count == 0) return;
+        for (int i = 0; i < lateEntries.Count; i++) Insert(lateEntries[i]);
+        lateEntries.Clear();
     }
 
     private void Activate(Component c)
@@ -113,53 +144,93 @@ internal sealed class Lifecycle
 
     public void RunStarts()
     {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
+        BeginPass();
+        try
         {
-            var b = behaviours[i];
-            if (b.started || !b.awoken || b.destroyed || !b.isActiveAndEnabled) continue;
-            b.started = true;
-            Guard(b, static x => x.Start(), "Start");
+            int n = behaviours.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = behaviours[i];
+                if (b.started || !b.awoken || b.destroyed || !b.isActiveAndEnabled) continue;
+                b.started = true;
+                Guard(b, static x => x.Start(), "Start");
+            }
+        }
+        finally
+        {
+            EndPass();
         }
     }
 
     public void RunUpdates()
     {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
+        BeginPass();
+        try
         {
-            var b = behaviours[i];
-            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.Update(), "Update");
+            int n = behaviours.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = behaviours[i];
+                if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.Update(), "Update");
+            }
+        }
+        finally
+        {
+            EndPass();
         }
     }
 
     public void RunLateUpdates()
     {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
+        BeginPass();
+        try
         {
-            var b = behaviours[i];
-            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.LateUpdate(), "LateUpdate");
+            int n = behaviours.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = behaviours[i];
+                if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.LateUpdate(), "LateUpdate");
+            }
+        }
+        finally
+        {
+            EndPass();
         }
     }
 
     public void RunFixedUpdates()
     {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
+        BeginPass();
+        try
         {
-            var b = behaviours[i];
-            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.FixedUpdate(), "FixedUpdate");
+            int n = behaviours.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = behaviours[i];
+                if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.FixedUpdate(), "FixedUpdate");
+            }
+        }
+        finally
+        {
+            EndPass();
         }
     }
 
     public void RunOnGUI()
     {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
+        BeginPass();
+        try
         {
-            var b = behaviours[i];
-            if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.OnGUI(), "OnGUI");
+            int n = behaviours.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = behaviours[i];
+                if (b.started && !b.destroyed && b.isActiveAndEnabled) Guard(b, static x => x.OnGUI(), "OnGUI");
+            }
+        }
+        finally
+        {
+            EndPass();
         }
     }
 

@@ -8,14 +8,11 @@ public static class Mathf
     public const float PI = MathF.PI;
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
-    public const float Epsilon = 1.401298E-45f;
 
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
     public static float Abs(float v) => MathF.Abs(v);
     public static float Sign(float v) => v >= 0f ? 1f : -1f;
     public static float Min(float a, float b) => a < b ? a : b;
@@ -25,10 +22,6 @@ public static class Mathf
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
-    /// <summary>Whether two floats are equal within a small tolerance.</summary>
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1E-06f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), Epsilon * 8f);
-
     /// <summary>Rounds to the nearest whole number, exact halves to the even neighbour (2.5 → 2, 3.5 → 4).</summary>
     public static float Round(float v) => MathF.Round(v, MidpointRounding.ToEven);
 
@@ -37,26 +30,6 @@ public static class Mathf
 
     /// <summary>Rounds a double to the nearest int, exact halves to the even neighbour.</summary>
     public static int RoundToInt(double v) => (int)Math.Round(v, MidpointRounding.ToEven);
-
-    public static int FloorToInt(float v) => (int)MathF.Floor(v);
-    public static int CeilToInt(float v) => (int)MathF.Ceiling(v);
-
-    /// <summary>Wraps t into 0..length.</summary>
-    public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
-
-    /// <summary>Bounces t between 0 and length.</summary>
-    public static float PingPong(float t, float length)
-    {
-        t = Repeat(t, length * 2f);
-        return length - MathF.Abs(t - length);
-    }
-
-    /// <summary>Shortest signed difference between two angles in degrees.</summary>
-    public static float DeltaAngle(float current, float target)
-    {
-        float d = Repeat(target - current, 360f);
-        return d > 180f ? d - 360f : d;
-    }
 
     /// <summary>Moves a vector towards a target by at most maxDistance.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)

@@ -48,13 +48,6 @@ internal sealed class ObjectRegistry
         return null;
     }
 
-    public GameObject? FindActiveByTag(string tag)
-    {
-        foreach (var g in all)
-            if (!g.destroyed && g.tag == tag && g.activeInHierarchy) return g;
-        return null;
-    }
-
     public GameObject[] FindAllActiveByTag(string tag)
     {
         var list = new List<GameObject>();

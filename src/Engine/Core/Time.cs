@@ -21,7 +21,8 @@ public static class Time
     /// <summary>Game seconds since the world started (stops while frozen).</summary>
     public static float time => (float)Cur.gameTime;
 
-    /// <summary>Wall seconds since the world started, unaffected by the time scale.</summary>
+    /// <summary>Unscaled seconds of the game steps run so far (1/60 each, counting on through a freeze); not the wall
+    /// clock, so it holds at any display rate.</summary>
     public static float unscaledTime => (float)Cur.unscaled;
 
     /// <summary>The fixed step in seconds.</summary>
@@ -47,9 +48,6 @@ public static class Time
 
     /// <summary>Game steps run so far (rules that count frames count these, so they hold at any display rate).</summary>
     public static int frameCount => Cur.frames;
-
-    /// <summary>Display frames drawn so far.</summary>
-    public static int renderedFrameCount => Cur.displayFrames;
 
     /// <summary>Real seconds of the latest display frame (clamped); for frame-rate readouts, never for rules.</summary>
     public static float displayDeltaTime => Cur.displayDelta;

@@ -36,15 +36,6 @@ public sealed class HeadlessHost : IDisposable
         lock (gate) undisposed.Add(this);
     }
 
-    /// <summary>Hosts made and not disposed yet.</summary>
-    public static int Undisposed
-    {
-        get
-        {
-            lock (gate) return undisposed.Count;
-        }
-    }
-
     /// <summary>Disposes every host not disposed yet: a test framework's after-each-test step, so a test that
     /// forgets its host still leaves no folder behind.</summary>
     public static void DisposeAll()

@@ -3,9 +3,6 @@ namespace Engine;
 /// <summary>A set of layers as a bit mask: layer n is bit <c>1 &lt;&lt; n</c>.</summary>
 public readonly record struct LayerMask(int value)
 {
-    /// <summary>A mask holding every layer.</summary>
-    public static LayerMask Everything => new(~0);
-
     /// <summary>The mask holding just one layer (0 to 31).</summary>
     public static LayerMask Layer(int layer) => new(1 << layer);
 

@@ -27,10 +27,20 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!Normalize(ref direction) || !(maxDistance >= 0f)) return false;
         index.Update();
-        Collider? best = null;
-        float bestDistance = float.PositiveInfinity;
-        Vector3 bestNormal = Vector3.Zero;
         RayBounds(origin, direction, maxDistance, out var rayMin, out var rayMax);
+        var nearest = new NearestHit { origin = origin, direction = direction, maxDistance = maxDistance, rayMin = rayMin, rayMax = rayMax,
+            bestDistance = float.PositiveInfinity };
+        Sweep(layerMask, rayMin.Z, rayMax.Z, ref nearest);
+        var (best, bestDistance, bestNormal) = (nearest.best, nearest.bestDistance, nearest.bestNormal);
+        if (best == null) return false;
+        hit = new RaycastHit(best, bestDistance, origin + direction * bestDistance, bestNormal);
+        return true;
+    }
+
+    /// <summary>Visits every collider of the masked layers whose z span may reach [minZ, maxZ], in the index's order:
+    /// each layer's colliders sorted by z within the window, then its wide ones. Every query sweeps this way.</summary>
+    private void Sweep<T>(int layerMask, float minZ, float maxZ, ref T visitor) where T : struct, IVisitor
+    {
         int mask = layerMask & index.PresentLayers;
         while (mask != 0)
         {
@@ -38,35 +48,80 @@ internal sealed class PhysicsQueries
             mask &= mask - 1;
             var layer = index.Layer(li)!;
             var items = layer.items;
-            for (int i = ColliderIndex.FirstReaching(layer, rayMin.Z); i < layer.count; i++)
+            for (int i = ColliderIndex.FirstReaching(layer, minZ); i < layer.count; i++)
             {
                 ref readonly var e = ref items[i];
-                if (e.minZ > rayMax.Z) break;
-                if (e.maxZ < rayMin.Z) continue;
-                Nearest(e.collider, origin, direction, maxDistance, rayMin, rayMax, ref best, ref bestDistance, ref bestNormal);
+                if (e.minZ > maxZ) break;
+                if (e.maxZ < minZ) continue;
+                Visited++;
+                visitor.Visit(e.collider);
             }
             var wide = layer.wide;
             for (int i = 0; i < wide.Count; i++)
-                Nearest(wide[i], origin, direction, maxDistance, rayMin, rayMax, ref best, ref bestDistance, ref bestNormal);
+            {
+                Visited++;
+                visitor.Visit(wide[i]);
+            }
         }
-        if (best == null) return false;
-        hit = new RaycastHit(best, bestDistance, origin + direction * bestDistance, bestNormal);
-        return true;
     }
 
-    private void Nearest(Collider c, Vector3 origin, Vector3 direction, float maxDistance, Vector3 rayMin, Vector3 rayMax,
-        ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
+    private interface IVisitor
     {
-        Visited++;
-        ref readonly var box = ref c.WorldBox;
-        if (!AabbTouchesRay(box, rayMin, rayMax) || !c.IsLive) return;
-        if (!box.Raycast(origin, direction, maxDistance, out float d, out var n)) return;
-        // Ties go to the collider registered first, whatever order the lists hold them in.
-        if (d < bestDistance || (d == bestDistance && best != null && c.id < best.id))
+        void Visit(Collider c);
+    }
+
+    // The nearest hit of a ray.
+    private struct NearestHit : IVisitor
+    {
+        public Vector3 origin, direction, rayMin, rayMax, bestNormal;
+        public float maxDistance, bestDistance;
+        public Collider? best;
+
+        public void Visit(Collider c)
         {
-            best = c;
-            bestDistance = d;
-            bestNormal = n;
+            ref readonly var box = ref c.WorldBox;
+            if (!AabbTouchesRay(box, rayMin, rayMax) || !c.IsLive) return;
+            if (!box.Raycast(origin, direction, maxDistance, out float d, out var n)) return;
+            // Ties go to the collider registered first, whatever order the lists hold them in.
+            if (d < bestDistance || (d == bestDistance && best != null && c.id < best.id))
+            {
+                best = c;
+                bestDistance = d;
+                bestNormal = n;
+            }
+        }
+    }
+
+    // Every hit of a ray, appended.
+    private struct AllHits : IVisitor
+    {
+        public Vector3 origin, direction, rayMin, rayMax;
+        public float maxDistance;
+        public List<RaycastHit> output;
+
+        public readonly void Visit(Collider c)
+        {
+            ref readonly var box = ref c.WorldBox;
+            if (!AabbTouchesRay(box, rayMin, rayMax) || !c.IsLive) return;
+            if (box.Raycast(origin, direction, maxDistance, out float d, out var n))
+                output.Add(new RaycastHit(c, d, origin + direction * d, n));
+        }
+    }
+
+    // Every collider overlapping a box, appended.
+    private struct Overlaps : IVisitor
+    {
+        public OrientedBox query;
+        public Vector3 qMin, qMax;
+        public List<Collider> output;
+
+        public readonly void Visit(Collider c)
+        {
+            ref readonly var box = ref c.WorldBox;
+            box.GetAabb(out var min, out var max);
+            if (min.X > qMax.X || max.X < qMin.X || min.Y > qMax.Y || max.Y < qMin.Y || min.Z > qMax.Z || max.Z < qMin.Z) return;
+            if (!c.IsLive) return;
+            if (OrientedBox.Overlap(box, query, 0f, out _, out _)) output.Add(c);
         }
     }
 
@@ -77,21 +132,8 @@ internal sealed class PhysicsQueries
         index.Update();
         int start = output.Count;
         RayBounds(origin, direction, maxDistance, out var rayMin, out var rayMax);
-        int mask = layerMask & index.PresentLayers;
-        while (mask != 0)
-        {
-            int li = System.Numerics.BitOperations.TrailingZeroCount(mask);
-            mask &= mask - 1;
-            var layer = index.Layer(li)!;
-            for (int i = ColliderIndex.FirstReaching(layer, rayMin.Z); i < layer.count; i++)
-            {
-                ref readonly var e = ref layer.items[i];
-                if (e.minZ > rayMax.Z) break;
-                if (e.maxZ < rayMin.Z) continue;
-                AddHit(e.collider, origin, direction, maxDistance, rayMin, rayMax, output);
-            }
-            for (int i = 0; i < layer.wide.Count; i++) AddHit(layer.wide[i], origin, direction, maxDistance, rayMin, rayMax, output);
-        }
+        var all = new AllHits { origin = origin, direction = direction, maxDistance = maxDistance, rayMin = rayMin, rayMax = rayMax, output = output };
+        Sweep(layerMask, rayMin.Z, rayMax.Z, ref all);
         // Insertion sort: allocation-free for the few hits a ray has.
         for (int i = start + 1; i < output.Count; i++)
         {
@@ -108,15 +150,6 @@ internal sealed class PhysicsQueries
 
     private static bool Before(in RaycastHit a, in RaycastHit b) =>
         a.distance < b.distance || (a.distance == b.distance && a.collider.id < b.collider.id);
-
-    private void AddHit(Collider c, Vector3 origin, Vector3 direction, float maxDistance, Vector3 rayMin, Vector3 rayMax, List<RaycastHit> output)
-    {
-        Visited++;
-        ref readonly var box = ref c.WorldBox;
-        if (!AabbTouchesRay(box, rayMin, rayMax) || !c.IsLive) return;
-        if (box.Raycast(origin, direction, maxDistance, out float d, out var n))
-            output.Add(new RaycastHit(c, d, origin + direction * d, n));
-    }
 
     /// <summary>Hits nearest first into a caller's buffer; the nearest ones are kept when it is too short.</summary>
     public int RaycastNonAlloc(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RaycastHit[] results)
@@ -146,21 +179,8 @@ internal sealed class PhysicsQueries
         index.Update();
         query.GetAabb(out var qMin, out var qMax);
         int start = output.Count;
-        int mask = layerMask & index.PresentLayers;
-        while (mask != 0)
-        {
-            int li = System.Numerics.BitOperations.TrailingZeroCount(mask);
-            mask &= mask - 1;
-            var layer = index.Layer(li)!;
-            for (int i = ColliderIndex.FirstReaching(layer, qMin.Z); i < layer.count; i++)
-            {
-                ref readonly var e = ref layer.items[i];
-                if (e.minZ > qMax.Z) break;
-                if (e.maxZ < qMin.Z) continue;
-                AddOverlap(e.collider, query, qMin, qMax, output);
-            }
-            for (int i = 0; i < layer.wide.Count; i++) AddOverlap(layer.wide[i], query, qMin, qMax, output);
-        }
+        var overlaps = new Overlaps { query = query, qMin = qMin, qMax = qMax, output = output };
+        Sweep(layerMask, qMin.Z, qMax.Z, ref overlaps);
         for (int i = start + 1; i < output.Count; i++)
         {
             var c = output[i];
@@ -172,16 +192,6 @@ internal sealed class PhysicsQueries
             }
             output[j + 1] = c;
         }
-    }
-
-    private void AddOverlap(Collider c, in OrientedBox query, Vector3 qMin, Vector3 qMax, List<Collider> output)
-    {
-        Visited++;
-        ref readonly var box = ref c.WorldBox;
-        box.GetAabb(out var min, out var max);
-        if (min.X > qMax.X || max.X < qMin.X || min.Y > qMax.Y || max.Y < qMin.Y || min.Z > qMax.Z || max.Z < qMin.Z) return;
-        if (!c.IsLive) return;
-        if (OrientedBox.Overlap(box, query, 0f, out _, out _)) output.Add(c);
     }
 
     /// <summary>The plain scan over every registered collider that the index must agree with (kept for the tests).</summary>

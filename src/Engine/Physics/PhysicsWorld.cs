@@ -49,9 +49,6 @@ internal sealed class PhysicsWorld
     /// <summary>Bumped whenever a rigid body appears or goes, so colliders re-find their body.</summary>
     public int BodyEpoch { get; private set; }
 
-    /// <summary>Pairs touching after the last step (tests and the developer overlay).</summary>
-    public int TouchingPairs => pairList.Count;
-
     public PhysicsQueries Queries => queries;
 
     /// <summary>The per-layer lists the queries search.</summary>
@@ -127,11 +124,6 @@ internal sealed class PhysicsWorld
             {
                 t.position = r.movePosition;
                 r.hasMovePosition = false;
-            }
-            if (r.hasMoveRotation)
-            {
-                t.rotation = r.moveRotation;
-                r.hasMoveRotation = false;
             }
             Vector3 pos = t.position;
             if (!r.wasActive)

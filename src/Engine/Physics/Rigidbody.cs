@@ -26,8 +26,6 @@ public sealed class Rigidbody : Component
 
     internal bool hasMovePosition;
     internal Vector3 movePosition;
-    internal bool hasMoveRotation;
-    internal Quaternion moveRotation;
 
     /// <summary>A kinematic body is never moved by physics (only by its transform or MovePosition) but still raises events.</summary>
     public bool isKinematic
@@ -138,14 +136,6 @@ public sealed class Rigidbody : Component
     {
         movePosition = target;
         hasMovePosition = true;
-        WakeUp();
-    }
-
-    /// <summary>Turns the body to a world rotation at the next physics step.</summary>
-    public void MoveRotation(Quaternion target)
-    {
-        moveRotation = target;
-        hasMoveRotation = true;
         WakeUp();
     }
 

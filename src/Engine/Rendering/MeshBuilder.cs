@@ -195,10 +195,6 @@ public sealed class MeshBuilder
     public static Mesh CreateCylinder(float radius, float height, int sides) =>
         new MeshBuilder().Cylinder(Vector3.Zero, radius, height, sides).ToMesh("Cylinder");
 
-    /// <summary>A single upright pyramid mesh centred on the origin.</summary>
-    public static Mesh CreateCone(float radius, float height, int sides) =>
-        new MeshBuilder().Cone(Vector3.Zero, radius, height, sides).ToMesh("Cone");
-
     /// <summary>A single up-facing rectangle mesh centred on the origin.</summary>
     public static Mesh CreatePlane(Vector2 size) => new MeshBuilder().Plane(Vector3.Zero, size).ToMesh("Plane");
 

@@ -73,9 +73,6 @@ public sealed class MeshRenderer : Component
         set => shadowCastingMode = value ? ShadowCastingMode.On : ShadowCastingMode.Off;
     }
 
-    /// <summary>Whether shadows fall on this renderer.</summary>
-    public bool receiveShadows { get; set; } = true;
-
     /// <summary>Whether <see cref="StaticBatcher"/> may merge this renderer into its root's combined mesh; switch it
     /// off for parts that move, hide or change material on their own (wheels, lamps, signs that come and go).</summary>
     public bool staticBatching { get; set; } = true;

@@ -74,9 +74,6 @@ internal sealed class SceneSwitcher
 
     public string Active { get; private set; } = "";
 
-    /// <summary>The owner of what the loaded scene made (null before the first load).</summary>
-    public AssetOwner? SceneAssets => sceneAssets;
-
     /// <summary>Scenes built so far (the loop steps a new scene once before it is first drawn).</summary>
     public int Loads { get; private set; }
 

@@ -61,15 +61,6 @@ public static class SpriteFactory
         return Sprite.Create(t);
     }
 
-    /// <summary>A white polygon (points in texture pixels, y down) on a clear texture.</summary>
-    public static Sprite Polygon(int width, int height, ReadOnlySpan<Vector2> points)
-    {
-        var t = Blank(width, height);
-        PaintPolygon(t, points, Color.white);
-        t.Apply();
-        return Sprite.Create(t);
-    }
-
     /// <summary>Paints a rounded rectangle (pixels, y down) over what is there.</summary>
     public static void PaintRoundedRect(Texture2D t, Rect r, float radius, Color color)
     {

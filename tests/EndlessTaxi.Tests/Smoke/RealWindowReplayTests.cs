@@ -76,7 +76,7 @@ public class RealWindowReplayTests
         Assert.True(file != null, "the game kept no replay of the run");
         var (exit, output) = ReplayProcessTests.Verify(file);
         Assert.True(exit == 0, output);
-        Assert.Contains("Identical", output);
+        Assert.Contains("Identical", output, StringComparison.Ordinal);
         Assert.Equal(ReplayFile.Status.Read, ReplayFile.TryParse(File.ReadAllBytes(file), out var run, out _));
         Assert.True(run!.results.distance > 0f && run.results.steps > 8 * 60 && run.start.seed == 77, run.results.ToString());
     }
@@ -168,6 +168,7 @@ public class RealWindowReplayTests
         Assert.True(ramp > run.start.steerRampIn, $"no ramp change was recorded (start {run.start.steerRampIn}, last {ramp})");
         var (exit, output) = ReplayProcessTests.Verify(file);
         Assert.True(exit == 0, output);
-        Assert.Contains("Identical", output);
+        Assert.Contains("Identical", output, StringComparison.Ordinal);
+        Assert.True(run.results.distance > 0f && run.results.steps > 8 * 60 && run.start.seed == 77, run.results.ToString());
     }
 }

@@ -91,7 +91,7 @@ public class CarBuyTests : SaveFolderFixture
         Host.StepSeconds(0.25f);
         Assert.Empty(kit.Tips.shown);
         Host.StepSeconds(0.1f);
-        Assert.Equal([0], kit.Tips.shown);
+        Assert.Equal([(0, false)], kit.Tips.shown);
         Assert.True(GlobalVar.tipsShowded[0]);
 
         ctrl.perfBarsData.NextCar(1);
@@ -101,7 +101,7 @@ public class CarBuyTests : SaveFolderFixture
 
         Assert.Equal(2500f, GlobalVar.totalMoney);
         Assert.True(GlobalVar.playerCarsData[2].carPurchased);
-        Assert.Equal([0], kit.Tips.shown);
+        Assert.Equal([(0, false)], kit.Tips.shown);
     }
 
     [Fact]

@@ -206,7 +206,7 @@ public class KeyboardNavigationTests : SaveFolderFixture
         Assert.Equal("Bt_Start", Focused);
         Press(KeyCode.DownArrow);
         string below = Focused;
-        Assert.StartsWith("Bt_", below);
+        Assert.StartsWith("Bt_", below, StringComparison.Ordinal);
         Assert.NotEqual("Bt_Start", below);
         Press(KeyCode.RightArrow);
         var first = GameObject.Find(below)!.GetComponent<RectTransform>()!.screenRect.center.X;

@@ -252,14 +252,14 @@ public class Menu01Tests : SaveFolderFixture
         Assert.True(ctrl.auClickError.isPlaying);
         Assert.False(ctrl.auClick.isPlaying);
         Assert.Equal(Color.FromBytes(255, 0, 0, 135), panel.color);
-        Assert.Equal([3], kit.Tips.shown);
+        Assert.Equal([(3, false)], kit.Tips.shown);
         Assert.True(GlobalVar.tipsShowded[3]);
         Host.StepSeconds(0.25f);
         Assert.Equal(Color.FromBytes(255, 255, 255, 135), panel.color);
         Assert.Equal(Menu01Kit.TestScene, SceneManager.activeSceneName);
 
         ctrl.ButtonPlay();
-        Assert.Equal([3], kit.Tips.shown);
+        Assert.Equal([(3, false)], kit.Tips.shown);
 
         kit.Quiet(ctrl);
         ctrl.ButtonGarage();
@@ -448,10 +448,10 @@ internal sealed class Menu01Kit
             ctrl.startScene = StartStandIn;
         });
         (Tips, Ads) = host.Loop.Build(() =>
-            (new GameObject("fake-tips").AddComponent<FakeTips>(), new GameObject("fake-ads").AddComponent<FakeRewardedVideo>()));
+            (new GameObject("fake-tips").AddComponent<TipsSpy>(), new GameObject("fake-ads").AddComponent<FakeRewardedVideo>()));
     }
 
-    public FakeTips Tips { get; }
+    public TipsSpy Tips { get; }
 
     public FakeRewardedVideo Ads { get; }
 
@@ -542,19 +542,4 @@ internal sealed class Menu01Kit
             if (platform.GetChild(i).gameObject.activeSelf) list.Add(i);
         return list.ToArray();
     }
-}
-
-/// <summary>A tips window that claims the single instance and records the tips asked for.</summary>
-internal sealed class FakeTips : Behaviour, ITipsWindow
-{
-    public static FakeTips? instance;
-    public List<int> shown = [];
-
-    public void ShowTip(int tipID, bool pause) => shown.Add(tipID);
-
-    public void MusicBG_OnOff(int musicOn) { }
-
-    protected override void Awake() => SingleInstance.Claim(ref instance, this);
-
-    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 }

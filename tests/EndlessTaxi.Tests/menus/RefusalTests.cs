@@ -88,7 +88,7 @@ public class Menu01RefusalTests : SaveFolderFixture
 
         ctrl.ButtonPlay();
 
-        Assert.Equal([3], kit.Tips.shown);
+        Assert.Equal([(3, false)], kit.Tips.shown);
         Assert.Null(TakeNotice());
     }
 }

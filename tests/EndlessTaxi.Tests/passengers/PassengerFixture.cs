@@ -16,9 +16,9 @@ namespace EndlessTaxi.Tests.passengers;
 public abstract class PassengerFixture : SaveFolderFixture
 {
     /// <summary>The rightmost lane, where the taxi stops beside a passenger.</summary>
-    protected const float Lane = 3.84f;
+    protected const float Lane = EndlessTaxi.content.road.RoadLayout.KerbLaneX;
 
-    protected const float StartZ = 245f;
+    protected const float StartZ = EndlessTaxi.content.road.RoadLayout.TaxiStartZ;
 
     protected PassengerFixture()
     {
@@ -26,7 +26,7 @@ public abstract class PassengerFixture : SaveFolderFixture
         DriveContent.Register();
         StandInTaxi.RegisterTemplate();
         PassengerContent.Register();
-        GlobalVar.firstBlockPosition_Z = 123f;
+        GlobalVar.firstBlockPosition_Z = EndlessTaxi.content.road.RoadLayout.RoadBackEndAtStart;
     }
 
     protected sc_PlayerCtrl Taxi { get; private set; } = null!;
@@ -100,7 +100,7 @@ public abstract class PassengerFixture : SaveFolderFixture
     /// <summary>A games service that records the achievement numbers asked for, in order.</summary>
     protected sealed class Games : Behaviour, IGamesService
     {
-        public static Games? instance;
+        internal static Games? instance;
         public readonly List<int> asked = [];
         private int slot;
 

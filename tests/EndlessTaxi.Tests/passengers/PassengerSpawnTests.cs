@@ -24,6 +24,9 @@ public class PassengerSpawnTests : PassengerFixture
         return frames / 60f;
     }
 
+    // How far ahead of the taxi a passenger may be placed.
+    private static readonly float[] SpawnSteps = [250f, 500f, 750f, 1000f];
+
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
@@ -46,7 +49,7 @@ public class PassengerSpawnTests : PassengerFixture
         var at = PassengerAt;
         Assert.Equal(7.5f, at.X);
         Assert.Equal(0.16f, at.Y);
-        Assert.Contains(at.Z - 900f, new[] { 250f, 500f, 750f, 1000f });
+        Assert.Contains(at.Z - 900f, SpawnSteps);
         // Facing back down the road at the taxi.
         Assert.True(Passenger.transform.forward.Z < -0.99f);
         Assert.False(GlobalVar.canCreatePessenger);

@@ -10,20 +10,6 @@ namespace EndlessTaxi.Tests.passengers;
 /// destination driven past explains stopping once in a career, and the icon keeps clear of the controls.</summary>
 public class StopCueTests : PassengerFixture
 {
-    private sealed class TipsSpy : Behaviour, ITipsWindow
-    {
-        public static TipsSpy? instance;
-        public readonly List<(int tip, bool pause)> shown = [];
-
-        public void ShowTip(int tipID, bool pause) => shown.Add((tipID, pause));
-
-        public void MusicBG_OnOff(int musicOn) { }
-
-        protected override void Awake() => SingleInstance.Claim(ref instance, this);
-
-        protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
-    }
-
     private readonly TipsSpy tips;
     private int settingsWritten;
 

@@ -19,7 +19,7 @@ public abstract class DriveFixture : SaveFolderFixture
         Host.FrameDelta = Dt;
         DriveContent.Register();
         StandInTaxi.RegisterTemplate();
-        GlobalVar.firstBlockPosition_Z = 123f;
+        GlobalVar.firstBlockPosition_Z = EndlessTaxi.content.road.RoadLayout.RoadBackEndAtStart;
     }
 
     protected sc_PlayerCtrl Taxi { get; private set; } = null!;
@@ -31,7 +31,7 @@ public abstract class DriveFixture : SaveFolderFixture
         {
             var t = DriveContent.CreatePlayer();
             t.carsFolder = StandInTaxi.Folder;
-            t.transform.position = new Vector3(0f, 0.65f, 245f);
+            t.transform.position = new Vector3(0f, 0.65f, EndlessTaxi.content.road.RoadLayout.TaxiStartZ);
             extra?.Invoke(t);
             return t;
         });
@@ -83,7 +83,7 @@ public abstract class DriveFixture : SaveFolderFixture
 
     protected sealed class FakeGamesService : Behaviour, IGamesService
     {
-        public static FakeGamesService? instance;
+        internal static FakeGamesService? instance;
         public int unlock;
 
         bool IGamesService.isConnectedToGoogleServices => true;

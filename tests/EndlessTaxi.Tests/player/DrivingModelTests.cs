@@ -43,8 +43,9 @@ public class DrivingModelTests : DriveFixture
     public void A_held_accelerator_makes_the_force_grow_by_gear_and_the_brake_throws_it_away(int gear, float perSecond)
     {
         StartTaxi();
-        // Hold the gear: the engine sound would otherwise choose it from the speed.
-        Taxi.GetComponent<sc_audioPlayerCar>()!.enabled = false;
+        // Hold the gear: the gear box would otherwise choose it from the speed at every step.
+        Assert.True(Host.StepUntil(() => Taxi.gears.ready, 30));
+        Taxi.gears.ready = false;
         Taxi.currentGear = gear;
         Pedals(accelerator: true);
 

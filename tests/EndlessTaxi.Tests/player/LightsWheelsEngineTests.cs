@@ -45,6 +45,8 @@ public sealed class LightsWheelsEngineTests : IDisposable
             // Its once-a-second damage update would otherwise keep resetting engineCrashing and the top speed.
             taxi.enabled = false;
             taxi.CancelInvoke();
+            // The gear table would have been filled a moment later; the engine only needs it to be there.
+            taxi.gears.Fill(taxi.maxSpeed);
         }
         return taxi;
     }
@@ -195,29 +197,54 @@ public sealed class LightsWheelsEngineTests : IDisposable
         Assert.Equal(4, spin.wheels.Distinct().Count());
     }
 
+    // The gear bounds of a top speed of 50 (the taxi's 130 on the dial), in tenths.
+    private static readonly int[] GearBounds50 = [54, 109, 217, 357, 505];
+
     [Fact]
     public void The_gear_table_is_built_from_the_top_speed_a_tenth_of_a_second_after_start()
     {
-        Assert.Equal(new[] { 54, 109, 217, 357, 505 }, sc_audioPlayerCar.GearTable(50f));
+        Assert.Equal(GearBounds50, GearBox.Table(50f));
 
         var taxi = Taxi(driverOff: false);
-        var engine = taxi.GetComponent<sc_audioPlayerCar>()!;
         Assert.Equal(50f, taxi.maxSpeed, 4); // the taxi's 130 on the dial
-        Assert.True(host.StepUntil(() => engine.carModelIsRead, 10));
-        Assert.Equal(new[] { 54, 109, 217, 357, 505 }, engine.gearRatio);
+        Assert.Equal(0, taxi.currentGear);
+        Assert.True(host.StepUntil(() => taxi.gears.ready, 10));
+        Assert.Equal(GearBounds50, taxi.gears.ratios);
+        // From then on the taxi chooses its gear at every step: standing, in first.
+        host.Step();
+        Assert.Equal(1, taxi.currentGear);
+    }
+
+    /// <summary>Speed (world units per second on the 50 table), reversing, wrecked, and the gear after it.</summary>
+    public static TheoryData<float[], bool[], bool[], int[]> GearSequences => new()
+    {
+        // Up through the gears; the last bound lies above the top speed.
+        { [0f, 5f, 20f, 30f, 49.9f, 60f], [false, false, false, false, false, false], [false, false, false, false, false, false], [1, 1, 3, 4, 5, 5] },
+        // Reversing keeps the gear it was in, whatever the speed.
+        { [20f, -4f, -0.5f], [false, true, true], [false, false, false], [3, 3, 3] },
+        // A wreck is in no gear, reversing after it stays there, and the first step forward picks the speed's gear.
+        { [30f, 30f, -1f, 0f], [false, false, true, false], [false, true, false, false], [4, 0, 0, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(GearSequences))]
+    public void The_gear_box_follows_the_speed_keeps_its_gear_reversing_and_has_none_in_a_wreck(float[] speed, bool[] back, bool[] wrecked, int[] gear)
+    {
+        var box = new GearBox();
+        Assert.Equal(1, box.gear);
+        box.Fill(50f);
+        for (int i = 0; i < speed.Length; i++) Assert.Equal(gear[i], box.Choose(speed[i], 50f, back[i], wrecked[i]));
     }
 
     [Fact]
-    public void The_pitch_climbs_within_each_gear_and_reversing_keeps_the_gear()
+    public void The_pitch_climbs_within_each_gear_and_reversing_stays_in_the_first_band()
     {
         var taxi = Taxi();
         var engine = taxi.GetComponent<sc_audioPlayerCar>()!;
-        host.StepUntil(() => engine.carModelIsRead, 10);
+        host.StepUntil(() => taxi.gears.ready, 10);
 
         taxi.currentSpeed = 20f;
         host.Step();
-        Assert.Equal(3, engine.currentGear);
-        Assert.Equal(3, taxi.currentGear);
         Assert.Equal(1f + 91f / 108f, engine.auEngine!.pitch, 4);
         Assert.True(engine.auEngine.isPlaying);
 
@@ -225,21 +252,19 @@ public sealed class LightsWheelsEngineTests : IDisposable
         taxi.currentSpeed = -4f;
         host.Step();
         Assert.Equal(1f + 40f / 54f, engine.auEngine.pitch, 4);
-        Assert.Equal(3, taxi.currentGear);
 
         taxi.moveBack = false;
         taxi.currentSpeed = 49.9f;
         host.Step();
-        Assert.Equal(5, taxi.currentGear);
         Assert.Equal(1f + (499f - 357f) / (505f - 357f), engine.auEngine.pitch, 4);
     }
 
     [Fact]
-    public void A_wreck_silences_the_engine_in_gear_zero_and_it_restarts_in_first_gear()
+    public void A_wreck_silences_the_engine_and_it_starts_again_at_the_bottom_of_first_gear()
     {
         var taxi = Taxi();
         var engine = taxi.GetComponent<sc_audioPlayerCar>()!;
-        host.StepUntil(() => engine.carModelIsRead, 10);
+        host.StepUntil(() => taxi.gears.ready, 10);
         taxi.currentSpeed = 30f;
         host.Step();
         Assert.True(engine.auEngine!.isPlaying);
@@ -247,13 +272,11 @@ public sealed class LightsWheelsEngineTests : IDisposable
         GlobalVar.collision = true;
         host.Step(3);
         Assert.False(engine.auEngine.isPlaying);
-        Assert.Equal(0, taxi.currentGear);
 
         GlobalVar.collision = false;
         taxi.currentSpeed = 0f;
         host.Step();
         Assert.True(engine.auEngine.isPlaying);
-        Assert.Equal(1, taxi.currentGear);
         Assert.Equal(1f, engine.auEngine.pitch, 4);
     }
 
@@ -262,7 +285,7 @@ public sealed class LightsWheelsEngineTests : IDisposable
     {
         var taxi = Taxi();
         var engine = taxi.GetComponent<sc_audioPlayerCar>()!;
-        host.StepUntil(() => engine.carModelIsRead, 10);
+        host.StepUntil(() => taxi.gears.ready, 10);
         taxi.currentSpeed = 20f;
         taxi.engineCrashing = true;
         float clean = 1f + 91f / 108f;

@@ -92,7 +92,7 @@ public class ReplayFileTests : IDisposable
         var output = new StringWriter();
         int exit = ReplayVerifier.Command(path, output, output, "test");
         Assert.Equal(2, exit);
-        Assert.Contains("Cannot read the replay", output.ToString());
+        Assert.Contains("Cannot read the replay", output.ToString(), StringComparison.Ordinal);
         Assert.Equal(bytes, File.ReadAllBytes(path));
     }
 

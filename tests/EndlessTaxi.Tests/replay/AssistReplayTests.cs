@@ -110,7 +110,7 @@ public class AssistReplayTests : IDisposable
         File.WriteAllBytes(path, recorded.ToBytes());
         var output = new StringWriter();
         Assert.Equal(0, ReplayVerifier.Command(path, output, new StringWriter(), recorded.gameVersion));
-        Assert.Contains("\nAssists: steering", output.ToString().ReplaceLineEndings("\n"));
+        Assert.Contains("\nAssists: steering", output.ToString().ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 
     [Fact]

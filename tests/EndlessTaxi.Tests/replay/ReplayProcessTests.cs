@@ -81,7 +81,7 @@ public class ReplayProcessTests : IDisposable
         string path = Record(name);
         var (exit, output) = Verify(path);
         Assert.True(exit == 0, output);
-        Assert.Contains("Identical", output);
+        Assert.Contains("Identical", output, StringComparison.Ordinal);
         // The games server unlocks from the checker's word: a run whose tank ran dry earned the empty tank.
         var earned = output.Split('\n').Single(l => l.StartsWith("Achievements:", StringComparison.Ordinal));
         if (name == "fuel running out") Assert.Contains("9", earned.Split(':')[1].Split(',').Select(w => w.Trim()));
@@ -102,6 +102,6 @@ public class ReplayProcessTests : IDisposable
         string path = Record("fares and an origin shift");
         var (exit, output) = Verify(path, (variable, value));
         Assert.True(exit == 0, output);
-        Assert.Contains("Identical", output);
+        Assert.Contains("Identical", output, StringComparison.Ordinal);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EndlessTaxi.content;
+using EndlessTaxi.content.drive;
 using EndlessTaxi.content.menustart;
 using EndlessTaxi.content.services;
 using EndlessTaxi.core;
@@ -16,9 +17,6 @@ namespace EndlessTaxi.Tests.replay;
 /// run ends by the pause menu's quit button, clicked with the pointer, or by itself (fuel, a wreck).</summary>
 internal sealed class ScriptedRun
 {
-    private static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
-    private const int SensingMask = 1 << 8;
-
     public ulong seed = 1;
     public double seconds = 60;
     public bool fares;
@@ -30,6 +28,9 @@ internal sealed class ScriptedRun
 
     /// <summary>Settings of the picture only (time of day, weather, camera view) the run is driven with.</summary>
     public Action<GameSettings>? looks { get; set; }
+
+    /// <summary>Called once the drive's scene is built, before its first step (a test's change to the scene).</summary>
+    public Action? prepare { get; set; }
 
     /// <summary>Called between frames while the run is driven (a test's look at the world).</summary>
     public Action<int>? watch;
@@ -65,7 +66,7 @@ internal sealed class ScriptedRun
     /// <summary>From this step on the pilot no longer avoids the traffic (it rams whatever is ahead).</summary>
     public int reckless = int.MaxValue;
 
-    private int lane = 2;
+    private readonly LanePilot pilot = new();
 
     /// <summary>What the run went through, counted between frames.</summary>
     public int originShifts, wrecks, pauses, stepsWithoutFuel;
@@ -115,6 +116,7 @@ internal sealed class ScriptedRun
         {
             RunStart.FixedSeed = null;
         }
+        prepare?.Invoke();
         var recorder = RunStart.Recorder!;
         var taxi = GameObject.FindObjectOfType<sc_PlayerCtrl>()!;
         int steps = (int)(seconds * 60), step = 0;
@@ -211,52 +213,23 @@ internal sealed class ScriptedRun
     {
         if (Array.IndexOf(escapeAt, step) >= 0) input.TapKey(KeyCode.Escape);
         if (taxi.carData == null) return;
-        Vector3 at = taxi.transform.position;
-        float? stopAt = null;
-        var passenger = fares ? GameObject.FindObjectOfType<sc_PassengerCtrl>() : null;
-        if (passenger != null)
-        {
-            int s = passenger.passStatus;
-            float ahead = passenger.transform.position.Z - at.Z;
-            if ((s == sc_PassengerCtrl.Waiting || s == sc_PassengerCtrl.Riding) && ahead > -2f && ahead < 150f) stopAt = ahead;
-            else if (s is > sc_PassengerCtrl.Waiting and < sc_PassengerCtrl.Riding or sc_PassengerCtrl.GettingOut) stopAt = 0f;
-        }
-        bool careful = step < reckless;
-        bool blocked = careful && Occupied(at, Lanes[lane], 3f, 80f);
-        if (stopAt.HasValue && lane != 3 && MathF.Abs(at.X - Lanes[lane]) < 0.3f && Free(at, Lanes[lane + 1])) lane++;
-        else if (blocked && !stopAt.HasValue && MathF.Abs(at.X - Lanes[lane]) < 0.3f)
-        {
-            for (int d = -1; d <= 1; d += 2)
-            {
-                int l = lane + d;
-                if (l < 0 || l >= Lanes.Length || !Free(at, Lanes[l])) continue;
-                lane = l;
-                blocked = false;
-                break;
-            }
-        }
-        float dx = Lanes[lane] - at.X;
-        if (stick) input.State.leftStick = new Vector2(Math.Clamp(dx * 0.6f, -1f, 1f), 0f);
-        else
-        {
-            input.SetKey(KeyCode.RightArrow, dx > 0.25f);
-            input.SetKey(KeyCode.LeftArrow, dx < -0.25f);
-        }
-        float want = cruise;
-        if (stopAt.HasValue)
-        {
-            want = stopAt.Value < 1f ? 0f : MathF.Min(cruise, MathF.Sqrt(18f * stopAt.Value));
-            if (lane != 3 || MathF.Abs(at.X - Lanes[3]) > 0.3f) want = MathF.Min(want, 15f);
-        }
-        bool accelerate = !blocked && taxi.currentSpeed < want;
-        bool brake = stopAt.HasValue ? taxi.currentSpeed > want + 0.5f || (want == 0f && taxi.currentSpeed > 0f) : blocked && taxi.currentSpeed > 5f;
+        pilot.cruise = cruise;
+        pilot.fares = fares;
+        var choice = pilot.Decide(taxi, careful: step < reckless);
+        float x = taxi.transform.position.X, dx = choice.laneX - x;
         if (touch)
         {
-            Touch(input, accelerate, brake, dx < -0.25f, dx > 0.25f);
+            Touch(input, choice.accelerate, choice.brake, dx < -0.25f, dx > 0.25f);
             return;
         }
-        input.SetKey(KeyCode.UpArrow, accelerate);
-        input.SetKey(KeyCode.DownArrow, brake);
+        LanePilot.Keys(input, x, choice);
+        if (stick)
+        {
+            // The stick steers instead of the arrows.
+            input.SetKey(KeyCode.RightArrow, false);
+            input.SetKey(KeyCode.LeftArrow, false);
+            input.State.leftStick = new Vector2(Math.Clamp(dx * 0.6f, -1f, 1f), 0f);
+        }
     }
 
     // A finger on each control wanted, at its centre as laid out in this window.
@@ -273,12 +246,4 @@ internal sealed class ScriptedRun
         input.SetTouches([.. at]);
         if (at.Count > 0) touchSteps++;
     }
-
-    private static bool Occupied(Vector3 taxi, float laneX, float from, float length)
-    {
-        var origin = new Vector3(laneX, 0.8f, taxi.Z + from);
-        return Engine.Physics.Raycast(origin, V3.forward, out var hit, length, SensingMask) && hit.collider.CompareTag("Cars");
-    }
-
-    private static bool Free(Vector3 taxi, float laneX) => !Occupied(taxi, laneX, -7f, 30f);
 }

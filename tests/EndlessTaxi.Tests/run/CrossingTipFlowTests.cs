@@ -13,20 +13,6 @@ public sealed class CrossingTipFlowTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "taxi-tip4-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost host;
 
-    private sealed class TipsSpy : Behaviour, ITipsWindow
-    {
-        public static TipsSpy? instance;
-        public readonly List<(int tip, bool pause)> shown = [];
-
-        public void ShowTip(int tipID, bool pause) => shown.Add((tipID, pause));
-
-        public void MusicBG_OnOff(int musicOn) { }
-
-        protected override void Awake() => SingleInstance.Claim(ref instance, this);
-
-        protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
-    }
-
     public CrossingTipFlowTests()
     {
         GlobalVar.RestoreDefaults();

@@ -87,7 +87,7 @@ public class CueHookTests : RunFixture
         Drive(fuel: 25.01f);
         Taxi.currentSpeed = 0f;
         Host.StepSeconds(10f);
-        Assert.True(Taxi.carData!.fuel < sc_PanelCtrl.FuelRedBelow);
+        Assert.True(Taxi.carData!.fuel < sc_RunMeter.FuelRedBelow);
         Assert.Single(ears.cues, c => c.kind == CueKind.FuelLow);
     }
 }

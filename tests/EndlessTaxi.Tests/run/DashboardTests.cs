@@ -47,7 +47,7 @@ public class DashboardTests : RunFixture
             for (int i = 0; i < 20; i++)
             {
                 Host.Step();
-                if (Plate.msnId == sc_PanelCtrl.MessageHighSpeed) n++;
+                if (Plate.msnId == sc_RunMeter.MessageHighSpeed) n++;
                 Plate.msnId = 0;
             }
             return n;
@@ -105,12 +105,12 @@ public class DashboardTests : RunFixture
         GlobalVar.totalTravelledDistance = career;
         StartDrive();
         // The lower bonuses were paid earlier in this run.
-        if (threshold > 1f) Panel.valDist_1km = 0f;
-        if (threshold > 10f) Panel.valDist_10km = 0f;
+        if (threshold > 1f) Meter.valDist_1km = 0f;
+        if (threshold > 10f) Meter.valDist_10km = 0f;
         Games.unlocks.Clear();
         float crs = float.Parse(value, CultureInfo.InvariantCulture);
 
-        Taxi.transform.position = new Vector3(0f, 0.65f, Panel.startPosition_Z + threshold * 1000f + 0.5f);
+        Taxi.transform.position = new Vector3(0f, 0.65f, Meter.startPosition_Z + threshold * 1000f + 0.5f);
         Host.Step();
         Host.Step(60);
 
@@ -263,7 +263,7 @@ public class DashboardTests : RunFixture
     public void The_distance_is_measured_from_where_the_taxi_stood_a_tenth_of_a_second_in()
     {
         StartDrive();
-        Assert.Equal(StartZ, Panel.startPosition_Z);
+        Assert.Equal(StartZ, Meter.startPosition_Z);
         Taxi.transform.position = new Vector3(0f, 0.65f, StartZ + 500f);
         Host.Step();
 

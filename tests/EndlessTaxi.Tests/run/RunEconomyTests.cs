@@ -246,15 +246,16 @@ public abstract class RunFixture : SaveFolderFixture
 {
     protected RunFixture() => RunContent.Register();
 
-    internal RunTips Tips { get; private set; } = null!;
+    internal TipsSpy Tips { get; private set; } = null!;
     internal RunGames Games { get; private set; } = null!;
     protected sc_PlayerCtrl Taxi { get; private set; } = null!;
     protected sc_GameCtrl Game { get; private set; } = null!;
     protected sc_PanelCtrl Panel { get; private set; } = null!;
+    protected sc_RunMeter Meter { get; private set; } = null!;
     protected sc_InGameMsn Plate { get; private set; } = null!;
 
     /// <summary>Where the road puts the taxi when a drive starts.</summary>
-    protected const float StartZ = 245f;
+    protected const float StartZ = EndlessTaxi.content.road.RoadLayout.TaxiStartZ;
 
     /// <summary>Builds and starts the drive and steps past the dashboard's start point (a tenth of a second).</summary>
     protected void StartDrive(float conservation = 100f, float fuel = 100f, float dirt = 0f, Action? extra = null)
@@ -268,16 +269,17 @@ public abstract class RunFixture : SaveFolderFixture
             var canvas = new GameObject("Canvas_Drive").AddComponent<Canvas>();
             Panel = RunContent.CreateDashboard(canvas);
             Game = Panel.GetComponent<sc_GameCtrl>()!;
+            Meter = Panel.GetComponent<sc_RunMeter>()!;
             Plate = GameObject.FindObjectOfType<sc_InGameMsn>()!;
             extra?.Invoke();
         });
-        // The start point is taken by a delayed call, after that frame's dashboard step; one more frame measures from it.
-        Host.StepSeconds(sc_PanelCtrl.StartDelay + Host.FrameDelta);
+        // The start point is taken by a delayed call, after that frame's meter step; one more frame measures from it.
+        Host.StepSeconds(sc_RunMeter.StartDelay + Host.FrameDelta);
         Host.Step();
     }
 
     protected void InstallServices() => (Tips, Games) = Host.Loop.Build(() =>
-        (new GameObject("test-tips").AddComponent<RunTips>(), new GameObject("test-games").AddComponent<RunGames>()));
+        (new GameObject("test-tips").AddComponent<TipsSpy>(), new GameObject("test-games").AddComponent<RunGames>()));
 
     /// <summary>A taxi that drives at its speed along z, moved before the dashboard reads it each frame.</summary>
     protected static sc_PlayerCtrl StandInTaxi(float conservation = 100f, float fuel = 100f, float dirt = 0f)
@@ -309,22 +311,6 @@ public abstract class RunFixture : SaveFolderFixture
 
         protected override void Update() => taxi.transform.position += new Vector3(0f, 0f, taxi.currentSpeed * Time.deltaTime);
     }
-}
-
-/// <summary>A tips window that records the tips and music switches it is asked for.</summary>
-internal sealed class RunTips : Behaviour, ITipsWindow
-{
-    public static RunTips? instance;
-    public readonly List<(int tip, bool pause)> shown = [];
-    public readonly List<int> music = [];
-
-    public void ShowTip(int tipID, bool pause) => shown.Add((tipID, pause));
-
-    public void MusicBG_OnOff(int musicOn) => music.Add(musicOn);
-
-    protected override void Awake() => SingleInstance.Claim(ref instance, this);
-
-    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 }
 
 /// <summary>A games service that records every achievement number written into its request slot.</summary>

@@ -165,14 +165,14 @@ public class TipsWindowTests : MenuStartFixture
         var w = Build();
         w.tips.ShowTip(3, false);
         Host.Step();
-        Assert.StartsWith("Tip:", w.tips.tipsMsn[3]);
+        Assert.StartsWith("Tip:", w.tips.tipsMsn[3], StringComparison.Ordinal);
         Assert.Equal("Enter / click", sc_TipsWindow.ClosingHintText);
 
         GameSettings.Current.language = "Portuguese";
         Host.Loop.Build(GameLanguage.Apply);
         Host.Step();
         Assert.True(w.tips.showTip);
-        Assert.StartsWith("Dica:", w.tips.tipsMsn[w.tips.tipMsnID]);
+        Assert.StartsWith("Dica:", w.tips.tipsMsn[w.tips.tipMsnID], StringComparison.Ordinal);
         Assert.Equal("Enter / clique", sc_TipsWindow.ClosingHintText);
     }
 

@@ -25,21 +25,6 @@ public abstract class ServicesFixture : SaveFolderFixture
         public bool released => start.enabled && !loading.activeSelf;
     }
 
-    /// <summary>Stands in for the tips window and records the tips asked for.</summary>
-    protected sealed class TipsSpy : Behaviour, ITipsWindow
-    {
-        public static TipsSpy? instance;
-        public readonly List<(int tip, bool pause)> shown = [];
-
-        public void ShowTip(int tipID, bool pause) => shown.Add((tipID, pause));
-
-        public void MusicBG_OnOff(int musicOn) { }
-
-        protected override void Awake() => SingleInstance.Claim(ref instance, this);
-
-        protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
-    }
-
     protected string StorePath => Folder + "/gamesService.json";
 
     /// <summary>Builds the scene; the hook sees the services before they wake (settings such as a failing sign-in).</summary>

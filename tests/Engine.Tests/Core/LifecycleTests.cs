@@ -57,6 +57,51 @@ public class LifecycleTests
         Assert.Null(GameObject.Find("obj"));
     }
 
+    /// <summary>A recorder that runs late in every pass, as something that only shows what the others did.</summary>
+    private sealed class LateRecorder : Behaviour
+    {
+        public List<string> log = [];
+        public string label = "late";
+        public Action? onStart;
+        protected internal override int RunOrder => 10;
+        protected internal override void Start()
+        {
+            log.Add(label + ".Start");
+            onStart?.Invoke();
+        }
+        protected internal override void Update() => log.Add(label + ".Update");
+        protected internal override void LateUpdate() => log.Add(label + ".LateUpdate");
+    }
+
+    [Fact]
+    public void A_later_run_order_runs_after_every_default_behaviour_even_ones_added_after_it_during_a_pass()
+    {
+        var host = new HeadlessHost(frameDelta: Time.GameStep);
+        var log = new List<string>();
+        Recorder first = null!;
+        host.Loop.Build(() =>
+        {
+            var go = new GameObject("obj");
+            var late = go.AddComponent<LateRecorder>();
+            late.log = log;
+            // Made by the late one's start, during the start pass: joins the default ones, starts in the next step.
+            late.onStart = () =>
+            {
+                var made = new GameObject("made").AddComponent<Recorder>();
+                (made.label, made.log) = ("made", log);
+            };
+            first = go.AddComponent<Recorder>();
+            (first.label, first.log) = ("first", log);
+        });
+        log.Clear();
+        host.Step();
+        Assert.Equal(["first.Start", "late.Start", "first.Update", "late.Update", "first.LateUpdate", "late.LateUpdate"], log);
+
+        log.Clear();
+        host.Step();
+        Assert.Equal(["first.FixedUpdate", "made.Start", "first.Update", "made.Update", "late.Update", "first.LateUpdate", "made.LateUpdate", "late.LateUpdate"], log);
+    }
+
     [Fact]
     public void Objects_on_a_hidden_parent_are_created_only_when_shown()
     {

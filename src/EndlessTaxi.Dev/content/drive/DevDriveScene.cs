@@ -1,4 +1,5 @@
 using System.Numerics;
+using EndlessTaxi.content.road;
 using EndlessTaxi.core;
 using EndlessTaxi.player;
 using Engine;
@@ -14,11 +15,12 @@ internal static class DevDriveScene
     public const string DemoName = "Dev.Drive.Demo";
 
     /// <summary>Where the road puts the taxi at the start of a drive, and the back end of the road then.</summary>
-    public static readonly Vector3 StartPosition = new(0f, 0.65f, 245f);
-    public const float RoadBackEnd = 123f;
+    public static readonly Vector3 StartPosition = new(0f, sc_PlayerCtrl.RideHeight, RoadLayout.TaxiStartZ);
+    public const float RoadBackEnd = RoadLayout.RoadBackEndAtStart;
 
     // Barriers across the outer lanes, first one a good run-up ahead.
-    private static readonly Vector3[] BarrierSpots = [new(3.84f, 0f, 560f), new(-3.88f, 0f, 860f), new(1.33f, 0f, 1160f)];
+    private static readonly Vector3[] BarrierSpots =
+        [new(RoadLayout.LaneCentresX[3], 0f, 560f), new(RoadLayout.LaneCentresX[0], 0f, 860f), new(RoadLayout.LaneCentresX[2], 0f, 1160f)];
 
     public static void RegisterScenes()
     {
@@ -61,8 +63,8 @@ internal static class DevDriveScene
         }
         road.barriers = barriers;
 
-        DevTrafficCar.Create("TrafficA", new Vector3(1.33f, 0.6f, 330f), 14f, new Color(0.2f, 0.45f, 0.9f)).player = player;
-        DevTrafficCar.Create("TrafficB", new Vector3(-1.3f, 0.6f, 420f), 18f, new Color(0.85f, 0.2f, 0.25f)).player = player;
+        DevTrafficCar.Create("TrafficA", new Vector3(RoadLayout.LaneCentresX[2], 0.6f, 330f), 14f, new Color(0.2f, 0.45f, 0.9f)).player = player;
+        DevTrafficCar.Create("TrafficB", new Vector3(RoadLayout.LaneCentresX[1], 0.6f, 420f), 18f, new Color(0.85f, 0.2f, 0.25f)).player = player;
 
         var canvas = new GameObject("DriveCanvas").AddComponent<Canvas>();
         DriveContent.CreateDriveInterface(canvas);

@@ -12,7 +12,7 @@ internal sealed class DevPilot : Behaviour
     private enum Phase { Wait, PullAway, ToBarrier, Wrecked, DriveOn, Stop, Reverse, RollBack, Door, Off }
 
     public sc_PlayerCtrl player = null!;
-    public float barrierLane = 3.84f;
+    public float barrierLane = road.RoadLayout.KerbLaneX;
 
     private Phase phase;
     private float since;

@@ -16,9 +16,6 @@ internal sealed class DevRoad : Behaviour
     public const float TileBehind = 120f, TileAhead = 480f;
     public const float HalfRoad = 6f;
 
-    /// <summary>Lane centres, leftmost first.</summary>
-    public static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
-
     public sc_PlayerCtrl player = null!;
     public Transform[] barriers = [];
     public float barrierSpacing = 300f;

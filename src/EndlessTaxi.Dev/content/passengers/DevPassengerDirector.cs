@@ -20,7 +20,7 @@ internal sealed class DevPassengerDirector : Behaviour
     public Transform? closeCamera;
 
     /// <summary>The rightmost lane, where the taxi stops for a passenger.</summary>
-    internal const float Lane = 3.84f;
+    internal const float Lane = road.RoadLayout.KerbLaneX;
 
     private sc_PassengerCtrl? passenger;
     private int phase;

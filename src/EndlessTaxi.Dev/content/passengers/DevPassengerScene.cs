@@ -22,7 +22,7 @@ internal static class DevPassengerScene
     public const string DropOff = "Dev.Passenger.DropOff", Models = "Dev.Passenger.Models", Door = "Dev.Passenger.Door";
     public const string OnRoad = "Dev.Passenger.OnRoad", OnRoadRide = "Dev.Passenger.OnRoad.Ride";
 
-    private const float StartZ = 245f, StreetLength = 6000f;
+    private const float StartZ = road.RoadLayout.TaxiStartZ, StreetLength = 6000f;
 
     public static void Register()
     {

@@ -17,9 +17,6 @@ internal sealed class DevTaxiDriver : Behaviour
     private float refresh;
     private string hud = "";
 
-    /// <summary>How many times the taxi was carried back by an origin shift.</summary>
-    public int shiftCount => shifts;
-
     protected override void Start() => lastZ = transform.position.Z;
 
     protected override void Update()

@@ -20,15 +20,17 @@ internal sealed class DevDashboardDriver : Behaviour
     private const float StartDistance = 2250f;
 
     // Where the road puts the taxi when a drive starts.
-    private const float StartZ = 245f;
+    private const float StartZ = road.RoadLayout.TaxiStartZ;
     private sc_PanelCtrl? panel;
+    private sc_RunMeter? meter;
     private bool sent;
 
     protected override void Start()
     {
         panel = FindObjectOfType<sc_PanelCtrl>();
+        meter = FindObjectOfType<sc_RunMeter>();
         // The high-speed message counts as shown already, so the plate is free for the scene's own message.
-        if (panel != null) panel.showHiSpeedMsn = true;
+        if (meter != null) meter.showHiSpeedMsn = true;
         var car = taxi.carData;
         car.fuel = setup.fuel;
         car.conservation = setup.conservation;
@@ -44,13 +46,13 @@ internal sealed class DevDashboardDriver : Behaviour
         taxi.transform.position += V3.forward * (taxi.currentSpeed * Time.deltaTime);
         taxi.carData.conservation = setup.conservation;
         taxi.carData.fuel = setup.fuel;
-        // Waits for the dashboard to take its start point, then stands it back so the run is a couple of units in,
+        // Waits for the meter to take its start point, then stands it back so the run is a couple of units in,
         // with the first bonus already paid.
-        if (panel == null || sent || panel.startPosition_Z == 0f || Time.time < MessageAt) return;
+        if (panel == null || meter == null || sent || meter.startPosition_Z == 0f || Time.time < MessageAt) return;
         sent = true;
-        panel.startPosition_Z = taxi.transform.position.Z - StartDistance;
-        panel.valDist_1km = 0f;
-        GlobalVar.bonusTravelledDistance = sc_PanelCtrl.Bonuses[0].crs;
+        meter.startPosition_Z = taxi.transform.position.Z - StartDistance;
+        meter.valDist_1km = 0f;
+        GlobalVar.bonusTravelledDistance = sc_RunMeter.Bonuses[0].crs;
         if (setup.radar)
         {
             panel.inCrosswalk = true;

@@ -47,7 +47,7 @@ internal static class DevEndingScenes
         // Every tip already seen: a tip would cover the moment.
         Array.Fill(GlobalVar.tipsShowded, true);
         GameSettings.Current.stopHintShown = true;
-        GlobalVar.collision = false;
+        GlobalVar.ResetRun();
         RoadContent.SetupLighting();
         var player = DriveContent.CreatePlayer();
         DriveContent.CreateCameraRig(player);

@@ -9,7 +9,7 @@ namespace EndlessTaxi.content.sector;
 /// passengers can be seen at speed without a player.</summary>
 internal sealed class SectorDemoPilot : Behaviour
 {
-    private static readonly float[] Lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
+    private static readonly float[] Lanes = road.RoadLayout.LaneCentresX;
     private const int SensingMask = 1 << 8;
 
     public sc_PlayerCtrl player = null!;

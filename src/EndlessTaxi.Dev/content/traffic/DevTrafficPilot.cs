@@ -35,7 +35,7 @@ internal sealed class DevTrafficPilot : Behaviour
     public float rammingAfter = -1f;
 
     private sc_BlocksManager? road;
-    private float[] lanes = [-3.88f, -1.3f, 1.33f, 3.84f];
+    private float[] lanes = EndlessTaxi.content.road.RoadLayout.LaneCentresX;
     private float laneX;
     private float clock, sinceLaneChange;
     private bool rammed;

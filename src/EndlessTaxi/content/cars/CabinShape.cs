@@ -5,9 +5,6 @@ namespace EndlessTaxi.content.cars;
 internal readonly record struct CabinShape(
     float Bottom, float Top, float RearBottomZ, float FrontBottomZ, float FrontTopZ, float RearTopZ, float WidthBottom, float WidthTop)
 {
-    /// <summary>Half-width of the glass at a height.</summary>
-    public float WidthAt(float y) => WidthBottom + (WidthTop - WidthBottom) * (y - Bottom) / (Top - Bottom);
-
     /// <summary>Where the windscreen's slope passes a height.</summary>
     public float FrontZAt(float y) => FrontBottomZ + (FrontTopZ - FrontBottomZ) * (y - Bottom) / (Top - Bottom);
 

@@ -43,3 +43,34 @@ internal sealed class CarBlueprint
     /// <summary>Wheel centre across the car: the tyre's outer face sits just outside the body.</summary>
     public float WheelX => HalfWidth - WheelWidth * 0.5f + 0.03f;
 }
+
+/// <summary>The measures a player car model is drawn to (model space, as <see cref="CarBlueprint"/>): half width and
+/// half length, sill and belt line, the wheels and axles, the passenger door's span along z under its cabin, the rear
+/// lamps, the roof and where smoke rises. The blueprint's places follow from them the same way for every model.</summary>
+internal sealed record CarFrame(string Key, float HalfWidth, float HalfLength, float Bottom, float Belt, float WheelRadius,
+    float WheelWidth, float FrontAxle, float RearAxle, float DoorRear, float DoorFront, CabinShape Cabin, Vector3 LampRight,
+    Vector3 LampSize, float Height, Vector3 SmokeAt, float DoorWindowTop = float.NaN)
+{
+    /// <summary>The plain passenger door: the side panel over the door's span, and its window.</summary>
+    public CarMesh PlainDoor() => DoorKit.Door(HalfWidth, DoorRear, DoorFront, Bottom + 0.04f, Belt, Cabin, DoorWindowTop);
+
+    /// <summary>The model's blueprint, with its body and (when it is not the plain one) its door.</summary>
+    public CarBlueprint Blueprint(Func<Mesh> body, Func<Mesh>? door = null) => new()
+    {
+        Key = Key,
+        HalfWidth = HalfWidth,
+        Length = HalfLength * 2f,
+        Body = body,
+        Door = door ?? (() => PlainDoor().ToMesh(Key + ".door")),
+        DoorHinge = DoorKit.Hinge(HalfWidth, DoorFront),
+        DoorMidZ = (DoorRear + DoorFront) * 0.5f,
+        WheelRadius = WheelRadius,
+        WheelWidth = WheelWidth,
+        WheelFrontZ = FrontAxle,
+        WheelRearZ = RearAxle,
+        LampRight = LampRight,
+        LampSize = LampSize,
+        Height = Height,
+        SmokeAt = SmokeAt,
+    };
+}

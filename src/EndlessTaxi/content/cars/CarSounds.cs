@@ -20,7 +20,7 @@ public static class CarSounds
     internal const float EngineVolume = 0.45f;
 
     /// <summary>Puts the engine on the taxi object, next to its controller: a looping source and the engine
-    /// component wired to it, starting in first gear.</summary>
+    /// component wired to it.</summary>
     public static sc_audioPlayerCar AddEngineSound(GameObject taxi)
     {
         ArgumentNullException.ThrowIfNull(taxi);
@@ -30,7 +30,6 @@ public static class CarSounds
         source.volume = EngineVolume;
         var engine = taxi.AddComponent<sc_audioPlayerCar>();
         engine.auEngine = source;
-        engine.currentGear = 1;
         return engine;
     }
 

@@ -14,24 +14,10 @@ internal static class HatchbackModel
     private static readonly Vector3 LampRight = new Vector3(0.6f, 0.72f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new Vector3(0.22f, 0.2f, 0.05f);
 
-    public static CarBlueprint Blueprint() => new()
-    {
-        Key = "hatchback",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Body = BodyMesh,
-        Door = () => DoorKit.Door(Hw, DoorRear, DoorFront, Bottom + 0.04f, Belt, Cabin).ToMesh("hatchback.door"),
-        DoorHinge = DoorKit.Hinge(Hw, DoorFront),
-        DoorMidZ = (DoorRear + DoorFront) * 0.5f,
-        WheelRadius = Radius,
-        WheelWidth = 0.24f,
-        WheelFrontZ = FrontAxle,
-        WheelRearZ = RearAxle,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        Height = 1.53f,
-        SmokeAt = new Vector3(0f, Belt + 0.05f, 1.4f),
-    };
+    private static readonly CarFrame Frame = new("hatchback", Hw, HalfLength, Bottom, Belt, Radius, 0.24f, FrontAxle, RearAxle,
+        DoorRear, DoorFront, Cabin, LampRight, LampSize, Height: 1.53f, SmokeAt: new(0f, Belt + 0.05f, 1.4f));
+
+    public static CarBlueprint Blueprint() => Frame.Blueprint(BodyMesh);
 
     private static Mesh BodyMesh()
     {

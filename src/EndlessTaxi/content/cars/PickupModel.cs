@@ -15,24 +15,10 @@ internal static class PickupModel
     private static readonly Vector3 LampRight = new Vector3(0.8f, 0.96f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new Vector3(0.2f, 0.26f, 0.05f);
 
-    public static CarBlueprint Blueprint() => new()
-    {
-        Key = "pickup",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Body = BodyMesh,
-        Door = () => DoorKit.Door(Hw, DoorRear, DoorFront, Bottom + 0.04f, Belt, Cabin).ToMesh("pickup.door"),
-        DoorHinge = DoorKit.Hinge(Hw, DoorFront),
-        DoorMidZ = (DoorRear + DoorFront) * 0.5f,
-        WheelRadius = Radius,
-        WheelWidth = 0.3f,
-        WheelFrontZ = FrontAxle,
-        WheelRearZ = RearAxle,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        Height = 1.83f,
-        SmokeAt = new Vector3(0f, Belt + 0.05f, 1.75f),
-    };
+    private static readonly CarFrame Frame = new("pickup", Hw, HalfLength, Bottom, Belt, Radius, 0.3f, FrontAxle, RearAxle,
+        DoorRear, DoorFront, Cabin, LampRight, LampSize, Height: 1.83f, SmokeAt: new(0f, Belt + 0.05f, 1.75f));
+
+    public static CarBlueprint Blueprint() => Frame.Blueprint(BodyMesh);
 
     private static Mesh BodyMesh()
     {

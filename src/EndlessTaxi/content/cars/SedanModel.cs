@@ -15,28 +15,14 @@ internal static class SedanModel
     private static readonly Vector3 LampRight = new Vector3(0.6f, 0.7f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new Vector3(0.42f, 0.12f, 0.05f);
 
-    public static CarBlueprint Blueprint() => new()
-    {
-        Key = "sedan",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Body = BodyMesh,
-        Door = DoorMesh,
-        DoorHinge = DoorKit.Hinge(Hw, DoorFront),
-        DoorMidZ = (DoorRear + DoorFront) * 0.5f,
-        WheelRadius = Radius,
-        WheelWidth = 0.26f,
-        WheelFrontZ = FrontAxle,
-        WheelRearZ = RearAxle,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        Height = 1.41f,
-        SmokeAt = new Vector3(0f, Belt + 0.05f, 1.6f),
-    };
+    private static readonly CarFrame Frame = new("sedan", Hw, HalfLength, Bottom, Belt, Radius, 0.26f, FrontAxle, RearAxle,
+        DoorRear, DoorFront, Cabin, LampRight, LampSize, Height: 1.41f, SmokeAt: new(0f, Belt + 0.05f, 1.6f));
+
+    public static CarBlueprint Blueprint() => Frame.Blueprint(BodyMesh, DoorMesh);
 
     private static Mesh DoorMesh()
     {
-        var m = DoorKit.Door(Hw, DoorRear, DoorFront, Bottom + 0.04f, Belt, Cabin);
+        var m = Frame.PlainDoor();
         m.Box(CarMesh.Trim, CarKit.Chrome, new Vector3(0.006f, StripY, (DoorRear - DoorFront) * 0.5f), new Vector3(0.014f, 0.04f, DoorFront - DoorRear));
         return m.ToMesh("sedan.door");
     }

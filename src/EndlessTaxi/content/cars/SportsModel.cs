@@ -14,24 +14,10 @@ internal static class SportsModel
     private static readonly Vector3 LampRight = new Vector3(0.64f, 0.64f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new Vector3(0.44f, 0.1f, 0.05f);
 
-    public static CarBlueprint Blueprint() => new()
-    {
-        Key = "sports",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Body = BodyMesh,
-        Door = () => DoorKit.Door(Hw, DoorRear, DoorFront, Bottom + 0.04f, Belt, Cabin, 1.1f).ToMesh("sports.door"),
-        DoorHinge = DoorKit.Hinge(Hw, DoorFront),
-        DoorMidZ = (DoorRear + DoorFront) * 0.5f,
-        WheelRadius = Radius,
-        WheelWidth = 0.3f,
-        WheelFrontZ = FrontAxle,
-        WheelRearZ = RearAxle,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        Height = 1.2f,
-        SmokeAt = new Vector3(0f, Belt + 0.03f, 1.45f),
-    };
+    private static readonly CarFrame Frame = new("sports", Hw, HalfLength, Bottom, Belt, Radius, 0.3f, FrontAxle, RearAxle,
+        DoorRear, DoorFront, Cabin, LampRight, LampSize, Height: 1.2f, SmokeAt: new(0f, Belt + 0.03f, 1.45f), DoorWindowTop: 1.1f);
+
+    public static CarBlueprint Blueprint() => Frame.Blueprint(BodyMesh);
 
     private static Mesh BodyMesh()
     {

@@ -15,30 +15,16 @@ internal static class TaxiModel
     private static readonly Vector3 LampRight = new Vector3(0.64f, 0.74f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new Vector3(0.36f, 0.15f, 0.05f);
 
-    public static CarBlueprint Blueprint() => new()
-    {
-        Key = "taxi",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Body = BodyMesh,
-        Door = DoorMesh,
-        DoorHinge = DoorKit.Hinge(Hw, DoorFront),
-        DoorMidZ = (DoorRear + DoorFront) * 0.5f,
-        WheelRadius = Radius,
-        WheelWidth = 0.26f,
-        WheelFrontZ = FrontAxle,
-        WheelRearZ = RearAxle,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        Height = 1.5f,
-        SmokeAt = new Vector3(0f, Belt + 0.05f, 1.55f),
-    };
+    private static readonly CarFrame Frame = new("taxi", Hw, HalfLength, Bottom, Belt, Radius, 0.26f, FrontAxle, RearAxle,
+        DoorRear, DoorFront, Cabin, LampRight, LampSize, Height: 1.5f, SmokeAt: new(0f, Belt + 0.05f, 1.55f));
+
+    public static CarBlueprint Blueprint() => Frame.Blueprint(BodyMesh, DoorMesh);
 
     private const float Band = 0.865f, Square = 0.075f;
 
     private static Mesh DoorMesh()
     {
-        var m = DoorKit.Door(Hw, DoorRear, DoorFront, Bottom + 0.04f, Belt, Cabin);
+        var m = Frame.PlainDoor();
         CarKit.Checker(m, 0f, 1f, DoorRear - DoorFront, 0f, Band, Square, DoorFront);
         return m.ToMesh("taxi.door");
     }

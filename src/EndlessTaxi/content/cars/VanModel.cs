@@ -14,24 +14,10 @@ internal static class VanModel
     private static readonly Vector3 LampRight = new Vector3(0.8f, 0.8f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new Vector3(0.18f, 0.32f, 0.05f);
 
-    public static CarBlueprint Blueprint() => new()
-    {
-        Key = "van",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Body = BodyMesh,
-        Door = () => DoorKit.Door(Hw, DoorRear, DoorFront, Bottom + 0.04f, Belt, Cabin, 1.9f).ToMesh("van.door"),
-        DoorHinge = DoorKit.Hinge(Hw, DoorFront),
-        DoorMidZ = (DoorRear + DoorFront) * 0.5f,
-        WheelRadius = Radius,
-        WheelWidth = 0.26f,
-        WheelFrontZ = FrontAxle,
-        WheelRearZ = RearAxle,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        Height = 2.1f,
-        SmokeAt = new Vector3(0f, Belt + 0.05f, 2.0f),
-    };
+    private static readonly CarFrame Frame = new("van", Hw, HalfLength, Bottom, Belt, Radius, 0.26f, FrontAxle, RearAxle,
+        DoorRear, DoorFront, Cabin, LampRight, LampSize, Height: 2.1f, SmokeAt: new(0f, Belt + 0.05f, 2.0f), DoorWindowTop: 1.9f);
+
+    public static CarBlueprint Blueprint() => Frame.Blueprint(BodyMesh);
 
     private static Mesh BodyMesh()
     {

@@ -47,15 +47,6 @@ internal static class GarageIcons
     public static Sprite BrakeGlyph => Glyph("brake", static p =>
         p.Arc(50f, 52f, 20f, 40f, 0f, 360f, W).Disc(50f, 52f, 9f, W).Round(66f, 12f, 24f, 36f, 8f, W));
 
-    /// <summary>A fuel pump with its hose.</summary>
-    public static Sprite FuelGlyph => Glyph("fuel", static p =>
-        p.Round(16f, 14f, 48f, 78f, 8f, W).Round(24f, 22f, 32f, 22f, 4f, L.Navy).Round(8f, 86f, 64f, 10f, 3f, W)
-            .Arc(64f, 52f, 8f, 15f, -90f, 90f, W).Round(74f, 24f, 9f, 32f, 3f, W));
-
-    /// <summary>Sparkles: a clean car shines.</summary>
-    public static Sprite CleanGlyph => Glyph("clean", static p =>
-        p.Star(42f, 56f, 38f, 10f, 4, W).Star(76f, 22f, 20f, 6f, 4, W).Star(78f, 80f, 13f, 4f, 4, W));
-
     public static Sprite GiftButton => Button("gift", L.CancelRed, static p =>
         p.Round(24f, 46f, 52f, 34f, 4f, W).Round(19f, 33f, 62f, 14f, 4f, W).Round(46f, 33f, 8f, 47f, 0f, L.CancelRed)
             .Disc(39f, 27f, 9f, W).Disc(61f, 27f, 9f, W).Disc(50f, 31f, 5f, W));

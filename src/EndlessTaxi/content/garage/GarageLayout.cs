@@ -141,7 +141,7 @@ internal static class GarageLayout
     public static readonly Vector2 CancelPaintSize = new(130f, 120f);
     public const float ConfirmPaintFont = 42f;
 
-    // The upgrade confirmation and the gift window, centred over a dimmer.
+    // The upgrade confirmation, centred over a dimmer.
     public static readonly Vector2 ConfirmWinSize = new(1000f, 600f);
     public static readonly Vector2 QuestionPos = new(0f, 140f);
     public static readonly Vector2 QuestionSize = new(880f, 180f);
@@ -154,13 +154,6 @@ internal static class GarageLayout
     public static readonly Vector2 NoPos = new(-170f, -170f);
     public static readonly Vector2 AnswerSize = new(220f, 160f);
 
-    public static readonly Vector2 GiftPanelSize = MenuStartLayout.GiftPanelSize;
-    public static readonly Vector2 GiftTextPos = MenuStartLayout.GiftTextPos;
-    public static readonly Vector2 GiftTextSize = MenuStartLayout.GiftTextSize;
-    public const float GiftTextFont = MenuStartLayout.GiftTextFont;
-    public static readonly Vector2 GiftPlayPos = MenuStartLayout.GiftPlayPos;
-    public static readonly Vector2 GiftCancelPos = MenuStartLayout.GiftCancelPos;
-    public static readonly Vector2 GiftButtonSize = MenuStartLayout.GiftButtonSize;
     public const float DialogRadius = 40f;
     public const float DialogBorder = 6f;
 }

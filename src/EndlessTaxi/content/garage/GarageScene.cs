@@ -120,21 +120,7 @@ public static class GarageScene
             L.ButtonFont, L.White, garage.ButtonPlay, out garage.buttonPlayTxt).focusFirst = true;
     }
 
-    private static void BuildGiftWindow(Transform root, sc_GarageCtrl garage)
-    {
-        var cover = GarageUi.Cover(root, GarageRules.GiftWinName, L.Dim);
-        var window = cover.gameObject;
-        window.AddComponent<Dialog>().onCancel = garage.ButtonMovieCancel;
-        GarageUi.Shape(window.transform, "Border", L.Centre, Vector2.Zero, L.GiftPanelSize + new Vector2(2f * L.DialogBorder), L.White,
-            L.DialogRadius + L.DialogBorder);
-        var panel = GarageUi.Panel(window.transform, "Panel", L.Centre, Vector2.Zero, L.GiftPanelSize, L.Navy, L.DialogRadius).transform;
-        GarageUi.Picture(panel, "Gift_Icon", L.Top, new Vector2(0f, 60f), new Vector2(150f, 150f), GarageIcons.GiftButton);
-        garage.giftWinTxt = GarageUi.Label(panel, "GiftWin_Text", L.Centre, L.GiftTextPos, L.GiftTextSize, "", L.GiftTextFont, L.White);
-        GarageUi.PictureButton(panel, "Bt_PlayMovie", L.Centre, L.GiftPlayPos, L.GiftButtonSize, GarageIcons.PlayMovieButton,
-            garage.ButtonPlayMovie).GetComponent<Image>()!.preserveAspect = true;
-        GarageUi.PictureButton(panel, "Bt_MovieCancel", L.Centre, L.GiftCancelPos, L.GiftButtonSize, GarageIcons.NoButton,
-            garage.ButtonMovieCancel).GetComponent<Image>()!.preserveAspect = true;
-        garage.giftWin = window;
-        window.SetActive(false);
-    }
+    private static void BuildGiftWindow(Transform root, sc_GarageCtrl garage) =>
+        (garage.giftWin, garage.giftWinTxt) = menustart.GiftWindowBuilder.Build(root, garage.ButtonPlayMovie, garage.ButtonMovieCancel,
+            new(GarageIcons.GiftButton, GarageIcons.PlayMovieButton, GarageIcons.NoButton, keepButtonShapes: true));
 }

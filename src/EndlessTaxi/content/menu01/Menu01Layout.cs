@@ -97,15 +97,4 @@ internal static class Menu01Layout
     public static readonly Vector2 YesPos = new(170f, -170f);
     public static readonly Vector2 NoPos = new(-170f, -170f);
     public static readonly Vector2 AnswerSize = new(220f, 160f);
-
-    // The gift window is the start screen's.
-    public static readonly Vector2 GiftPanelSize = MenuStartLayout.GiftPanelSize;
-    public static readonly Vector2 GiftTextPos = MenuStartLayout.GiftTextPos;
-    public static readonly Vector2 GiftTextSize = MenuStartLayout.GiftTextSize;
-    public const float GiftTextFont = MenuStartLayout.GiftTextFont;
-    public static readonly Vector2 GiftPlayPos = MenuStartLayout.GiftPlayPos;
-    public static readonly Vector2 GiftCancelPos = MenuStartLayout.GiftCancelPos;
-    public static readonly Vector2 GiftButtonSize = MenuStartLayout.GiftButtonSize;
-    public const float WindowRadius = 40f;
-    public const float WindowBorder = 6f;
 }

@@ -33,20 +33,7 @@ internal static class Menu01Windows
     }
 
     /// <summary>The gift window (named "GiftWin", hidden as authored) over a dimmer that keeps presses off the screen behind.</summary>
-    public static (GameObject window, Text text) BuildGift(Transform root, sc_Menu01Ctrl ctrl)
-    {
-        var window = MenuUi.Cover(root, "GiftWin", L.Dim).gameObject;
-        window.AddComponent<Dialog>().onCancel = ctrl.ButtonMovieCancel;
-        var t = window.transform;
-        MenuUi.Panel(t, "Border", L.Centre, Vector2.Zero, L.GiftPanelSize + new Vector2(2f * L.WindowBorder), L.White,
-            L.WindowRadius + L.WindowBorder);
-        var panel = MenuUi.Panel(t, "Panel", L.Centre, Vector2.Zero, L.GiftPanelSize, L.Navy, L.WindowRadius).transform;
-        MenuUi.Picture(panel, "Gift_Icon", new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(150f, 150f), MenuIcons.GiftButton);
-        var text = MenuUi.Label(panel, "GiftWin_Text", L.Centre, L.GiftTextPos, L.GiftTextSize, "", L.GiftTextFont, L.White);
-        MenuUi.PictureButton(panel, "Bt_PlayMovie", L.Centre, L.GiftPlayPos, L.GiftButtonSize, MenuIcons.PlayButton, ctrl.ButtonPlayMovie);
-        MenuUi.PictureButton(panel, "Bt_MovieCancel", L.Centre, L.GiftCancelPos, L.GiftButtonSize, MenuIcons.CancelButton,
-            ctrl.ButtonMovieCancel);
-        window.SetActive(false);
-        return (window, text);
-    }
+    public static (GameObject window, Text text) BuildGift(Transform root, sc_Menu01Ctrl ctrl) =>
+        GiftWindowBuilder.Build(root, ctrl.ButtonPlayMovie, ctrl.ButtonMovieCancel,
+            new(MenuIcons.GiftButton, MenuIcons.PlayButton, MenuIcons.CancelButton));
 }

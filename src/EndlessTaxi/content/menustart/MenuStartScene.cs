@@ -130,20 +130,7 @@ public static class MenuStartScene
         return source;
     }
 
-    private static (GameObject window, Text text) BuildGiftWindow(Transform root, sc_Start start)
-    {
-        var cover = MenuUi.Cover(root, "GiftWin", L.Dim);
-        var window = cover.gameObject;
-        window.AddComponent<Dialog>().onCancel = start.ButtonMovieCancel;
-        MenuUi.Panel(window.transform, "Border", L.Centre, Vector2.Zero, L.GiftPanelSize + new Vector2(2f * L.PanelBorder), L.White,
-            L.PanelRadius + L.PanelBorder);
-        var panel = MenuUi.Panel(window.transform, "Panel", L.Centre, Vector2.Zero, L.GiftPanelSize, L.Navy, L.PanelRadius).transform;
-        MenuUi.Picture(panel, "Gift_Icon", L.Top, new Vector2(0f, 60f), new Vector2(150f, 150f), MenuIcons.GiftButton);
-        var text = MenuUi.Label(panel, "GiftWin_Text", L.Centre, L.GiftTextPos, L.GiftTextSize, "", L.GiftTextFont, L.White);
-        MenuUi.PictureButton(panel, "Bt_PlayMovie", L.Centre, L.GiftPlayPos, L.GiftButtonSize, MenuIcons.PlayButton, start.ButtonPlayMovie);
-        MenuUi.PictureButton(panel, "Bt_MovieCancel", L.Centre, L.GiftCancelPos, L.GiftButtonSize, MenuIcons.CancelButton,
-            start.ButtonMovieCancel);
-        window.SetActive(false);
-        return (window, text);
-    }
+    private static (GameObject window, Text text) BuildGiftWindow(Transform root, sc_Start start) =>
+        GiftWindowBuilder.Build(root, start.ButtonPlayMovie, start.ButtonMovieCancel,
+            new(MenuIcons.GiftButton, MenuIcons.PlayButton, MenuIcons.CancelButton));
 }

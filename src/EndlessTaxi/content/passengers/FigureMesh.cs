@@ -31,11 +31,5 @@ internal sealed class FigureMesh
         return this;
     }
 
-    public FigureMesh Tapered(Vector3 center, Vector3 size, Vector2 topScale, Color color)
-    {
-        b.SetColor(color).TaperedBox(center, size, topScale, 0f, default, DetailSubmesh);
-        return this;
-    }
-
     public Mesh ToMesh(string name) => b.ToMesh(name);
 }

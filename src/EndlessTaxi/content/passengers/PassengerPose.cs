@@ -20,9 +20,6 @@ internal sealed class PassengerPose : Behaviour
     private float blend = 1f;
     private bool snap = true;
 
-    /// <summary>The pose set in the last frame.</summary>
-    internal FigurePose Applied => applied;
-
     protected override void Awake()
     {
         data = GetComponent<sc_PassengerData>();

@@ -28,9 +28,6 @@ public static class RoadContent
     public const float BackdropCameraPitch = 9f;
     public const float BackdropCameraFov = 58f;
 
-    /// <summary>A new block is placed 260 ahead of the taxi (265 ahead of its camera), so the fog is solid before that
-    /// and the road never visibly ends.</summary>
-    public const float FogStart = 50f;
     public const float FogEnd = 215f;
 
     /// <summary>The haze ring stands between the fog's end and the nearest point of a newly placed block; it is solid up
@@ -69,6 +66,8 @@ public static class RoadContent
         manager.numBlocksType = NumBlocksType;
         manager.maxCarsCreate = MaxCarsCreate;
         manager.maxCarsInScene = MaxCarsInScene;
+        manager.initCarsPos_X = [.. RoadLayout.LaneCentresX];
+        manager.playerStartZ = RoadLayout.TaxiStartZ;
         go.AddComponent<sc_QualitySet>();
         CreateDeveloperOverlay();
         CreateHorizonHaze(null);

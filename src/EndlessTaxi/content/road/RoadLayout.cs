@@ -12,7 +12,20 @@ internal static class RoadLayout
     /// <summary>Solid white line at each edge of the four lanes.</summary>
     public const float EdgeLineX = 5.45f;
 
-    /// <summary>Dashed lines between the lanes (lane centres −3.88, −1.3, 1.33, 3.84).</summary>
+    /// <summary>Where the road puts the taxi when a drive starts: inside the second block.</summary>
+    public const float TaxiStartZ = 245f;
+
+    /// <summary>The back end of the road when a drive starts (the first block's start, plus the kerb's lip): reversing
+    /// stops a little ahead of it.</summary>
+    public const float RoadBackEndAtStart = BlockLength + 3f;
+
+    /// <summary>The rightmost lane's centre, by the kerb, where passengers wait and the taxi stops for them.</summary>
+    public const float KerbLaneX = 3.84f;
+
+    /// <summary>The four lanes' centres, leftmost first: where traffic drives and is placed.</summary>
+    public static readonly float[] LaneCentresX = [-3.88f, -1.3f, 1.33f, KerbLaneX];
+
+    /// <summary>Dashed lines between the lanes (see <see cref="LaneCentresX"/>).</summary>
     public static readonly float[] LaneLinesX = [-2.59f, 0.02f, 2.59f];
 
     public const float LineWidth = 0.15f;

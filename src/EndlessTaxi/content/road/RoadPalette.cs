@@ -53,7 +53,6 @@ internal static class RoadPalette
     public static readonly Color Pavement = new(0.76f, 0.74f, 0.7f);
     public static readonly Color PavementJoint = new(0.66f, 0.64f, 0.6f);
     public static readonly Color Grass = new(0.47f, 0.75f, 0.36f);
-    public static readonly Color GrassDark = new(0.38f, 0.65f, 0.3f);
     public static readonly Color Plaza = new(0.84f, 0.8f, 0.72f);
     public static readonly Color PlazaJoint = new(0.76f, 0.72f, 0.64f);
 

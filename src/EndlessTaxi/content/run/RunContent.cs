@@ -17,8 +17,8 @@ public static class RunContent
         SceneManager.Register(GameOverScene.Name, GameOverScene.Build);
     }
 
-    /// <summary>The scene's run controller: the dashboard's object with <see cref="sc_GameCtrl"/>, <see cref="sc_PanelCtrl"/>
-    /// and the radar beep. Returns the one already built in this scene if there is one. Call inside a scene build.</summary>
+    /// <summary>The scene's run controller: the dashboard's object with <see cref="sc_GameCtrl"/>, the run's figures
+    /// <see cref="sc_RunMeter"/>, <see cref="sc_PanelCtrl"/> and the radar beep. Returns the one already built in this scene if there is one. Call inside a scene build.</summary>
     public static sc_GameCtrl CreateRunController()
     {
         var existing = GameObject.FindObjectOfType<sc_GameCtrl>();
@@ -29,8 +29,10 @@ public static class RunContent
         beep.clip = RunSounds.RadarBeep;
         beep.volume = RunSounds.BeepVolume;
         // The run controller steps first: after an origin shift it moves the distance's start point back before the
-        // dashboard measures the distance in the same frame, so the readout never jumps.
+        // meter measures the distance in the same step, so the distance never jumps. The dashboard shows the figures
+        // after every rule of the step (StepOrder.Presentation).
         var game = go.AddComponent<sc_GameCtrl>();
+        go.AddComponent<sc_RunMeter>();
         go.AddComponent<sc_PanelCtrl>().auBeep = beep;
         return game;
     }

@@ -15,20 +15,10 @@ internal static class BusTraffic
     private static readonly Vector3 LampRight = new(0.76f, 0.85f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new(0.22f, 0.36f, 0.05f);
 
-    public static TrafficBlueprint Blueprint() => new()
-    {
-        Key = "bus",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Height = Top + 0.22f,
-        Body = BodyMesh,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        SpeedRange = new Vector2(11f, 15f),
-        PitchFactor = 0.45f,
-        LookAhead = 18f,
-        Liveries = [new Color(0.86f, 0.16f, 0.13f), new Color(0.1f, 0.52f, 0.62f)],
-    };
+    private static readonly TrafficFrame Frame = new("bus", Hw, HalfLength, Height: Top + 0.22f, LampRight, LampSize,
+        SpeedRange: new(11f, 15f), PitchFactor: 0.45f, LookAhead: 18f);
+
+    public static TrafficBlueprint Blueprint() => Frame.Blueprint(BodyMesh, liveries: [new Color(0.86f, 0.16f, 0.13f), new Color(0.1f, 0.52f, 0.62f)]);
 
     private static Mesh BodyMesh()
     {

@@ -14,19 +14,10 @@ internal static class HatchbackTraffic
     private static readonly Vector3 LampRight = new(0.62f, 0.7f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new(0.2f, 0.24f, 0.05f);
 
-    public static TrafficBlueprint Blueprint() => new()
-    {
-        Key = "hatchback",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Height = 1.56f,
-        Body = BodyMesh,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        SpeedRange = new Vector2(15f, 22f),
-        PitchFactor = 0.9f,
-        LookAhead = 34f,
-    };
+    private static readonly TrafficFrame Frame = new("hatchback", Hw, HalfLength, Height: 1.56f, LampRight, LampSize,
+        SpeedRange: new(15f, 22f), PitchFactor: 0.9f, LookAhead: 34f);
+
+    public static TrafficBlueprint Blueprint() => Frame.Blueprint(BodyMesh);
 
     private static Mesh BodyMesh()
     {

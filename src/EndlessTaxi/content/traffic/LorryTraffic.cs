@@ -16,19 +16,10 @@ internal static class LorryTraffic
     private static readonly Vector3 LampRight = new(0.74f, 0.78f, -HalfLength - 0.05f);
     private static readonly Vector3 LampSize = new(0.3f, 0.18f, 0.05f);
 
-    public static TrafficBlueprint Blueprint() => new()
-    {
-        Key = "lorry",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Height = BoxTop,
-        Body = BodyMesh,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        SpeedRange = new Vector2(11f, 16f),
-        PitchFactor = 0.45f,
-        LookAhead = 20f,
-    };
+    private static readonly TrafficFrame Frame = new("lorry", Hw, HalfLength, Height: BoxTop, LampRight, LampSize,
+        SpeedRange: new(11f, 16f), PitchFactor: 0.45f, LookAhead: 20f);
+
+    public static TrafficBlueprint Blueprint() => Frame.Blueprint(BodyMesh);
 
     private static Mesh BodyMesh()
     {

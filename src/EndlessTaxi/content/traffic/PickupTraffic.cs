@@ -16,19 +16,10 @@ internal static class PickupTraffic
     private static readonly Vector3 LampRight = new(0.78f, 0.8f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new(0.16f, 0.28f, 0.05f);
 
-    public static TrafficBlueprint Blueprint() => new()
-    {
-        Key = "pickup",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Height = 1.66f,
-        Body = BodyMesh,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        SpeedRange = new Vector2(14f, 21f),
-        PitchFactor = 0.7f,
-        LookAhead = 31f,
-    };
+    private static readonly TrafficFrame Frame = new("pickup", Hw, HalfLength, Height: 1.66f, LampRight, LampSize,
+        SpeedRange: new(14f, 21f), PitchFactor: 0.7f, LookAhead: 31f);
+
+    public static TrafficBlueprint Blueprint() => Frame.Blueprint(BodyMesh);
 
     private static Mesh BodyMesh()
     {

@@ -15,19 +15,10 @@ internal static class SedanTraffic
     private static readonly Vector3 LampRight = new(0.58f, 0.71f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new(0.46f, 0.13f, 0.05f);
 
-    public static TrafficBlueprint Blueprint() => new()
-    {
-        Key = "sedan",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Height = 1.4f,
-        Body = BodyMesh,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        SpeedRange = new Vector2(17f, 24f),
-        PitchFactor = 0.8f,
-        LookAhead = 40f,
-    };
+    private static readonly TrafficFrame Frame = new("sedan", Hw, HalfLength, Height: 1.4f, LampRight, LampSize,
+        SpeedRange: new(17f, 24f), PitchFactor: 0.8f, LookAhead: 40f);
+
+    public static TrafficBlueprint Blueprint() => Frame.Blueprint(BodyMesh);
 
     private static Mesh BodyMesh()
     {

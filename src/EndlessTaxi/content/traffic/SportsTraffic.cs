@@ -15,19 +15,10 @@ internal static class SportsTraffic
     private static readonly Vector3 LampRight = new(0.52f, 0.6f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new(0.5f, 0.09f, 0.05f);
 
-    public static TrafficBlueprint Blueprint() => new()
-    {
-        Key = "sports",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Height = 1.16f,
-        Body = BodyMesh,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        SpeedRange = new Vector2(20f, 27f),
-        PitchFactor = 1.2f,
-        LookAhead = 50f,
-    };
+    private static readonly TrafficFrame Frame = new("sports", Hw, HalfLength, Height: 1.16f, LampRight, LampSize,
+        SpeedRange: new(20f, 27f), PitchFactor: 1.2f, LookAhead: 50f);
+
+    public static TrafficBlueprint Blueprint() => Frame.Blueprint(BodyMesh);
 
     private static Mesh BodyMesh()
     {

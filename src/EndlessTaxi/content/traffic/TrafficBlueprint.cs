@@ -36,11 +36,37 @@ internal sealed class TrafficBlueprint
     public required float LookAhead { get; init; }
 
     /// <summary>The body's paint before the first repaint.</summary>
-    public Color BasePaint { get; init; } = new(0.8f, 0.8f, 0.82f);
+    public Color BasePaint { get; init; } = PlainPaint;
+
+    internal static readonly Color PlainPaint = new(0.8f, 0.8f, 0.82f);
 
     /// <summary>Two liveries to pick from on every start; empty for a random colour each time.</summary>
     public Color[] Liveries { get; init; } = [];
 
     /// <summary>The half-length.</summary>
     public float HalfLength => Length * 0.5f;
+}
+
+/// <summary>The measures and driving record a traffic model is made to (model space, as <see cref="TrafficBlueprint"/>):
+/// half width and half length, roof, rear lamps, the range its top speed is drawn from, its engine's pitch and how far
+/// its driver looks ahead.</summary>
+internal sealed record TrafficFrame(string Key, float HalfWidth, float HalfLength, float Height, Vector3 LampRight, Vector3 LampSize,
+    Vector2 SpeedRange, float PitchFactor, float LookAhead)
+{
+    /// <summary>The model's blueprint, with its body, and its paint or liveries when they are its own.</summary>
+    public TrafficBlueprint Blueprint(Func<Mesh> body, Color? basePaint = null, Color[]? liveries = null) => new()
+    {
+        Key = Key,
+        HalfWidth = HalfWidth,
+        Length = HalfLength * 2f,
+        Height = Height,
+        Body = body,
+        LampRight = LampRight,
+        LampSize = LampSize,
+        SpeedRange = SpeedRange,
+        PitchFactor = PitchFactor,
+        LookAhead = LookAhead,
+        BasePaint = basePaint ?? TrafficBlueprint.PlainPaint,
+        Liveries = liveries ?? [],
+    };
 }

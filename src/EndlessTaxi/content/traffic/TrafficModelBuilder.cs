@@ -62,6 +62,7 @@ internal static class TrafficModelBuilder
 
         var ai = root.AddComponent<sc_CarAI>();
         ai.carData = new core.CarData { maxSpeedRange = bp.SpeedRange, carAltitude = Altitude, multiplerPitch = bp.PitchFactor };
+        ai.initCarsPos_X = [.. road.RoadLayout.LaneCentresX];
         ai.sensorLength_F = bp.LookAhead;
         ai.sensorPos_F = bp.HalfLength + SensorClearance;
         ai.sensorPos_R = bp.HalfLength + SensorClearance;

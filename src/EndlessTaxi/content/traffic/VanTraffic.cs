@@ -16,20 +16,10 @@ internal static class VanTraffic
     private static readonly Vector3 LampRight = new(0.82f, 0.92f, -HalfLength - 0.02f);
     private static readonly Vector3 LampSize = new(0.16f, 0.38f, 0.05f);
 
-    public static TrafficBlueprint Blueprint() => new()
-    {
-        Key = "van",
-        HalfWidth = Hw,
-        Length = HalfLength * 2f,
-        Height = BoxTop,
-        Body = BodyMesh,
-        LampRight = LampRight,
-        LampSize = LampSize,
-        SpeedRange = new Vector2(13f, 19f),
-        PitchFactor = 0.6f,
-        LookAhead = 26f,
-        BasePaint = new Color(0.95f, 0.95f, 0.95f),
-    };
+    private static readonly TrafficFrame Frame = new("van", Hw, HalfLength, Height: BoxTop, LampRight, LampSize,
+        SpeedRange: new(13f, 19f), PitchFactor: 0.6f, LookAhead: 26f);
+
+    public static TrafficBlueprint Blueprint() => Frame.Blueprint(BodyMesh, basePaint: new Color(0.95f, 0.95f, 0.95f));
 
     private static Mesh BodyMesh()
     {

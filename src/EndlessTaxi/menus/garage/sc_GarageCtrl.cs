@@ -84,16 +84,11 @@ public class sc_GarageCtrl : Behaviour
     private void SetLanguage()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
-        giftWinTxt.text = pt ? "Assista o vídeo\npara ganhar\n250 CRs" : "Watch the movie\nto earn\n250 CRs";
+        giftWinTxt.text = GiftWindow.OfferText(pt);
         buttonPlayTxt.text = pt ? "JOGAR" : "PLAY";
         buttonBackTxt.text = pt ? "VOLTAR" : "BACK";
         buttonColorsTxt.text = pt ? "CORES" : "COLORS";
-        fuelTxt.text = pt ? "COMBUSTÍVEL" : "FUEL";
-        conservationTxt.text = pt ? "MANUTENÇÃO" : "MAINTENANCE";
-        dirtTxt.text = pt ? "SUJEIRA" : "DIRT";
-        speedTxt.text = pt ? "VELOCIDADE" : "SPEED";
-        consumptionTxt.text = pt ? "CONSUMO" : "CONSUMPTION";
-        brakeTxt.text = pt ? "FREIO" : "BRAKE";
+        CarBarCaptions.Label(pt, fuelTxt, conservationTxt, dirtTxt, speedTxt, consumptionTxt, brakeTxt);
         buttonUpdateTxt.text = pt ? "MELHORAR" : "UPGRADE";
         updateSpeedTxt.text = pt ? "VELOCIDADE" : "SPEED";
         updateBrakeTxt.text = pt ? "FREIO" : "BRAKE";
@@ -177,9 +172,7 @@ public class sc_GarageCtrl : Behaviour
             SceneManager.LoadSceneAsync(GarageRules.DriveScene);
             return;
         }
-        auClickError.Play();
-        Cues.Raise(CueKind.Refusal);
-        RefusalFlash.Of(this).Flash(statusBars, GarageRules.PanelFlash);
+        RefusalFlash.Refuse(this, auClickError, statusBars, GarageRules.PanelFlash);
         if (GlobalVar.tipsShowded[GarageRules.TipUnfitCar])
         {
             RefusalHints.Post(RefusalHints.CarUnfitHere);
@@ -194,25 +187,9 @@ public class sc_GarageCtrl : Behaviour
     {
         GameObject? open = updateWin.activeSelf ? updateWin : repairWin.activeSelf ? repairWin : colorsWin.activeSelf ? colorsWin : null;
         if (open == null) return false;
-        auClickError.Play();
-        Cues.Raise(CueKind.Refusal);
-        RefusalFlash.Of(this).Flash(open.GetComponent<Image>(), GarageRules.WindowFlash);
+        RefusalFlash.Refuse(this, auClickError, open.GetComponent<Image>(), GarageRules.WindowFlash);
         RefusalHints.Post(RefusalHints.CloseWindowFirst);
         return true;
-    }
-
-    public void RestoreWindowsColors()
-    {
-        Tint(updateWin, GarageRules.WindowNormal);
-        Tint(repairWin, GarageRules.WindowNormal);
-        Tint(colorsWin, GarageRules.WindowNormal);
-        statusBars.color = GarageRules.PanelNormal;
-    }
-
-    private static void Tint(GameObject window, Color color)
-    {
-        var image = window.GetComponent<Image>();
-        if (image != null) image.color = color;
     }
 
     /// <summary>The gift button: opens the gift window.</summary>
@@ -224,24 +201,14 @@ public class sc_GarageCtrl : Behaviour
     }
 
     /// <summary>The gift window's play button: closes the window and plays a rewarded video.</summary>
-    public void ButtonPlayMovie()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-        SingleInstance.Find<IRewardedVideo>()?.ShowVideo(true);
-    }
+    public void ButtonPlayMovie() => GiftWindow.PlayVideo(giftWin);
 
     /// <summary>The gift window's cancel button.</summary>
-    public void ButtonMovieCancel()
-    {
-        if (!giftWin.activeSelf) return;
-        giftWin.SetActive(false);
-    }
+    public void ButtonMovieCancel() => GiftWindow.Cancel(giftWin);
 
     /// <summary>Repeating check: the gift button takes presses exactly while a rewarded video is ready.</summary>
     public void SetGiftButton()
     {
-        var ads = SingleInstance.Find<IRewardedVideo>();
-        giftButton.interactable = ads != null && ads.isAdsOk();
+        giftButton.interactable = GiftWindow.VideoReady();
     }
 }

@@ -131,9 +131,7 @@ public partial class sc_UpdateCar : Behaviour
     // a level already at its top shows on the row itself.
     private void Refuse(Image? concerned, bool forMoney)
     {
-        auClickError.Play();
-        Cues.Raise(CueKind.Refusal);
-        RefusalFlash.Of(this).Flash(concerned, GarageRules.PanelFlash);
+        RefusalFlash.Refuse(this, auClickError, concerned, GarageRules.PanelFlash);
         if (forMoney) RefusalHints.Post(RefusalHints.NotEnoughMoney);
     }
 

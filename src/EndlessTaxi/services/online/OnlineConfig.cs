@@ -8,10 +8,10 @@ namespace EndlessTaxi.services.online;
 public static class OnlineConfig
 {
     /// <summary>The server address from the command line, over the settings for this run.</summary>
-    public static string? serverOverride;
+    internal static string? serverOverride;
 
     /// <summary>The folder of the settings file; the online identity is kept beside it (never in the save).</summary>
-    public static string? configFolder;
+    internal static string? configFolder;
 
     public static string Address => serverOverride ?? GameSettings.Current.onlineServer ?? "";
 

@@ -32,10 +32,10 @@ public abstract class GarageFixture : SaveFolderFixture
         GlobalVar.carID = 0;
         GlobalVar.playerCarsData = [Record(0), Record(1)];
         (Tips, Ads) = Host.Loop.Build(() =>
-            (new GameObject("fake-tips").AddComponent<FakeTipsWindow>(), new GameObject("fake-ads").AddComponent<FakeRewardedVideo>()));
+            (new GameObject("fake-tips").AddComponent<TipsSpy>(), new GameObject("fake-ads").AddComponent<FakeRewardedVideo>()));
     }
 
-    internal FakeTipsWindow Tips { get; }
+    internal TipsSpy Tips { get; }
 
     internal FakeRewardedVideo Ads { get; }
 
