@@ -11,4 +11,7 @@ public static class StepOrder
 
     /// <summary>The dashboard, the engine sound: after all the rules of the step.</summary>
     public const int Presentation = 100;
+
+    /// <summary>What reads the dashboard's own state (the shapes beside its colour cues): after the dashboard.</summary>
+    public const int AfterDashboard = 101;
 }

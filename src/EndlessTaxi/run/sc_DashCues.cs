@@ -12,6 +12,9 @@ public sealed class sc_DashCues : Behaviour
 {
     public sc_PanelCtrl panel = null!;
 
+    // It shows what the dashboard showed in the same step, so it runs after it.
+    protected override int RunOrder => core.StepOrder.AfterDashboard;
+
     /// <summary>The speed-limit sign by the speed readout.</summary>
     public Image limitSign = null!;
 

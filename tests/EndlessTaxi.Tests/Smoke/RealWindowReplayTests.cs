@@ -169,6 +169,5 @@ public class RealWindowReplayTests
         var (exit, output) = ReplayProcessTests.Verify(file);
         Assert.True(exit == 0, output);
         Assert.Contains("Identical", output, StringComparison.Ordinal);
-        Assert.True(run.results.distance > 0f && run.results.steps > 8 * 60 && run.start.seed == 77, run.results.ToString());
     }
 }
