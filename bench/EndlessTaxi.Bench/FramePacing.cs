@@ -62,7 +62,7 @@ internal static class FramePacing
         return p;
     }
 
-    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N] [--by-callback] [--server down|silent]";
+    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N] [--by-callback] [--server down|silent] [--render-scale 50..100|auto]";
 
     public static int Run(string[] args)
     {
@@ -70,6 +70,9 @@ internal static class FramePacing
         int w = 1920, h = 1080;
         bool cap = false, byCallback = false;
         string? quality = null, server = null;
+        // The 3-D view at the window's own pixels unless told: the automatic scale would choose by this very run.
+        int renderScale = 100;
+        bool autoScale = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -85,6 +88,8 @@ internal static class FramePacing
                 case "--by-callback": byCallback = true; break;
                 case "--quality": quality = args[++i]; break;
                 case "--list": list = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--render-scale" when i + 1 < args.Length && args[i + 1] == "auto": autoScale = true; i++; break;
+                case "--render-scale": renderScale = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 // The online leaderboards on, with the games server away: nothing listening on its port, or a
                 // listener that takes every connection and never answers.
                 case "--server" when i + 1 < args.Length && args[i + 1] is "down" or "silent": server = args[++i]; break;
@@ -105,6 +110,8 @@ internal static class FramePacing
             int code = WindowHost.Run(options, app, loop =>
             {
                 QualityPresets.Install(GameSettings.Current, QualitySettings.graphicsDeviceName);
+                GameSettings.Current.autoRenderScale = autoScale;
+                GameSettings.Current.renderScale = renderScale;
                 if (quality != null)
                 {
                     QualityPresets.Choose(GameSettings.Current, quality);
@@ -130,6 +137,7 @@ internal static class FramePacing
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"online leaderboards on, games server {server}: " +
                     $"{(silent != null ? silent.Accepted + " connections taken and never answered" : "connections refused")}, status {services.online.OnlineSettings.Client?.status}"));
             probe.Print(seed, w, h, cap, GameSettings.Current.quality, load, list);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  3-D view: {probe.View}, render scale {(autoScale ? "automatic, chosen " + probe.Scale : renderScale.ToString(CultureInfo.InvariantCulture))} %, smoothing {(QualitySettings.antiAliasing > 1 ? "on" : "off")}"));
             return code;
         }
         finally
@@ -154,6 +162,10 @@ internal static class FramePacing
         private float lastBlock;
 
         public int Recorded => Math.Max(0, n);
+
+        /// <summary>The chase camera's target as the drive ended, and the render scale in force then.</summary>
+        public string View { get; private set; } = "?";
+        public int Scale { get; private set; }
 
         public void Setup(int count, RaylibRenderer r, CallbackTally? callbacks)
         {
@@ -199,7 +211,13 @@ internal static class FramePacing
             if (n == 0) tally?.Start();
             n++;
             if (n >= frames) tally?.Stop();
-            if (n >= frames) Application.Quit();
+            if (n >= frames)
+            {
+                var rt = FindObjectOfType<EndlessTaxi.player.sc_CameraCtrl>()?.rTexture;
+                View = rt == null ? "none" : rt.width.ToString(CultureInfo.InvariantCulture) + "x" + rt.height.ToString(CultureInfo.InvariantCulture);
+                Scale = RenderScale.For(GameSettings.Current, Screen.width, Screen.height);
+                Application.Quit();
+            }
             lastCompiled = jit;
             lastUploads = up;
             lastCollections = gc;
