@@ -62,13 +62,13 @@ internal static class FramePacing
         return p;
     }
 
-    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N] [--by-callback] [--server down|silent] [--render-scale 50..100|auto]";
+    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N] [--by-callback] [--server down|silent] [--render-scale 50..100|auto] [--fullscreen]";
 
     public static int Run(string[] args)
     {
         int frames = 4000, seed = 1, list = 0;
         int w = 1920, h = 1080;
-        bool cap = false, byCallback = false;
+        bool cap = false, byCallback = false, fullscreen = false;
         string? quality = null, server = null;
         // The 3-D view at the window's own pixels unless told: the automatic scale would choose by this very run.
         int renderScale = 100;
@@ -85,6 +85,8 @@ internal static class FramePacing
                     h = int.Parse(p[1], CultureInfo.InvariantCulture);
                     break;
                 case "--cap": cap = true; break;
+                // The whole screen (a window as large as the screen does not fit beside its frame).
+                case "--fullscreen": fullscreen = true; break;
                 case "--by-callback": byCallback = true; break;
                 case "--quality": quality = args[++i]; break;
                 case "--list": list = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
@@ -105,7 +107,7 @@ internal static class FramePacing
             DevContent.RegisterAll();
             Engine.Random.InitState(seed);
             var app = new DesktopApplicationHost("EndlessTaxi", "bench", "English", data);
-            var options = new WindowHostOptions { Title = "EndlessTaxi frame pacing", Width = w, Height = h, TargetFps = cap ? 60 : 0, VSync = false };
+            var options = new WindowHostOptions { Title = "EndlessTaxi frame pacing", Width = w, Height = h, TargetFps = cap ? 60 : 0, VSync = false, Fullscreen = fullscreen };
             Probe? probe = null;
             int code = WindowHost.Run(options, app, loop =>
             {
@@ -136,6 +138,7 @@ internal static class FramePacing
             if (server != null)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"online leaderboards on, games server {server}: " +
                     $"{(silent != null ? silent.Accepted + " connections taken and never answered" : "connections refused")}, status {services.online.OnlineSettings.Client?.status}"));
+            if (fullscreen) (w, h) = (probe.ScreenW, probe.ScreenH);
             probe.Print(seed, w, h, cap, GameSettings.Current.quality, load, list);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  3-D view: {probe.View}, render scale {(autoScale ? "automatic, chosen " + probe.Scale : renderScale.ToString(CultureInfo.InvariantCulture))} %, smoothing {(QualitySettings.antiAliasing > 1 ? "on" : "off")}"));
             return code;
@@ -166,6 +169,8 @@ internal static class FramePacing
         /// <summary>The chase camera's target as the drive ended, and the render scale in force then.</summary>
         public string View { get; private set; } = "?";
         public int Scale { get; private set; }
+        public int ScreenW { get; private set; }
+        public int ScreenH { get; private set; }
 
         public void Setup(int count, RaylibRenderer r, CallbackTally? callbacks)
         {
@@ -216,6 +221,7 @@ internal static class FramePacing
                 var rt = FindObjectOfType<EndlessTaxi.player.sc_CameraCtrl>()?.rTexture;
                 View = rt == null ? "none" : rt.width.ToString(CultureInfo.InvariantCulture) + "x" + rt.height.ToString(CultureInfo.InvariantCulture);
                 Scale = RenderScale.For(GameSettings.Current, Screen.width, Screen.height);
+                (ScreenW, ScreenH) = (Screen.width, Screen.height);
                 Application.Quit();
             }
             lastCompiled = jit;

@@ -2,6 +2,7 @@ using EndlessTaxi.content.drive;
 using EndlessTaxi.core;
 using EndlessTaxi.menus.settings;
 using EndlessTaxi.player;
+using EndlessTaxi.Tests.core;
 using EndlessTaxi.Tests.player;
 using EndlessTaxi.world;
 
@@ -170,5 +171,45 @@ public class AutoRenderScaleDriveTests : DriveFixture
         Assert.Equal((2304, 1296), (cam.rTexture!.width, cam.rTexture.height));
         Assert.Null(RenderScale.Current);
         Assert.Equal("90 %", SettingsPages.RenderScaleText(90, pt: false));
+    }
+}
+
+/// <summary>The Graphics page's rows for the render scale and the smoothing.</summary>
+public class RenderScaleRowsTests : SaveFolderFixture
+{
+    [Fact]
+    public void The_automatic_quality_turns_the_automatic_scale_on_and_a_named_preset_leaves_it()
+    {
+        var s = GameSettings.Current;
+        s.autoRenderScale = false;
+        s.renderScale = 80;
+        QualityPresets.Choose(s, QualityPresets.High);
+        Assert.Equal((false, 80), (s.autoRenderScale, s.renderScale));
+
+        QualityPresets.ChooseAutomatic(s);
+        Assert.Equal((true, 80), (s.autoRenderScale, s.renderScale));
+        var row = SettingsPages.Display().Single(r => r.Fields is [nameof(GameSettings.renderScale)]);
+        // No drive yet: the player's scale, the most the automatic one picks.
+        Assert.Equal("80 % AUTO", row.Value!(false));
+    }
+
+    [Fact]
+    public void Where_the_edge_filter_could_not_be_built_the_switch_says_so()
+    {
+        static SettingRowSpec Row() => SettingsPages.Display().Single(r => r.Fields is [nameof(GameSettings.antiAliasing)]);
+        Assert.StartsWith("On this graphics device (software OpenGL)", Row().Note!.Value.en);
+        try
+        {
+            Engine.QualitySettings.antiAliasingAvailable = false;
+            GameSettings.Current.antiAliasing = false;
+            var row = Row();
+            Assert.Equal(("Este dispositivo gráfico não compilou o filtro de bordas: a imagem fica sem suavização",
+                "This graphics device could not build the edge filter: the picture stays unsmoothed"), row.Note!.Value);
+            Assert.True(row.NoteWhen!());
+        }
+        finally
+        {
+            Engine.QualitySettings.antiAliasingAvailable = true;
+        }
     }
 }

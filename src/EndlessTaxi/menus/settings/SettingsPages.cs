@@ -45,10 +45,7 @@ public static class SettingsPages
             // The default quality is "automatic": the switches of the preset this device gets, not the fields' own
             // starting values (which would turn smoothing on over a software rasteriser).
             () => { if (S.quality.Length == 0) world.QualityPresets.ChooseAutomatic(S); }),
-        R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing),
-            ("Neste dispositivo gráfico (OpenGL por software) a suavização custa cerca de um terço de cada quadro",
-                "On this graphics device (software OpenGL) anti-aliasing costs about a third of every frame"),
-            () => S.antiAliasing && world.QualityPresets.SoftwareDevice),
+        AntiAliasing(),
         R.IntSlider(("DISTÂNCIA DE VISÃO", "DRAW DISTANCE"), nameof(S.drawDistance), world.QualityPresets.MinDrawDistance,
             world.QualityPresets.MaxDrawDistance, 5, text: DistanceText),
         R.Toggle(("SOMBRAS", "SHADOWS"), nameof(S.blobShadows)),
@@ -206,6 +203,17 @@ public static class SettingsPages
         [(CameraViews.Chase, "PERSEGUIÇÃO", "CHASE"), (CameraViews.ChaseFar, "PERSEGUIÇÃO ALTA", "CHASE, HIGH"), (CameraViews.Bonnet, "CAPÔ", "BONNET")];
 
     private static readonly (int, string, string)[] SceneryDetails = [(0, "BAIXO", "LOW"), (1, "MÉDIO", "MEDIUM"), (2, "ALTO", "HIGH")];
+
+    /// <summary>The anti-aliasing switch, and what it costs here, or why it does nothing on this device.</summary>
+    private static SettingRowSpec AntiAliasing() => Engine.QualitySettings.antiAliasingAvailable
+        ? R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing),
+            ("Neste dispositivo gráfico (OpenGL por software) a suavização custa cerca de um terço de cada quadro",
+                "On this graphics device (software OpenGL) anti-aliasing costs about a third of every frame"),
+            () => S.antiAliasing && world.QualityPresets.SoftwareDevice)
+        : R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing),
+            ("Este dispositivo gráfico não compilou o filtro de bordas: a imagem fica sem suavização",
+                "This graphics device could not build the edge filter: the picture stays unsmoothed"),
+            static () => true);
 
     /// <summary>The render scale: the player's, or with the automatic scale on, the one in force (the player's is its
     /// ceiling) marked as automatic.</summary>
