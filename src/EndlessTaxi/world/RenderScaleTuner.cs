@@ -90,7 +90,8 @@ public sealed class RenderScaleTuner
 public static class RenderScale
 {
     private static RenderScaleTuner? tuner;
-    private static GameLoop? world;
+    // Weak, so a world that has ended is not kept alive by its measurement.
+    private static readonly WeakReference<GameLoop?> world = new(null);
     private static (int w, int h, int ceiling, double budget) key;
     private static int lastFrame = -1;
 
@@ -120,15 +121,17 @@ public static class RenderScale
     }
 
     /// <summary>The tuner of the running world, if the automatic scale has one.</summary>
-    public static RenderScaleTuner? Current => GameLoop.HasCurrent && world == GameLoop.Current ? tuner : null;
+    public static RenderScaleTuner? Current => GameLoop.HasCurrent && InWorld() ? tuner : null;
+
+    private static bool InWorld() => world.TryGetTarget(out var w) && w == GameLoop.Current;
 
     private static RenderScaleTuner Tuner(GameSettings s, int w, int h, int ceiling)
     {
         var k = (w, h, ceiling, Budget(s));
-        if (tuner == null || world != GameLoop.Current || k != key)
+        if (tuner == null || !InWorld() || k != key)
         {
             tuner = new RenderScaleTuner(ceiling, k.Item4);
-            world = GameLoop.Current;
+            world.SetTarget(GameLoop.Current);
             key = k;
             lastFrame = -1;
         }
