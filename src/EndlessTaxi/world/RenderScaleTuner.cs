@@ -6,8 +6,10 @@ namespace EndlessTaxi.world;
 /// <summary>Finds the largest render scale, at most a ceiling, at which the 3-D view keeps the frame budget (60 frames
 /// a second): it lets a few frames settle, takes the median of the next stretch of frame times, and when that is over
 /// budget lowers the scale as far as the pixels it saves would need (the frame's cost taken as all pixels), at least
-/// one step, and measures again; it stops at the first scale that keeps the budget, or at the smallest. Fed only
-/// frame times, so a test decides what it sees.</summary>
+/// one step, and measures again; it stops at the first scale that keeps the budget, or at the smallest. When a lower
+/// scale did not make the frames faster, pixels are not what holds the frame back (the processor, a frame cap's own
+/// timing, other work on the machine): it goes back to the scale before and stops there, so the picture is never
+/// made worse for nothing. Fed only frame times, so a test decides what it sees.</summary>
 public sealed class RenderScaleTuner
 {
     public const int MinScale = 50, MaxScale = 100, ScaleStep = 5;
@@ -21,8 +23,14 @@ public sealed class RenderScaleTuner
     /// <summary>A median this far over the budget still keeps it (a frame cap's own timing is not exact).</summary>
     public const double Slack = 1.06;
 
+    /// <summary>A lower scale must make the median at least this much shorter to count as helping.</summary>
+    public const double Helped = 0.97;
+
     private readonly float[] samples = new float[MeasureFrames];
     private int settled, measured;
+    // The scale measured before the current one and its median (0 before a first change).
+    private int previousScale;
+    private double previousMedian;
 
     /// <param name="ceiling">the player's render scale, the most the tuner picks (50 to 100 per cent)</param>
     /// <param name="budgetSeconds">the frame time to keep, 1/60 s unless a lower frame cap asks for less</param>
@@ -67,6 +75,14 @@ public sealed class RenderScaleTuner
             Done = true;
             return false;
         }
+        if (previousMedian > 0 && LastMedian > previousMedian * Helped)
+        {
+            Scale = previousScale;
+            Done = true;
+            return true;
+        }
+        previousScale = Scale;
+        previousMedian = LastMedian;
         Scale = Lower(Scale, LastMedian, Budget);
         Done = Scale <= MinScale;
         return true;

@@ -44,6 +44,10 @@ public class RenderScaleTunerTests
     [InlineData(20.0, 10.0, 100, 50, 3)]
     // The player's scale is the most it picks, and the smallest is never measured.
     [InlineData(4.0, 26.0, 50, 50, 0)]
+    // Over the budget whatever the scale (the processor, or a frame cap that oversleeps): one step down does not
+    // help, so it goes back up and stays.
+    [InlineData(17.9, 0.0, 100, 100, 2)]
+    [InlineData(24.0, 1.0, 90, 90, 2)]
     public void Picks_the_largest_scale_that_keeps_60_frames_a_second(double fixedMs, double pixelMs, int ceiling,
         int expected, int changes)
     {
@@ -53,7 +57,10 @@ public class RenderScaleTunerTests
         Assert.Equal((expected, changes), (t.Scale, made));
         // Each measurement settles and then measures, and there is one more than there are changes unless the last
         // change reached the smallest scale: the first seconds only.
-        int rounds = ceiling <= RenderScaleTuner.MinScale ? 0 : t.Scale == RenderScaleTuner.MinScale && changes > 0 ? changes : changes + 1;
+        int rounds = ceiling <= RenderScaleTuner.MinScale ? 0
+            : t.Scale == RenderScaleTuner.MinScale && changes > 0 ? changes
+            : t.Scale == ceiling && changes > 0 ? changes // down, then back: two measured
+            : changes + 1;
         Assert.Equal(rounds * (RenderScaleTuner.SettleFrames + RenderScaleTuner.MeasureFrames), frames);
     }
 
@@ -121,34 +128,52 @@ public class RenderScaleTunerTests
     }
 }
 
-/// <summary>The automatic render scale in a headless drive: the frame times are the host's fixed frame delta.</summary>
+/// <summary>The automatic render scale in a headless drive: each display frame lasts what a software rasteriser would
+/// take for the target drawn in the frame before, or the host's fixed frame delta.</summary>
 public class AutoRenderScaleDriveTests : DriveFixture
 {
-    [Fact]
-    public void At_50_frames_a_second_the_view_is_lowered_to_the_smallest_and_a_new_camera_starts_there()
+    private sc_CameraCtrl cam = null!;
+
+    private void StartAt(int w, int h)
     {
-        // The fixture's frames are 20 ms: over the budget at every scale, since none of it is pixels.
-        Host.Renderer.ScreenWidth = 1280;
-        Host.Renderer.ScreenHeight = 720;
-        sc_CameraCtrl cam = null!;
+        Host.Renderer.ScreenWidth = w;
+        Host.Renderer.ScreenHeight = h;
         StartTaxi(t => cam = DriveContent.CreateCameraRig(t));
+    }
+
+    // 4 ms of anything else and 26 ms for a full 1280×720 view: 30 ms at 100 %, 18.6 at 75 %, 16.7 at 70 %.
+    private void FramesCostingPixels(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            var rt = cam.rTexture!;
+            Host.FrameDelta = (4f + 26f * rt.width * rt.height / (1280f * 720f)) / 1000f;
+            Host.Step();
+        }
+    }
+
+    private const int Round = RenderScaleTuner.SettleFrames + RenderScaleTuner.MeasureFrames;
+
+    [Fact]
+    public void A_view_that_costs_pixels_is_lowered_to_the_largest_scale_that_keeps_60_and_the_next_camera_starts_there()
+    {
+        StartAt(1280, 720);
         var rt = cam.rTexture!;
         Assert.Equal((1280, 720), (rt.width, rt.height));
 
-        Host.Step(RenderScaleTuner.SettleFrames + RenderScaleTuner.MeasureFrames);
-        Assert.Equal((1152, 648), (rt.width, rt.height));
-        // 90, 80, 75, 70, 65, 60, 55, 50: each measured again.
-        Host.Step(7 * (RenderScaleTuner.SettleFrames + RenderScaleTuner.MeasureFrames));
-        Assert.Equal((640, 360), (rt.width, rt.height));
+        FramesCostingPixels(Round);
+        Assert.Equal((960, 540), (rt.width, rt.height));
+        FramesCostingPixels(2 * Round);
+        Assert.Equal((896, 504), (rt.width, rt.height));
         Assert.True(RenderScale.Current!.Done);
         var view = Assert.Single(Host.Renderer.Views, v => v.target == rt);
-        Assert.Equal((640, 360), (view.pixelWidth, view.pixelHeight));
-        Assert.Equal("50 % AUTO", SettingsPages.RenderScaleText(100, pt: false));
-        Assert.Equal("50 % AUTOMÁTICA", SettingsPages.RenderScaleText(100, pt: true));
+        Assert.Equal((896, 504), (view.pixelWidth, view.pixelHeight));
+        Assert.Equal("70 % AUTO", SettingsPages.RenderScaleText(100, pt: false));
+        Assert.Equal("70 % AUTOMÁTICA", SettingsPages.RenderScaleText(100, pt: true));
 
         // The next drive of the session is drawn at the scale chosen from its first frame.
         var again = Host.Loop.Build(() => DriveContent.CreateCameraRig(Taxi));
-        Assert.Equal((640, 360), (again.rTexture!.width, again.rTexture.height));
+        Assert.Equal((896, 504), (again.rTexture!.width, again.rTexture.height));
 
         // A new ceiling measures again, from the ceiling.
         GameSettings.Current.renderScale = 80;
@@ -157,16 +182,29 @@ public class AutoRenderScaleDriveTests : DriveFixture
     }
 
     [Fact]
+    public void Frames_that_a_lower_scale_does_not_make_faster_keep_the_players_scale()
+    {
+        // The fixture's frames are 20 ms whatever is drawn.
+        StartAt(1280, 720);
+        var rt = cam.rTexture!;
+
+        Host.Step(Round);
+        Assert.Equal((1152, 648), (rt.width, rt.height));
+        Host.Step(Round);
+        Assert.Equal((1280, 720), (rt.width, rt.height));
+        Assert.True(RenderScale.Current!.Done);
+        Host.Step(3 * Round);
+        Assert.Equal((1280, 720), (rt.width, rt.height));
+    }
+
+    [Fact]
     public void With_the_automatic_scale_off_the_players_scale_holds_at_any_frame_rate()
     {
         GameSettings.Current.autoRenderScale = false;
         GameSettings.Current.renderScale = 90;
-        Host.Renderer.ScreenWidth = 2560;
-        Host.Renderer.ScreenHeight = 1440;
-        sc_CameraCtrl cam = null!;
-        StartTaxi(t => cam = DriveContent.CreateCameraRig(t));
+        StartAt(2560, 1440);
 
-        Host.Step(4 * (RenderScaleTuner.SettleFrames + RenderScaleTuner.MeasureFrames));
+        FramesCostingPixels(4 * Round);
 
         Assert.Equal((2304, 1296), (cam.rTexture!.width, cam.rTexture.height));
         Assert.Null(RenderScale.Current);
