@@ -62,14 +62,17 @@ internal static class FramePacing
         return p;
     }
 
-    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N] [--by-callback] [--server down|silent]";
+    private const string Usage = "pacing [--frames N] [--seed N] [--size WxH] [--cap] [--quality low|medium|high] [--list N] [--by-callback] [--server down|silent] [--render-scale 50..100|auto] [--fullscreen]";
 
     public static int Run(string[] args)
     {
         int frames = 4000, seed = 1, list = 0;
         int w = 1920, h = 1080;
-        bool cap = false, byCallback = false;
+        bool cap = false, byCallback = false, fullscreen = false;
         string? quality = null, server = null;
+        // The 3-D view at the window's own pixels unless told: the automatic scale would choose by this very run.
+        int renderScale = 100;
+        bool autoScale = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -82,9 +85,13 @@ internal static class FramePacing
                     h = int.Parse(p[1], CultureInfo.InvariantCulture);
                     break;
                 case "--cap": cap = true; break;
+                // The whole screen (a window as large as the screen does not fit beside its frame).
+                case "--fullscreen": fullscreen = true; break;
                 case "--by-callback": byCallback = true; break;
                 case "--quality": quality = args[++i]; break;
                 case "--list": list = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--render-scale" when i + 1 < args.Length && args[i + 1] == "auto": autoScale = true; i++; break;
+                case "--render-scale": renderScale = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 // The online leaderboards on, with the games server away: nothing listening on its port, or a
                 // listener that takes every connection and never answers.
                 case "--server" when i + 1 < args.Length && args[i + 1] is "down" or "silent": server = args[++i]; break;
@@ -100,11 +107,13 @@ internal static class FramePacing
             DevContent.RegisterAll();
             Engine.Random.InitState(seed);
             var app = new DesktopApplicationHost("EndlessTaxi", "bench", "English", data);
-            var options = new WindowHostOptions { Title = "EndlessTaxi frame pacing", Width = w, Height = h, TargetFps = cap ? 60 : 0, VSync = false };
+            var options = new WindowHostOptions { Title = "EndlessTaxi frame pacing", Width = w, Height = h, TargetFps = cap ? 60 : 0, VSync = false, Fullscreen = fullscreen };
             Probe? probe = null;
             int code = WindowHost.Run(options, app, loop =>
             {
                 QualityPresets.Install(GameSettings.Current, QualitySettings.graphicsDeviceName);
+                GameSettings.Current.autoRenderScale = autoScale;
+                GameSettings.Current.renderScale = renderScale;
                 if (quality != null)
                 {
                     QualityPresets.Choose(GameSettings.Current, quality);
@@ -129,7 +138,9 @@ internal static class FramePacing
             if (server != null)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"online leaderboards on, games server {server}: " +
                     $"{(silent != null ? silent.Accepted + " connections taken and never answered" : "connections refused")}, status {services.online.OnlineSettings.Client?.status}"));
+            if (fullscreen) (w, h) = (probe.ScreenW, probe.ScreenH);
             probe.Print(seed, w, h, cap, GameSettings.Current.quality, load, list);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  3-D view: {probe.View}, render scale {(autoScale ? "automatic, chosen " + probe.Scale : renderScale.ToString(CultureInfo.InvariantCulture))} %, smoothing {(QualitySettings.antiAliasing > 1 ? "on" : "off")}"));
             return code;
         }
         finally
@@ -154,6 +165,12 @@ internal static class FramePacing
         private float lastBlock;
 
         public int Recorded => Math.Max(0, n);
+
+        /// <summary>The chase camera's target as the drive ended, and the render scale in force then.</summary>
+        public string View { get; private set; } = "?";
+        public int Scale { get; private set; }
+        public int ScreenW { get; private set; }
+        public int ScreenH { get; private set; }
 
         public void Setup(int count, RaylibRenderer r, CallbackTally? callbacks)
         {
@@ -199,7 +216,14 @@ internal static class FramePacing
             if (n == 0) tally?.Start();
             n++;
             if (n >= frames) tally?.Stop();
-            if (n >= frames) Application.Quit();
+            if (n >= frames)
+            {
+                var rt = FindObjectOfType<EndlessTaxi.player.sc_CameraCtrl>()?.rTexture;
+                View = rt == null ? "none" : rt.width.ToString(CultureInfo.InvariantCulture) + "x" + rt.height.ToString(CultureInfo.InvariantCulture);
+                Scale = RenderScale.For(GameSettings.Current, Screen.width, Screen.height);
+                (ScreenW, ScreenH) = (Screen.width, Screen.height);
+                Application.Quit();
+            }
             lastCompiled = jit;
             lastUploads = up;
             lastCollections = gc;

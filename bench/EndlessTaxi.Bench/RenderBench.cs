@@ -29,6 +29,8 @@ internal static partial class RenderBench
         var presets = new List<string>();
         var looks = new List<string>();
         int? lightDetail = null;
+        // The 3-D view's render scale, fixed (the automatic one is off): at 100 the game draws the replay's pixels.
+        int renderScale = 100;
         SceneLightsGlsl.Parts? replayParts = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -44,13 +46,14 @@ internal static partial class RenderBench
                 case "--no-interface": noInterface = true; break;
                 case "--hide": hidden.Add(args[++i]); break;
                 case "--light-detail": lightDetail = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--render-scale": renderScale = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 // What each light costs per pixel: the replay's shader built with these parts (1 spot, 2 lamps, 4 wet, 8 glints).
                 case "--replay-parts": replayParts = (SceneLightsGlsl.Parts)int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--look":
                     if (!Looks.ContainsKey(args[++i])) goto default;
                     looks.Add(args[i]);
                     break;
-                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--look day|night|rain|fog]... [--light-detail 0|1|2] [--replay-parts 0..15] [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
+                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--look day|night|rain|fog]... [--light-detail 0|1|2] [--render-scale 50..100] [--replay-parts 0..15] [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
             }
         }
         if (sizes.Count == 0) sizes.AddRange([(1280, 720), (1920, 1080)]);
@@ -73,6 +76,8 @@ internal static partial class RenderBench
             EndlessTaxi.Dev.DevContent.RegisterAll();
             var app = new HeadlessApplicationHost(data);
             var loop = new GameLoop(new EngineServices { Renderer = recorder, Input = new RaylibInputSource(), Audio = new NullAudioDevice(), App = app });
+            GameSettings.Current.autoRenderScale = false;
+            GameSettings.Current.renderScale = renderScale;
             Engine.Random.InitState(20261225);
             loop.LoadSceneNow(EndlessTaxi.content.sector.SectorDevScenes.DemoName);
             replay = new PlainReplay { forcedParts = replayParts };
@@ -97,7 +102,7 @@ internal static partial class RenderBench
             {
                 RL.SetWindowSize(w, h);
                 for (int i = 0; i < 10; i++) EmptyFrame();
-                var empty = new Tally();
+                var empty = new Tally(frames);
                 for (int i = 0; i < frames; i++) empty.Time(EmptyFrame);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} empty frame (clear and show): {empty.WallMs:0.00} ms, {empty.CpuMs:0.00} CPU-ms"));
@@ -113,15 +118,15 @@ internal static partial class RenderBench
                     recorder.Arm();
                     GameFrame(loop);
                     replay.Load(recorder.Frame);
-                    var game = new Tally();
-                    var plain = new Tally();
+                    var game = new Tally(frames);
+                    var plain = new Tally(frames);
                     for (int i = 0; i < 10; i++) { GameFrame(loop); replay.DrawFrame(); }
                     for (int i = 0; i < frames; i++)
                     {
                         // The replay follows the drive: every so often it takes the draws of the frame just made.
                         bool record = i % RecordEvery == 0;
                         if (record) recorder.Arm();
-                        game.Time(() => GameFrame(loop));
+                        game.Time(() => GameFrame(loop), countBytes: !record);
                         game.Count(recorder.DrawCalls, recorder.Triangles);
                         if (record) replay.Load(recorder.Frame);
                         plain.Time(replay.DrawFrame);
@@ -137,6 +142,10 @@ internal static partial class RenderBench
                     }
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"{RL.GetScreenWidth() + "x" + RL.GetScreenHeight(),-10} {preset,-7} {lookName,-5} | {game.WallMs,7:0.00} {game.CpuMs,7:0.00} {game.Draws,6:0} {game.Tris,10:0} | {plain.WallMs,8:0.00} {plain.CpuMs,7:0.00} {plain.Draws,6:0} {plain.Tris,10:0} | {game.CpuMs / plain.CpuMs,9:0.00} {game.WallMs / plain.WallMs,12:0.00} {1000.0 / game.WallMs,9:0.0}"));
+                    // Each side's frame times and what the main thread allocated in its frames.
+                    var view = GameObject.FindObjectOfType<EndlessTaxi.player.sc_CameraCtrl>()?.rTexture;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{"",-18}   3-D view {(view == null ? "on the screen" : view.width + "x" + view.height)}, smoothing {(QualitySettings.antiAliasing > 1 ? "on" : "off")}; pacing game {game.Pacing()} | plain {plain.Pacing()}"));
                     // What the interface covers: on a software rasteriser every blended pixel counts.
                     double uiPixels = recorder.UiTally.Values.Sum(v => v.px);
                     string kinds = string.Join(", ", recorder.UiTally.OrderByDescending(p => p.Value.px)
@@ -191,20 +200,45 @@ internal static partial class RenderBench
         loop.Frame(1f / 60f);
     }
 
-    /// <summary>Wall and process CPU time (every thread, so the software rasteriser's workers count) per frame.</summary>
-    private sealed class Tally
+    /// <summary>Wall and process CPU time (every thread, so the software rasteriser's workers count) per frame, each
+    /// frame's wall time (for percentiles and hitches) and the bytes the main thread allocated in the frames.</summary>
+    private sealed class Tally(int frames)
     {
         private double wall, cpu, draws, tris;
         private int n;
+        private long bytes;
+        private int counted;
+        private readonly double[] each = new double[Math.Max(1, frames)];
 
-        public void Time(Action frame)
+        /// <param name="countBytes">false for a frame whose draws the bench itself records (that allocates)</param>
+        public void Time(Action frame, bool countBytes = true)
         {
             long c0 = CpuNanoseconds();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             frame();
-            wall += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (countBytes)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                counted++;
+            }
+            wall += ms;
+            if (n < each.Length) each[n] = ms;
             cpu += (CpuNanoseconds() - c0) / 1e6;
             n++;
+        }
+
+        /// <summary>Median, p99 (and against the median), hitches (frames over twice the median), bytes per frame.</summary>
+        public string Pacing()
+        {
+            var sorted = each.AsSpan(0, Math.Min(n, each.Length)).ToArray();
+            if (sorted.Length == 0) return "-";
+            Array.Sort(sorted);
+            double median = sorted[sorted.Length / 2], p99 = sorted[Math.Min(sorted.Length - 1, (int)(0.99 * sorted.Length))];
+            int hitches = sorted.Count(v => v > 2 * median);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"median {median:0.00} ms, p99 {p99:0.00} ({p99 / median:0.00}x), {hitches} hitches, {bytes / (double)Math.Max(1, counted):0} B/frame");
         }
 
         public void Count(int drawCalls, long triangles)

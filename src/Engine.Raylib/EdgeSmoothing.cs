@@ -7,7 +7,9 @@ namespace Engine.Raylib;
 
 /// <summary>Smooths the stair-stepped edges of a render target while it is shown: where the brightness around a
 /// pixel changes sharply, it takes in some of its four neighbours, most where it stands out from them. Render targets here have no
-/// multisampling, so this stands in for it on targets that ask for anti-aliasing.</summary>
+/// multisampling, so this stands in for it on targets that ask for anti-aliasing. The filter works on the target's own
+/// pixels: shown at its size it goes straight to the screen; shown larger or smaller (a render scale under 100 %) it
+/// goes into a kept picture of the target's size first, which is then scaled onto the screen with bilinear filtering.</summary>
 internal sealed unsafe class EdgeSmoothing : IDisposable
 {
     private const string VertexSource = """
@@ -86,9 +88,46 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         RL.EndShaderMode();
     }
 
+    // The filtered picture of a target shown at another size, kept and remade only when the size changes.
+    private RenderTexture2D scaled;
+
+    /// <summary>Pixels of the kept picture for scaled targets (0 when there is none).</summary>
+    public long ScaledPixels => scaled.Id == 0 ? 0 : (long)scaled.Texture.Width * scaled.Texture.Height;
+
+    /// <summary>Draws a render target's region, filtered at the target's own size, scaled to <paramref name="dst"/>.
+    /// <paramref name="src"/> is in the target's pixels as the caller would draw it (a flipped region too). Call
+    /// outside any clip and texture mode: the filter pass draws into a picture of its own. <paramref name="opaque"/>
+    /// says the caller has blending off for the picture, and it stays off.</summary>
+    public void DrawScaled(RLTexture tex, Rectangle src, Rectangle dst, Raylib_cs.Color tint, bool opaque)
+    {
+        if (scaled.Id == 0 || scaled.Texture.Width != tex.Width || scaled.Texture.Height != tex.Height)
+        {
+            if (scaled.Id != 0) RL.UnloadRenderTexture(scaled);
+            scaled = RL.LoadRenderTexture(tex.Width, tex.Height);
+            RL.SetTextureFilter(scaled.Texture, TextureFilter.Bilinear);
+        }
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginTextureMode(scaled);
+        // Every pixel is written, opaque: nothing to blend with and nothing to clear.
+        Rlgl.DisableColorBlend();
+        var whole = new Rectangle(0, 0, tex.Width, tex.Height);
+        var size = new Vector2(tex.Width, tex.Height);
+        RL.BeginShaderMode(shader);
+        RL.SetShaderValue(shader, locSize, &size, ShaderUniformDataType.Vec2);
+        // Drawn upside down into a target that keeps its rows bottom first: the kept picture reads like the target.
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), whole, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        RL.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        if (!opaque) Rlgl.EnableColorBlend();
+        RL.EndTextureMode();
+        RL.DrawTexturePro(scaled.Texture, src, dst, Vector2.Zero, 0f, tint);
+    }
+
     public void Dispose()
     {
         if (shader.Id != 0 && Ready) RL.UnloadShader(shader);
         shader = default;
+        if (scaled.Id != 0) RL.UnloadRenderTexture(scaled);
+        scaled = default;
     }
 }

@@ -69,10 +69,12 @@ public sealed partial class RaylibRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
         }
-        // The filter reads exact texels, so it only runs where the picture is shown pixel for pixel; a scaled
-        // picture is filtered by the scaling itself.
+        // The filter reads exact texels: a picture shown pixel for pixel goes through it straight onto the screen, a
+        // scaled one (a render scale under 100 %) is filtered at its own size first and then scaled. Inside a clip the
+        // extra pass could not be clipped, so a clipped, scaled picture is shown as it is.
         bool sameSize = MathF.Abs(dest.width - tex.Width) < 0.5f && MathF.Abs(dest.height - tex.Height) < 0.5f;
-        if (texture is RenderTexture rt && sameSize && Smooths(rt)) smoothing.Draw(tex, src, dest.ToRL(), tint.ToRL());
+        if (texture is RenderTexture rt && Smooths(rt) && sameSize) smoothing.Draw(tex, src, dest.ToRL(), tint.ToRL());
+        else if (texture is RenderTexture srt && Smooths(srt) && clips.Count == 0) smoothing.DrawScaled(tex, src, dest.ToRL(), tint.ToRL(), opaque);
         else RL.DrawTexturePro(tex, src, dest.ToRL(), Vector2.Zero, 0f, tint.ToRL());
         if (opaque)
         {

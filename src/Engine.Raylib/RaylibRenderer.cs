@@ -33,6 +33,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         gpu = new GpuResources();
         font = TextFont.Load();
         smoothing = new EdgeSmoothing();
+        QualitySettings.antiAliasingAvailable = smoothing.Ready;
         Debug.Log("Interface font: " + font.Source);
         if (RaylibLog.RendererName.Length > 0) QualitySettings.graphicsDeviceName = RaylibLog.RendererName;
         Debug.Log("Graphics device: " + QualitySettings.graphicsDeviceName);

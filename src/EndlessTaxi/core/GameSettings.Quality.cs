@@ -6,8 +6,13 @@ public sealed partial class GameSettings
     /// preset fills the switches below; changing a switch afterwards keeps the preset's name.</summary>
     public string quality = "";
 
-    /// <summary>The 3-D view's render target against the window, 50 to 100 per cent.</summary>
+    /// <summary>The 3-D view's render target against the window, 50 to 100 per cent (the most, with the automatic
+    /// render scale on).</summary>
     public int renderScale = 100;
+
+    /// <summary>Lowers the render scale, in a drive's first seconds, to the largest that keeps 60 frames a second on
+    /// this device (never above <see cref="renderScale"/>); the automatic quality turns it on.</summary>
+    public bool autoRenderScale = true;
 
     /// <summary>Smooths the stair-stepped edges of the 3-D view.</summary>
     public bool antiAliasing = true;

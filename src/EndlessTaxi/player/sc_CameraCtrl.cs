@@ -4,8 +4,8 @@ using Engine;
 
 namespace EndlessTaxi.player;
 
-/// <summary>The chase camera behind the taxi. It draws the 3-D view into an off-screen image of at most 1920×1080 pixels
-/// in all, of the window's own shape, that a full-screen image shows (remade when the window changes size), follows the
+/// <summary>The chase camera behind the taxi. It draws the 3-D view into an off-screen image of the window's size times
+/// the render scale, that a full-screen image shows (remade when the window or the scale changes), follows the
 /// taxi from a fixed offset but only two thirds of the way across the road, and after a wreck glides on along the road,
 /// slowing down and turning to keep the wrecked taxi in view (with reduce motion on, it cuts to a still shot of the
 /// wreck instead), until it snaps back behind the restarted taxi.</summary>
@@ -32,9 +32,6 @@ public class sc_CameraCtrl : Behaviour
     public float cameraSpeed;
 
     internal static readonly Vector3 DefaultOffset = new(0f, 1.7f, -5f);
-
-    /// <summary>The 3-D view never renders more pixels than this, however large the screen.</summary>
-    internal const int MaxWidth = 1920, MaxHeight = 1080;
 
     // The target this camera made for itself (an authored one is left as it is).
     private bool ownTexture;
@@ -88,7 +85,7 @@ public class sc_CameraCtrl : Behaviour
 
     private void TextureCreate()
     {
-        var (w, h) = TargetSize(Screen.surfaceWidth, Screen.surfaceHeight, GameSettings.Current.renderScale);
+        var (w, h) = TargetSize(Screen.surfaceWidth, Screen.surfaceHeight, world.RenderScale.For(GameSettings.Current, Screen.surfaceWidth, Screen.surfaceHeight));
         rTexture = new RenderTexture(w, h, 16) { name = "CameraBackPlayer.view", antiAliasing = 2 };
         rTexture.Create();
         ownTexture = true;
@@ -99,29 +96,23 @@ public class sc_CameraCtrl : Behaviour
         }
     }
 
-    /// <summary>The render-target size for a screen: the screen scaled by the render scale (50 to 100 per cent),
-    /// then shrunk, keeping its shape, until it has no more pixels than 1920×1080, so the view is never stretched.</summary>
+    /// <summary>The render-target size for a screen: the screen's own pixels at every size, scaled on both sides by the
+    /// render scale (50 to 100 per cent), each side rounded and at least one pixel.</summary>
     internal static (int width, int height) TargetSize(int screenWidth, int screenHeight, int renderScale = 100)
     {
-        double sw = Math.Max(1, screenWidth), sh = Math.Max(1, screenHeight);
         double scale = Math.Clamp(renderScale, 50, 100) / 100.0;
-        double most = (double)MaxWidth * MaxHeight;
-        if (sw * sh * scale * scale > most) scale = Math.Sqrt(most / (sw * sh));
-        int w = Math.Max(1, (int)Math.Round(sw * scale)), h = Math.Max(1, (int)Math.Round(sh * scale));
-        // Rounding may add a row or column past the cap; take it off the longer side.
-        while ((long)w * h > (long)MaxWidth * MaxHeight)
-        {
-            if (w * sh >= h * sw) w--;
-            else h--;
-        }
+        int w = Math.Max(1, (int)Math.Round(Math.Max(1, screenWidth) * scale));
+        int h = Math.Max(1, (int)Math.Round(Math.Max(1, screenHeight) * scale));
         return (w, h);
     }
 
-    /// <summary>Remakes the camera's own target when the window's size or the render scale asks for another size.</summary>
+    /// <summary>Remakes the camera's own target when the window's size or the render scale in force (the automatic one
+    /// counts this frame first) asks for another size.</summary>
     private void FitTexture()
     {
         if (!ownTexture || rTexture == null) return;
-        var (w, h) = TargetSize(Screen.surfaceWidth, Screen.surfaceHeight, GameSettings.Current.renderScale);
+        world.RenderScale.CountFrame(GameSettings.Current, Screen.surfaceWidth, Screen.surfaceHeight);
+        var (w, h) = TargetSize(Screen.surfaceWidth, Screen.surfaceHeight, world.RenderScale.For(GameSettings.Current, Screen.surfaceWidth, Screen.surfaceHeight));
         if (w == rTexture.width && h == rTexture.height) return;
         bool wasCreated = rTexture.IsCreated();
         rTexture.Release();
@@ -133,7 +124,7 @@ public class sc_CameraCtrl : Behaviour
     {
         FitTexture();
         // The setting is the view's height at 16:9: a wider window sees more to the sides, never less above and below.
-        if (cameraPlayer != null) cameraPlayer.fieldOfView = ChaseLens.VerticalFov(GameSettings.Current, Screen.width, Screen.height);
+        if (cameraPlayer != null) cameraPlayer.fieldOfView = ChaseLens.VerticalFov(GameSettings.Current, Screen.surfaceWidth, Screen.surfaceHeight);
         if (player == null) return;
         var p = player.transform.position;
         if (!GlobalVar.collision)

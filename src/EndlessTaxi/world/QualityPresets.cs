@@ -52,7 +52,8 @@ public static class QualityPresets
     public static bool SoftwareDevice => IsSoftware(QualitySettings.graphicsDeviceName);
 
     /// <summary>Chooses a preset: its name goes into <see cref="GameSettings.quality"/> and its switches are filled
-    /// for the graphics device in use. The render scale and the field of view are the player's own and stay.</summary>
+    /// for the graphics device in use. The render scale (and whether it is automatic) and the field of view are the
+    /// player's own and stay.</summary>
     public static void Choose(GameSettings settings, string preset)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -92,11 +93,12 @@ public static class QualityPresets
     }
 
     /// <summary>"Automatic": the switches of the preset the graphics device in use gets, with no preset named, so the
-    /// next start picks for its device again.</summary>
+    /// next start picks for its device again, and the automatic render scale on.</summary>
     public static void ChooseAutomatic(GameSettings settings)
     {
         Choose(settings, PickDefault(QualitySettings.graphicsDeviceName));
         settings.quality = "";
+        settings.autoRenderScale = true;
     }
 
     /// <summary>Where the fog begins and where it hides everything for these settings.</summary>

@@ -35,6 +35,10 @@ public static class QualitySettings
     /// <summary>Layers no camera draws, whatever its culling mask (bit n hides layer n); 0 hides nothing.</summary>
     public static int hiddenLayers { get; set; }
 
+    /// <summary>Whether the renderer can smooth edges at all: false when its filter could not be built on this graphics
+    /// device (the renderer says so as it starts); true headless.</summary>
+    public static bool antiAliasingAvailable { get; set; } = true;
+
     /// <summary>The graphics device's name as the renderer found it (empty headless or when unknown).</summary>
     public static string graphicsDeviceName { get; set; } = "";
 

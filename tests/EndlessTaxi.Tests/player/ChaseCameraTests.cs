@@ -13,16 +13,17 @@ public class ChaseCameraTests : DriveFixture
     private void StartWithCamera() => StartTaxi(t => cam = DriveContent.CreateCameraRig(t));
 
     [Theory]
-    [InlineData(1280, 720, 1280, 720)]
-    [InlineData(2560, 1440, 1920, 1080)]
-    [InlineData(1920, 1080, 1920, 1080)]
-    [InlineData(1024, 768, 1024, 768)]
-    // Larger than 1920×1080 in pixels: shrunk to that many pixels, keeping the window's shape.
-    [InlineData(1920, 1200, 1821, 1138)]
-    [InlineData(2560, 1080, 2217, 935)]
-    [InlineData(3840, 2160, 1920, 1080)]
-    public void The_view_renders_at_the_screen_size_up_to_1920_by_1080_and_is_shown_full_screen(int sw, int sh, int w, int h)
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    // Larger than 1920×1080: the window's own pixels all the same.
+    [InlineData(2560, 1440)]
+    [InlineData(1920, 1200)]
+    [InlineData(2560, 1080)]
+    [InlineData(3840, 2160)]
+    public void The_view_renders_at_the_screen_size_at_every_size_and_is_shown_full_screen(int sw, int sh)
     {
+        int w = sw, h = sh;
         Host.Renderer.ScreenWidth = sw;
         Host.Renderer.ScreenHeight = sh;
         StartWithCamera();
@@ -93,26 +94,27 @@ public class ChaseCameraTests : DriveFixture
     }
 
     [Theory]
-    [InlineData(1280, 720, 100)]
-    [InlineData(2560, 1080, 100)]
-    [InlineData(1024, 768, 100)]
-    [InlineData(800, 600, 100)]
-    [InlineData(3440, 1440, 100)]
-    [InlineData(3840, 2160, 100)]
-    [InlineData(1280, 720, 50)]
-    [InlineData(2560, 1080, 75)]
-    [InlineData(1920, 1080, 70)]
-    [InlineData(1600, 1200, 150)]
-    public void The_target_keeps_the_windows_shape_within_a_pixel_and_never_exceeds_the_pixel_cap(int sw, int sh, int scale)
+    [InlineData(1280, 720, 100, 1280, 720)]
+    [InlineData(1920, 1080, 100, 1920, 1080)]
+    [InlineData(2560, 1440, 100, 2560, 1440)]
+    [InlineData(3840, 2160, 100, 3840, 2160)]
+    [InlineData(7680, 4320, 100, 7680, 4320)]
+    [InlineData(2560, 1440, 75, 1920, 1080)]
+    [InlineData(3840, 2160, 50, 1920, 1080)]
+    [InlineData(1920, 1080, 70, 1344, 756)]
+    [InlineData(2560, 1080, 75, 1920, 810)]
+    [InlineData(3440, 1440, 85, 2924, 1224)]
+    // Each side rounded on its own: 1161.1 and 652.8.
+    [InlineData(1366, 768, 85, 1161, 653)]
+    // Out of range: the nearest of 50 and 100 per cent.
+    [InlineData(1600, 1200, 150, 1600, 1200)]
+    [InlineData(1280, 720, 20, 640, 360)]
+    // Never empty.
+    [InlineData(1, 1, 50, 1, 1)]
+    [InlineData(0, -5, 100, 1, 1)]
+    public void The_target_is_the_window_times_the_render_scale_at_every_size(int sw, int sh, int scale, int w, int h)
     {
-        var (w, h) = sc_CameraCtrl.TargetSize(sw, sh, scale);
-
-        Assert.True((long)w * h <= 1920L * 1080L, $"{w}x{h} has more pixels than 1920x1080");
-        // The window's shape to within a pixel.
-        Assert.InRange(w * (double)sh / sw, h - 1.0, h + 1.0);
-        int wanted = Math.Clamp(scale, 50, 100);
-        if ((long)sw * sh * wanted * wanted <= 1920L * 1080L * 100 * 100)
-            Assert.Equal((int)Math.Round(sw * wanted / 100.0), w);
+        Assert.Equal((w, h), sc_CameraCtrl.TargetSize(sw, sh, scale));
     }
 
     [Fact]
@@ -129,7 +131,7 @@ public class ChaseCameraTests : DriveFixture
         Host.Renderer.ScreenHeight = 1080;
         Host.Step();
         Assert.Same(rt, cam.rTexture);
-        Assert.Equal((2217, 935), (rt.width, rt.height));
+        Assert.Equal((2560, 1080), (rt.width, rt.height));
         Assert.True(rt.IsCreated());
         var view = Assert.Single(Host.Renderer.Views, v => v.target == rt);
         Assert.Equal(2560f / 1080f, view.aspect, 2);

@@ -68,22 +68,33 @@ public class SceneryTests
     }
 
     [Theory]
-    [InlineData(2560, 1440, true, "Screen Resolution = 2560 / 1440 Texture Resolution = 1920 / 1080")]
-    [InlineData(1280, 720, true, "Screen Resolution = 1280 / 720 Texture Resolution = 1280 / 720")]
-    [InlineData(2560, 1440, false, "Screen Resolution = 2560 / 1440 Texture Resolution = 2560 / 1440")]
-    public void The_resolution_label_shows_the_screen_and_the_size_the_view_is_drawn_at(int w, int h, bool chase, string expected)
+    [InlineData(2560, 1440, true, 100, "Screen Resolution = 2560 / 1440 Texture Resolution = 2560 / 1440")]
+    [InlineData(2560, 1440, true, 75, "Screen Resolution = 2560 / 1440 Texture Resolution = 1920 / 1080")]
+    [InlineData(1280, 720, true, 100, "Screen Resolution = 1280 / 720 Texture Resolution = 1280 / 720")]
+    [InlineData(2560, 1440, false, 50, "Screen Resolution = 2560 / 1440 Texture Resolution = 2560 / 1440")]
+    public void The_resolution_label_shows_the_screen_and_the_size_the_view_is_drawn_at(int w, int h, bool chase, int scale, string expected)
     {
         GlobalVar.RestoreDefaults();
-        var host = new HeadlessHost(width: w, height: h);
-        var overlay = host.Loop.Build(() =>
+        var settings = GameSettings.Current;
+        int before = settings.renderScale;
+        try
         {
-            var cam = new GameObject("CameraBackPlayer") { tag = "MainCamera" };
-            cam.AddComponent<Camera>();
-            if (chase) cam.AddComponent<sc_CameraCtrl>();
-            return RoadContent.CreateDeveloperOverlay();
-        });
-        host.Step();
-        Assert.Equal(expected, overlay.GetComponent<sc_ShowResolution>()!.txtResolution!.text);
+            settings.renderScale = scale;
+            var host = new HeadlessHost(width: w, height: h);
+            var overlay = host.Loop.Build(() =>
+            {
+                var cam = new GameObject("CameraBackPlayer") { tag = "MainCamera" };
+                cam.AddComponent<Camera>();
+                if (chase) cam.AddComponent<sc_CameraCtrl>();
+                return RoadContent.CreateDeveloperOverlay();
+            });
+            host.Step();
+            Assert.Equal(expected, overlay.GetComponent<sc_ShowResolution>()!.txtResolution!.text);
+        }
+        finally
+        {
+            settings.renderScale = before;
+        }
     }
 
     [Fact]

@@ -27,9 +27,13 @@ public static class SettingsPages
             () => S.windowMode == nameof(WindowMode.Borderless)),
         R.Toggle(("SINCRONIA VERTICAL", "VSYNC"), nameof(S.vsync)),
         R.Choice(("LIMITE DE QUADROS", "FRAME CAP"), [nameof(S.frameCap)], () => FrameCapOptions, () => S.frameCap, v => S.frameCap = v),
-        R.IntSlider(("ESCALA DE RENDERIZAÇÃO", "RENDER SCALE"), nameof(S.renderScale), 50, 100, 5),
+        R.IntSlider(("ESCALA DE RENDERIZAÇÃO", "RENDER SCALE"), nameof(S.renderScale), 50, 100, 5, text: RenderScaleText),
+        R.Toggle(("ESCALA AUTOMÁTICA", "AUTO RENDER SCALE"), nameof(S.autoRenderScale),
+            ("Nos primeiros segundos de uma corrida, baixa a escala até a maior que mantém 60 quadros por segundo",
+                "In a drive's first seconds, lowers the scale to the largest that keeps 60 frames a second"),
+            () => S.autoRenderScale),
         // A preset fills its switches below; each can then be changed on its own (the picture only, never the rules).
-        R.Choice(("QUALIDADE", "QUALITY"), [nameof(S.quality), nameof(S.antiAliasing), nameof(S.drawDistance), nameof(S.blobShadows), nameof(S.sceneryDetail), nameof(S.lightDetail)],
+        R.Choice(("QUALIDADE", "QUALITY"), [nameof(S.quality), nameof(S.autoRenderScale), nameof(S.antiAliasing), nameof(S.drawDistance), nameof(S.blobShadows), nameof(S.sceneryDetail), nameof(S.lightDetail)],
             () => Qualities, () => S.quality, v =>
             {
                 if (world.QualityPresets.IsName(v)) world.QualityPresets.Choose(S, v);
@@ -41,10 +45,7 @@ public static class SettingsPages
             // The default quality is "automatic": the switches of the preset this device gets, not the fields' own
             // starting values (which would turn smoothing on over a software rasteriser).
             () => { if (S.quality.Length == 0) world.QualityPresets.ChooseAutomatic(S); }),
-        R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing),
-            ("Neste dispositivo gráfico (OpenGL por software) a suavização custa cerca de um terço de cada quadro",
-                "On this graphics device (software OpenGL) anti-aliasing costs about a third of every frame"),
-            () => S.antiAliasing && world.QualityPresets.SoftwareDevice),
+        AntiAliasing(),
         R.IntSlider(("DISTÂNCIA DE VISÃO", "DRAW DISTANCE"), nameof(S.drawDistance), world.QualityPresets.MinDrawDistance,
             world.QualityPresets.MaxDrawDistance, 5, text: DistanceText),
         R.Toggle(("SOMBRAS", "SHADOWS"), nameof(S.blobShadows)),
@@ -256,6 +257,27 @@ public static class SettingsPages
         [(CameraViews.Chase, "PERSEGUIÇÃO", "CHASE"), (CameraViews.ChaseFar, "PERSEGUIÇÃO ALTA", "CHASE, HIGH"), (CameraViews.Bonnet, "CAPÔ", "BONNET")];
 
     private static readonly (int, string, string)[] SceneryDetails = [(0, "BAIXO", "LOW"), (1, "MÉDIO", "MEDIUM"), (2, "ALTO", "HIGH")];
+
+    /// <summary>The anti-aliasing switch, and what it costs here, or why it does nothing on this device.</summary>
+    private static SettingRowSpec AntiAliasing() => Engine.QualitySettings.antiAliasingAvailable
+        ? R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing),
+            ("Neste dispositivo gráfico (OpenGL por software) a suavização custa cerca de um terço de cada quadro",
+                "On this graphics device (software OpenGL) anti-aliasing costs about a third of every frame"),
+            () => S.antiAliasing && world.QualityPresets.SoftwareDevice)
+        : R.Toggle(("SUAVIZAR BORDAS", "ANTI-ALIASING"), nameof(S.antiAliasing),
+            ("Este dispositivo gráfico não compilou o filtro de bordas: a imagem fica sem suavização",
+                "This graphics device could not build the edge filter: the picture stays unsmoothed"),
+            static () => true);
+
+    /// <summary>The render scale: the player's, or with the automatic scale on, the one in force (the player's is its
+    /// ceiling) marked as automatic.</summary>
+    internal static string RenderScaleText(int scale, bool pt)
+    {
+        if (!S.autoRenderScale) return scale.ToString(CultureInfo.InvariantCulture) + " %";
+        var tuner = world.RenderScale.Current;
+        int shown = tuner != null && tuner.Ceiling == Math.Clamp(scale, 50, 100) ? tuner.Scale : scale;
+        return shown.ToString(CultureInfo.InvariantCulture) + (pt ? " % AUTOMÁTICA" : " % AUTO");
+    }
 
     private static readonly (string, string, string)[] Qualities = [("", "AUTOMÁTICA", "AUTOMATIC"), ("low", "BAIXA", "LOW"), ("medium", "MÉDIA", "MEDIUM"), ("high", "ALTA", "HIGH")];
 
