@@ -273,7 +273,7 @@ public sealed class sc_ReplayPlayback : Behaviour
         if (photo || file == null) return;
         bool pt = GlobalVar.idioma == "Portuguese";
         var surface = GUI.Surface;
-        float k = GUI.scaleFactor, w = surface.ScreenWidth, h = surface.ScreenHeight;
+        float k = GUI.ScaleFactorFitting(GUI.OverlayLayout), w = surface.ScreenWidth, h = surface.ScreenHeight;
         float barH = 150f * k, pad = 14f * k;
         var bar = new Rect(0f, h - barH, w, barH);
         GUI.DrawBox(bar, 0f, new Color(0.05f, 0.07f, 0.14f, 0.82f), Color.clear, 0f);

@@ -68,7 +68,7 @@ public sealed class sc_RunsScreen : Behaviour
     {
         bool pt = GlobalVar.idioma == "Portuguese";
         var s = GUI.Surface;
-        float k = GUI.scaleFactor, w = s.ScreenWidth, h = s.ScreenHeight;
+        float k = GUI.ScaleFactorFitting(Canvas.DefaultReference), w = s.ScreenWidth, h = s.ScreenHeight;
         GUI.DrawBox(new Rect(0f, 0f, w, h), 0f, new Color(0.1f, 0.14f, 0.26f, 1f), Color.clear, 0f);
         GUI.Label(new Rect(40f * k, 20f * k, 800f * k, 80f * k), pt ? "Corridas" : "Runs", 64f * k, Yellow, TextAnchor.MiddleLeft);
 

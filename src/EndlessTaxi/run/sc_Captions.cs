@@ -156,7 +156,7 @@ public sealed class sc_Captions : Behaviour, ICueListener, ILocalised
     {
         if (count == 0) return;
         var surface = GUI.Surface;
-        float scale = GUI.scaleFactor;
+        float scale = GUI.ScaleFactorFitting(GUI.OverlayLayout);
         float font = FontSize * scale;
         Span<int> perSide = stackalloc int[4];
         for (int i = 0; i < count; i++)

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Text;
+using Engine;
+
+namespace EndlessTaxi.Tests.layout;
+
+/// <summary>Reads what one frame drew as a player sees it: each label's box on the screen and pixel height, and which
+/// labels overlap another or leave the window. Lines of one label count as one box; a label hidden by the clip it was
+/// drawn under (a row scrolled out of a list) is not read; a copy of a label drawn a few pixels off it (a shadow) is
+/// not an overlap.</summary>
+internal static class ScreenLayoutCheck
+{
+    public sealed record Label(string text, Rect box, float height, int first, int last);
+
+    /// <summary>Opacity from which a panel drawn over a text hides it.</summary>
+    private const float Opaque = 0.7f;
+
+    public sealed record Finding(string screen, int width, int height, float scale, IReadOnlyList<Label> labels,
+        IReadOnlyList<(Label a, Label b)> overlaps, IReadOnlyList<Label> outside)
+    {
+        public float Smallest => labels.Count == 0 ? 0f : labels.Min(l => l.height);
+    }
+
+    /// <summary>The window's font read from its file (the headless renderer then measures as the window does), or
+    /// null when this machine has none of the faces the window would use.</summary>
+    public static readonly TrueTypeMetrics? WindowFont = LoadFont();
+
+    private static TrueTypeMetrics? LoadFont()
+    {
+        var env = Environment.GetEnvironmentVariable("ENDLESSTAXI_FONT");
+        string[] candidates =
+        [
+            .. string.IsNullOrWhiteSpace(env) ? Array.Empty<string>() : [env],
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        ];
+        foreach (var path in candidates)
+            if (File.Exists(path) && TrueTypeMetrics.Load(path) is { } m) return m;
+        return null;
+    }
+
+    public static Finding Read(string screen, int width, int height, float scale, IReadOnlyList<DrawnText> drawn, IReadOnlyList<DrawnFill> fills)
+    {
+        var labels = new List<Label>();
+        foreach (var group in drawn.GroupBy(d => d.label))
+        {
+            Rect? box = null;
+            string text = "";
+            float size = 0f;
+            int first = int.MaxValue, last = -1;
+            foreach (var d in group)
+            {
+                first = Math.Min(first, d.order);
+                last = Math.Max(last, d.order);
+                var r = d.clip is { } c ? Intersect(d.rect, c) : d.rect;
+                if (r.width <= 0.5f || r.height <= 0.5f) continue;
+                box = box is { } b ? Union(b, r) : r;
+                text = text.Length == 0 ? d.text : text + " / " + d.text;
+                size = MathF.Max(size, d.fontSize);
+            }
+            if (box is not { } found || text.Trim().Length == 0) continue;
+            // Under a window drawn over it, a label is not read.
+            if (Covered(found, last, int.MaxValue, fills)) continue;
+            labels.Add(new Label(text, found, size, first, last));
+        }
+        var overlaps = new List<(Label, Label)>();
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+            {
+                var (a, b) = (labels[i], labels[j]);
+                if (IsShadow(a, b)) continue;
+                var o = Intersect(a.box, b.box);
+                // Glyph boxes run a little past the ink: overlaps under a pixel or two are not seen.
+                if (o.width <= 1.5f || o.height <= 1.5f) continue;
+                // A panel drawn between the two hides the earlier one where they meet (text on a window over text).
+                var (early, late) = a.last < b.first ? (a, b) : (b, a);
+                if (early.last < late.first && Covered(o, early.last, late.first, fills)) continue;
+                overlaps.Add((a, b));
+            }
+        var outside = labels.Where(l => l.box.x < -0.5f || l.box.y < -0.5f || l.box.xMax > width + 0.5f || l.box.yMax > height + 0.5f).ToList();
+        return new Finding(screen, width, height, scale, labels, overlaps, outside);
+    }
+
+    // Whether an opaque panel drawn after one point of the order and before another covers the box.
+    private static bool Covered(Rect box, int after, int before, IReadOnlyList<DrawnFill> fills)
+    {
+        foreach (var f in fills)
+            if (f.order > after && f.order < before && f.alpha >= Opaque && f.rect.x <= box.x + 1f && f.rect.y <= box.y + 1f &&
+                f.rect.xMax >= box.xMax - 1f && f.rect.yMax >= box.yMax - 1f)
+                return true;
+        return false;
+    }
+
+    private static bool IsShadow(Label a, Label b) =>
+        a.text == b.text && MathF.Abs(a.height - b.height) < 0.5f && MathF.Abs(a.box.x - b.box.x) <= 0.15f * a.height &&
+        MathF.Abs(a.box.y - b.box.y) <= 0.15f * a.height;
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.x, b.x), y0 = MathF.Max(a.y, b.y);
+        return new Rect(x0, y0, MathF.Max(0f, MathF.Min(a.xMax, b.xMax) - x0), MathF.Max(0f, MathF.Min(a.yMax, b.yMax) - y0));
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x0 = MathF.Min(a.x, b.x), y0 = MathF.Min(a.y, b.y);
+        return new Rect(x0, y0, MathF.Max(a.xMax, b.xMax) - x0, MathF.Max(a.yMax, b.yMax) - y0);
+    }
+
+    /// <summary>One finding as lines of a report: every label with its height, then what is wrong.</summary>
+    public static string Describe(Finding f, bool everyLabel)
+    {
+        var sb = new StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"{f.screen} at {f.width}x{f.height}, {f.scale * 100f:0} %: {f.labels.Count} labels, smallest {f.Smallest:0.0} px");
+        sb.AppendLine();
+        if (everyLabel)
+            foreach (var l in f.labels.OrderBy(l => l.box.y).ThenBy(l => l.box.x))
+                sb.AppendLine(CultureInfo.InvariantCulture, $"    {l.height,5:0.0} px  ({l.box.x:0},{l.box.y:0} {l.box.width:0}x{l.box.height:0})  {Short(l.text)}");
+        foreach (var (a, b) in f.overlaps)
+            sb.AppendLine(CultureInfo.InvariantCulture, $"  OVERLAP: \"{Short(a.text)}\" ({a.box.x:0},{a.box.y:0} {a.box.width:0}x{a.box.height:0}) and \"{Short(b.text)}\" ({b.box.x:0},{b.box.y:0} {b.box.width:0}x{b.box.height:0})");
+        foreach (var l in f.outside)
+            sb.AppendLine(CultureInfo.InvariantCulture, $"  OUTSIDE THE WINDOW: \"{Short(l.text)}\" ({l.box.x:0},{l.box.y:0} {l.box.width:0}x{l.box.height:0})");
+        return sb.ToString();
+    }
+
+    private static string Short(string s)
+    {
+        s = s.Replace('\n', ' ');
+        return s.Length <= 60 ? s : s[..57] + "...";
+    }
+}

@@ -1,0 +1,176 @@
+using EndlessTaxi.content.services;
+using EndlessTaxi.core;
+using EndlessTaxi.Dev;
+using EndlessTaxi.Tests.core;
+using Engine;
+using Xunit.Abstractions;
+
+namespace EndlessTaxi.Tests.layout;
+
+/// <summary>Every screen laid out at the window sizes players have (a handheld's 1280×800, 16:9 from 720p to 1080p,
+/// 21:9, an old 4:3) at the smallest, plain and largest interface scale, read label by label as a player reads
+/// them: no label may overlap another or leave the window, and on the handheld at the automatic scale none may be
+/// under 12 pixels high. The report lists every label with its height.</summary>
+public sealed class ScreenLayoutTests : SaveFolderFixture
+{
+    private readonly ITestOutputHelper output;
+
+    public ScreenLayoutTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        DevContent.RegisterAll();
+    }
+
+    public static readonly (int w, int h)[] Sizes = [(1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (800, 600)];
+    public static readonly float[] Scales = [0.8f, 1f, 1.5f];
+
+    /// <summary>The smallest text a player reads on the handheld at the automatic scale.</summary>
+    public const float SmallestText = 12f;
+
+    /// <summary>Each screen: the scene that shows it and the frames it needs to settle (a dialog opens after a few).</summary>
+    public static readonly TheoryData<string, string, int> Screens = new()
+    {
+        { "start", "MenuStart", 30 },
+        { "start: loading", "Dev.MenuStartLoading", 30 },
+        { "start: quit question", "Dev.Access.QuitPad", 30 },
+        { "start: gift", "Dev.MenuStartGift", 30 },
+        { "start: tip", "Dev.MenuStartTip", 30 },
+        { "start: notice", "Dev.Notice", 30 },
+        { "options", "Dev.MenuStartOptions", 30 },
+        { "settings: display", "Dev.Settings.0", 30 },
+        { "settings: sound", "Dev.Settings.1", 30 },
+        { "settings: controls", "Dev.Settings.2", 30 },
+        { "settings: game", "Dev.Settings.3", 30 },
+        { "settings: accessibility", "Dev.Settings.4", 30 },
+        { "leaderboards", "Dev.Leaderboards", 30 },
+        { "achievements", "Dev.Achievements", 30 },
+        { "online leaderboards", "online.leaderboards", 5 },
+        { "online achievements", "online.achievements", 5 },
+        { "car selection", "Menu01", 30 },
+        { "car selection: buy", "Dev.Menu01Buy", 30 },
+        { "car selection: locked", "Dev.Menu01Locked", 30 },
+        { "car selection: unfit", "Dev.Menu01Unfit", 30 },
+        { "garage", "Garage", 30 },
+        { "garage: upgrade", "Dev.GarageUpdate", 30 },
+        { "garage: confirm", "Dev.GarageConfirm", 30 },
+        { "garage: repair", "Dev.GarageRepair", 30 },
+        { "garage: colours", "Dev.GaragePaint", 30 },
+        { "garage: unfit", "Dev.GarageUnfit", 30 },
+        { "garage: refused", "Dev.GarageRefused", 30 },
+        { "drive: dashboard", "Dev.Dashboard", 60 },
+        { "drive: ticket", "Dev.Dashboard.Ticket", 60 },
+        { "drive: captions", "Dev.Access.Captions", 250 },
+        { "pause", "Dev.Dashboard.Paused", 60 },
+        { "results", "Dev.GameOver", 240 },
+        { "results: tickets", "Dev.GameOver.Tickets", 240 },
+        { "runs", "Runs", 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_label_is_inside_the_window_clear_of_the_others_and_large_enough(string screen, string scene, int frames)
+    {
+        var findings = LayOut(screen, scene, frames);
+        var failures = new List<string>();
+        foreach (var f in findings)
+        {
+            bool handheld = f.width == 1280 && f.height == 800 && f.scale == 0f;
+            output.WriteLine(ScreenLayoutCheck.Describe(f, everyLabel: handheld || f.overlaps.Count > 0 || f.outside.Count > 0));
+            if (f.overlaps.Count > 0 || f.outside.Count > 0) failures.Add(ScreenLayoutCheck.Describe(f, everyLabel: false));
+            if (handheld && f.labels.Count > 0 && f.Smallest < SmallestText - 0.01f)
+                failures.Add($"{screen} at 1280x800, automatic scale: text of {f.Smallest:0.0} px (" +
+                    string.Join(", ", f.labels.Where(l => l.height < SmallestText - 0.01f).Select(l => "\"" + l.text + "\"").Distinct().Take(6)) + ")");
+        }
+        Assert.True(findings.Any(f => f.labels.Count > 0), screen + " drew no text at all");
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>The screen laid out at every size and scale, and at 1280×800 at the automatic scale (scale 0 in the findings).</summary>
+    internal List<ScreenLayoutCheck.Finding> LayOut(string screen, string scene, int frames)
+    {
+        var renderer = Host.Renderer;
+        renderer.TextMetrics = ScreenLayoutCheck.WindowFont;
+        float chosenBefore = InterfaceScale.chosenScale;
+        try
+        {
+            renderer.ScreenWidth = 1280;
+            renderer.ScreenHeight = 800;
+            Open(scene);
+            Host.Step(frames);
+            var findings = new List<ScreenLayoutCheck.Finding>();
+            InterfaceScale.chosenScale = 0f;
+            findings.Add(Frame(screen, 1280, 800, 0f));
+            foreach (var (w, h) in Sizes)
+                foreach (var s in Scales)
+                {
+                    InterfaceScale.chosenScale = s;
+                    findings.Add(Frame(screen, w, h, s));
+                }
+            return findings;
+        }
+        finally
+        {
+            InterfaceScale.chosenScale = chosenBefore;
+            renderer.TextsDrawn = null;
+            renderer.TextMetrics = null;
+        }
+    }
+
+    private ScreenLayoutCheck.Finding Frame(string screen, int w, int h, float scale)
+    {
+        var renderer = Host.Renderer;
+        renderer.ScreenWidth = w;
+        renderer.ScreenHeight = h;
+        var texts = new List<DrawnText>();
+        // The first frame at a new size lets anything that follows the window's size catch up; the second is read.
+        renderer.TextsDrawn = null;
+        Host.Step();
+        renderer.TextsDrawn = texts;
+        Host.Step();
+        var fills = renderer.FillsDrawn.ToList();
+        renderer.TextsDrawn = null;
+        return ScreenLayoutCheck.Read(screen, w, h, scale, texts, fills);
+    }
+
+    private void Open(string scene)
+    {
+        switch (scene)
+        {
+            case "online.leaderboards":
+                Host.Loop.Build(() => Fill(OnlineScreens.Leaderboards.Instantiate()));
+                break;
+            case "online.achievements":
+                Host.Loop.Build(() =>
+                {
+                    // The rows are the offline page's (checked there); the page's own lines at their longest.
+                    var page = OnlineScreens.Achievements.Instantiate().GetComponent<EndlessTaxi.services.online.OnlineAchievementsScreen>()!;
+                    page.title!.text = "CONQUISTAS ONLINE";
+                    page.count!.text = "10 of 10 unlocked on the server";
+                    page.source!.text = "Latest run: not counted: the replay did not match";
+                    page.closeLabel!.text = "CLOSE";
+                });
+                break;
+            default:
+                Host.LoadScene(scene);
+                break;
+        }
+    }
+
+    // An online page as the server's answer fills it, every text at a long value of its kind.
+    private static void Fill(GameObject page)
+    {
+        var s = page.GetComponent<EndlessTaxi.services.online.OnlineLeaderboardsScreen>()!;
+        // The buttons at their longest words (Portuguese), the rest at a long value of its kind.
+        foreach (var t in s.boardLabels) t.text = "PASSAGEIROS";
+        foreach (var t in s.periodLabels) t.text = "TURNO DO DIA";
+        s.previousLabel!.text = "ANTERIOR";
+        s.nextLabel!.text = "PRÓXIMA";
+        s.closeLabel!.text = "FECHAR";
+        s.title!.text = "PLACARES ONLINE";
+        s.pageLabel!.text = "10 / 10";
+        foreach (var t in page.GetComponentsInChildren<Text>(includeInactive: true))
+            if (t.text.Length == 0) t.text = t.gameObject.name.Contains("Rank", StringComparison.Ordinal) ? "100" :
+                t.gameObject.name.Contains("Value", StringComparison.Ordinal) ? "1234567" :
+                t.gameObject.name.Contains("Name", StringComparison.Ordinal) ? "Driver_Name_16ch" : "Latest run: not counted: the replay did not match";
+    }
+}
