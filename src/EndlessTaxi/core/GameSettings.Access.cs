@@ -24,5 +24,5 @@ public sealed partial class GameSettings
     /// <summary>A scale in percent held to the range and to the nearest step (0 stays automatic).</summary>
     public static int ClampUiScale(int percent) => percent == UiScaleAutomatic
         ? UiScaleAutomatic
-        : Math.Clamp((int)MathF.Round(percent / (float)UiScaleStep) * UiScaleStep, UiScaleMin, UiScaleMax);
+        : Math.Clamp((int)MathF.Round(percent / (float)UiScaleStep, MidpointRounding.AwayFromZero) * UiScaleStep, UiScaleMin, UiScaleMax);
 }

@@ -18,6 +18,15 @@ internal static class ScreenLayoutCheck
     public sealed record Finding(string screen, int width, int height, float scale, IReadOnlyList<Label> labels,
         IReadOnlyList<(Label a, Label b)> overlaps, IReadOnlyList<Label> outside)
     {
+        /// <summary>Buttons a player can press (on top where they stand) that overlap another, or leave the window.</summary>
+        public List<(string a, Rect ra, string b, Rect rb)> buttonOverlaps { get; } = [];
+
+        public List<(string name, Rect rect)> buttonsOutside { get; } = [];
+
+        public int buttons { get; set; }
+
+        public bool Failed => overlaps.Count > 0 || outside.Count > 0 || buttonOverlaps.Count > 0 || buttonsOutside.Count > 0;
+
         public float Smallest => labels.Count == 0 ? 0f : labels.Min(l => l.height);
     }
 
@@ -81,6 +90,39 @@ internal static class ScreenLayoutCheck
         return new Finding(screen, width, height, scale, labels, overlaps, outside);
     }
 
+    /// <summary>Adds the buttons a player sees and can press now: active, and on top at their own middle.</summary>
+    public static void ReadButtons(Finding f)
+    {
+        var seen = new List<(string name, Rect rect)>();
+        foreach (var b in GameObject.FindObjectsOfType<Button>())
+        {
+            if (!b.isActiveAndEnabled || !b.interactable || b.GetComponent<RectTransform>() is not { } rt) continue;
+            var r = rt.screenRect;
+            if (r.width <= 1f || r.height <= 1f) continue;
+            var hit = EventSystem.Raycast(r.center).gameObject;
+            if (hit == null || !(IsUnder(hit.transform, b.transform) || IsUnder(b.transform, hit.transform))) continue;
+            seen.Add((b.gameObject.name, r));
+        }
+        f.buttons = seen.Count;
+        for (int i = 0; i < seen.Count; i++)
+        {
+            var (n, r) = seen[i];
+            if (r.x < -0.5f || r.y < -0.5f || r.xMax > f.width + 0.5f || r.yMax > f.height + 0.5f) f.buttonsOutside.Add((n, r));
+            for (int j = i + 1; j < seen.Count; j++)
+            {
+                var o = Intersect(r, seen[j].rect);
+                if (o.width > 2f && o.height > 2f) f.buttonOverlaps.Add((n, r, seen[j].name, seen[j].rect));
+            }
+        }
+    }
+
+    private static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (Transform? p = t; p != null; p = p.parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
     // Whether an opaque panel drawn after one point of the order and before another covers the box.
     private static bool Covered(Rect box, int after, int before, IReadOnlyList<DrawnFill> fills)
     {
@@ -111,7 +153,7 @@ internal static class ScreenLayoutCheck
     public static string Describe(Finding f, bool everyLabel)
     {
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{f.screen} at {f.width}x{f.height}, {f.scale * 100f:0} %: {f.labels.Count} labels, smallest {f.Smallest:0.0} px");
+        sb.Append(CultureInfo.InvariantCulture, $"{f.screen} at {f.width}x{f.height}, {f.scale * 100f:0} %: {f.labels.Count} labels, smallest {f.Smallest:0.0} px, {f.buttons} buttons");
         sb.AppendLine();
         if (everyLabel)
             foreach (var l in f.labels.OrderBy(l => l.box.y).ThenBy(l => l.box.x))
@@ -120,6 +162,10 @@ internal static class ScreenLayoutCheck
             sb.AppendLine(CultureInfo.InvariantCulture, $"  OVERLAP: \"{Short(a.text)}\" ({a.box.x:0},{a.box.y:0} {a.box.width:0}x{a.box.height:0}) and \"{Short(b.text)}\" ({b.box.x:0},{b.box.y:0} {b.box.width:0}x{b.box.height:0})");
         foreach (var l in f.outside)
             sb.AppendLine(CultureInfo.InvariantCulture, $"  OUTSIDE THE WINDOW: \"{Short(l.text)}\" ({l.box.x:0},{l.box.y:0} {l.box.width:0}x{l.box.height:0})");
+        foreach (var (a, ra, b, rb) in f.buttonOverlaps)
+            sb.AppendLine(CultureInfo.InvariantCulture, $"  BUTTONS OVERLAP: {a} ({ra.x:0},{ra.y:0} {ra.width:0}x{ra.height:0}) and {b} ({rb.x:0},{rb.y:0} {rb.width:0}x{rb.height:0})");
+        foreach (var (n, r) in f.buttonsOutside)
+            sb.AppendLine(CultureInfo.InvariantCulture, $"  BUTTON OUTSIDE THE WINDOW: {n} ({r.x:0},{r.y:0} {r.width:0}x{r.height:0})");
         return sb.ToString();
     }
 

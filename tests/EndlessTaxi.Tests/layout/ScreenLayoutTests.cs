@@ -57,6 +57,7 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         { "garage: colours", "Dev.GaragePaint", 30 },
         { "garage: unfit", "Dev.GarageUnfit", 30 },
         { "garage: refused", "Dev.GarageRefused", 30 },
+        { "drive", "Sector01a", 120 },
         { "drive: dashboard", "Dev.Dashboard", 60 },
         { "drive: ticket", "Dev.Dashboard.Ticket", 60 },
         { "drive: captions", "Dev.Access.Captions", 250 },
@@ -75,8 +76,8 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         foreach (var f in findings)
         {
             bool handheld = f.width == 1280 && f.height == 800 && f.scale == 0f;
-            output.WriteLine(ScreenLayoutCheck.Describe(f, everyLabel: handheld || f.overlaps.Count > 0 || f.outside.Count > 0));
-            if (f.overlaps.Count > 0 || f.outside.Count > 0) failures.Add(ScreenLayoutCheck.Describe(f, everyLabel: false));
+            output.WriteLine(ScreenLayoutCheck.Describe(f, everyLabel: handheld || f.Failed));
+            if (f.Failed) failures.Add(ScreenLayoutCheck.Describe(f, everyLabel: false));
             if (handheld && f.labels.Count > 0 && f.Smallest < SmallestText - 0.01f)
                 failures.Add($"{screen} at 1280x800, automatic scale: text of {f.Smallest:0.0} px (" +
                     string.Join(", ", f.labels.Where(l => l.height < SmallestText - 0.01f).Select(l => "\"" + l.text + "\"").Distinct().Take(6)) + ")");
@@ -129,7 +130,9 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         Host.Step();
         var fills = renderer.FillsDrawn.ToList();
         renderer.TextsDrawn = null;
-        return ScreenLayoutCheck.Read(screen, w, h, scale, texts, fills);
+        var finding = ScreenLayoutCheck.Read(screen, w, h, scale, texts, fills);
+        ScreenLayoutCheck.ReadButtons(finding);
+        return finding;
     }
 
     private void Open(string scene)

@@ -15,16 +15,17 @@ public class AccessibilitySettingsTests : GarageFixture
     public void The_page_holds_the_captions_the_rumble_and_the_button_names_and_defaults_put_them_back()
     {
         var rows = SettingsPages.Accessibility();
-        Assert.Equal([["captions"], ["rumble"], ["padButtonNames"]], rows.Select(r => r.Fields));
+        Assert.Equal([["captions"], ["rumble"], ["padButtonNames"], ["uiScale"]], rows.Select(r => r.Fields));
         var s = GameSettings.Current;
         s.captions = GameSettings.CaptionsOff;
         s.rumble = 0;
         s.padButtonNames = "Nintendo";
-        // Each row steps its value on.
+        s.uiScale = 150;
+        // Each row steps its value on (the largest scale on to automatic).
         foreach (var r in rows) r.Adjust!(1);
-        Assert.Equal((GameSettings.CaptionsAuto, 10, ""), (s.captions, s.rumble, s.padButtonNames));
+        Assert.Equal((GameSettings.CaptionsAuto, 10, "", GameSettings.UiScaleAutomatic), (s.captions, s.rumble, s.padButtonNames, s.uiScale));
         var fresh = new GameSettings();
-        Assert.Equal((GameSettings.CaptionsAuto, 70, ""), (fresh.captions, fresh.rumble, fresh.padButtonNames));
+        Assert.Equal((GameSettings.CaptionsAuto, 70, "", GameSettings.UiScaleAutomatic), (fresh.captions, fresh.rumble, fresh.padButtonNames, fresh.uiScale));
     }
 
     [Theory]
@@ -38,6 +39,12 @@ public class AccessibilitySettingsTests : GarageFixture
     [InlineData("padButtonNames", "PlayStation", true)]
     [InlineData("padButtonNames", "Sega", false)]
     [InlineData("padButtonNames", "1", false)]
+    [InlineData("uiScale", 0, true)]
+    [InlineData("uiScale", 80, true)]
+    [InlineData("uiScale", 150, true)]
+    [InlineData("uiScale", 85, false)]
+    [InlineData("uiScale", 160, false)]
+    [InlineData("uiScale", -10, false)]
     public void A_value_from_the_file_outside_its_range_is_not_taken(string field, object value, bool valid) =>
         Assert.Equal(valid, SettingsRules.IsValid(field, value));
 
