@@ -16,7 +16,8 @@ public static class InterfaceScale
     /// on a 1440×810 screen): smaller windows, a handheld's among them, get a larger scale.</summary>
     public const float AutomaticFloor = 0.75f;
 
-    private static float chosen;
+    // The plain scale until a game puts its player's choice in force.
+    private static float chosen = 1f;
 
     /// <summary>The scale the player chose, or 0 for automatic (from the window's size); a value out of range is held
     /// to the nearest step within it.</summary>
