@@ -1,4 +1,3 @@
-using EndlessTaxi.content.services;
 using EndlessTaxi.core;
 using EndlessTaxi.Dev;
 using EndlessTaxi.Tests.core;
@@ -28,50 +27,60 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
     public const float SmallestText = 12f;
 
     /// <summary>Each screen: the scene that shows it and the frames it needs to settle (a dialog opens after a few).</summary>
-    public static readonly TheoryData<string, string, int> Screens = new()
+    public static readonly (string screen, string scene, int frames)[] ScreenList =
+    [
+        ("start", "MenuStart", 30),
+        ("start: loading", "Dev.MenuStartLoading", 30),
+        ("start: quit question", "Dev.Access.QuitPad", 30),
+        ("start: gift", "Dev.MenuStartGift", 30),
+        ("start: tip", "Dev.MenuStartTip", 30),
+        ("start: notice", "Dev.Notice", 30),
+        ("options", "Dev.MenuStartOptions", 30),
+        ("settings: display", "Dev.Settings.0", 30),
+        ("settings: sound", "Dev.Settings.1", 30),
+        ("settings: controls", "Dev.Settings.2", 30),
+        ("settings: game", "Dev.Settings.3", 30),
+        ("settings: accessibility", "Dev.Settings.4", 30),
+        ("leaderboards", "Dev.Leaderboards", 30),
+        ("achievements", "Dev.Achievements", 30),
+        ("online leaderboards", "Dev.OnlineBoards", 10),
+        ("online achievements", "Dev.OnlineAchievements", 10),
+        ("car selection", "Menu01", 30),
+        ("car selection: buy", "Dev.Menu01Buy", 30),
+        ("car selection: locked", "Dev.Menu01Locked", 30),
+        ("car selection: unfit", "Dev.Menu01Unfit", 30),
+        ("garage", "Garage", 30),
+        ("garage: upgrade", "Dev.GarageUpdate", 30),
+        ("garage: confirm", "Dev.GarageConfirm", 30),
+        ("garage: repair", "Dev.GarageRepair", 30),
+        ("garage: colours", "Dev.GaragePaint", 30),
+        ("garage: unfit", "Dev.GarageUnfit", 30),
+        ("garage: refused", "Dev.GarageRefused", 30),
+        ("drive", "Sector01a", 120),
+        ("drive: dashboard", "Dev.Dashboard", 60),
+        ("drive: ticket", "Dev.Dashboard.Ticket", 60),
+        ("drive: captions", "Dev.Access.Captions", 250),
+        ("pause", "Dev.Dashboard.Paused", 60),
+        ("results", "Dev.GameOver", 240),
+        ("results: tickets", "Dev.GameOver.Tickets", 240),
+        ("runs", "Runs", 10),
+    ];
+
+    /// <summary>Every screen in both languages (Portuguese runs longer).</summary>
+    public static TheoryData<string, string, int, string> Screens()
     {
-        { "start", "MenuStart", 30 },
-        { "start: loading", "Dev.MenuStartLoading", 30 },
-        { "start: quit question", "Dev.Access.QuitPad", 30 },
-        { "start: gift", "Dev.MenuStartGift", 30 },
-        { "start: tip", "Dev.MenuStartTip", 30 },
-        { "start: notice", "Dev.Notice", 30 },
-        { "options", "Dev.MenuStartOptions", 30 },
-        { "settings: display", "Dev.Settings.0", 30 },
-        { "settings: sound", "Dev.Settings.1", 30 },
-        { "settings: controls", "Dev.Settings.2", 30 },
-        { "settings: game", "Dev.Settings.3", 30 },
-        { "settings: accessibility", "Dev.Settings.4", 30 },
-        { "leaderboards", "Dev.Leaderboards", 30 },
-        { "achievements", "Dev.Achievements", 30 },
-        { "online leaderboards", "online.leaderboards", 5 },
-        { "online achievements", "online.achievements", 5 },
-        { "car selection", "Menu01", 30 },
-        { "car selection: buy", "Dev.Menu01Buy", 30 },
-        { "car selection: locked", "Dev.Menu01Locked", 30 },
-        { "car selection: unfit", "Dev.Menu01Unfit", 30 },
-        { "garage", "Garage", 30 },
-        { "garage: upgrade", "Dev.GarageUpdate", 30 },
-        { "garage: confirm", "Dev.GarageConfirm", 30 },
-        { "garage: repair", "Dev.GarageRepair", 30 },
-        { "garage: colours", "Dev.GaragePaint", 30 },
-        { "garage: unfit", "Dev.GarageUnfit", 30 },
-        { "garage: refused", "Dev.GarageRefused", 30 },
-        { "drive", "Sector01a", 120 },
-        { "drive: dashboard", "Dev.Dashboard", 60 },
-        { "drive: ticket", "Dev.Dashboard.Ticket", 60 },
-        { "drive: captions", "Dev.Access.Captions", 250 },
-        { "pause", "Dev.Dashboard.Paused", 60 },
-        { "results", "Dev.GameOver", 240 },
-        { "results: tickets", "Dev.GameOver.Tickets", 240 },
-        { "runs", "Runs", 10 },
-    };
+        var data = new TheoryData<string, string, int, string>();
+        foreach (var language in new[] { "English", "Portuguese" })
+            foreach (var (screen, scene, frames) in ScreenList) data.Add(screen, scene, frames, language);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_label_is_inside_the_window_clear_of_the_others_and_large_enough(string screen, string scene, int frames)
+    public void Every_label_is_inside_the_window_clear_of_the_others_and_large_enough(string screen, string scene, int frames, string language)
     {
-        var findings = LayOut(screen, scene, frames);
+        GameSettings.Current.language = language;
+        var findings = LayOut(screen + " (" + language + ")", scene, frames);
         var failures = new List<string>();
         foreach (var f in findings)
         {
@@ -135,45 +144,5 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         return finding;
     }
 
-    private void Open(string scene)
-    {
-        switch (scene)
-        {
-            case "online.leaderboards":
-                Host.Loop.Build(() => Fill(OnlineScreens.Leaderboards.Instantiate()));
-                break;
-            case "online.achievements":
-                Host.Loop.Build(() =>
-                {
-                    // The rows are the offline page's (checked there); the page's own lines at their longest.
-                    var page = OnlineScreens.Achievements.Instantiate().GetComponent<EndlessTaxi.services.online.OnlineAchievementsScreen>()!;
-                    page.title!.text = "CONQUISTAS ONLINE";
-                    page.count!.text = "10 of 10 unlocked on the server";
-                    page.source!.text = "Latest run: not counted: the replay did not match";
-                    page.closeLabel!.text = "CLOSE";
-                });
-                break;
-            default:
-                Host.LoadScene(scene);
-                break;
-        }
-    }
-
-    // An online page as the server's answer fills it, every text at a long value of its kind.
-    private static void Fill(GameObject page)
-    {
-        var s = page.GetComponent<EndlessTaxi.services.online.OnlineLeaderboardsScreen>()!;
-        // The buttons at their longest words (Portuguese), the rest at a long value of its kind.
-        foreach (var t in s.boardLabels) t.text = "PASSAGEIROS";
-        foreach (var t in s.periodLabels) t.text = "TURNO DO DIA";
-        s.previousLabel!.text = "ANTERIOR";
-        s.nextLabel!.text = "PRÓXIMA";
-        s.closeLabel!.text = "FECHAR";
-        s.title!.text = "PLACARES ONLINE";
-        s.pageLabel!.text = "10 / 10";
-        foreach (var t in page.GetComponentsInChildren<Text>(includeInactive: true))
-            if (t.text.Length == 0) t.text = t.gameObject.name.Contains("Rank", StringComparison.Ordinal) ? "100" :
-                t.gameObject.name.Contains("Value", StringComparison.Ordinal) ? "1234567" :
-                t.gameObject.name.Contains("Name", StringComparison.Ordinal) ? "Driver_Name_16ch" : "Latest run: not counted: the replay did not match";
-    }
+    private void Open(string scene) => Host.LoadScene(scene);
 }

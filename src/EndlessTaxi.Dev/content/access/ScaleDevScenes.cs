@@ -16,6 +16,10 @@ public static class ScaleDevScenes
     /// <summary>The start screen with a notice at its top.</summary>
     public const string Notice = "Dev.Notice";
 
+    /// <summary>The online leaderboards and achievements pages over the start screen, filled as a server's answer
+    /// would at their longest (no server needed).</summary>
+    public const string OnlineBoards = "Dev.OnlineBoards", OnlineAchievements = "Dev.OnlineAchievements";
+
     /// <summary>How many settings pages there are scenes for.</summary>
     public const int Pages = 5;
 
@@ -26,6 +30,48 @@ public static class ScaleDevScenes
             int page = i;
             SceneManager.Register(SettingsPage + page.ToString(CultureInfo.InvariantCulture), () => Settings(page));
         }
+        SceneManager.Register(OnlineBoards, static () =>
+        {
+            MenuStartScene.BuildScreen(withServices: false);
+            bool pt = GlobalVar.idioma == "Portuguese";
+            var s = services.OnlineScreens.Leaderboards.Instantiate().GetComponent<EndlessTaxi.services.online.OnlineLeaderboardsScreen>()!;
+            string[] boards = pt ? ["PONTOS", "DISTÂNCIA", "PASSAGEIROS"] : ["POINTS", "DISTANCE", "PASSENGERS"];
+            string[] periods = pt ? ["SEMPRE", "SEMANA", "HOJE", "TURNO DO DIA"] : ["ALL TIME", "THIS WEEK", "TODAY", "DAILY SHIFT"];
+            for (int i = 0; i < s.boardLabels.Length; i++) s.boardLabels[i].text = boards[i % boards.Length];
+            for (int i = 0; i < s.periodLabels.Length; i++) s.periodLabels[i].text = periods[i % periods.Length];
+            s.title!.text = pt ? "PLACARES ONLINE" : "ONLINE LEADERBOARDS";
+            s.player!.text = pt ? "Você: Motorista 1234" : "You: Driver 1234";
+            s.topTitle!.text = pt ? "OS 100 MELHORES" : "TOP 100";
+            s.aroundTitle!.text = pt ? "PERTO DE VOCÊ" : "AROUND YOU";
+            s.previousLabel!.text = pt ? "ANTERIOR" : "PREVIOUS";
+            s.nextLabel!.text = pt ? "PRÓXIMA" : "NEXT";
+            s.closeLabel!.text = pt ? "FECHAR" : "CLOSE";
+            s.pageLabel!.text = "1 / 10";
+            s.message!.text = "";
+            s.runLine!.text = pt ? "Última corrida: não contada: o replay não confere" : "Latest run: not counted: the replay did not match";
+            for (int i = 0; i < s.topRanks.Length; i++)
+            {
+                s.topRanks[i].text = (i + 1).ToString(CultureInfo.InvariantCulture);
+                s.topNames[i].text = "Driver_Name_16ch";
+                s.topValues[i].text = (9876543 - i * 1111).ToString(CultureInfo.InvariantCulture);
+            }
+            for (int i = 0; i < s.aroundRanks.Length; i++)
+            {
+                s.aroundRanks[i].text = (95 + i).ToString(CultureInfo.InvariantCulture);
+                s.aroundNames[i].text = i == 5 ? (pt ? "Motorista 1234" : "Driver 1234") : "Another_Driver_7";
+                s.aroundValues[i].text = (123456 - i * 321).ToString(CultureInfo.InvariantCulture);
+            }
+        });
+        SceneManager.Register(OnlineAchievements, static () =>
+        {
+            MenuStartScene.BuildScreen(withServices: false);
+            bool pt = GlobalVar.idioma == "Portuguese";
+            var page = services.OnlineScreens.Achievements.Instantiate().GetComponent<EndlessTaxi.services.online.OnlineAchievementsScreen>()!;
+            page.title!.text = pt ? "CONQUISTAS ONLINE" : "ONLINE ACHIEVEMENTS";
+            page.count!.text = pt ? "10 de 10 desbloqueadas no servidor" : "10 of 10 unlocked on the server";
+            page.source!.text = pt ? "Última corrida: não contada: o replay não confere" : "Latest run: not counted: the replay did not match";
+            page.closeLabel!.text = pt ? "FECHAR" : "CLOSE";
+        });
         SceneManager.Register(Notice, static () =>
         {
             MenuStartScene.BuildScreen(withServices: false);
