@@ -27,7 +27,7 @@ internal static class ScreenRoom
     public static readonly Vector2 Results = new(1600f, 1050f);
 
     /// <summary>The drive: the dashboard in one corner, the pause button in another, the controls at the bottom.</summary>
-    public static readonly Vector2 Drive = new(1400f, 900f);
+    public static readonly Vector2 Drive = new(1860f, 900f);
 
     /// <summary>Gives a canvas its screen's room; returns the canvas's object.</summary>
     public static GameObject Sized(GameObject canvas, Vector2 room)

@@ -167,7 +167,7 @@ public sealed class NullRenderer : IRenderer
     private void NoteFill(Rect r, float alpha)
     {
         if (TextsDrawn == null || alpha <= 0f || r.width <= 0f || r.height <= 0f) return;
-        FillsDrawn.Add(new DrawnFill(clips.Count > 0 ? Clip(r, clips[^1]) : r, alpha, drawOrder++));
+        FillsDrawn.Add(new DrawnFill(clips.Count > 0 ? Clip(r, clips[^1]) : r, alpha, drawOrder++, UISystem.DrawLayer));
     }
 
     /// <summary>The panels and pictures drawn while <see cref="TextsDrawn"/> is set, in the same order as the texts
@@ -188,7 +188,7 @@ public sealed class NullRenderer : IRenderer
         if (TextsDrawn == null || text.IsEmpty || fontSize <= 0f || color.a <= 0f) return;
         var size = MeasureText(text, fontSize);
         TextsDrawn.Add(new DrawnText(text.ToString(), new Rect(topLeft.X, topLeft.Y, size.X, size.Y), fontSize, TextLayout.LabelOf(),
-            clips.Count > 0 ? clips[^1] : null, drawOrder++));
+            clips.Count > 0 ? clips[^1] : null, drawOrder++, UISystem.DrawLayer));
     }
 
     /// <summary>A real face's measure (the window's font read from its file); null measures with the fixed advance.</summary>
@@ -240,9 +240,10 @@ public sealed class NullRenderer : IRenderer
 
 /// <summary>One text the headless renderer was asked to draw: its characters, its box on the screen (top-left and
 /// measured size), its font size in pixels, the label it belongs to (the lines of one label share it) and the clip
-/// it was drawn under, if any.</summary>
-public readonly record struct DrawnText(string text, Rect rect, float fontSize, int label, Rect? clip, int order);
+/// it was drawn under, if any, its place in the drawing order and its layer (as a fill's).</summary>
+public readonly record struct DrawnText(string text, Rect rect, float fontSize, int label, Rect? clip, int order, int layer);
 
-/// <summary>A panel or picture the headless renderer was asked to draw while it recorded texts: its box, its opacity
-/// and its place in the drawing order shared with the texts.</summary>
-public readonly record struct DrawnFill(Rect rect, float alpha, int order);
+/// <summary>A panel or picture the headless renderer was asked to draw while it recorded texts: its box, its opacity,
+/// its place in the drawing order shared with the texts, and its layer (the canvas's place among the canvases drawn,
+/// or the overlay's, last).</summary>
+public readonly record struct DrawnFill(Rect rect, float alpha, int order, int layer);

@@ -21,6 +21,12 @@ internal sealed class UISystem
     /// interface scale the canvas's layout had no room for (1 when it grew all the way).</summary>
     internal static float TextGrowth { get; private set; } = 1f;
 
+    /// <summary>Which pass is drawing: the place of the canvas in the drawing order, or <see cref="OverlayLayer"/>
+    /// after the canvases (the immediate overlay); a surface that records what it draws notes it.</summary>
+    internal static int DrawLayer { get; private set; } = -1;
+
+    public const int OverlayLayer = int.MaxValue;
+
     /// <summary>Keyboard and gamepad focus over the buttons.</summary>
     public FocusNavigator Navigator { get; }
 
@@ -86,6 +92,7 @@ internal sealed class UISystem
         {
             var c = canvases[i];
             if (!IsLiveRoot(c)) continue;
+            DrawLayer = i;
             float sf = c.ScaleFactorFor(sw, sh);
             // What the layout could not grow by, its texts may take inside their own boxes.
             TextGrowth = MathF.Max(1f, c.BaseFactorFor(sw, sh) * InterfaceScale.For(sw, sh) / sf);
@@ -98,6 +105,8 @@ internal sealed class UISystem
                 TextGrowth = 1f;
             }
         }
+        // The focus ring and then the overlay steps draw over every canvas.
+        DrawLayer = OverlayLayer;
         Navigator.Draw(draw);
     }
 

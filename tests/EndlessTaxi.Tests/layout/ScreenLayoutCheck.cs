@@ -10,7 +10,7 @@ namespace EndlessTaxi.Tests.layout;
 /// not an overlap.</summary>
 internal static class ScreenLayoutCheck
 {
-    public sealed record Label(string text, Rect box, float height, int first, int last);
+    public sealed record Label(string text, Rect box, float height, int first, int last, int layer);
 
     /// <summary>Opacity from which a panel drawn over a text hides it.</summary>
     private const float Opaque = 0.7f;
@@ -18,6 +18,10 @@ internal static class ScreenLayoutCheck
     public sealed record Finding(string screen, int width, int height, float scale, IReadOnlyList<Label> labels,
         IReadOnlyList<(Label a, Label b)> overlaps, IReadOnlyList<Label> outside)
     {
+        /// <summary>Labels a panel of their own screen hides (not a window over a dimmed screen, nor a later screen or
+        /// the overlay).</summary>
+        public List<(Label label, Rect under)> hidden { get; } = [];
+
         /// <summary>Buttons a player can press (on top where they stand) that overlap another, or leave the window.</summary>
         public List<(string a, Rect ra, string b, Rect rb)> buttonOverlaps { get; } = [];
 
@@ -25,7 +29,7 @@ internal static class ScreenLayoutCheck
 
         public int buttons { get; set; }
 
-        public bool Failed => overlaps.Count > 0 || outside.Count > 0 || buttonOverlaps.Count > 0 || buttonsOutside.Count > 0;
+        public bool Failed => overlaps.Count > 0 || outside.Count > 0 || hidden.Count > 0 || buttonOverlaps.Count > 0 || buttonsOutside.Count > 0;
 
         public float Smallest => labels.Count == 0 ? 0f : labels.Min(l => l.height);
     }
@@ -51,14 +55,16 @@ internal static class ScreenLayoutCheck
     public static Finding Read(string screen, int width, int height, float scale, IReadOnlyList<DrawnText> drawn, IReadOnlyList<DrawnFill> fills)
     {
         var labels = new List<Label>();
+        var hidden = new List<(Label, Rect)>();
         foreach (var group in drawn.GroupBy(d => d.label))
         {
             Rect? box = null;
             string text = "";
             float size = 0f;
-            int first = int.MaxValue, last = -1;
+            int first = int.MaxValue, last = -1, layer = 0;
             foreach (var d in group)
             {
+                layer = d.layer;
                 first = Math.Min(first, d.order);
                 last = Math.Max(last, d.order);
                 var r = d.clip is { } c ? Intersect(d.rect, c) : d.rect;
@@ -68,9 +74,15 @@ internal static class ScreenLayoutCheck
                 size = MathF.Max(size, d.fontSize);
             }
             if (box is not { } found || text.Trim().Length == 0) continue;
-            // Under a window drawn over it, a label is not read.
-            if (Covered(found, last, int.MaxValue, fills)) continue;
-            labels.Add(new Label(text, found, size, first, last));
+            var label = new Label(text, found, size, first, last, layer);
+            // Under a window over a dimmed screen, a later screen or the overlay, a label is not read; under a panel of
+            // its own screen it is hidden, which is wrong.
+            switch (CoverOf(found, label, int.MaxValue, fills, width, height, out var panel))
+            {
+                case Cover.Window: continue;
+                case Cover.Panel: hidden.Add((label, panel)); continue;
+            }
+            labels.Add(label);
         }
         var overlaps = new List<(Label, Label)>();
         for (int i = 0; i < labels.Count; i++)
@@ -83,11 +95,13 @@ internal static class ScreenLayoutCheck
                 if (o.width <= 1.5f || o.height <= 1.5f) continue;
                 // A panel drawn between the two hides the earlier one where they meet (text on a window over text).
                 var (early, late) = a.last < b.first ? (a, b) : (b, a);
-                if (early.last < late.first && Covered(o, early.last, late.first, fills)) continue;
+                if (early.last < late.first && CoverOf(o, early, late.first, fills, width, height, out _) == Cover.Window) continue;
                 overlaps.Add((a, b));
             }
         var outside = labels.Where(l => l.box.x < -0.5f || l.box.y < -0.5f || l.box.xMax > width + 0.5f || l.box.yMax > height + 0.5f).ToList();
-        return new Finding(screen, width, height, scale, labels, overlaps, outside);
+        var finding = new Finding(screen, width, height, scale, labels, overlaps, outside);
+        finding.hidden.AddRange(hidden);
+        return finding;
     }
 
     /// <summary>Adds the buttons a player sees and can press now: active, and on top at their own middle.</summary>
@@ -123,12 +137,36 @@ internal static class ScreenLayoutCheck
         return false;
     }
 
-    // Whether an opaque panel drawn after one point of the order and before another covers the box.
-    private static bool Covered(Rect box, int after, int before, IReadOnlyList<DrawnFill> fills)
+    private enum Cover { None, Window, Panel }
+
+    /// <summary>The share of the window from which a panel counts as a window of its own (a dialog), not a plate.</summary>
+    private const float WindowShare = 0.1f;
+
+    // What, drawn after a label and before a point of the order, covers a box of it with an opaque panel: a window
+    // (of a later screen or the overlay, or over a dimmer spread across the window, as a question or a page opens), a
+    // panel of the label's own screen, or nothing.
+    private static Cover CoverOf(Rect box, Label under, int before, IReadOnlyList<DrawnFill> fills, int width, int height, out Rect panel)
+    {
+        var found = Cover.None;
+        panel = default;
+        foreach (var f in fills)
+        {
+            if (f.order <= under.last || f.order >= before || f.alpha < Opaque || f.rect.x > box.x + 1f || f.rect.y > box.y + 1f ||
+                f.rect.xMax < box.xMax - 1f || f.rect.yMax < box.yMax - 1f)
+                continue;
+            if (f.layer != under.layer || f.rect.width * f.rect.height >= WindowShare * width * height ||
+                Dimmed(fills, under.last, f.order, width, height))
+                return Cover.Window;
+            found = Cover.Panel;
+            panel = f.rect;
+        }
+        return found;
+    }
+
+    private static bool Dimmed(IReadOnlyList<DrawnFill> fills, int after, int before, int width, int height)
     {
         foreach (var f in fills)
-            if (f.order > after && f.order < before && f.alpha >= Opaque && f.rect.x <= box.x + 1f && f.rect.y <= box.y + 1f &&
-                f.rect.xMax >= box.xMax - 1f && f.rect.yMax >= box.yMax - 1f)
+            if (f.order > after && f.order <= before && f.alpha >= 0.3f && f.rect.width * f.rect.height >= 0.95f * width * height)
                 return true;
         return false;
     }
@@ -160,6 +198,8 @@ internal static class ScreenLayoutCheck
                 sb.AppendLine(CultureInfo.InvariantCulture, $"    {l.height,5:0.0} px  ({l.box.x:0},{l.box.y:0} {l.box.width:0}x{l.box.height:0})  {Short(l.text)}");
         foreach (var (a, b) in f.overlaps)
             sb.AppendLine(CultureInfo.InvariantCulture, $"  OVERLAP: \"{Short(a.text)}\" ({a.box.x:0},{a.box.y:0} {a.box.width:0}x{a.box.height:0}) and \"{Short(b.text)}\" ({b.box.x:0},{b.box.y:0} {b.box.width:0}x{b.box.height:0})");
+        foreach (var (l, p) in f.hidden)
+            sb.AppendLine(CultureInfo.InvariantCulture, $"  HIDDEN UNDER A PANEL OF ITS SCREEN: \"{Short(l.text)}\" ({l.box.x:0},{l.box.y:0} {l.box.width:0}x{l.box.height:0}) under ({p.x:0},{p.y:0} {p.width:0}x{p.height:0})");
         foreach (var l in f.outside)
             sb.AppendLine(CultureInfo.InvariantCulture, $"  OUTSIDE THE WINDOW: \"{Short(l.text)}\" ({l.box.x:0},{l.box.y:0} {l.box.width:0}x{l.box.height:0})");
         foreach (var (a, ra, b, rb) in f.buttonOverlaps)
