@@ -33,7 +33,7 @@ public static class ScaleDevScenes
         SceneManager.Register(OnlineBoards, static () =>
         {
             MenuStartScene.BuildScreen(withServices: false);
-            bool pt = GlobalVar.idioma == "Portuguese";
+            bool pt = GameLanguage.Resolve() == "Portuguese";
             var s = services.OnlineScreens.Leaderboards.Instantiate().GetComponent<EndlessTaxi.services.online.OnlineLeaderboardsScreen>()!;
             string[] boards = pt ? ["PONTOS", "DISTÂNCIA", "PASSAGEIROS"] : ["POINTS", "DISTANCE", "PASSENGERS"];
             string[] periods = pt ? ["SEMPRE", "SEMANA", "HOJE", "TURNO DO DIA"] : ["ALL TIME", "THIS WEEK", "TODAY", "DAILY SHIFT"];
@@ -65,7 +65,7 @@ public static class ScaleDevScenes
         SceneManager.Register(OnlineAchievements, static () =>
         {
             MenuStartScene.BuildScreen(withServices: false);
-            bool pt = GlobalVar.idioma == "Portuguese";
+            bool pt = GameLanguage.Resolve() == "Portuguese";
             var page = services.OnlineScreens.Achievements.Instantiate().GetComponent<EndlessTaxi.services.online.OnlineAchievementsScreen>()!;
             page.title!.text = pt ? "CONQUISTAS ONLINE" : "ONLINE ACHIEVEMENTS";
             page.count!.text = pt ? "10 de 10 desbloqueadas no servidor" : "10 of 10 unlocked on the server";
@@ -75,7 +75,7 @@ public static class ScaleDevScenes
         SceneManager.Register(Notice, static () =>
         {
             MenuStartScene.BuildScreen(withServices: false);
-            Notices.Post(GlobalVar.idioma == "Portuguese"
+            Notices.Post(GameLanguage.Resolve() == "Portuguese"
                 ? "As configurações não podem ser salvas: /home/jogador/.config/EndlessTaxi é somente leitura"
                 : "Settings cannot be saved: /home/player/.config/EndlessTaxi is read-only");
         });
