@@ -23,6 +23,9 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
     public static readonly (int w, int h)[] Sizes = [(1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (800, 600)];
     public static readonly float[] Scales = [0.8f, 1f, 1.5f];
 
+    /// <summary>Names an existing folder the full report (every label of every frame) is written into.</summary>
+    public const string ReportVariable = "ENDLESSTAXI_LAYOUT_REPORT";
+
     /// <summary>The smallest text a player reads on the handheld at the automatic scale.</summary>
     public const float SmallestText = 12f;
 
@@ -81,6 +84,10 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
     {
         GameSettings.Current.language = language;
         var findings = LayOut(screen + " (" + language + ")", scene, frames);
+        // The whole report, every label at every size and scale, into a folder of one's choosing.
+        if (Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } folder && Directory.Exists(folder))
+            File.WriteAllText(Path.Combine(folder, string.Concat((screen + " " + language).Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".txt"),
+                string.Concat(findings.Select(f => ScreenLayoutCheck.Describe(f, everyLabel: true))));
         var failures = new List<string>();
         foreach (var f in findings)
         {
