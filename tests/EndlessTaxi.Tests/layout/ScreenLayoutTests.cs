@@ -67,6 +67,7 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         ("results", "Dev.GameOver", 240),
         ("results: tickets", "Dev.GameOver.Tickets", 240),
         ("runs", "Runs", 10),
+        ("replay", ReplayScene, 30),
     ];
 
     /// <summary>Every screen in both languages (Portuguese runs longer).</summary>
@@ -105,15 +106,15 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
     /// <summary>The screen laid out at every size and scale, and at 1280×800 at the automatic scale (scale 0 in the findings).</summary>
     internal List<ScreenLayoutCheck.Finding> LayOut(string screen, string scene, int frames)
     {
-        var renderer = Host.Renderer;
-        renderer.TextMetrics = ScreenLayoutCheck.WindowFont;
         float chosenBefore = InterfaceScale.chosenScale;
+        Host.Renderer.ScreenWidth = 1280;
+        Host.Renderer.ScreenHeight = 800;
+        Open(scene);
+        var renderer = world.Renderer;
+        renderer.TextMetrics = ScreenLayoutCheck.WindowFont;
         try
         {
-            renderer.ScreenWidth = 1280;
-            renderer.ScreenHeight = 800;
-            Open(scene);
-            Host.Step(frames);
+            world.Step(frames);
             var findings = new List<ScreenLayoutCheck.Finding>();
             InterfaceScale.chosenScale = 0f;
             findings.Add(Frame(screen, 1280, 800, 0f));
@@ -127,23 +128,32 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         }
         finally
         {
+            if (scene == ReplayScene)
+            {
+                // Left as a player leaves it, which gives the career back.
+                renderer.TextsDrawn = null;
+                world.Input.TapKey(KeyCode.Escape);
+                world.Step(5);
+            }
+            EndlessTaxi.replay.RunStart.Watching = false;
             InterfaceScale.chosenScale = chosenBefore;
             renderer.TextsDrawn = null;
             renderer.TextMetrics = null;
+            if (world != Host) world.Dispose();
         }
     }
 
     private ScreenLayoutCheck.Finding Frame(string screen, int w, int h, float scale)
     {
-        var renderer = Host.Renderer;
+        var renderer = world.Renderer;
         renderer.ScreenWidth = w;
         renderer.ScreenHeight = h;
         var texts = new List<DrawnText>();
         // The first frame at a new size lets anything that follows the window's size catch up; the second is read.
         renderer.TextsDrawn = null;
-        Host.Step();
+        world.Step();
         renderer.TextsDrawn = texts;
-        Host.Step();
+        world.Step();
         var fills = renderer.FillsDrawn.ToList();
         renderer.TextsDrawn = null;
         var finding = ScreenLayoutCheck.Read(screen, w, h, scale, texts, fills);
@@ -151,5 +161,27 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         return finding;
     }
 
-    private void Open(string scene) => Host.LoadScene(scene);
+    // A kept run watched again: recorded first in a world of its own, then played back in this one.
+    private const string ReplayScene = "replay.watch";
+
+    // The world the screen is laid out in: the fixture's, or one made for it.
+    private HeadlessHost world = null!;
+
+    private void Open(string scene)
+    {
+        world = Host;
+        if (scene != ReplayScene)
+        {
+            world.LoadScene(scene);
+            return;
+        }
+        string language = GameSettings.Current.language;
+        var file = new EndlessTaxi.Tests.replay.ScriptedRun { seed = 3, seconds = 8 }.Play(Path.Combine(Folder, "recorded"));
+        // Watched in a world of its own after the recording's, as the game does after a restart.
+        world = new HeadlessHost(Path.Combine(Folder, "watch"), language, 1f / 60f, 1280, 800);
+        EndlessTaxi.content.GameContent.RegisterAll();
+        GameSettings.Current = new GameSettings { language = language };
+        GlobalVar.idioma = language;
+        world.Loop.Build(() => EndlessTaxi.replay.sc_ReplayPlayback.Watch(file));
+    }
 }
