@@ -41,6 +41,7 @@ public static class DevContent
         ServicesDevScenes.RegisterScenes,
         DevTrafficScene.RegisterScenes,
         AccessDevScenes.Register,
+        ScaleDevScenes.Register,
     ];
 
     /// <summary>Registers the game's content and then the developer modules, once per process (tests and benchmarks).</summary>

@@ -30,6 +30,9 @@ internal sealed class CommandLine
     /// <summary>The weather for this run, or null to use the settings file's.</summary>
     public string? Weather { get; private set; }
 
+    /// <summary>The interface scale in percent for this run (0 automatic), or null to use the settings file's.</summary>
+    public int? UiScale { get; private set; }
+
     /// <summary>The games server for this run (<c>--games-server URL</c>), over the settings' address.</summary>
     public string? GamesServer { get; private set; }
     public bool Help { get; private set; }
@@ -51,6 +54,7 @@ internal sealed class CommandLine
         "  --time-of-day morning|afternoon|dusk|night\n" +
         "                            time of day for this run (over the settings file)\n" +
         "  --weather clear|rain|fog  weather for this run (over the settings file; it never changes the driving)\n" +
+        "  --ui-scale PERCENT|auto   interface scale for this run, 80 to 150 in steps of 10 (over the settings file)\n" +
         "  --games-server URL        use this games server for this run (the online leaderboards still need turning on)\n" +
         "  --verbose                 also write the log to standard error\n" +
         "  --version                 print the game's version and quit\n" +
@@ -121,6 +125,16 @@ internal sealed class CommandLine
                     o.TimeOfDay = Value()?.ToLowerInvariant();
                     if (!world.TimeOfDay.IsFixed(o.TimeOfDay)) { error = "--time-of-day needs morning, afternoon, dusk or night."; return null; }
                     break;
+                case "--ui-scale":
+                {
+                    string? v = Value();
+                    if (string.Equals(v, "auto", StringComparison.OrdinalIgnoreCase)) o.UiScale = core.GameSettings.UiScaleAutomatic;
+                    else if (int.TryParse(v?.TrimEnd('%'), NumberStyles.None, CultureInfo.InvariantCulture, out int percent) &&
+                        percent >= core.GameSettings.UiScaleMin && percent <= core.GameSettings.UiScaleMax && percent % core.GameSettings.UiScaleStep == 0)
+                        o.UiScale = percent;
+                    else { error = "--ui-scale needs auto or 80, 90, ... 150."; return null; }
+                    break;
+                }
                 case "--weather":
                     o.Weather = Value()?.ToLowerInvariant();
                     if (!world.Weather.IsSetting(o.Weather)) { error = "--weather needs clear, rain or fog."; return null; }

@@ -23,6 +23,7 @@ internal static class StartupSettings
         if (options.Quality != null) OverrideQuality(store, s, options.Quality);
         if (options.TimeOfDay != null) store.Override(s, nameof(s.timeOfDay), options.TimeOfDay);
         if (options.Weather != null) store.Override(s, nameof(s.weather), options.Weather);
+        if (options.UiScale is int scale) store.Override(s, nameof(s.uiScale), scale);
         return s;
     }
 

@@ -29,4 +29,15 @@ public sealed partial class GameSettings
     public string cameraDistance = CameraDistanceNormal;
 
     public const string CameraDistanceNear = "near", CameraDistanceNormal = "normal", CameraDistanceFar = "far";
+
+    /// <summary>The interface scale in percent, 80 to 150 in steps of 10, that every screen's text and buttons are
+    /// drawn at; 0 (the default) chooses it from the window's size (larger on a small window, a handheld's).</summary>
+    public int uiScale = UiScaleAutomatic;
+
+    public const int UiScaleAutomatic = 0, UiScaleMin = 80, UiScaleMax = 150, UiScaleStep = 10;
+
+    /// <summary>A scale in percent held to the range and to the nearest step (0 stays automatic).</summary>
+    public static int ClampUiScale(int percent) => percent == UiScaleAutomatic
+        ? UiScaleAutomatic
+        : Math.Clamp((int)MathF.Round(percent / (float)UiScaleStep, MidpointRounding.AwayFromZero) * UiScaleStep, UiScaleMin, UiScaleMax);
 }

@@ -100,6 +100,11 @@ internal static class SettingsFile
                 }
                 object? value = TryText(() => Convert(p.Value, field.FieldType), out object? v) ? v : null;
                 if (value != null && SettingsRules.IsValid(name, value)) field.SetValue(result.Settings, value);
+                else if (SettingsRules.Repair(name, value) is { } held)
+                {
+                    field.SetValue(result.Settings, held);
+                    result.Problems.Add($"{name} = {Shorten(Encoding.UTF8.GetString(Raw(p)))} is out of range and was held to {held}");
+                }
                 else result.Problems.Add($"{name} = {Shorten(Encoding.UTF8.GetString(Raw(p)))} is not a valid value");
             }
         }

@@ -61,7 +61,19 @@ internal static class SettingsRules
         ["colourVision"] = v => v is string s && run.CuePalette.IsMode(s),
         ["cameraDistance"] = v => v is string s && player.ChaseLens.IsDistance(s),
         ["holdFreeDriving"] = v => v is GameSettings.HoldFreeOff or GameSettings.HoldFreeToggle or GameSettings.HoldFreeCruise,
+        ["uiScale"] = v => v is int n && GameSettings.ClampUiScale(n) == n,
     };
+
+    // Fields whose value out of range is held to the nearest one it may hold rather than reset.
+    private static readonly Dictionary<string, Func<object, object?>> Repairs = new(StringComparer.Ordinal)
+    {
+        ["uiScale"] = v => v is int n && n > 0 ? GameSettings.ClampUiScale(n) : null,
+    };
+
+    /// <summary>The nearest value the field may hold to one that breaks its rule, or null when it has none (the
+    /// default is then used).</summary>
+    public static object? Repair(string field, object? value) =>
+        value != null && Repairs.TryGetValue(field, out var repair) && repair(value) is { } fixedValue && IsValid(field, fixedValue) ? fixedValue : null;
 
     /// <summary>Whether <paramref name="value"/> may be held by the field named <paramref name="field"/>.</summary>
     public static bool IsValid(string field, object? value)

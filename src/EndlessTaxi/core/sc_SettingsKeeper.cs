@@ -149,6 +149,8 @@ public sealed class sc_SettingsKeeper : Behaviour
         if (before == null || before.vsync != s.vsync) d.SetVSync(s.vsync);
         if (before == null || before.frameCap != s.frameCap) d.SetFrameCap(s.frameCap);
         applied = SettingsFields.Copy(s);
+        // Every canvas and the overlay read it as they lay out, so every screen on show changes at once.
+        InterfaceScale.chosenScale = s.uiScale / 100f;
         ApplyAudio(s);
         GameLanguage.Apply();
     }

@@ -91,7 +91,8 @@ public sealed class sc_NoticeToast : Behaviour
         float a = alpha;
         if (a <= 0f) return;
         var surface = GUI.Surface;
-        float scale = GUI.scaleFactor;
+        // Grown by the interface scale as far as the screen's middle holds it (it stands over the screen's own controls).
+        float scale = GUI.ScaleFactorFitting(GUI.OverlayLayout);
         style.fontSize = FontSize * scale;
         Vector2 size = GUI.CalcSize(shown, style);
         // A long message (one naming a folder) shrinks rather than running off the screen.

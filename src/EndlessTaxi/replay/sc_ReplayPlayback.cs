@@ -403,13 +403,16 @@ public sealed class sc_ReplayPlayback : Behaviour
         return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
+    // The bar's row of buttons and the time at its end need this much of the reference width side by side.
+    private static readonly System.Numerics.Vector2 BarRoom = new(1820f, 900f);
+
     protected override void OnGUI()
     {
         if (photo || file == null) return;
         // The bar speaks the watching player's language (the replayed drive's own texts are in the run's).
         bool pt = (saved != null ? saved.Language : GlobalVar.idioma) == "Portuguese";
         var surface = GUI.Surface;
-        float k = GUI.scaleFactor, w = surface.ScreenWidth, h = surface.ScreenHeight;
+        float k = GUI.ScaleFactorFitting(BarRoom), w = surface.ScreenWidth, h = surface.ScreenHeight;
         float barH = 150f * k, pad = 14f * k;
         var bar = new Rect(0f, h - barH, w, barH);
         GUI.DrawBox(bar, 0f, new Color(0.05f, 0.07f, 0.14f, 0.82f), Color.clear, 0f);

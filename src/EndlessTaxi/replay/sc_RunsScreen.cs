@@ -190,7 +190,7 @@ public sealed class sc_RunsScreen : Behaviour
     protected override void OnGUI()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
-        float k = GUI.scaleFactor;
+        float k = GUI.ScaleFactorFitting(Canvas.DefaultReference);
         // The charts of the last 50 runs, oldest on the left.
         int count = Math.Min(entries.Count, ReplayStore.KeepLatest);
         var area = new Rect(1130f * k, 110f * k, 750f * k, 800f * k);

@@ -152,12 +152,26 @@ public sealed class sc_Captions : Behaviour, ICueListener, ILocalised
         };
     }
 
+    // A notice up where the top captions stand (a refusal's reason on a menu) pushes them down under it.
+    private float TopShift(float scale, float screenW, float screenH)
+    {
+        if (menus.sc_NoticeToast.instance?.boxShown is not { } notice) return 0f;
+        int top = 0;
+        for (int i = 0; i < count; i++) if (shown[i].side == CaptionSide.Top) top++;
+        if (top == 0) return 0f;
+        var first = Place(CaptionSide.Top, 0, 1f, scale, screenW, screenH);
+        float stackBottom = first.y + top * (Height + Gap) * scale;
+        if (notice.yMax <= first.y || notice.y >= stackBottom) return 0f;
+        return notice.yMax + Gap * scale - first.y;
+    }
+
     protected override void OnGUI()
     {
         if (count == 0) return;
         var surface = GUI.Surface;
-        float scale = GUI.scaleFactor;
+        float scale = GUI.ScaleFactorFitting(GUI.OverlayLayout);
         float font = FontSize * scale;
+        float topShift = TopShift(scale, surface.ScreenWidth, surface.ScreenHeight);
         Span<int> perSide = stackalloc int[4];
         for (int i = 0; i < count; i++)
         {
@@ -167,6 +181,7 @@ public sealed class sc_Captions : Behaviour, ICueListener, ILocalised
             float iconW = IconSize * scale, pad = Pad * scale;
             float width = pad + iconW + pad * 0.8f + textW + pad;
             var rect = Place(s.side, perSide[(int)s.side]++, width, scale, surface.ScreenWidth, surface.ScreenHeight);
+            if (s.side == CaptionSide.Top) rect = rect with { y = rect.y + topShift };
             GUI.DrawBox(rect, rect.height / 2.6f, Fill, Border, MathF.Max(1f, 3f * scale));
             var icon = (int)s.kind < icons.Length ? icons[(int)s.kind] : null;
             if (icon != null)

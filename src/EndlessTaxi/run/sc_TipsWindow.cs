@@ -221,7 +221,7 @@ public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
         var surface = GUI.Surface;
         if (surface.ScreenWidth != centreWidth || surface.ScreenHeight != centreHeight)
             TakeScreenCentre(surface.ScreenWidth, surface.ScreenHeight);
-        float scale = GUI.scaleFactor;
+        float scale = GUI.ScaleFactorFitting(GUI.OverlayLayout);
         style.fontSize = TipFontSize * scale;
 
         hintStyle.fontSize = HintFontSize * scale;

@@ -49,6 +49,9 @@ public static class Time
     /// <summary>Game steps run so far (rules that count frames count these, so they hold at any display rate).</summary>
     public static int frameCount => Cur.frames;
 
+    /// <summary>Display frames drawn so far.</summary>
+    public static int renderedFrameCount => Cur.displayFrames;
+
     /// <summary>Real seconds of the latest display frame (clamped); for frame-rate readouts, never for rules.</summary>
     public static float displayDeltaTime => Cur.displayDelta;
 }

@@ -150,22 +150,72 @@ public sealed class NullRenderer : IRenderer
         texture.NoteUploaded();
     }
 
-    public void FillRect(Rect r, Color color) { }
-    public void FillRoundedRect(Rect r, float radius, Color color) { }
+    public void FillRect(Rect r, Color color) => NoteFill(r, color.a);
+    public void FillRoundedRect(Rect r, float radius, Color color) => NoteFill(r, color.a);
     public void StrokeRoundedRect(Rect r, float radius, float thickness, Color color) { }
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
     public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint)
     {
         // A render target is only shown once something drew into it; a real renderer makes none here.
         if (texture is Texture2D) Use(texture);
+        // A camera's picture (a render target) is the scene itself, drawn under everything.
+        if (texture is not RenderTexture) NoteFill(dest, tint.a);
     }
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) { }
-    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) { }
+
+    // Panels and pictures drawn while texts are recorded, so a check can tell a label hidden under a window drawn
+    // over it from one overlapping another; their order is shared with the texts'.
+    private void NoteFill(Rect r, float alpha)
+    {
+        if (TextsDrawn == null || alpha <= 0f || r.width <= 0f || r.height <= 0f) return;
+        FillsDrawn.Add(new DrawnFill(clips.Count > 0 ? Clip(r, clips[^1]) : r, alpha, drawOrder++, UISystem.DrawLayer));
+    }
+
+    /// <summary>The panels and pictures drawn while <see cref="TextsDrawn"/> is set, in the same order as the texts
+    /// (cleared when recording starts).</summary>
+    public List<DrawnFill> FillsDrawn { get; } = [];
+
+    private int drawOrder;
+
+    private static Rect Clip(Rect r, Rect c)
+    {
+        float x0 = MathF.Max(c.x, r.x), y0 = MathF.Max(c.y, r.y);
+        return new Rect(x0, y0, MathF.Max(0f, MathF.Min(c.xMax, r.xMax) - x0), MathF.Max(0f, MathF.Min(c.yMax, r.yMax) - y0));
+    }
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => DrawText(text.AsSpan(), topLeft, fontSize, color);
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
+    {
+        if (TextsDrawn == null || text.IsEmpty || fontSize <= 0f || color.a <= 0f) return;
+        var size = MeasureText(text, fontSize);
+        TextsDrawn.Add(new DrawnText(text.ToString(), new Rect(topLeft.X, topLeft.Y, size.X, size.Y), fontSize, TextLayout.LabelOf(),
+            clips.Count > 0 ? clips[^1] : null, drawOrder++, UISystem.DrawLayer));
+    }
+
+    /// <summary>A real face's measure (the window's font read from its file); null measures with the fixed advance.</summary>
+    public ITextMetrics? TextMetrics { get; set; }
+
+    /// <summary>When set, every text drawn is added to it (layout checks read what a player would read); setting it
+    /// starts <see cref="FillsDrawn"/> afresh.</summary>
+    public List<DrawnText>? TextsDrawn
+    {
+        get => textsDrawn;
+        set
+        {
+            textsDrawn = value;
+            FillsDrawn.Clear();
+            drawOrder = 0;
+        }
+    }
+
+    private List<DrawnText>? textsDrawn;
+
+    private readonly List<Rect> clips = [];
 
     public Vector2 MeasureText(string text, float fontSize) => MeasureText(text.AsSpan(), fontSize);
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
     {
+        if (TextMetrics != null) return text.IsEmpty || fontSize <= 0f ? new Vector2(0f, MathF.Max(0f, fontSize)) : TextMetrics.Measure(text, fontSize);
         int lines = 1, longest = 0, run = 0;
         foreach (char ch in text)
         {
@@ -176,6 +226,24 @@ public sealed class NullRenderer : IRenderer
         return new Vector2(longest * fontSize * 0.55f, lines * fontSize);
     }
 
-    public void PushClip(Rect r) { }
-    public void PopClip() { }
+    public void PushClip(Rect r)
+    {
+        if (clips.Count > 0) r = Clip(r, clips[^1]);
+        clips.Add(r);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count > 0) clips.RemoveAt(clips.Count - 1);
+    }
 }
+
+/// <summary>One text the headless renderer was asked to draw: its characters, its box on the screen (top-left and
+/// measured size), its font size in pixels, the label it belongs to (the lines of one label share it) and the clip
+/// it was drawn under, if any, its place in the drawing order and its layer (as a fill's).</summary>
+public readonly record struct DrawnText(string text, Rect rect, float fontSize, int label, Rect? clip, int order, int layer);
+
+/// <summary>A panel or picture the headless renderer was asked to draw while it recorded texts: its box, its opacity,
+/// its place in the drawing order shared with the texts, and its layer (the canvas's place among the canvases drawn,
+/// or the overlay's, last).</summary>
+public readonly record struct DrawnFill(Rect rect, float alpha, int order, int layer);

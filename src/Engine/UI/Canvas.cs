@@ -44,10 +44,29 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Screen pixels per reference pixel on a screen of the given size.</summary>
-    public float ScaleFactorFor(float screenWidth, float screenHeight) => screenMatchMode == ScreenMatchMode.Expand
+    /// <summary>The rectangle, in reference pixels, the authored layout needs to show whole with nothing pushed
+    /// together; null takes the reference resolution. A larger interface scale grows the canvas only until this
+    /// rectangle fills the screen (a layout that needs less room can grow more).</summary>
+    public Vector2? layoutSize;
+
+    /// <summary>Screen pixels per reference pixel on a screen of the given size, the interface scale included.</summary>
+    public float ScaleFactorFor(float screenWidth, float screenHeight) =>
+        Scaled(BaseFactorFor(screenWidth, screenHeight), screenWidth, screenHeight, layoutSize ?? referenceResolution);
+
+    /// <summary>Screen pixels per reference pixel by the canvas's own rule alone, before the interface scale.</summary>
+    public float BaseFactorFor(float screenWidth, float screenHeight) => screenMatchMode == ScreenMatchMode.Expand
         ? ExpandFactor(screenWidth, screenHeight, referenceResolution)
         : ScaleFactor(screenWidth, screenHeight, referenceResolution, matchWidthOrHeight);
+
+    /// <summary>A base factor times the interface scale in force; a scale above 1 grows it only while a layout of
+    /// <paramref name="layout"/> reference pixels still fits the screen (never below the base factor).</summary>
+    public static float Scaled(float baseFactor, float screenWidth, float screenHeight, Vector2 layout)
+    {
+        float scale = InterfaceScale.For(screenWidth, screenHeight);
+        float f = baseFactor * scale;
+        if (scale > 1f) f = MathF.Min(f, MathF.Max(baseFactor, ExpandFactor(screenWidth, screenHeight, layout)));
+        return f;
+    }
 
     /// <summary>The scale that fits the whole reference rectangle on the screen: the smaller of the two ratios.</summary>
     public static float ExpandFactor(float screenWidth, float screenHeight, Vector2 reference)

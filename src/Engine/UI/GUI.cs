@@ -35,8 +35,29 @@ public static class GUI
     /// <summary>The surface of the current overlay step.</summary>
     public static IDraw2D Surface => target ?? throw new InvalidOperationException("The overlay is drawn only in overlay steps.");
 
-    /// <summary>Screen pixels per reference pixel by the canvases' rule, to size overlay text like the interface.</summary>
-    public static float scaleFactor => Canvas.ScaleFactor(Surface.ScreenWidth, Surface.ScreenHeight, Canvas.DefaultReference, 0.5f);
+    /// <summary>Screen pixels per reference pixel by the canvases' rule and the interface scale, to size overlay text
+    /// like the interface.</summary>
+    public static float scaleFactor
+    {
+        get
+        {
+            float w = Surface.ScreenWidth, h = Surface.ScreenHeight;
+            return Canvas.ScaleFactor(w, h, Canvas.DefaultReference, 0.5f) * InterfaceScale.For(w, h);
+        }
+    }
+
+    /// <summary>The room, in reference pixels, an overlay of boxes near the middle and edges (a tip, captions, a
+    /// replay's bar) keeps at any interface scale.</summary>
+    public static readonly Vector2 OverlayLayout = new(1600f, 900f);
+
+    /// <summary>The overlay's scale for a layout that fills the screen and needs <paramref name="layout"/> reference
+    /// pixels: the interface scale applied, then held so the layout still fits the screen whole.</summary>
+    public static float ScaleFactorFitting(Vector2 layout)
+    {
+        float w = Surface.ScreenWidth, h = Surface.ScreenHeight;
+        float f = Canvas.Scaled(Canvas.ScaleFactor(w, h, Canvas.DefaultReference, 0.5f), w, h, layout);
+        return MathF.Min(f, Canvas.ExpandFactor(w, h, layout));
+    }
 
     /// <summary>Size in pixels of a text (line breaks included) at a font size.</summary>
     public static Vector2 CalcSize(string text, float fontSize) => Surface.MeasureText(text ?? "", fontSize);

@@ -101,6 +101,8 @@ public sealed class Text : Graphic
         if (px <= 0f) return;
         float size = resizeTextForBestFit ? FitSize(draw, screen, px) : fontSize;
         if (size <= 0f) return;
+        float growth = UISystem.TextGrowth;
+        if (growth > 1.001f) size = Grown(draw, screen, px, size, growth);
         drawnFontSize = size;
         layout.Ensure(draw, textSpan, size * px, screen.width, wordWrap);
         layout.Draw(draw, screen, alignment, size * px * lineSpacing, drawColor);
@@ -128,6 +130,53 @@ public sealed class Text : Graphic
         fitWrap = wordWrap;
         fitSpacing = lineSpacing;
         fitResult = chosen;
+        return chosen;
+    }
+
+    /// <summary>The part of its box's width and height a text grown by the interface scale may fill.</summary>
+    public static readonly Vector2 GrowthRoom = new(0.9f, 0.9f);
+
+    // The last growth search, kept like the best fit's.
+    private bool growValid, growWrap;
+    private int growContent = -1;
+    private float growPx, growFrom, growBy, growSpacing, growResult;
+    private Vector2 growBox;
+
+    /// <summary>The size grown by up to <paramref name="growth"/> while the text still fits its box (a text that does not
+    /// fit at its own size does not grow); searched by halves, and kept until the text, box or scale changes.</summary>
+    private float Grown(IDraw2D draw, Rect screen, float px, float size, float growth)
+    {
+        if (growValid && growPx == px && growBox == screen.size && growFrom == size && growBy == growth && growContent == content &&
+            growWrap == wordWrap && growSpacing == lineSpacing)
+            return growResult;
+        float chosen = size;
+        // A grown text keeps a margin inside its box, so boxes authored a little over each other stay apart.
+        var room = new Rect(screen.x, screen.y, screen.width * GrowthRoom.X, screen.height * GrowthRoom.Y);
+        if (Fits(draw, room, size, px))
+        {
+            float lo = size, hi = size * growth;
+            if (Fits(draw, room, hi, px)) chosen = hi;
+            else
+            {
+                // Within a tenth of a reference pixel is as near as the eye tells.
+                while (hi - lo > 0.1f)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Fits(draw, room, mid, px)) lo = mid;
+                    else hi = mid;
+                }
+                chosen = lo;
+            }
+        }
+        growValid = true;
+        growContent = content;
+        growPx = px;
+        growBox = screen.size;
+        growFrom = size;
+        growBy = growth;
+        growWrap = wordWrap;
+        growSpacing = lineSpacing;
+        growResult = chosen;
         return chosen;
     }
 

@@ -68,8 +68,30 @@ internal sealed class TextLayout
         }
     }
 
+    // Numbers the labels drawn, so a surface that records texts can tell the lines of one label from another label.
+    private static int labelSerial;
+    private static bool inLabel;
+
+    /// <summary>The label a text being drawn now belongs to: the one being laid out, or a new one for a text drawn on
+    /// its own.</summary>
+    internal static int LabelOf() => inLabel ? labelSerial : ++labelSerial;
+
     /// <summary>Draws the lines in a rectangle at an alignment; lineHeight is the advance between lines.</summary>
     public void Draw(IDraw2D draw, Rect box, TextAnchor alignment, float lineHeight, Color color)
+    {
+        labelSerial++;
+        inLabel = true;
+        try
+        {
+            DrawLines(draw, box, alignment, lineHeight, color);
+        }
+        finally
+        {
+            inLabel = false;
+        }
+    }
+
+    private void DrawLines(IDraw2D draw, Rect box, TextAnchor alignment, float lineHeight, Color color)
     {
         int col = (int)alignment % 3, row = (int)alignment / 3;
         float blockH = lines.Count * lineHeight;

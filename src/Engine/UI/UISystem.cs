@@ -17,6 +17,16 @@ internal sealed class UISystem
         Navigator = new FocusNavigator(this);
     }
 
+    /// <summary>While a canvas is drawn, how much more its texts may grow inside their own boxes: the part of the
+    /// interface scale the canvas's layout had no room for (1 when it grew all the way).</summary>
+    internal static float TextGrowth { get; private set; } = 1f;
+
+    /// <summary>Which pass is drawing: the place of the canvas in the drawing order, or <see cref="OverlayLayer"/>
+    /// after the canvases (the immediate overlay); a surface that records what it draws notes it.</summary>
+    internal static int DrawLayer { get; private set; } = -1;
+
+    public const int OverlayLayer = int.MaxValue;
+
     /// <summary>Keyboard and gamepad focus over the buttons.</summary>
     public FocusNavigator Navigator { get; }
 
@@ -82,9 +92,21 @@ internal sealed class UISystem
         {
             var c = canvases[i];
             if (!IsLiveRoot(c)) continue;
+            DrawLayer = i;
             float sf = c.ScaleFactorFor(sw, sh);
-            DrawNode(draw, c.transform, UIFrame.Root(sw / sf, sh / sf), sf, sh);
+            // What the layout could not grow by, its texts may take inside their own boxes.
+            TextGrowth = MathF.Max(1f, c.BaseFactorFor(sw, sh) * InterfaceScale.For(sw, sh) / sf);
+            try
+            {
+                DrawNode(draw, c.transform, UIFrame.Root(sw / sf, sh / sf), sf, sh);
+            }
+            finally
+            {
+                TextGrowth = 1f;
+            }
         }
+        // The focus ring and then the overlay steps draw over every canvas.
+        DrawLayer = OverlayLayer;
         Navigator.Draw(draw);
     }
 

@@ -62,7 +62,10 @@ internal sealed class XSession : IDisposable
     public void StartGame(params string[] args)
     {
         string[] config = args.Contains("--config-dir") ? [] : ["--config-dir", Path.Combine(DataDir, "config")];
-        Game = Start("dotnet", [GameProcess.GameDll(), "--data-dir", DataDir, .. config, .. args]);
+        // The places on the screen these tests read are those of the plain interface scale (the automatic one grows
+        // the interface on a small window).
+        string[] scale = args.Contains("--ui-scale") ? [] : ["--ui-scale", "100"];
+        Game = Start("dotnet", [GameProcess.GameDll(), "--data-dir", DataDir, .. config, .. scale, .. args]);
         gameWindow = WaitForWindow("EndlessTaxi");
         Tool("windowactivate", "--sync", gameWindow);
     }

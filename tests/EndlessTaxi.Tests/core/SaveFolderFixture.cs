@@ -24,6 +24,8 @@ public abstract class SaveFolderFixture : IDisposable
     {
         GameSettings.Current = new GameSettings();
         GameSettings.ResetListeners();
+        // The interface scale as the default settings put it in force (automatic).
+        InterfaceScale.chosenScale = GameSettings.Current.uiScale / 100f;
     }
 
     protected HeadlessHost Host { get; }

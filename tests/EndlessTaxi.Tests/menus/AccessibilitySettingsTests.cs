@@ -15,21 +15,22 @@ public class AccessibilitySettingsTests : GarageFixture
     public void The_page_holds_the_captions_the_rumble_and_the_button_names_and_defaults_put_them_back()
     {
         var rows = SettingsPages.Accessibility();
-        // The page opens with these six (the driving assists follow; DrivingAssistTests checks those).
-        Assert.Equal([["captions"], ["rumble"], ["padButtonNames"], ["colourVision"], ["reduceMotion"], ["cameraDistance"]],
-            rows.Take(6).Select(r => r.Fields));
+        // The page opens with these seven (the driving assists follow; DrivingAssistTests checks those).
+        Assert.Equal([["captions"], ["rumble"], ["padButtonNames"], ["uiScale"], ["colourVision"], ["reduceMotion"], ["cameraDistance"]],
+            rows.Take(7).Select(r => r.Fields));
         var s = GameSettings.Current;
         s.captions = GameSettings.CaptionsOff;
         s.rumble = 0;
         s.padButtonNames = "Nintendo";
         s.colourVision = GameSettings.ColourVisionBlueYellow;
         s.cameraDistance = GameSettings.CameraDistanceNormal;
-        // Each row steps its value on.
+        s.uiScale = 150;
+        // Each row steps its value on (the largest scale on to automatic).
         foreach (var r in rows) r.Adjust!(1);
-        Assert.Equal((GameSettings.CaptionsAuto, 10, ""), (s.captions, s.rumble, s.padButtonNames));
+        Assert.Equal((GameSettings.CaptionsAuto, 10, "", GameSettings.UiScaleAutomatic), (s.captions, s.rumble, s.padButtonNames, s.uiScale));
         Assert.Equal((GameSettings.ColourVisionOff, true, GameSettings.CameraDistanceFar), (s.colourVision, s.reduceMotion, s.cameraDistance));
         var fresh = new GameSettings();
-        Assert.Equal((GameSettings.CaptionsAuto, 70, ""), (fresh.captions, fresh.rumble, fresh.padButtonNames));
+        Assert.Equal((GameSettings.CaptionsAuto, 70, "", GameSettings.UiScaleAutomatic), (fresh.captions, fresh.rumble, fresh.padButtonNames, fresh.uiScale));
         Assert.Equal((GameSettings.ColourVisionOff, false, GameSettings.CameraDistanceNormal),
             (fresh.colourVision, fresh.reduceMotion, fresh.cameraDistance));
     }
@@ -52,6 +53,12 @@ public class AccessibilitySettingsTests : GarageFixture
     [InlineData("cameraDistance", "far", true)]
     [InlineData("cameraDistance", "closest", false)]
     [InlineData("reduceMotion", true, true)]
+    [InlineData("uiScale", 0, true)]
+    [InlineData("uiScale", 80, true)]
+    [InlineData("uiScale", 150, true)]
+    [InlineData("uiScale", 85, false)]
+    [InlineData("uiScale", 160, false)]
+    [InlineData("uiScale", -10, false)]
     public void A_value_from_the_file_outside_its_range_is_not_taken(string field, object value, bool valid) =>
         Assert.Equal(valid, SettingsRules.IsValid(field, value));
 

@@ -182,6 +182,21 @@ public class TipsWindowTests : MenuStartFixture
     public void The_box_is_a_tenth_wider_and_higher_than_the_text_with_the_closing_hint_under_it_centred_black_at_75_percent_with_a_white_border(
         int width, int height, float scale)
     {
+        // The box's geometry at the plain interface scale (the scale's own rule is checked with every screen's layout).
+        float chosen = InterfaceScale.chosenScale;
+        InterfaceScale.chosenScale = 1f;
+        try
+        {
+            BoxAndText(width, height, scale);
+        }
+        finally
+        {
+            InterfaceScale.chosenScale = chosen;
+        }
+    }
+
+    private void BoxAndText(int width, int height, float scale)
+    {
         var recorder = new OverlayRecorder(width, height);
         var loop = new GameLoop(new EngineServices
         {

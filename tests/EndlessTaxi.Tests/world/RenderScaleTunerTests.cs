@@ -235,7 +235,7 @@ public class RenderScaleRowsTests : SaveFolderFixture
     public void Where_the_edge_filter_could_not_be_built_the_switch_says_so()
     {
         static SettingRowSpec Row() => SettingsPages.Display().Single(r => r.Fields is [nameof(GameSettings.antiAliasing)]);
-        Assert.StartsWith("On this graphics device (software OpenGL)", Row().Note!.Value.en);
+        Assert.StartsWith("On this graphics device (software OpenGL)", Row().Note!.Value.en, StringComparison.Ordinal);
         try
         {
             Engine.QualitySettings.antiAliasingAvailable = false;

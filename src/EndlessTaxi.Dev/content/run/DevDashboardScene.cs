@@ -51,6 +51,9 @@ internal static class DevDashboardScene
         ctrl.carData = new GameObject("Car", taxi.transform).AddComponent<sc_CarData>();
 
         var canvas = new GameObject("Canvas_Drive").AddComponent<Canvas>();
+        // As the game's drive lays it out.
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        canvas.layoutSize = ScreenRoom.Drive;
         DriveContent.CreateDriveInterface(canvas);
         RunContent.CreateDashboard(canvas);
 

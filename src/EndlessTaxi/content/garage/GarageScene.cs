@@ -34,6 +34,7 @@ public static class GarageScene
         var canvas = canvasGo.AddComponent<Canvas>();
         // The whole authored layout stays on screen from 4:3 to 21:9.
         canvas.screenMatchMode = ScreenMatchMode.Expand;
+        canvas.layoutSize = ScreenRoom.Garage;
         var root = canvasGo.transform;
 
         var (condition, performance) = GaragePanels.Build(root, garage, out var status, out var perf);

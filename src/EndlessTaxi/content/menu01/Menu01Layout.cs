@@ -69,8 +69,8 @@ internal static class Menu01Layout
     public const float PadlockRadius = 36f;
     public static readonly Vector2 PadlockIconPos = new(-170f, 0f);
     public static readonly Vector2 PadlockIconSize = new(96f, 96f);
-    public static readonly Vector2 PadlockCaptionPos = new(50f, 28f);
-    public static readonly Vector2 PadlockPricePos = new(50f, -24f);
+    public static readonly Vector2 PadlockCaptionPos = new(50f, 31f);
+    public static readonly Vector2 PadlockPricePos = new(50f, -27f);
     public static readonly Vector2 PadlockLineSize = new(320f, 60f);
     public const float PadlockCaptionFont = 40f;
     public const float PadlockPriceFont = 54f;

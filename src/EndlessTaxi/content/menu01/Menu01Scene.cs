@@ -40,7 +40,7 @@ public static class Menu01Scene
         ctrl.developerPageUrl = Menu01Content.DeveloperPageUrl;
         perf.carPlatformChild_ID = 0;
 
-        var canvas = MenuUi.Canvas("CanvasMenu01", 0);
+        var canvas = ScreenRoom.Sized(MenuUi.Canvas("CanvasMenu01", 0), ScreenRoom.CarSelection);
         var root = canvas.transform;
         AddMoneyAndPoints(root, ctrl);
         AddTopRight(root, ctrl);

@@ -29,7 +29,7 @@ public static class MenuStartScene
         AddNoticeToast();
         AddBackdrop();
 
-        var canvasStart = MenuUi.Canvas("CanvasStart", 0);
+        var canvasStart = ScreenRoom.Sized(MenuUi.Canvas("CanvasStart", 0), ScreenRoom.Start);
         var root = canvasStart.transform;
         MenuUi.Picture(root, "Logo", L.Top, L.LogoPos, L.LogoSize, MenuIcons.TaxiBadge);
         MenuUi.Panel(root, "Title_Plate", L.Top, L.TitlePos, L.TitlePlateSize, L.NavyPanel, L.PanelRadius);

@@ -29,7 +29,7 @@ internal static class OptionsScreen
     /// <summary>Builds the options canvas with its controller; it is shown in place of <paramref name="canvasStart"/>.</summary>
     public static sc_OptionsCtrl Build(GameObject canvasStart)
     {
-        var canvas = MenuUi.Canvas("CanvasOptions", 1);
+        var canvas = ScreenRoom.Sized(MenuUi.Canvas("CanvasOptions", 1), ScreenRoom.Options);
         var ctrl = canvas.AddComponent<sc_OptionsCtrl>();
         ctrl.canvasStart = canvasStart;
         ctrl.canvasOptions = canvas;

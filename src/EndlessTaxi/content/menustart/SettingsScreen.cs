@@ -20,7 +20,7 @@ public static class SettingsScreen
     /// <summary>Builds the screen, hidden; <paramref name="sortingOrder"/> puts it over the screen that opens it.</summary>
     public static sc_SettingsCtrl Build(int sortingOrder = 10)
     {
-        var canvas = MenuUi.Canvas("CanvasSettings", sortingOrder);
+        var canvas = ScreenRoom.Sized(MenuUi.Canvas("CanvasSettings", sortingOrder), ScreenRoom.Settings);
         var ctrl = canvas.AddComponent<sc_SettingsCtrl>();
         ctrl.canvasSettings = canvas;
         ctrl.auClick = MenuStartScene.AddSound(canvas.transform, "Click_Sound", MenuStartSounds.Click);

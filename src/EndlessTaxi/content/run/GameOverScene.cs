@@ -27,7 +27,7 @@ public static class GameOverScene
     {
         RoadContent.CreateMenuBackdrop();
 
-        var canvas = MenuUi.Canvas("CanvasGameOver", 0).transform;
+        var canvas = ScreenRoom.Sized(MenuUi.Canvas("CanvasGameOver", 0), ScreenRoom.Results).transform;
         var ctrlObject = new GameObject("MenuGameOver_Ctrl");
         var ctrl = ctrlObject.AddComponent<sc_MenuGameOverCtrl>();
         MenuUi.Cover(canvas, "Dim", G.Dim).raycastTarget = false;

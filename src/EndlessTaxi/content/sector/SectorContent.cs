@@ -36,6 +36,7 @@ public static class SectorContent
         var canvas = new GameObject("CanvasDrive").AddComponent<Canvas>();
         // The dashboard and the controls keep their corners and their size from 4:3 to 21:9.
         canvas.screenMatchMode = ScreenMatchMode.Expand;
+        canvas.layoutSize = ScreenRoom.Drive;
         DriveContent.CreateDriveInterface(canvas);
         PassengerContent.CreatePassengerCreator(canvas);
         RunContent.CreateRunController();

@@ -170,6 +170,9 @@ public static class SettingsPages
             note: ("0 % desliga a vibração; ela só acontece durante a corrida", "0 % turns rumble off; it only happens while driving")),
         R.Choice(("NOMES DOS BOTÕES", "BUTTON NAMES"), [nameof(S.padButtonNames)], () => PadButtonNames, () => S.padButtonNames,
             v => S.padButtonNames = v),
+        R.Choice(("TAMANHO DA INTERFACE", "INTERFACE SCALE"), [nameof(S.uiScale)], UiScales, () => S.uiScale, v => S.uiScale = v,
+            ("Textos e botões de todas as telas; automático conforme o tamanho da janela",
+                "Text and buttons on every screen; automatic follows the window's size")),
         R.Choice(("VISÃO DE CORES", "COLOUR VISION"), [nameof(S.colourVision)], () => ColourVisionModes, () => S.colourVision,
             v => S.colourVision = v,
             ("Troca as cores dos avisos (radar, medidores, multa, PARE) por cores que não se confundem",
@@ -214,6 +217,21 @@ public static class SettingsPages
         (GameSettings.HoldFreeOff, "DESLIGADO", "OFF"), (GameSettings.HoldFreeToggle, "TOQUE LIGA/DESLIGA", "TAP TO TOGGLE"),
         (GameSettings.HoldFreeCruise, "CRUZEIRO", "CRUISE"),
     ];
+
+    /// <summary>Automatic (naming the scale it gives this window), then every step from the smallest to the largest.</summary>
+    internal static IReadOnlyList<(int, string, string)> UiScales()
+    {
+        string auto = Percent(InterfaceScale.Automatic(Screen.width, Screen.height));
+        var list = new List<(int, string, string)> { (GameSettings.UiScaleAutomatic, "AUTOMÁTICO (" + auto + ")", "AUTOMATIC (" + auto + ")") };
+        for (int p = GameSettings.UiScaleMin; p <= GameSettings.UiScaleMax; p += GameSettings.UiScaleStep)
+        {
+            string shown = p.ToString(CultureInfo.InvariantCulture) + " %";
+            list.Add((p, shown, shown));
+        }
+        return list;
+    }
+
+    private static string Percent(float scale) => ((int)MathF.Round(scale * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
 
     private static readonly (string, string, string)[] CaptionModes =
     [

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine;
+
+namespace EndlessTaxi.content;
+
+/// <summary>The room each screen's authored layout needs, in 1920×1080 reference pixels: the interface scale grows a
+/// screen until this rectangle fills the window, and no further, so its corners' controls never meet the middle's.
+/// Checked by laying out every screen at every window size and scale (the layout tests).</summary>
+internal static class ScreenRoom
+{
+    /// <summary>The start screen: the title and badge at the top, Start in the middle, the round buttons at the bottom.</summary>
+    public static readonly Vector2 Start = new(1500f, 1010f);
+
+    /// <summary>The options window and its two buttons under it.</summary>
+    public static readonly Vector2 Options = new(1500f, 1000f);
+
+    /// <summary>The settings' pages of rows.</summary>
+    public static readonly Vector2 Settings = new(1800f, 1050f);
+
+    /// <summary>The car selection: money and points, the car's bars, the turntable's arrows and the row of buttons.</summary>
+    public static readonly Vector2 CarSelection = new(1780f, 1000f);
+
+    /// <summary>The garage and its windows.</summary>
+    public static readonly Vector2 Garage = new(1700f, 1000f);
+
+    /// <summary>The results: the score panel between the money and points at the top and the button in the corner.</summary>
+    public static readonly Vector2 Results = new(1600f, 1050f);
+
+    /// <summary>The drive: the dashboard in one corner, the pause button in another, the controls at the bottom.</summary>
+    public static readonly Vector2 Drive = new(1860f, 900f);
+
+    /// <summary>Gives a canvas its screen's room; returns the canvas's object.</summary>
+    public static GameObject Sized(GameObject canvas, Vector2 room)
+    {
+        canvas.GetComponent<Canvas>()!.layoutSize = room;
+        return canvas;
+    }
+}
