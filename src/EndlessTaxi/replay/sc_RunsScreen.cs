@@ -31,7 +31,13 @@ public sealed class sc_RunsScreen : Behaviour
     private string? shownLanguage;
     private bool anyAssisted;
 
-    private static readonly float[] Columns = [20f, 300f, 430f, 580f, 740f, 860f, 960f];
+    private static readonly float[] Columns = [20f, 290f, 410f, 550f, 700f, 810f, 920f];
+
+    // A column's heading and cells keep to their own column (so a larger interface scale grows their words inside
+    // it, never over the next one).
+    private static float ColumnWidth(int c) => (c + 1 < Columns.Length ? Columns[c + 1] : ListWidth) - Columns[c] - 8f;
+
+    private const float ListWidth = 1060f;
 
     private static readonly Color AssistBlue = new(0.15f, 0.55f, 0.75f, 1f);
 
@@ -66,7 +72,7 @@ public sealed class sc_RunsScreen : Behaviour
         var list = content.menustart.MenuUi.Panel(root, "List", TopLeft, new Vector2(40f, -110f), new Vector2(1060f, 800f), Navy, 18f);
         list.raycastTarget = false;
         for (int c = 0; c < Columns.Length; c++)
-            heads[c] = content.menustart.MenuUi.Label(list.transform, "Head" + c, TopLeft, new Vector2(Columns[c], -10f), new Vector2(200f, 44f), "", 24f, Yellow, TextAnchor.MiddleLeft);
+            heads[c] = content.menustart.MenuUi.Label(list.transform, "Head" + c, TopLeft, new Vector2(Columns[c], -10f), new Vector2(ColumnWidth(c), 44f), "", 24f, Yellow, TextAnchor.MiddleLeft);
         empty = content.menustart.MenuUi.Label(list.transform, "Empty", TopLeft, new Vector2(0f, -200f), new Vector2(1060f, 60f), "", 32f, Color.white);
         for (int i = 0; i < Visible; i++)
         {
@@ -82,7 +88,7 @@ public sealed class sc_RunsScreen : Behaviour
             content.menustart.MenuUi.Label(assistMarks[i].transform, "A", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f), "A", 26f, Color.white);
             cells[i] = new Text[Columns.Length];
             for (int c = 0; c < Columns.Length; c++)
-                cells[i][c] = content.menustart.MenuUi.Label(face.transform, "Cell" + c, new Vector2(0f, 0.5f), new Vector2(Columns[c] - 10f, 0f), new Vector2(300f, 54f), "", 26f, Color.white, TextAnchor.MiddleLeft);
+                cells[i][c] = content.menustart.MenuUi.Label(face.transform, "Cell" + c, new Vector2(0f, 0.5f), new Vector2(Columns[c] - 10f, 0f), new Vector2(ColumnWidth(c), 54f), "", 26f, Color.white, TextAnchor.MiddleLeft);
         }
         var bottomLeft = new Vector2(0f, 0f);
         watch = content.menustart.MenuUi.TextButton(root, "Bt_Watch", bottomLeft, new Vector2(40f, 30f), new Vector2(420f, 110f), new Color(0.1f, 0.6f, 0.55f, 1f), 24f, "", 40f, Color.white, Open, out watchText);
