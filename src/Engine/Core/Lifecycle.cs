@@ -44,7 +44,13 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
-        if (c is Behaviour b) behaviours.Add(b);
+        if (c is Behaviour b)
+        {
+            behaviours.Add(b);
+            // A type first made after the scene's load (a pool built as the scene starts) gets its delayed calls
+            // bound now, not at its first delayed call in the middle of play.
+            OperationResolver.Prepare(b.GetType());
+        }
         if (buildDepth > 0)
         {
             c.buildPending = true;
