@@ -134,6 +134,7 @@ internal sealed class UISystem
                 long start = trace?.Begin() ?? 0;
                 try
                 {
+                    Graphic.drawing = g;
                     g.OnDraw(draw, rect, frame.PixelScale(sf));
                 }
                 catch (Exception ex) when (!loop.RethrowErrors)
@@ -142,6 +143,7 @@ internal sealed class UISystem
                 }
                 finally
                 {
+                    Graphic.drawing = null;
                     trace?.End(g.GetType(), "draw", start);
                 }
             }
