@@ -19,6 +19,13 @@ internal sealed class ObjectRegistry
         roots.Add(go);
     }
 
+    /// <summary>Registers an object built held, already under its parent or not (a root only when it has none).</summary>
+    public void Enter(GameObject go)
+    {
+        all.Add(go);
+        if (go.transform.parent == null) roots.Add(go);
+    }
+
     public void AddRoot(GameObject go)
     {
         if (!go.destroyed) roots.Add(go);

@@ -160,6 +160,33 @@ public sealed class Template
         GameObject.Destroy(go);
     }
 
+    /// <summary>Builds a copy now that stays out of the world until it is placed: none of its objects or
+    /// components is registered anywhere (behaviours, physics, renderers, sound, the object list), numbered or woken,
+    /// so building it moves nothing in the world. <see cref="HeldCopy.Place"/> then puts it in exactly as
+    /// <c>Instantiate(parent)</c> would at that moment (the same numbering and registration order, the same creation
+    /// steps), without running the builder, so a pool can make ahead of play what it would otherwise make in the
+    /// middle of it and the run stays the same.</summary>
+    public HeldCopy BuildHeld()
+    {
+        var loop = GameLoop.Current;
+        if (loop.holding != null) throw new InvalidOperationException("A held copy cannot be built inside another.");
+        var records = new List<object>();
+        loop.holding = records;
+        GameObject root;
+        try
+        {
+            root = RunBuilder();
+        }
+        finally
+        {
+            loop.holding = null;
+        }
+        if (records.Count == 0 || records[0] != root || root.transform.parent != null)
+            throw new InvalidOperationException("Template " + name + " did not build a held copy of its own.");
+        root.template = this;
+        return new HeldCopy(loop, root, records);
+    }
+
     private GameObject Make(Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var loop = GameLoop.Current;
@@ -172,5 +199,55 @@ public sealed class Template
             if (rotation.HasValue) go.transform.rotation = rotation.Value;
             return go;
         });
+    }
+}
+
+/// <summary>A copy built ahead and kept out of the world (<see cref="Template.BuildHeld"/>), placed once.</summary>
+public sealed class HeldCopy
+{
+    private readonly GameLoop loop;
+    private readonly GameObject root;
+    private readonly List<object> records;
+    private bool placed;
+
+    internal HeldCopy(GameLoop loop, GameObject root, List<object> records)
+    {
+        this.loop = loop;
+        this.root = root;
+        this.records = records;
+    }
+
+    /// <summary>The copy's root, to look at or set up before it is placed (what the world would see of it is set
+    /// when it is placed).</summary>
+    public GameObject gameObject => root;
+
+    /// <summary>Whether the copy is in the world.</summary>
+    public bool isPlaced => placed;
+
+    /// <summary>Puts the copy into the world under a parent, keeping its local pose, as <c>Instantiate(parent)</c>
+    /// would now: every object and component is registered and numbered in the order it was built, and each gets its
+    /// creation steps when the placing ends. Allocates nothing of its own.</summary>
+    public GameObject Place(Transform parent)
+    {
+        if (placed) throw new InvalidOperationException("A held copy is placed once.");
+        if (GameLoop.Current != loop) throw new InvalidOperationException("A held copy is placed in the world that built it.");
+        placed = true;
+        loop.Lifecycle.BeginBuild();
+        try
+        {
+            for (int i = 0; i < records.Count; i++)
+                if (records[i] is GameObject go) go.held = null;
+            for (int i = 0; i < records.Count; i++)
+            {
+                if (records[i] is GameObject go) go.EnterWorld(loop);
+                else ((Component)records[i]).EnterWorld(loop);
+            }
+            root.transform.SetParent(parent, false);
+        }
+        finally
+        {
+            loop.Lifecycle.EndBuild();
+        }
+        return root;
     }
 }
