@@ -46,7 +46,7 @@ public partial class sc_BlocksManager
         var held = new HeldCopy[car.carMesh.Length];
         for (int m = 0; m < held.Length; m++)
         {
-            held[m] = car.carMesh[m].BuildHeld();
+            held[m] = car.carMesh[m].BuildHeld(car.transform);
             var paint = held[m].gameObject.GetComponent<sc_ChangeColor>();
             if (paint?.carBody != null && paint.newMaterials.Length == 0) _ = paint.carBody.material;
         }

@@ -190,6 +190,7 @@ public sealed class GameObject
             c.buildPending = true;
             components.Add(c);
             held.Add(c);
+            c.OnHeld();
             return;
         }
         var loop = GameLoop.Current;

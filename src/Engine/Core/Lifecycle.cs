@@ -42,6 +42,16 @@ internal sealed class Lifecycle
         buildQueue.Clear();
     }
 
+    /// <summary>Behaviours and components of held copies not yet placed (<see cref="Template.BuildHeld"/>).</summary>
+    internal int heldBehaviours, heldComponentsMost;
+
+    /// <summary>Keeps room in the behaviour list and the build queue for what held copies will add when placed.</summary>
+    internal void MakeRoom()
+    {
+        behaviours.EnsureCapacity(behaviours.Count + heldBehaviours);
+        buildQueue.EnsureCapacity(heldComponentsMost);
+    }
+
     public void ComponentAdded(Component c)
     {
         if (c is Behaviour b)

@@ -165,8 +165,10 @@ public sealed class Template
     /// so building it moves nothing in the world. <see cref="HeldCopy.Place"/> then puts it in exactly as
     /// <c>Instantiate(parent)</c> would at that moment (the same numbering and registration order, the same creation
     /// steps), without running the builder, so a pool can make ahead of play what it would otherwise make in the
-    /// middle of it and the run stays the same.</summary>
-    public HeldCopy BuildHeld()
+    /// middle of it and the run stays the same. Room for it is kept in the world's lists, and in the child list of
+    /// <paramref name="parentToBe"/> when the parent it will be placed under is known, so placing it allocates
+    /// nothing.</summary>
+    public HeldCopy BuildHeld(Transform? parentToBe = null)
     {
         var loop = GameLoop.Current;
         if (loop.holding != null) throw new InvalidOperationException("A held copy cannot be built inside another.");
@@ -184,7 +186,10 @@ public sealed class Template
         if (records.Count == 0 || records[0] != root || root.transform.parent != null)
             throw new InvalidOperationException("Template " + name + " did not build a held copy of its own.");
         root.template = this;
-        return new HeldCopy(loop, root, records);
+        var copy = new HeldCopy(loop, root, records);
+        copy.Reserve(+1);
+        parentToBe?.MakeRoomForChild();
+        return copy;
     }
 
     private GameObject Make(Vector3? position, Quaternion? rotation, Transform? parent)
@@ -224,6 +229,41 @@ public sealed class HeldCopy
     /// <summary>Whether the copy is in the world.</summary>
     public bool isPlaced => placed;
 
+    // What placing the copy adds to the world, counted once.
+    private int objects, behaviours, renderers, colliders, bodies;
+
+    /// <summary>Counts the copy in (+1) or out (-1) of the room the world keeps for held copies, so placing it makes
+    /// no list of the world grow.</summary>
+    internal void Reserve(int sign)
+    {
+        if (sign > 0)
+        {
+            objects = behaviours = renderers = colliders = bodies = 0;
+            foreach (var r in records)
+            {
+                switch (r)
+                {
+                    case GameObject: objects++; break;
+                    case Behaviour: behaviours++; break;
+                    case MeshRenderer: renderers++; break;
+                    case Collider: colliders++; break;
+                    case Rigidbody: bodies++; break;
+                }
+            }
+        }
+        loop.Objects.heldObjects += sign * objects;
+        loop.Lifecycle.heldBehaviours += sign * behaviours;
+        loop.Lifecycle.heldComponentsMost = Math.Max(loop.Lifecycle.heldComponentsMost, records.Count);
+        loop.Rendering.heldRenderers += sign * renderers;
+        loop.Physics.heldColliders += sign * colliders;
+        loop.Physics.heldBodies += sign * bodies;
+        if (sign < 0) return;
+        loop.Objects.MakeRoom();
+        loop.Lifecycle.MakeRoom();
+        loop.Rendering.MakeRoom();
+        loop.Physics.MakeRoom();
+    }
+
     /// <summary>Puts the copy into the world under a parent, keeping its local pose, as <c>Instantiate(parent)</c>
     /// would now: every object and component is registered and numbered in the order it was built, and each gets its
     /// creation steps when the placing ends. Allocates nothing of its own.</summary>
@@ -232,6 +272,7 @@ public sealed class HeldCopy
         if (placed) throw new InvalidOperationException("A held copy is placed once.");
         if (GameLoop.Current != loop) throw new InvalidOperationException("A held copy is placed in the world that built it.");
         placed = true;
+        Reserve(-1);
         loop.Lifecycle.BeginBuild();
         try
         {
