@@ -150,6 +150,9 @@ public class sc_CarCtrl : Behaviour, ITrafficCar
 
     protected override void LateUpdate() => DistanceFromPlayer();
 
+    // A car of a scene that ends before it drove lets its held models go with it, whatever may still point at it.
+    protected override void OnDestroy() => heldModels = null;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (rb != null && collision.rigidbody == rb) return;

@@ -56,8 +56,13 @@ internal sealed class RenderInterpolation
         for (int i = 0; i < kids.Count; i++) Snap(kids[i]);
     }
 
-    /// <summary>Forgets every taken pose (a scene switch).</summary>
-    public void SnapAll() => taken.Clear();
+    /// <summary>Forgets every taken pose (a scene switch); the spare table's old keys go too, so the last scene's
+    /// objects are not kept alive by it.</summary>
+    public void SnapAll()
+    {
+        taken.Clear();
+        spare.Clear();
+    }
 
     /// <summary>The world matrix to draw an object with.</summary>
     public Matrix4x4 World(Transform t)
