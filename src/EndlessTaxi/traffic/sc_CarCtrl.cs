@@ -151,7 +151,16 @@ public class sc_CarCtrl : Behaviour, ITrafficCar
     protected override void LateUpdate() => DistanceFromPlayer();
 
     // A car of a scene that ends before it drove lets its held models go with it, whatever may still point at it.
-    protected override void OnDestroy() => heldModels = null;
+    protected override void OnDestroy() => ReleaseHeldModels(null);
+
+    /// <summary>Gives up every held model but the one placed, so the world stops keeping room for them.</summary>
+    private void ReleaseHeldModels(HeldCopy? kept)
+    {
+        if (heldModels == null) return;
+        foreach (var h in heldModels)
+            if (h != kept) h.Release();
+        heldModels = null;
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -181,7 +190,7 @@ public class sc_CarCtrl : Behaviour, ITrafficCar
         int r = Engine.Random.Range(0, carMesh.Length);
         var held = heldModels != null && r < heldModels.Length ? heldModels[r] : null;
         // The copies not picked are let go: a car keeps its model for good.
-        heldModels = null;
+        ReleaseHeldModels(held);
         var model = held != null && !held.isPlaced ? held.Place(transform) : carMesh[r].Instantiate(transform);
         carCreated = model;
         var driver = model.GetComponent<sc_CarAI>();

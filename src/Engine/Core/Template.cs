@@ -229,6 +229,20 @@ public sealed class HeldCopy
     /// <summary>Whether the copy is in the world.</summary>
     public bool isPlaced => placed;
 
+    /// <summary>Whether the copy was given up (<see cref="Release"/>).</summary>
+    public bool isReleased => released;
+
+    private bool released;
+
+    /// <summary>Gives the copy up: it will never be placed, and the room the world kept for it is let go (a copy
+    /// neither placed nor released keeps that room for good).</summary>
+    public void Release()
+    {
+        if (placed || released) return;
+        released = true;
+        Reserve(-1);
+    }
+
     // What placing the copy adds to the world, counted once.
     private int objects, behaviours, renderers, colliders, bodies;
 
@@ -270,6 +284,7 @@ public sealed class HeldCopy
     public GameObject Place(Transform parent)
     {
         if (placed) throw new InvalidOperationException("A held copy is placed once.");
+        if (released) throw new InvalidOperationException("A held copy that was given up cannot be placed.");
         if (GameLoop.Current != loop) throw new InvalidOperationException("A held copy is placed in the world that built it.");
         placed = true;
         Reserve(-1);

@@ -95,5 +95,15 @@ public class HeldCopyTests
         Assert.Equal(["Awake model", "OnEnable model", "Awake body", "OnEnable body", "Awake model", "OnEnable model"], Logged.log);
         Assert.True(Engine.Physics.Raycast(new Vector3(0f, 0.5f, -10f), Vector3.UnitZ, out _, 50f, 1 << 3));
         Assert.Throws<InvalidOperationException>(() => copy.Place(parent.transform));
+        Assert.Equal(0, host.Loop.Objects.heldObjects); // the room kept for it is used
+
+        // A copy given up lets its room go and can no longer be placed.
+        var unused = Template.Get(Model).BuildHeld(parent.transform);
+        Assert.Equal(3, host.Loop.Objects.heldObjects);
+        Assert.Equal(4, host.Loop.Lifecycle.heldBehaviours);
+        unused.Release();
+        Assert.Equal(0, host.Loop.Objects.heldObjects);
+        Assert.Equal(0, host.Loop.Lifecycle.heldBehaviours);
+        Assert.Throws<InvalidOperationException>(() => unused.Place(parent.transform));
     }
 }
