@@ -65,6 +65,7 @@ internal sealed class PhysicsWorld
     {
         colliders.EnsureCapacity(colliders.Count + heldColliders);
         bodies.EnsureCapacity(bodies.Count + heldBodies);
+        broad.MakeRoom(colliders.Count + heldColliders);
     }
 
     public void Register(Collider c)
@@ -72,6 +73,7 @@ internal sealed class PhysicsWorld
         c.id = ++nextId;
         c.registered = true;
         colliders.Add(c);
+        broad.MakeRoom(colliders.Count + heldColliders);
         membershipChanged = true;
         index.MarkRebuild();
     }
