@@ -38,6 +38,7 @@ internal sealed class RecordingRenderer(IRenderer inner) : IRenderer
         {
             Frame.Clear();
             UiTally.Clear();
+            UiByElement.Clear();
             recording = true;
             armed = false;
         }
@@ -81,11 +82,19 @@ internal sealed class RecordingRenderer(IRenderer inner) : IRenderer
     /// cover (a glyph counts as a draw of no area).</summary>
     public Dictionary<string, (int n, double px)> UiTally { get; } = [];
 
+    /// <summary>The recorded frame's interface draws by element (the graphic's object and its parent): how many, and
+    /// the pixels they cover.</summary>
+    public Dictionary<string, (int n, double px)> UiByElement { get; } = [];
+
     private void Ui(string kind, double px)
     {
         if (!recording) return;
         var t = UiTally.GetValueOrDefault(kind);
         UiTally[kind] = (t.n + 1, t.px + px);
+        var g = Engine.Graphic.drawing;
+        string element = g == null ? "(outside a graphic)" : (g.transform.parent != null ? g.transform.parent.gameObject.name + "/" : "") + g.gameObject.name + " " + kind;
+        var e = UiByElement.GetValueOrDefault(element);
+        UiByElement[element] = (e.n + 1, e.px + px);
     }
 
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);

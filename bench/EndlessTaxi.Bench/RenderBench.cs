@@ -23,7 +23,7 @@ internal static partial class RenderBench
     {
         int frames = 240;
         string? shots = null;
-        bool noInterface = false;
+        bool noInterface = false, byElement = false;
         var hidden = new List<string>();
         var sizes = new List<(int w, int h)>();
         var presets = new List<string>();
@@ -45,6 +45,7 @@ internal static partial class RenderBench
                 case "--shots": shots = args[++i]; break;
                 case "--no-interface": noInterface = true; break;
                 case "--hide": hidden.Add(args[++i]); break;
+                case "--by-element": byElement = true; break;
                 case "--light-detail": lightDetail = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--render-scale": renderScale = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 // What each light costs per pixel: the replay's shader built with these parts (1 spot, 2 lamps, 4 wet, 8 glints).
@@ -53,7 +54,7 @@ internal static partial class RenderBench
                     if (!Looks.ContainsKey(args[++i])) goto default;
                     looks.Add(args[i]);
                     break;
-                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--look day|night|rain|fog]... [--light-detail 0|1|2] [--render-scale 50..100] [--replay-parts 0..15] [--shots DIR] [--no-interface] [--hide OBJECT]..."); return 2;
+                default: Console.Error.WriteLine("render [--frames N] [--size WxH]... [--quality low|medium|high|high+aa]... [--look day|night|rain|fog]... [--light-detail 0|1|2] [--render-scale 50..100] [--replay-parts 0..15] [--shots DIR] [--no-interface] [--hide OBJECT]... [--by-element]"); return 2;
             }
         }
         if (sizes.Count == 0) sizes.AddRange([(1280, 720), (1920, 1080)]);
@@ -152,6 +153,10 @@ internal static partial class RenderBench
                         .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value.n} x {p.Value.px / 1000:0}k")));
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"{"",-18}   interface: {recorder.UiTally.Values.Sum(v => v.n)} draws covering {uiPixels / 1000:0}k pixels ({100 * uiPixels / (w * h):0} % of the window): {kinds}"));
+                    if (byElement)
+                        foreach (var (element, t) in recorder.UiByElement.OrderByDescending(p => p.Value.px))
+                            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                                $"{"",-18}     {element,-48} {t.n,3} draws {t.px / 1000,8:0.0}k pixels ({100 * t.px / (w * h):0.0} %)"));
                 }
             }
             return 0;

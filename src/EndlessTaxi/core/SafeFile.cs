@@ -10,7 +10,7 @@ internal static class SafeFile
     /// is given. On failure the previous file is untouched and the exception is passed on. Something that is not a
     /// plain file where the file should go (a pipe, a device, a folder, a link) is set aside first, never written
     /// through.</summary>
-    public static void Replace(string path, byte[] bytes, string? backupPath)
+    public static void Replace(string path, ReadOnlySpan<byte> bytes, string? backupPath)
     {
         ClearObstacle(path);
         if (backupPath != null) ClearObstacle(backupPath);

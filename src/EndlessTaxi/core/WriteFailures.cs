@@ -50,6 +50,12 @@ public static class WriteFailures
         if (was) Debug.Log("Writing " + file + " works again.");
     }
 
+    /// <summary>Whether the last write of the file failed.</summary>
+    public static bool IsFailing(string file)
+    {
+        lock (gate) return failing.Contains(file);
+    }
+
     /// <summary>Forgets every failure (tests and a new world).</summary>
     public static void Clear()
     {

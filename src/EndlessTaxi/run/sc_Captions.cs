@@ -67,7 +67,13 @@ public sealed class sc_Captions : Behaviour, ICueListener, ILocalised
     /// <summary>The caption's words in the language in force.</summary>
     public static string WordsOf(CueKind kind) => GlobalVar.idioma == "Portuguese" ? Words[(int)kind].pt : Words[(int)kind].en;
 
-    protected override void OnEnable() => Cues.Listen(this);
+    protected override void OnEnable()
+    {
+        Cues.Listen(this);
+        // A caption shows only now and then: its icon goes to the GPU now, not in the frame that first shows it.
+        foreach (var icon in icons)
+            if (icon is Texture2D t) t.Preload();
+    }
 
     protected override void OnDisable() => Cues.Forget(this);
 

@@ -11,12 +11,20 @@ public sealed class LocalGamesClient : Behaviour, IPlayGamesClient
 {
     private struct Pending
     {
-        public Action deliver;
+        public Action? deliver;
         public int frame;
         public double due;
+
+        // An achievement's progress (no closure, so asking in a drive allocates nothing): its answer goes out in
+        // the frame after its file write was handed over, once the write is on the disk.
+        public string? achievement;
+        public double progress;
+        public bool ok, writing;
+        public Action<bool>? onProgress;
     }
 
-    private readonly List<Pending> pending = [];
+    // Room for far more answers than are ever waiting at once.
+    private readonly List<Pending> pending = new(16);
     private bool initialised;
     private bool signedIn;
     private GameObject? openScreen;
@@ -95,11 +103,41 @@ public sealed class LocalGamesClient : Behaviour, IPlayGamesClient
     public void ReportProgress(string achievementId, double progress, Action<bool> onAnswer)
     {
         bool ok = signedIn && catalog?.Achievement(achievementId) != null && progress >= 0.0;
-        Answer(answerSeconds, () =>
+        pending.Add(new Pending
         {
-            if (ok && progress >= 100.0) store!.Unlock(achievementId, utcNow());
-            onAnswer(ok);
+            frame = Time.frameCount + 1,
+            due = Time.unscaledTime + answerSeconds,
+            achievement = achievementId,
+            progress = progress,
+            ok = ok,
+            onProgress = onAnswer,
         });
+    }
+
+    // Delivers a due answer; false when it must wait for a later frame (an unlock whose file is being written).
+    private bool Deliver(ref Pending p, int frame)
+    {
+        if (p.deliver != null)
+        {
+            p.deliver();
+            return true;
+        }
+        if (!p.writing)
+        {
+            if (p.ok && p.progress >= 100.0 && store!.UnlockInBackground(p.achievement!, utcNow()) && store.writePending)
+            {
+                p.writing = true;
+                p.frame = frame + 1;
+                return false;
+            }
+        }
+        else
+        {
+            // Waits for the disk if it is slower than a frame, so the answer always comes one frame later.
+            store!.FinishWrite();
+        }
+        p.onProgress!(p.ok);
+        return true;
     }
 
     public void ShowLeaderboardsUI() => Open(leaderboardsScreen, leaderboards: true);
@@ -117,6 +155,9 @@ public sealed class LocalGamesClient : Behaviour, IPlayGamesClient
     private void Answer(float seconds, Action deliver) =>
         pending.Add(new Pending { deliver = deliver, frame = Time.frameCount + 1, due = Time.unscaledTime + seconds });
 
+    // Whatever is still being written lands before the client goes.
+    protected override void OnDestroy() => store?.FinishWrite();
+
     protected override void Update()
     {
         // Answers due now, in the order they were asked for; any asked for while delivering wait for a later frame.
@@ -126,8 +167,7 @@ public sealed class LocalGamesClient : Behaviour, IPlayGamesClient
         for (int i = 0; i < n; i++)
         {
             var p = pending[i];
-            if (p.frame <= frame && p.due <= now) p.deliver();
-            else pending[kept++] = p;
+            if (!(p.frame <= frame && p.due <= now) || !Deliver(ref p, frame)) pending[kept++] = p;
         }
         for (int i = n; i < pending.Count; i++) pending[kept++] = pending[i];
         pending.RemoveRange(kept, pending.Count - kept);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using EndlessTaxi.core;
@@ -8,7 +9,7 @@ namespace EndlessTaxi.services;
 /// <summary>What the desktop games service remembers for the local player: the best score reported to each
 /// leaderboard and the achievements unlocked with their date (UTC). Kept in a small JSON file of ours that is always
 /// replaced whole; a damaged file is kept aside and the service starts afresh. Without a path it lives in memory only.</summary>
-public sealed class LocalGamesStore
+public sealed class LocalGamesStore : BackgroundFileWriter.IOwner
 {
     // Far more than ten achievements and three leaderboards ever need; anything bigger is not ours.
     private const long MaxFileBytes = 256 * 1024;
@@ -19,16 +20,34 @@ public sealed class LocalGamesStore
     private const int MaxEntries = 256;
     private const int MaxIdLength = 128;
 
+    // Room for every leaderboard and achievement the game has, so an entry added in the middle of a drive
+    // allocates nothing.
+    private const int Room = 32;
+
     private bool busy;
 
-    private readonly Dictionary<string, long> scores = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, DateTime> unlocked = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> scores = new(Room, StringComparer.Ordinal);
+    private readonly Dictionary<string, DateTime> unlocked = new(Room, StringComparer.Ordinal);
+
+    // The file's text is written into these, kept from one write to the next.
+    private readonly ArrayBufferWriter<byte>? text;
+    private readonly Utf8JsonWriter? json;
+
+    // A write handed to the writer thread: set when it is handed over, cleared when its outcome has been told.
+    private bool backgroundWrite;
+    private volatile bool backgroundOver;
+    private Exception? backgroundFault;
 
     /// <summary>Opens the store at a file (read now if it exists), or in memory when the path is null.</summary>
     public LocalGamesStore(string? path)
     {
         this.path = path;
-        if (path != null) Read(path);
+        if (path == null) return;
+        Read(path);
+        text = new ArrayBufferWriter<byte>(4096);
+        json = new Utf8JsonWriter(text);
+        // Started now, so the first write handed over in a drive makes no thread.
+        _ = BackgroundFileWriter.Shared;
     }
 
     /// <summary>The file the store lives in, or null when it is kept in memory.</summary>
@@ -61,6 +80,48 @@ public sealed class LocalGamesStore
         return true;
     }
 
+    /// <summary>Unlocks an achievement as <see cref="Unlock"/> does, but hands the file's write to the writer thread
+    /// instead of waiting for the disk: the step that unlocks allocates nothing. The unlock holds in memory at once;
+    /// call <see cref="FinishWrite"/> before telling anyone it is done (it waits for the write, if it is still under
+    /// way, and reports how it went). True when it was newly unlocked.</summary>
+    public bool UnlockInBackground(string achievementId, DateTime utc)
+    {
+        if (unlocked.ContainsKey(achievementId)) return false;
+        FinishWrite();
+        var at = new DateTime(utc.Ticks - utc.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        unlocked[achievementId] = at;
+        if (!CanWrite()) return true;
+        backgroundOver = false;
+        backgroundFault = null;
+        backgroundWrite = true;
+        BackgroundFileWriter.Shared.Begin(this, path, Serialize());
+        return true;
+    }
+
+    /// <summary>Whether a write handed to the writer thread has not yet been finished with <see cref="FinishWrite"/>.</summary>
+    public bool writePending => backgroundWrite;
+
+    /// <summary>Waits for the write handed to the writer thread, if any, and reports how it went (a failed write is
+    /// tried again with the next change, as for any write).</summary>
+    public void FinishWrite()
+    {
+        if (!backgroundWrite) return;
+        if (!backgroundOver) BackgroundFileWriter.Shared.WaitIdle();
+        backgroundWrite = false;
+        var fault = backgroundFault;
+        backgroundFault = null;
+        if (fault == null) WriteFailures.Succeeded(path!);
+        else if (fault is IOException or UnauthorizedAccessException or NotSupportedException)
+            WriteFailures.Failed(path!, "The games service could not write " + path + ": " + fault.Message);
+        else throw new IOException("The games service's writer failed on " + path, fault);
+    }
+
+    void BackgroundFileWriter.IOwner.WriteOver(Exception? fault)
+    {
+        backgroundFault = fault;
+        backgroundOver = true;
+    }
+
     /// <summary>Whether the file was damaged or in the way and the store started afresh: the leaderboards should be
     /// filled again from the player's career totals.</summary>
     public bool needsRebuild { get; private set; }
@@ -68,15 +129,24 @@ public sealed class LocalGamesStore
     /// <summary>Call once the store has been filled again.</summary>
     public void Rebuilt() => needsRebuild = false;
 
-    private void Write()
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(path))]
+    private bool CanWrite()
     {
-        if (path == null || SaveLoad.savingOff != null) return;
+        if (path == null || SaveLoad.savingOff != null) return false;
         if (busy)
         {
             // The file there could not be read: writing would replace it with less.
             Debug.LogWarning("The games service does not write " + path + ": it could not be read at start-up.");
-            return;
+            return false;
         }
+        return true;
+    }
+
+    private void Write()
+    {
+        // A write still under way on the writer thread lands first, so this one (with everything it had) is the last.
+        FinishWrite();
+        if (!CanWrite()) return;
         try
         {
             SafeFile.Replace(path, Serialize(), null);
@@ -89,22 +159,29 @@ public sealed class LocalGamesStore
         }
     }
 
-    private byte[] Serialize()
+    // The file's text, in the kept buffer (valid until the next write).
+    private ReadOnlySpan<byte> Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        var t = text!;
+        var w = json!;
+        t.ResetWrittenCount();
+        w.Reset(t);
+        Span<char> date = stackalloc char[24];
+        w.WriteStartObject();
+        w.WriteNumber("version", FormatVersion);
+        w.WriteStartObject("leaderboards");
+        foreach (var (id, value) in scores) w.WriteNumber(id, value);
+        w.WriteEndObject();
+        w.WriteStartObject("achievements");
+        foreach (var (id, at) in unlocked)
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("leaderboards");
-            foreach (var (id, value) in scores) w.WriteNumber(id, value);
-            w.WriteEndObject();
-            w.WriteStartObject("achievements");
-            foreach (var (id, at) in unlocked) w.WriteString(id, at.ToString(DateFormat, CultureInfo.InvariantCulture));
-            w.WriteEndObject();
-            w.WriteEndObject();
+            at.TryFormat(date, out int n, DateFormat, CultureInfo.InvariantCulture);
+            w.WriteString(id, date[..n]);
         }
-        return buffer.ToArray();
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        return t.WrittenSpan;
     }
 
     private void Read(string file)

@@ -29,6 +29,10 @@ public class sc_CarCtrl : Behaviour, ITrafficCar
     /// <summary>Model templates; one is picked at random the first time the car starts.</summary>
     public Template[] carMesh = [];
 
+    /// <summary>A copy of every model built with the pool and kept out of the world, one per template, so the first
+    /// start places the one it picks instead of building it in the middle of the drive (null: built then).</summary>
+    internal HeldCopy[]? heldModels;
+
     /// <summary>The chosen model's record.</summary>
     public CarData carData = new();
 
@@ -146,6 +150,18 @@ public class sc_CarCtrl : Behaviour, ITrafficCar
 
     protected override void LateUpdate() => DistanceFromPlayer();
 
+    // A car of a scene that ends before it drove lets its held models go with it, whatever may still point at it.
+    protected override void OnDestroy() => ReleaseHeldModels(null);
+
+    /// <summary>Gives up every held model but the one placed, so the world stops keeping room for them.</summary>
+    private void ReleaseHeldModels(HeldCopy? kept)
+    {
+        if (heldModels == null) return;
+        foreach (var h in heldModels)
+            if (h != kept) h.Release();
+        heldModels = null;
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (rb != null && collision.rigidbody == rb) return;
@@ -172,7 +188,10 @@ public class sc_CarCtrl : Behaviour, ITrafficCar
             return;
         }
         int r = Engine.Random.Range(0, carMesh.Length);
-        var model = carMesh[r].Instantiate(transform);
+        var held = heldModels != null && r < heldModels.Length ? heldModels[r] : null;
+        // The copies not picked are let go: a car keeps its model for good.
+        ReleaseHeldModels(held);
+        var model = held != null && !held.isPlaced ? held.Place(transform) : carMesh[r].Instantiate(transform);
         carCreated = model;
         var driver = model.GetComponent<sc_CarAI>();
         if (driver != null) carData = driver.carData;
@@ -181,15 +200,22 @@ public class sc_CarCtrl : Behaviour, ITrafficCar
         model.transform.localPosition = new Vector3(0f, carData.carAltitude, 0f);
         model.GetComponent<sc_ChangeColor>()?.NewColor();
 
-        var sources = GetComponentsInChildren<AudioSource>(true);
-        if (sources.Length > 0) auEngine = sources[0];
-        if (sources.Length > 1) auCollision = sources[1];
-        if (sources.Length > 2) auHorn = sources[2];
+        TakeSounds();
         if (auEngine != null)
         {
             auEngine.pitch = 1f;
             auEngine.Play();
         }
+    }
+
+    /// <summary>The engine, crash and horn, in that order, from the car's sounds (taken once: they never change).</summary>
+    internal void TakeSounds()
+    {
+        if (auEngine != null) return;
+        var sources = GetComponentsInChildren<AudioSource>(true);
+        if (sources.Length > 0) auEngine = sources[0];
+        if (sources.Length > 1) auCollision = sources[1];
+        if (sources.Length > 2) auHorn = sources[2];
     }
 
     /// <summary>Prepares a car taken from the pool again: awake body, clear crash and wake flags, engine on, new

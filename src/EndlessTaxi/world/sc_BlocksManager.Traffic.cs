@@ -30,11 +30,28 @@ public partial class sc_BlocksManager
             allCarsCtrl[i] = car;
             car.myIdInArray = i;
             go.SetActive(false);
+            HoldModels(car);
         }
         // A pool car picks its model when it first drives: every model goes to the GPU now, not in the middle of
         // the drive.
         if (allCarsCtrl.Length > 0 && allCarsCtrl[0] is sc_CarCtrl first)
             foreach (var model in first.carMesh) model.Preload();
+    }
+
+    /// <summary>Builds the car a held copy of every model it may pick (placed only at its first start, so the run is
+    /// the same as when it was built then), its own paint copy made and its sounds found now, so a car's first drive
+    /// builds and allocates nothing.</summary>
+    private static void HoldModels(sc_CarCtrl car)
+    {
+        var held = new HeldCopy[car.carMesh.Length];
+        for (int m = 0; m < held.Length; m++)
+        {
+            held[m] = car.carMesh[m].BuildHeld(car.transform);
+            var paint = held[m].gameObject.GetComponent<sc_ChangeColor>();
+            if (paint?.carBody != null && paint.newMaterials.Length == 0) _ = paint.carBody.material;
+        }
+        car.heldModels = held;
+        car.TakeSounds();
     }
 
     /// <summary>Drops the block's group of cars, one at each placement distance, each the free car with the lowest

@@ -43,6 +43,19 @@ public abstract class Component
         order = creationOrder;
     }
 
+    /// <summary>Called when the component is added to a held copy (<see cref="Template.BuildHeld"/>): room it will
+    /// need when the copy is placed can be made now.</summary>
+    internal virtual void OnHeld() { }
+
+    /// <summary>A held component joins the world as one added at this moment would have.</summary>
+    internal void EnterWorld(GameLoop loop)
+    {
+        order = loop.NextOrder();
+        buildPending = false;
+        OnAttached();
+        loop.Lifecycle.ComponentAdded(this);
+    }
+
     public bool CompareTag(string t) => gameObject.tag == t;
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

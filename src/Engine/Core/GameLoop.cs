@@ -57,6 +57,10 @@ public sealed class GameLoop
 
     internal long NextOrder() => ++order;
 
+    /// <summary>While a held copy is being built (<see cref="Template.BuildHeld"/>), the list its objects and
+    /// components go into instead of the world.</summary>
+    internal List<object>? holding;
+
     /// <summary>Game steps per second of real time, as a share of 60 (a replay watched slower or faster: 0 holds the
     /// game still while the picture is still drawn).</summary>
     public float PlaybackRate { get; set; } = 1f;

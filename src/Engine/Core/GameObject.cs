@@ -14,11 +14,34 @@ public sealed class GameObject
     {
         objName = name;
         var loop = GameLoop.Current;
+        if (loop.holding != null)
+        {
+            // Part of a held copy: it joins the world, numbered then, when the copy is placed.
+            transform = new Transform();
+            transform.Attach(this, 0);
+            components.Add(transform);
+            held = loop.holding;
+            held.Add(this);
+            return;
+        }
         creationOrder = loop.NextOrder();
         transform = new Transform();
         transform.Attach(this, loop.NextOrder());
         components.Add(transform);
         loop.Objects.Register(this);
+    }
+
+    /// <summary>The held copy's list this object and its components go into until the copy is placed; null once in
+    /// the world.</summary>
+    internal List<object>? held;
+
+    /// <summary>A held object joins the world as a new one would have at this moment.</summary>
+    internal void EnterWorld(GameLoop loop)
+    {
+        held = null;
+        creationOrder = loop.NextOrder();
+        transform.Attach(this, loop.NextOrder());
+        loop.Objects.Enter(this);
     }
 
     /// <summary>Makes an object under a parent.</summary>
@@ -53,7 +76,7 @@ public sealed class GameObject
 
     public Transform transform { get; }
 
-    internal readonly long creationOrder;
+    internal long creationOrder;
 
     /// <summary>The template this object was built from, if any: copies are built fresh from it.</summary>
     public Template? template { get; internal set; }
@@ -160,6 +183,16 @@ public sealed class GameObject
     private void AddComponentInstance(Component c)
     {
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
+        if (held != null)
+        {
+            // Joins the world with its object (Component.EnterWorld); no creation step can reach it before.
+            c.Attach(this, 0);
+            c.buildPending = true;
+            components.Add(c);
+            held.Add(c);
+            c.OnHeld();
+            return;
+        }
         var loop = GameLoop.Current;
         c.Attach(this, loop.NextOrder());
         components.Add(c);

@@ -47,9 +47,27 @@ internal sealed class Lifecycle
         buildQueue.Clear();
     }
 
+    /// <summary>Behaviours and components of held copies not yet placed (<see cref="Template.BuildHeld"/>).</summary>
+    internal int heldBehaviours, heldComponentsMost;
+
+    /// <summary>Keeps room in the behaviour list and the build queue for what held copies will add when placed.</summary>
+    internal void MakeRoom()
+    {
+        behaviours.EnsureCapacity(behaviours.Count + heldBehaviours);
+        // Placed during a pass, a copy's behaviours wait there for their place in the run order.
+        lateEntries.EnsureCapacity(heldBehaviours);
+        buildQueue.EnsureCapacity(heldComponentsMost);
+    }
+
     public void ComponentAdded(Component c)
     {
-        if (c is Behaviour b) Enlist(b);
+        if (c is Behaviour b)
+        {
+            Enlist(b);
+            // A type first made after the scene's load (a pool built as the scene starts) gets its delayed calls
+            // bound now, not at its first delayed call in the middle of play.
+            OperationResolver.Prepare(b.GetType());
+        }
         if (buildDepth > 0)
         {
             c.buildPending = true;

@@ -19,6 +19,23 @@ internal sealed class ObjectRegistry
         roots.Add(go);
     }
 
+    /// <summary>Objects of held copies not yet placed (<see cref="Template.BuildHeld"/>).</summary>
+    public int heldObjects;
+
+    /// <summary>Keeps room for the objects held copies will add when placed.</summary>
+    public void MakeRoom()
+    {
+        all.EnsureCapacity(all.Count + heldObjects);
+        roots.EnsureCapacity(roots.Count + heldObjects);
+    }
+
+    /// <summary>Registers an object built held, already under its parent or not (a root only when it has none).</summary>
+    public void Enter(GameObject go)
+    {
+        all.Add(go);
+        if (go.transform.parent == null) roots.Add(go);
+    }
+
     public void AddRoot(GameObject go)
     {
         if (!go.destroyed) roots.Add(go);

@@ -160,6 +160,38 @@ public sealed class Template
         GameObject.Destroy(go);
     }
 
+    /// <summary>Builds a copy now that stays out of the world until it is placed: none of its objects or
+    /// components is registered anywhere (behaviours, physics, renderers, sound, the object list), numbered or woken,
+    /// so building it moves nothing in the world. <see cref="HeldCopy.Place"/> then puts it in exactly as
+    /// <c>Instantiate(parent)</c> would at that moment (the same numbering and registration order, the same creation
+    /// steps), without running the builder, so a pool can make ahead of play what it would otherwise make in the
+    /// middle of it and the run stays the same. Room for it is kept in the world's lists, and in the child list of
+    /// <paramref name="parentToBe"/> when the parent it will be placed under is known, so placing it allocates
+    /// nothing.</summary>
+    public HeldCopy BuildHeld(Transform? parentToBe = null)
+    {
+        var loop = GameLoop.Current;
+        if (loop.holding != null) throw new InvalidOperationException("A held copy cannot be built inside another.");
+        var records = new List<object>();
+        loop.holding = records;
+        GameObject root;
+        try
+        {
+            root = RunBuilder();
+        }
+        finally
+        {
+            loop.holding = null;
+        }
+        if (records.Count == 0 || records[0] != root || root.transform.parent != null)
+            throw new InvalidOperationException("Template " + name + " did not build a held copy of its own.");
+        root.template = this;
+        var copy = new HeldCopy(loop, root, records);
+        copy.Reserve(+1);
+        parentToBe?.MakeRoomForChild();
+        return copy;
+    }
+
     private GameObject Make(Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var loop = GameLoop.Current;
@@ -172,5 +204,106 @@ public sealed class Template
             if (rotation.HasValue) go.transform.rotation = rotation.Value;
             return go;
         });
+    }
+}
+
+/// <summary>A copy built ahead and kept out of the world (<see cref="Template.BuildHeld"/>), placed once.</summary>
+public sealed class HeldCopy
+{
+    private readonly GameLoop loop;
+    private readonly GameObject root;
+    private readonly List<object> records;
+    private bool placed;
+
+    internal HeldCopy(GameLoop loop, GameObject root, List<object> records)
+    {
+        this.loop = loop;
+        this.root = root;
+        this.records = records;
+    }
+
+    /// <summary>The copy's root, to look at or set up before it is placed (what the world would see of it is set
+    /// when it is placed).</summary>
+    public GameObject gameObject => root;
+
+    /// <summary>Whether the copy is in the world.</summary>
+    public bool isPlaced => placed;
+
+    /// <summary>Whether the copy was given up (<see cref="Release"/>).</summary>
+    public bool isReleased => released;
+
+    private bool released;
+
+    /// <summary>Gives the copy up: it will never be placed, and the room the world kept for it is let go (a copy
+    /// neither placed nor released keeps that room for good).</summary>
+    public void Release()
+    {
+        if (placed || released) return;
+        released = true;
+        Reserve(-1);
+    }
+
+    // What placing the copy adds to the world, counted once.
+    private int objects, behaviours, renderers, colliders, bodies;
+
+    /// <summary>Counts the copy in (+1) or out (-1) of the room the world keeps for held copies, so placing it makes
+    /// no list of the world grow.</summary>
+    internal void Reserve(int sign)
+    {
+        if (sign > 0)
+        {
+            objects = behaviours = renderers = colliders = bodies = 0;
+            foreach (var r in records)
+            {
+                switch (r)
+                {
+                    case GameObject: objects++; break;
+                    case Behaviour: behaviours++; break;
+                    case MeshRenderer: renderers++; break;
+                    case Collider: colliders++; break;
+                    case Rigidbody: bodies++; break;
+                }
+            }
+        }
+        loop.Objects.heldObjects += sign * objects;
+        loop.Lifecycle.heldBehaviours += sign * behaviours;
+        loop.Lifecycle.heldComponentsMost = Math.Max(loop.Lifecycle.heldComponentsMost, records.Count);
+        loop.Rendering.heldRenderers += sign * renderers;
+        loop.Physics.heldColliders += sign * colliders;
+        loop.Physics.heldBodies += sign * bodies;
+        if (sign < 0) return;
+        loop.Objects.MakeRoom();
+        loop.Lifecycle.MakeRoom();
+        loop.Rendering.MakeRoom();
+        loop.Physics.MakeRoom();
+    }
+
+    /// <summary>Puts the copy into the world under a parent, keeping its local pose, as <c>Instantiate(parent)</c>
+    /// would now: every object and component is registered and numbered in the order it was built, and each gets its
+    /// creation steps when the placing ends. Allocates nothing of its own.</summary>
+    public GameObject Place(Transform parent)
+    {
+        if (placed) throw new InvalidOperationException("A held copy is placed once.");
+        if (released) throw new InvalidOperationException("A held copy that was given up cannot be placed.");
+        if (GameLoop.Current != loop) throw new InvalidOperationException("A held copy is placed in the world that built it.");
+        placed = true;
+        Reserve(-1);
+        loop.Lifecycle.BeginBuild();
+        try
+        {
+            for (int i = 0; i < records.Count; i++)
+                if (records[i] is GameObject go) go.held = null;
+            for (int i = 0; i < records.Count; i++)
+            {
+                if (records[i] is GameObject go) go.EnterWorld(loop);
+                else ((Component)records[i]).EnterWorld(loop);
+            }
+            root.transform.SetParent(parent, false);
+        }
+        finally
+        {
+            loop.Lifecycle.EndBuild();
+        }
+        return root;
     }
 }

@@ -220,6 +220,12 @@ public sealed class Transform : Component
 
     internal void AddCollider(Collider c) => (colliders ??= []).Add(c);
 
+    /// <summary>Makes room for one more child than there is now (a held copy to be placed under this).</summary>
+    internal void MakeRoomForChild() => children.EnsureCapacity(children.Count + 1);
+
+    /// <summary>Makes the list a collider of this object goes into, ahead of it.</summary>
+    internal void MakeRoomForCollider() => colliders ??= new List<Collider>(2);
+
     internal void RemoveCollider(Collider c) => colliders?.Remove(c);
 
     private void MarkDirty()

@@ -20,6 +20,13 @@ internal sealed class BroadPhase
     private int count;
     private static readonly Comparison<BroadEntry> ByMinZ = static (x, y) => x.minZ.CompareTo(y.minZ);
 
+    /// <summary>Makes room for this many colliders (grown by doubling), so taking them in later allocates nothing:
+    /// called as colliders register, so a scene's pools make their room while it loads, not in its first steps.</summary>
+    public void MakeRoom(int colliders)
+    {
+        if (entries.Length < colliders) Array.Resize(ref entries, Math.Max(colliders, entries.Length * 2));
+    }
+
     /// <summary>Takes in new colliders and drops unregistered ones, keeping the survivors' order.</summary>
     public void Sync(List<Collider> colliders)
     {

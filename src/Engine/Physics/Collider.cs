@@ -131,6 +131,8 @@ public abstract class Collider : Component
         return body;
     }
 
+    internal override void OnHeld() => transform.MakeRoomForCollider();
+
     internal override void OnAttached()
     {
         world = GameLoop.Current.Physics;

@@ -54,11 +54,23 @@ internal sealed class PhysicsWorld
     /// <summary>The per-layer lists the queries search.</summary>
     public ColliderIndex Index => index;
 
+    /// <summary>Colliders and bodies of held copies not yet placed (<see cref="Template.BuildHeld"/>).</summary>
+    internal int heldColliders, heldBodies;
+
+    /// <summary>Keeps room for the colliders and bodies held copies will add when placed.</summary>
+    internal void MakeRoom()
+    {
+        colliders.EnsureCapacity(colliders.Count + heldColliders);
+        bodies.EnsureCapacity(bodies.Count + heldBodies);
+        broad.MakeRoom(colliders.Count + heldColliders);
+    }
+
     public void Register(Collider c)
     {
         c.id = ++nextId;
         c.registered = true;
         colliders.Add(c);
+        broad.MakeRoom(colliders.Count + heldColliders);
         membershipChanged = true;
         index.MarkRebuild();
     }

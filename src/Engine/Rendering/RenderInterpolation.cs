@@ -22,6 +22,15 @@ internal sealed class RenderInterpolation
     /// <summary>How far the picture lies from the previous step (0) to the latest (1).</summary>
     public float Blend { get; set; } = 1f;
 
+    /// <summary>Makes room for the poses of this many objects, so taking them in the middle of play allocates nothing
+    /// (it grows by doubling, so a scene's load pays for it).</summary>
+    public void MakeRoom(int count)
+    {
+        if (taken.Capacity >= count) return;
+        taken.EnsureCapacity(2 * count);
+        spare.EnsureCapacity(2 * count);
+    }
+
     /// <summary>Takes the poses of what is drawn, at the start of the game step the next picture is blended from.</summary>
     public void TakePoses(List<MeshRenderer> renderers, List<Camera> cameras, List<Light>? lights = null)
     {
@@ -47,8 +56,13 @@ internal sealed class RenderInterpolation
         for (int i = 0; i < kids.Count; i++) Snap(kids[i]);
     }
 
-    /// <summary>Forgets every taken pose (a scene switch).</summary>
-    public void SnapAll() => taken.Clear();
+    /// <summary>Forgets every taken pose (a scene switch); the spare table's old keys go too, so the last scene's
+    /// objects are not kept alive by it.</summary>
+    public void SnapAll()
+    {
+        taken.Clear();
+        spare.Clear();
+    }
 
     /// <summary>The world matrix to draw an object with.</summary>
     public Matrix4x4 World(Transform t)

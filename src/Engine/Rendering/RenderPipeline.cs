@@ -36,9 +36,22 @@ internal sealed class RenderPipeline
 
     public void Register(Camera c) => cameras.Add(c);
     public void Unregister(Camera c) => cameras.Remove(c);
+    /// <summary>Renderers of held copies not yet placed (<see cref="Template.BuildHeld"/>): room is kept for them.</summary>
+    internal int heldRenderers;
+
+    /// <summary>Keeps room for every registered and held renderer, camera and light, in the lists and poses that
+    /// take them, so a renderer registered in the middle of play (a held copy placed) allocates nothing.</summary>
+    internal void MakeRoom()
+    {
+        int n = renderers.Count + heldRenderers;
+        if (renderers.Capacity < n) renderers.EnsureCapacity(n);
+        Interpolation.MakeRoom(n + cameras.Count + lights.Count);
+    }
+
     public void Register(MeshRenderer r)
     {
         renderers.Add(r);
+        Interpolation.MakeRoom(renderers.Count + heldRenderers + cameras.Count + lights.Count);
         liveStale = true;
         unprepared.Add(r);
     }

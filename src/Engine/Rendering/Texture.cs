@@ -39,6 +39,10 @@ public sealed class Texture2D : Texture
 {
     private readonly int w, h;
 
+    /// <summary>Puts the picture on the GPU before the next frame is drawn, for a picture drawn only now and then
+    /// (a caption's icon): the frame that first shows it then uploads nothing.</summary>
+    public void Preload() => GameLoop.Current.Rendering.QueuePrepare(this);
+
     public Texture2D(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));

@@ -11,6 +11,10 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer can land on this graphic (and so on the controls that hold it).</summary>
     public bool raycastTarget = true;
 
+    /// <summary>The graphic the interface is drawing now, or null between graphics: lets a recording renderer (the
+    /// benches' census) say which element each draw belongs to.</summary>
+    public static Graphic? drawing { get; internal set; }
+
     /// <summary>A tint a control lays over the colour (a button's pressed or disabled look).</summary>
     internal Color stateTint = Color.white;
 

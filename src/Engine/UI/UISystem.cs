@@ -155,6 +155,7 @@ internal sealed class UISystem
                 long start = trace?.Begin() ?? 0;
                 try
                 {
+                    Graphic.drawing = g;
                     g.OnDraw(draw, rect, frame.PixelScale(sf));
                 }
                 catch (Exception ex) when (!loop.RethrowErrors)
@@ -163,6 +164,7 @@ internal sealed class UISystem
                 }
                 finally
                 {
+                    Graphic.drawing = null;
                     trace?.End(g.GetType(), "draw", start);
                 }
             }

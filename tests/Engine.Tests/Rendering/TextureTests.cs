@@ -5,6 +5,24 @@ namespace Engine.Tests.Rendering;
 public class TextureTests
 {
     [Fact]
+    public void A_preloaded_picture_goes_to_the_renderer_before_the_next_frame_and_only_once()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        int before = host.Renderer.LiveGpuObjects.Textures;
+        var shown = new Texture2D(4, 4);
+        var kept = new Texture2D(4, 4);
+        kept.Preload();
+        Assert.Equal(before, host.Renderer.LiveGpuObjects.Textures); // queued, not yet drawn
+        host.Step();
+        Assert.Equal(before + 1, host.Renderer.LiveGpuObjects.Textures); // the one never drawn is uploaded
+        kept.Preload();
+        host.Step();
+        Assert.Equal(before + 1, host.Renderer.LiveGpuObjects.Textures);
+        GC.KeepAlive(shown);
+    }
+
+    [Fact]
     public void A_lowered_texture_quality_averages_each_block_of_pixels()
     {
         var t = new Texture2D(4, 2);

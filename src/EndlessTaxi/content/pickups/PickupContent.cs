@@ -28,6 +28,9 @@ public static class PickupContent
         {
             var go = new GameObject("ItemCreator");
             go.AddComponent<sc_ItemCreator>().itemTemplate = Template.Get(TemplateName);
+            // The pickup shows one look at a time; the others go to the GPU with the scene, not when first shown.
+            foreach (var look in PickupLooks.Materials)
+                if (look.mainTexture is Texture2D t) t.Preload();
             return go;
         });
     }

@@ -120,8 +120,11 @@ public sealed class ServerGamesClient : Behaviour, IPlayGamesClient
     public void ReportProgress(string achievementId, double progress, Action<bool> onAnswer)
     {
         if (local != null) local.ReportProgress(achievementId, progress, onAnswer);
-        else Post(() => onAnswer(false));
+        else Refuse(onAnswer);
     }
+
+    // Apart, so the closure is made only on this path (one capturing a parameter is made as the method is entered).
+    private void Refuse(Action<bool> onAnswer) => Post(() => onAnswer(false));
 
     public void ShowLeaderboardsUI()
     {
