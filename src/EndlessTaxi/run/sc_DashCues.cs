@@ -45,6 +45,8 @@ public sealed class sc_DashCues : Behaviour
 
     protected override void Start()
     {
+        // The crossings' limit is painted while the scene loads, so the first warning of a drive makes nothing.
+        PaintSign((int)MathF.Round(GlobalVar.maxSpeedCrosswalk));
         Show(limitSign, false);
         Show(fuelLow, false);
         Show(maintenanceLow, false);
