@@ -10,7 +10,6 @@ public sealed class PointerEventData
     {
         pointerId = id;
         position = at;
-        pressPosition = at;
     }
 
     /// <summary>The finger id of a touch (the mouse counts as finger 0).</summary>
@@ -21,9 +20,6 @@ public sealed class PointerEventData
 
     /// <summary>Movement since the previous frame, in screen pixels.</summary>
     public Vector2 delta { get; internal set; }
-
-    /// <summary>Where the press began.</summary>
-    public Vector2 pressPosition { get; }
 
     /// <summary>The control that got the press: the object whose handler received the pointer down. It names the pressed
     /// control and is kept after the release.</summary>

@@ -75,17 +75,6 @@ internal sealed class PointerInput
     /// <summary>Whether the mouse, with no button held, is over the object's control.</summary>
     public bool IsHovered(GameObject go) => hovered == go;
 
-    /// <summary>How many pointers are held.</summary>
-    public int HeldCount
-    {
-        get
-        {
-            int c = 0;
-            for (int i = 0; i < slots.Length; i++) if (slots[i].active) c++;
-            return c;
-        }
-    }
-
     private Slot? Find(int id)
     {
         for (int i = 0; i < slots.Length; i++)
