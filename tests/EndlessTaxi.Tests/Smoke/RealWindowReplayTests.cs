@@ -69,14 +69,8 @@ public class RealWindowReplayTests
         Assert.True(Poll.Until(() => PauseMenuShown(x.Screenshot()), TimeSpan.FromSeconds(15)), "Escape did not open the pause menu");
         x.InstantClick((int)quit.X, (int)quit.Y);
 
-        string folder = Path.Combine(x.DataDir, ReplayStore.FolderName);
-        // A safety net, not a timing check.
-        string? file = Poll.Find(() => Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ReplayStore.Extension).FirstOrDefault() : null,
-            TimeSpan.FromSeconds(30));
-        Assert.True(file != null, "the game kept no replay of the run");
-        var (exit, output) = ReplayProcessTests.Verify(file);
-        Assert.True(exit == 0, output);
-        Assert.Contains("Identical", output, StringComparison.Ordinal);
+        string file = KeptReplay(x);
+        AssertChecksIdentical(file);
         Assert.Equal(ReplayFile.Status.Read, ReplayFile.TryParse(File.ReadAllBytes(file), out var run, out _));
         Assert.True(run!.results.distance > 0f && run.results.steps > 8 * 60 && run.start.seed == 77, run.results.ToString());
     }
@@ -151,14 +145,7 @@ public class RealWindowReplayTests
         Thread.Sleep(1000);
         x.InstantClick((int)quit.X, (int)quit.Y);
 
-        string folder = Path.Combine(x.DataDir, ReplayStore.FolderName);
-        string? file = null;
-        for (int i = 0; i < 100 && file == null; i++)
-        {
-            Thread.Sleep(200);
-            if (Directory.Exists(folder)) file = Directory.GetFiles(folder, "*" + ReplayStore.Extension).FirstOrDefault();
-        }
-        Assert.True(file != null, "the game kept no replay of the run");
+        string file = KeptReplay(x);
         Assert.Equal(ReplayFile.Status.Read, ReplayFile.TryParse(File.ReadAllBytes(file), out var run, out _));
         // The change is in the steps, at the step it reached the drive.
         var reader = new StepCodec.Reader(run!.packedSteps, run.start.lastInput, run.start.screenWidth, run.start.screenHeight, run.start.DriveSettingsOn(new GameSettings()));
@@ -166,6 +153,22 @@ public class RealWindowReplayTests
         while (reader.Next())
             if (reader.SettingsChanged) ramp = reader.Settings.steerRampIn;
         Assert.True(ramp > run.start.steerRampIn, $"no ramp change was recorded (start {run.start.steerRampIn}, last {ramp})");
+        AssertChecksIdentical(file);
+    }
+
+    /// <summary>The replay the game kept of the run (the deadline is a safety net, not a timing check).</summary>
+    private static string KeptReplay(XSession x)
+    {
+        string folder = Path.Combine(x.DataDir, ReplayStore.FolderName);
+        string? file = Poll.Find(() => Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ReplayStore.Extension).FirstOrDefault() : null,
+            TimeSpan.FromSeconds(30));
+        Assert.True(file != null, "the game kept no replay of the run");
+        return file;
+    }
+
+    /// <summary>The headless checker steps the replay again and finds every checksum the same.</summary>
+    private static void AssertChecksIdentical(string file)
+    {
         var (exit, output) = ReplayProcessTests.Verify(file);
         Assert.True(exit == 0, output);
         Assert.Contains("Identical", output, StringComparison.Ordinal);
