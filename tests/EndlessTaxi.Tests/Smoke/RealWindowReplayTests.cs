@@ -52,11 +52,7 @@ public class RealWindowReplayTests
         // the pace of the taps), not waits for anything.
         x.Screenshot();
         Thread.Sleep(2000);
-        // The first drive's tips freeze it until a tap: taps in the middle of the road, above the pedals.
-        x.InstantClick(640, 250);
-        Thread.Sleep(800);
-        x.InstantClick(640, 250);
-        x.KeyDown("Up");
+        TapTheTipsAwayAndAccelerate(x);
         Thread.Sleep(5000);
         x.KeyDown("Right");
         Thread.Sleep(400);
@@ -113,10 +109,7 @@ public class RealWindowReplayTests
         using var x = new XSession();
         x.StartGame("--scene", "Sector01a", "--size", "1280x720", "--lang", "English", "--seed", "78");
         Thread.Sleep(4000);
-        x.InstantClick(640, 250);
-        Thread.Sleep(800);
-        x.InstantClick(640, 250);
-        x.KeyDown("Up");
+        TapTheTipsAwayAndAccelerate(x);
         Thread.Sleep(3000);
         x.KeyUp("Up");
         // In the pause menu's settings: the keyboard's steering ramp-in four steps up, then back to the drive.
@@ -154,6 +147,16 @@ public class RealWindowReplayTests
             if (reader.SettingsChanged) ramp = reader.Settings.steerRampIn;
         Assert.True(ramp > run.start.steerRampIn, $"no ramp change was recorded (start {run.start.steerRampIn}, last {ramp})");
         AssertChecksIdentical(file);
+    }
+
+    /// <summary>The first drive's tips freeze it until a tap: two taps in the middle of the road, above the pedals,
+    /// then the accelerator held.</summary>
+    private static void TapTheTipsAwayAndAccelerate(XSession x)
+    {
+        x.InstantClick(640, 250);
+        Thread.Sleep(800);
+        x.InstantClick(640, 250);
+        x.KeyDown("Up");
     }
 
     /// <summary>The replay the game kept of the run (the deadline is a safety net, not a timing check).</summary>
