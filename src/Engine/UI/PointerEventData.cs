@@ -28,15 +28,6 @@ public sealed class PointerEventData
     /// <summary>The object of the topmost graphic under the press when it began (it may be a child of the control).</summary>
     public GameObject? rawPointerPress { get; internal set; }
 
-    /// <summary>The object of the topmost graphic under the pointer now.</summary>
-    public GameObject? pointerEnter { get; internal set; }
-
-    /// <summary>The topmost graphic under the pointer now.</summary>
-    public RaycastResult pointerCurrentRaycast { get; internal set; }
-
-    /// <summary>The topmost graphic under the press when it began.</summary>
-    public RaycastResult pointerPressRaycast { get; internal set; }
-
     /// <summary>Whether the pointer is still held.</summary>
     public bool pressed { get; internal set; }
 }

@@ -94,8 +94,7 @@ internal sealed class PointerInput
     private void Press(Slot s, int id, Vector2 p)
     {
         var hit = HitObject(p);
-        var data = new PointerEventData(id, p) { pressed = true, rawPointerPress = hit, pointerEnter = hit };
-        data.pointerCurrentRaycast = data.pointerPressRaycast = new RaycastResult(hit, p);
+        var data = new PointerEventData(id, p) { pressed = true, rawPointerPress = hit };
         var down = FindHandler(hit, Kind.Down);
         var press = down ?? FindHandler(hit, Kind.Click);
         data.pointerPress = press;
@@ -114,10 +113,7 @@ internal sealed class PointerInput
         data.delta = p - s.pos;
         data.position = p;
         s.pos = p;
-        var hit = HitObject(p);
-        data.pointerEnter = hit;
-        data.pointerCurrentRaycast = new RaycastResult(hit, p);
-        s.over = ResolvePress(hit);
+        s.over = ResolvePress(HitObject(p));
     }
 
     private void Release(Slot s)
@@ -132,8 +128,6 @@ internal sealed class PointerInput
         if (press == null || press.destroyed || !press.activeInHierarchy || Blocks(press)) return;
         Execute(press, Kind.Up, data);
         var hit = HitObject(s.pos);
-        data.pointerEnter = hit;
-        data.pointerCurrentRaycast = new RaycastResult(hit, s.pos);
         if (FindHandler(hit, Kind.Click) == press && press.activeInHierarchy) Execute(press, Kind.Click, data);
     }
 
