@@ -12,8 +12,9 @@ namespace EndlessTaxi.Tests.Smoke;
 /// the drive's layout in this process, so it runs with the in-process tests, not beside them.</summary>
 public class RealWindowReplayTests
 {
-    /// <summary>Where the pause menu's quit button sits in a 1280×720 window (read from the drive's own layout).</summary>
-    private static System.Numerics.Vector2 QuitButton()
+    /// <summary>Reads the drive's own layout with its pause menu open, headless in a 1280×720 window, and leaves the
+    /// game state as it was at the start.</summary>
+    private static T FromThePausedDrive<T>(Func<HeadlessHost, sc_Pause, T> read)
     {
         GlobalVar.RestoreDefaults();
         GameContent.RegisterAll();
@@ -21,12 +22,18 @@ public class RealWindowReplayTests
         GlobalVar.idioma = "English";
         host.LoadScene("Sector01a");
         host.Step();
-        GameObject.FindObjectOfType<sc_Pause>()!.pauseMenu.SetActive(true);
+        var pause = GameObject.FindObjectOfType<sc_Pause>()!;
+        pause.pauseMenu.SetActive(true);
         host.Step();
-        var at = GameObject.Find("Bt_End")!.GetComponent<RectTransform>()!.screenRect.center;
+        var result = read(host, pause);
         GlobalVar.RestoreDefaults();
-        return at;
+        return result;
     }
+
+    private static System.Numerics.Vector2 At(GameObject go) => go.GetComponent<RectTransform>()!.screenRect.center;
+
+    /// <summary>Where the pause menu's quit button sits in a 1280×720 window.</summary>
+    private static System.Numerics.Vector2 QuitButton() => FromThePausedDrive((_, _) => At(GameObject.Find("Bt_End")!));
 
     private static bool PauseMenuShown(PngImage png)
     {
@@ -73,31 +80,21 @@ public class RealWindowReplayTests
 
     /// <summary>Where the pause menu's Settings button, the settings' Controls tab, the keyboard ramp's plus and the
     /// settings' Back sit in a 1280×720 window (read from the drive's own layout).</summary>
-    private static (System.Numerics.Vector2 settings, System.Numerics.Vector2 tab, System.Numerics.Vector2 plus, System.Numerics.Vector2 back) SettingsButtons()
-    {
-        GlobalVar.RestoreDefaults();
-        GameContent.RegisterAll();
-        using var host = new HeadlessHost(null, "English", 1f / 60f, 1280, 720);
-        GlobalVar.idioma = "English";
-        host.LoadScene("Sector01a");
-        host.Step();
-        var pause = GameObject.FindObjectOfType<sc_Pause>()!;
-        pause.pauseMenu.SetActive(true);
-        host.Step();
-        static System.Numerics.Vector2 At(GameObject go) => go.GetComponent<RectTransform>()!.screenRect.center;
-        var settings = At(GameObject.Find("Bt_Settings")!);
-        pause.Settings_Bt();
-        host.Step();
-        var ctrl = GameObject.FindObjectOfType<EndlessTaxi.menus.sc_SettingsCtrl>()!;
-        var tab = At(GameObject.Find("Bt_Tab2")!);
-        ctrl.ShowPage(2);
-        host.Step();
-        var row = GameObject.Find("Row_STEERING RAMP-IN")!;
-        var plus = At(row.GetComponentsInChildren<RectTransform>().First(t => t.gameObject.name == "Bt_Plus").gameObject);
-        var back = At(GameObject.Find("Bt_Back")!);
-        GlobalVar.RestoreDefaults();
-        return (settings, tab, plus, back);
-    }
+    private static (System.Numerics.Vector2 settings, System.Numerics.Vector2 tab, System.Numerics.Vector2 plus, System.Numerics.Vector2 back) SettingsButtons() =>
+        FromThePausedDrive((host, pause) =>
+        {
+            var settings = At(GameObject.Find("Bt_Settings")!);
+            pause.Settings_Bt();
+            host.Step();
+            var ctrl = GameObject.FindObjectOfType<EndlessTaxi.menus.sc_SettingsCtrl>()!;
+            var tab = At(GameObject.Find("Bt_Tab2")!);
+            ctrl.ShowPage(2);
+            host.Step();
+            var row = GameObject.Find("Row_STEERING RAMP-IN")!;
+            var plus = At(row.GetComponentsInChildren<RectTransform>().First(t => t.gameObject.name == "Bt_Plus").gameObject);
+            var back = At(GameObject.Find("Bt_Back")!);
+            return (settings, tab, plus, back);
+        });
 
     [SkippableFact]
     public void A_run_whose_steering_ramp_is_changed_in_the_pause_menu_of_the_real_window_checks_identical_headless()
