@@ -74,12 +74,7 @@ internal static class ReplayBench
     private static void Jumps(ReplayFile file, string data)
     {
         using var host = new HeadlessHost(data, "English", 1f / 60f, 1280, 720);
-        host.Loop.RethrowErrors = false;
-        host.Renderer.RecordsDraws = false;
-        GameContent.RegisterAll();
-        GlobalVar.RestoreDefaults();
-        GameSettings.Current = new GameSettings();
-        GlobalVar.idioma = "English";
+        Prepare(host);
         host.Loop.Build(() => sc_ReplayPlayback.Watch(file));
         host.Step(2);
         var playback = GameObject.FindObjectOfType<sc_ReplayPlayback>()!;
@@ -133,15 +128,21 @@ internal static class ReplayBench
         host.Step(3);
     }
 
-    private static (double msPerStep, double bytesPerStep, ReplayFile? file) Drive(ulong seed, double minutes, string data, bool record)
+    // Faults logged rather than thrown, no draw records, the game's content and its defaults, in English.
+    private static void Prepare(HeadlessHost host)
     {
-        using var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
         host.Loop.RethrowErrors = false;
         host.Renderer.RecordsDraws = false;
         GameContent.RegisterAll();
         GlobalVar.RestoreDefaults();
         GameSettings.Current = new GameSettings();
         GlobalVar.idioma = "English";
+    }
+
+    private static (double msPerStep, double bytesPerStep, ReplayFile? file) Drive(ulong seed, double minutes, string data, bool record)
+    {
+        using var host = new HeadlessHost(data) { FrameDelta = 1f / 60f };
+        Prepare(host);
         Array.Fill(GlobalVar.tipsShowded, true);
         GameSettings.Current.stopHintShown = true;
         GlobalVar.playerCarsData = [new SavedCarData { carID = 0, carFuel = 100f, carConservation = 100f, carPurchased = true, carSpeed = 100f, carBrake = 8f }];

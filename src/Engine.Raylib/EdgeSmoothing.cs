@@ -91,9 +91,6 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     // The filtered picture of a target shown at another size, kept and remade only when the size changes.
     private RenderTexture2D scaled;
 
-    /// <summary>Pixels of the kept picture for scaled targets (0 when there is none).</summary>
-    public long ScaledPixels => scaled.Id == 0 ? 0 : (long)scaled.Texture.Width * scaled.Texture.Height;
-
     /// <summary>Draws a render target's region, filtered at the target's own size, scaled to <paramref name="dst"/>.
     /// <paramref name="src"/> is in the target's pixels as the caller would draw it (a flipped region too). Call
     /// outside any clip and texture mode: the filter pass draws into a picture of its own. <paramref name="opaque"/>

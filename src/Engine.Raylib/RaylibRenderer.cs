@@ -46,9 +46,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public int ScreenWidth => RL.GetScreenWidth();
     public int ScreenHeight => RL.GetScreenHeight();
 
-    /// <summary>Where the interface font came from (a file, or "built-in").</summary>
-    public string FontSource => font.Source;
-
     /// <summary>Mesh draws in the current frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -64,9 +61,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         string full = Path.GetFullPath(path);
         if (!screenshotPaths.Contains(full)) screenshotPaths.Add(full);
     }
-
-    /// <summary>Whether a screenshot waits for the end of the frame.</summary>
-    public bool ScreenshotPending => screenshotPaths.Count > 0;
 
     public void BeginFrame()
     {

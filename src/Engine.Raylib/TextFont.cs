@@ -131,16 +131,6 @@ internal sealed unsafe class TextFont : IDisposable
         return null;
     }
 
-    private static int CodeOf(char ch) => ch switch
-    {
-        <= '\u00ff' => ch,
-        '\u2013' or '\u2014' or '\u2212' => '-',
-        '\u2018' or '\u2019' => '\'',
-        '\u201c' or '\u201d' => '"',
-        '\u2022' => '\u00b7',
-        _ => '?',
-    };
-
     /// <summary>Size of the text in pixels: the widest line by the number of lines times the font size.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
@@ -158,7 +148,7 @@ internal sealed unsafe class TextFont : IDisposable
                 continue;
             }
             if (ch == '\r') continue;
-            line += advanceOf[CodeOf(ch)] * scale;
+            line += advanceOf[TrueTypeMetrics.CodeOf(ch)] * scale;
             glyphs++;
         }
         widest = MathF.Max(widest, LineWidth(line, glyphs, spacing));
@@ -182,7 +172,7 @@ internal sealed unsafe class TextFont : IDisposable
                 continue;
             }
             if (ch == '\r') continue;
-            int cp = CodeOf(ch);
+            int cp = TrueTypeMetrics.CodeOf(ch);
             int g = glyphOf[cp];
             if (cp != ' ' && cp != '\u00a0')
             {

@@ -110,8 +110,6 @@ public sealed class sc_ReplayPlayback : Behaviour
     /// <summary>Whether the replay stopped matching this game (an older version, a damaged run).</summary>
     public bool Parted => recorder != null && recorder.FirstPartingStep >= 0;
 
-    public float SpeedNow => Speeds[speed];
-
     // A drive built again to go back to a moment is on its way there from the first.
     protected override void Awake()
     {

@@ -52,9 +52,6 @@ public sealed class Transform : Component
     /// <summary>Makes this the last sibling.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    /// <summary>Makes this the first sibling.</summary>
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     /// <summary>Reparents; with worldPositionStays the world pose is kept, else the local values are.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -185,25 +182,13 @@ public sealed class Transform : Component
     public Vector3 right => ScalarMath.Rotate(V3.right, rotation);
     public Vector3 up => ScalarMath.Rotate(V3.up, rotation);
 
-    /// <summary>Moves by a vector in world space.</summary>
-    public void Translate(Vector3 delta) => position += delta;
-
-    /// <summary>Moves by a vector in local axes.</summary>
-    public void TranslateLocal(Vector3 delta) => position += ScalarMath.Rotate(delta, rotation);
-
     /// <summary>Turns by Euler degrees about the local axes.</summary>
     public void Rotate(float x, float y, float z) => localRotation = ScalarMath.Mul(localRot, Rotation.Euler(x, y, z));
-
-    /// <summary>Turns by Euler degrees about the world axes.</summary>
-    public void RotateWorld(float x, float y, float z) => rotation = ScalarMath.Mul(Rotation.Euler(x, y, z), rotation);
 
     /// <summary>Turns so that forward points at a world point.</summary>
     public void LookAt(Vector3 target) => rotation = Rotation.LookRotation(target - position, V3.up);
 
     public Vector3 TransformPoint(Vector3 p) => ScalarMath.TransformPoint(p, localToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 p) => ScalarMath.TransformPoint(p, worldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 d) => ScalarMath.Rotate(d, rotation);
-    public Vector3 InverseTransformDirection(Vector3 d) => ScalarMath.Rotate(d, ScalarMath.Inverse(rotation));
 
     /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r)

@@ -21,9 +21,6 @@ public static class Input
         if (ReferenceEquals(S.keyboardOwner, owner)) S.keyboardOwner = null;
     }
 
-    /// <summary>Whether someone has the keyboard to themselves.</summary>
-    public static bool keyboardTaken => S.keyboardOwner != null;
-
     /// <summary>Whether the key went down this step, as the keyboard's owner sees it (false for anyone else).</summary>
     public static bool GetOwnedKeyDown(object owner, KeyCode k)
     {
@@ -71,27 +68,8 @@ public static class Input
         }
     }
 
-    /// <summary>Whether any key went down this frame.</summary>
-    public static bool anyKeyDown
-    {
-        get
-        {
-            var s = S;
-            for (int i = 0; i < s.now.keys.Length; i++) if (s.now.keys[i] && !s.before.keys[i] && !s.usedKeys[i]) return true;
-            return false;
-        }
-    }
-
     /// <summary>A named axis. "Horizontal" is the keyboard's smoothed left/right in −1..1.</summary>
     public static float GetAxis(string axisName) => axisName == "Horizontal" ? S.horizontal : 0f;
-
-    /// <summary>The unsmoothed horizontal direction of the arrow keys (−1, 0 or 1).</summary>
-    public static float GetAxisRaw(string axisName)
-    {
-        if (axisName != "Horizontal") return 0f;
-        var k = S.now.keys;
-        return (k[(int)KeyCode.RightArrow] || k[(int)KeyCode.D] ? 1f : 0f) - (k[(int)KeyCode.LeftArrow] || k[(int)KeyCode.A] ? 1f : 0f);
-    }
 
     /// <summary>Whether a mouse button is held (0 left, 1 right, 2 middle). Button 0 also reports a touch.</summary>
     public static bool GetMouseButton(int button) => button == 0 ? S.PrimaryDown : S.now.mouseButtons[button];
@@ -99,10 +77,6 @@ public static class Input
     /// <summary>Whether a mouse button went down this frame. Button 0 is the primary pointer (a touch or the left button).</summary>
     public static bool GetMouseButtonDown(int button) =>
         button == 0 ? S.PrimaryDown && !S.PrimaryWasDown : S.now.mouseButtons[button] && !S.before.mouseButtons[button];
-
-    /// <summary>Whether a mouse button came up this frame.</summary>
-    public static bool GetMouseButtonUp(int button) =>
-        button == 0 ? !S.PrimaryDown && S.PrimaryWasDown : !S.now.mouseButtons[button] && S.before.mouseButtons[button];
 
     /// <summary>The primary pointer's position in window pixels, y down.</summary>
     public static Vector2 mousePosition => S.PrimaryPointer;
@@ -144,9 +118,6 @@ public static class Input
 
     /// <summary>The gamepad's left stick, x right and y up, −1..1, after the radial dead zone.</summary>
     public static Vector2 leftStick => GamepadStick.Radial(S.now.leftStick, gamepadDeadzone);
-
-    /// <summary>The gamepad's left stick as the device reports it, without a dead zone.</summary>
-    public static Vector2 leftStickRaw => S.now.leftStick;
 
     /// <summary>The gamepad's left trigger, 0..1.</summary>
     public static float leftTrigger => S.now.leftTrigger;

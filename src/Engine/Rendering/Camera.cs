@@ -76,9 +76,6 @@ public sealed class Camera : Behaviour
     /// <summary>The first enabled camera on an active object tagged "MainCamera".</summary>
     public static Camera? main => GameLoop.HasCurrent ? GameLoop.Current.Rendering.MainCamera() : null;
 
-    /// <summary>Every enabled camera on an active object, in creation order.</summary>
-    public static Camera[] allCameras => GameLoop.HasCurrent ? GameLoop.Current.Rendering.ActiveCameras() : [];
-
     /// <summary>The view handed to the renderer for this camera.</summary>
     internal CameraView MakeView(int screenW, int screenH, in Lighting light)
     {

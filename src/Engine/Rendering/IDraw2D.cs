@@ -13,8 +13,6 @@ public readonly record struct Rect(float x, float y, float width, float height)
 
     /// <summary>Whether a point lies inside (edges included on the top-left, excluded on the bottom-right).</summary>
     public bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
-
-    public static Rect FromCenter(Vector2 c, Vector2 size) => new(c.X - size.X / 2f, c.Y - size.Y / 2f, size.X, size.Y);
 }
 
 /// <summary>The 2-D drawing the user interface and the overlay need, in screen pixels.</summary>

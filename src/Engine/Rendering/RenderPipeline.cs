@@ -25,9 +25,6 @@ internal sealed class RenderPipeline
     /// <summary>Frames rendered so far (renderers drawn in the latest one are visible).</summary>
     public int RenderedFrame { get; private set; }
 
-    /// <summary>Registered renderers, for tools and tests.</summary>
-    public int RendererCount => renderers.Count;
-
     /// <summary>Poses between game steps, for drawing at any display rate.</summary>
     public RenderInterpolation Interpolation { get; } = new();
 
@@ -83,14 +80,6 @@ internal sealed class RenderPipeline
         foreach (var c in cameras)
             if (c.isActiveAndEnabled && c.CompareTag("MainCamera")) return c;
         return null;
-    }
-
-    public Camera[] ActiveCameras()
-    {
-        var list = new List<Camera>();
-        foreach (var c in cameras)
-            if (c.isActiveAndEnabled) list.Add(c);
-        return list.ToArray();
     }
 
     public void RenderCameras(IRenderer renderer)

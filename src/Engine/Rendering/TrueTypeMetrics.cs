@@ -116,7 +116,9 @@ public sealed class TrueTypeMetrics : ITextMetrics
         return 0;
     }
 
-    private static int CodeOf(char ch) => ch switch
+    /// <summary>The Latin-1 code a character is drawn and measured as: dashes, quotes and the bullet as their nearest
+    /// Latin-1 look-alike, anything else outside Latin-1 as the question mark.</summary>
+    internal static int CodeOf(char ch) => ch switch
     {
         <= '\u00ff' => ch,
         '\u2013' or '\u2014' or '\u2212' => '-',

@@ -132,10 +132,4 @@ internal sealed class Scheduler
         e.name = "";
         pool.Push(e);
     }
-
-    public void DropAll()
-    {
-        foreach (var e in entries) Recycle(e);
-        entries.Clear();
-    }
 }

@@ -173,10 +173,4 @@ internal sealed class TaskRunner
         }
         c.isDone = true;
     }
-
-    public void DropAll()
-    {
-        foreach (var c in running) c.isDone = true;
-        running.Clear();
-    }
 }

@@ -22,7 +22,4 @@ public static class EventSystem
     /// <summary>The topmost pointer-catching graphic's object at a screen point (pixels, y down).</summary>
     public static RaycastResult Raycast(Vector2 screenPosition) =>
         new(GameLoop.Current.UI.Raycast(screenPosition)?.gameObject, screenPosition);
-
-    /// <summary>How many pointers are held on the screen now.</summary>
-    public static int pointersHeld => GameLoop.Current.UI.Pointers.HeldCount;
 }

@@ -10,7 +10,6 @@ public sealed class PointerEventData
     {
         pointerId = id;
         position = at;
-        pressPosition = at;
     }
 
     /// <summary>The finger id of a touch (the mouse counts as finger 0).</summary>
@@ -22,24 +21,12 @@ public sealed class PointerEventData
     /// <summary>Movement since the previous frame, in screen pixels.</summary>
     public Vector2 delta { get; internal set; }
 
-    /// <summary>Where the press began.</summary>
-    public Vector2 pressPosition { get; }
-
     /// <summary>The control that got the press: the object whose handler received the pointer down. It names the pressed
     /// control and is kept after the release.</summary>
     public GameObject? pointerPress { get; internal set; }
 
     /// <summary>The object of the topmost graphic under the press when it began (it may be a child of the control).</summary>
     public GameObject? rawPointerPress { get; internal set; }
-
-    /// <summary>The object of the topmost graphic under the pointer now.</summary>
-    public GameObject? pointerEnter { get; internal set; }
-
-    /// <summary>The topmost graphic under the pointer now.</summary>
-    public RaycastResult pointerCurrentRaycast { get; internal set; }
-
-    /// <summary>The topmost graphic under the press when it began.</summary>
-    public RaycastResult pointerPressRaycast { get; internal set; }
 
     /// <summary>Whether the pointer is still held.</summary>
     public bool pressed { get; internal set; }

@@ -75,17 +75,6 @@ internal sealed class PointerInput
     /// <summary>Whether the mouse, with no button held, is over the object's control.</summary>
     public bool IsHovered(GameObject go) => hovered == go;
 
-    /// <summary>How many pointers are held.</summary>
-    public int HeldCount
-    {
-        get
-        {
-            int c = 0;
-            for (int i = 0; i < slots.Length; i++) if (slots[i].active) c++;
-            return c;
-        }
-    }
-
     private Slot? Find(int id)
     {
         for (int i = 0; i < slots.Length; i++)
@@ -105,8 +94,7 @@ internal sealed class PointerInput
     private void Press(Slot s, int id, Vector2 p)
     {
         var hit = HitObject(p);
-        var data = new PointerEventData(id, p) { pressed = true, rawPointerPress = hit, pointerEnter = hit };
-        data.pointerCurrentRaycast = data.pointerPressRaycast = new RaycastResult(hit, p);
+        var data = new PointerEventData(id, p) { pressed = true, rawPointerPress = hit };
         var down = FindHandler(hit, Kind.Down);
         var press = down ?? FindHandler(hit, Kind.Click);
         data.pointerPress = press;
@@ -125,10 +113,7 @@ internal sealed class PointerInput
         data.delta = p - s.pos;
         data.position = p;
         s.pos = p;
-        var hit = HitObject(p);
-        data.pointerEnter = hit;
-        data.pointerCurrentRaycast = new RaycastResult(hit, p);
-        s.over = ResolvePress(hit);
+        s.over = ResolvePress(HitObject(p));
     }
 
     private void Release(Slot s)
@@ -143,8 +128,6 @@ internal sealed class PointerInput
         if (press == null || press.destroyed || !press.activeInHierarchy || Blocks(press)) return;
         Execute(press, Kind.Up, data);
         var hit = HitObject(s.pos);
-        data.pointerEnter = hit;
-        data.pointerCurrentRaycast = new RaycastResult(hit, s.pos);
         if (FindHandler(hit, Kind.Click) == press && press.activeInHierarchy) Execute(press, Kind.Click, data);
     }
 

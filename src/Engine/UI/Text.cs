@@ -185,14 +185,4 @@ public sealed class Text : Graphic
         layout.Ensure(draw, textSpan, size * px, screen.width, wordWrap);
         return layout.MaxWidth <= screen.width + 0.01f && layout.LineCount * size * px * lineSpacing <= screen.height + 0.01f;
     }
-
-    /// <summary>The size the text wants at its font size without wrapping, in reference pixels.</summary>
-    public Vector2 preferredSize
-    {
-        get
-        {
-            var r = GameLoop.Current.Services.Renderer;
-            return r.MeasureText(textSpan, fontSize);
-        }
-    }
 }

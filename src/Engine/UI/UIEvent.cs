@@ -15,22 +15,6 @@ public sealed class UIEvent
         changed = true;
     }
 
-    /// <summary>Removes one registration of a listener.</summary>
-    public void RemoveListener(Action listener)
-    {
-        if (listeners.Remove(listener)) changed = true;
-    }
-
-    /// <summary>Removes every listener.</summary>
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
-
-    /// <summary>How many listeners are registered.</summary>
-    public int listenerCount => listeners.Count;
-
     /// <summary>Calls every listener in the order they were added; listeners changed during the call take effect next time.</summary>
     public void Invoke()
     {

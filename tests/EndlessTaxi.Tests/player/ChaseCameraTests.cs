@@ -157,14 +157,7 @@ public class ChaseCameraTests : DriveFixture
     public void Through_the_wreck_glide_the_camera_turns_to_keep_the_wrecked_taxi_in_view_and_faces_the_road_again_after()
     {
         StartWithCamera();
-        Taxi.maxCollisionForce = 5f;
-        Place(0f, 800f, 40f);
-        Pedals(accelerator: true);
-        Host.Step();
-        ObstacleAhead(Taxi.transform.position.X, Taxi.transform.position.Z);
-        Host.Step();
-        Assert.True(GlobalVar.collision);
-        Pedals();
+        WreckAt(40f);
 
         // At 40 the camera glides 40 on, far past the taxi; the wreck stays in the picture all along.
         for (int i = 0; i < 9; i++)

@@ -70,6 +70,20 @@ public abstract class DriveFixture : SaveFolderFixture
         return o;
     });
 
+    /// <summary>Drives the taxi at <paramref name="speed"/> into an obstacle at z 800 and lets go of the pedals: the
+    /// wreck has begun.</summary>
+    protected void WreckAt(float speed)
+    {
+        Taxi.maxCollisionForce = 5f;
+        Place(0f, 800f, speed);
+        Pedals(accelerator: true);
+        Host.Step();
+        ObstacleAhead(Taxi.transform.position.X, Taxi.transform.position.Z);
+        Host.Step();
+        Assert.True(GlobalVar.collision);
+        Pedals();
+    }
+
     /// <summary>A stand-in traffic car standing or driving at a world position.</summary>
     private protected DevTrafficCar Traffic(Vector3 at, float speed) => Host.Loop.Build(() =>
     {

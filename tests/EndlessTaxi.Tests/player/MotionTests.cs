@@ -23,14 +23,7 @@ public class MotionTests : DriveFixture
     /// <summary>Drives into an obstacle at 40 and returns the camera's pose in every step until the taxi restarts.</summary>
     private List<(Vector3 at, Quaternion turn, float shake)> WreckPoses()
     {
-        Taxi.maxCollisionForce = 5f;
-        Place(0f, 800f, 40f);
-        Pedals(accelerator: true);
-        Host.Step();
-        ObstacleAhead(Taxi.transform.position.X, Taxi.transform.position.Z);
-        Host.Step();
-        Assert.True(GlobalVar.collision);
-        Pedals();
+        WreckAt(40f);
         var shake = cam.GetComponent<sc_CameraShake>()!;
         var poses = new List<(Vector3, Quaternion, float)>();
         while (GlobalVar.collision && poses.Count < 400)

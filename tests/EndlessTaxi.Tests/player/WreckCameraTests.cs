@@ -38,14 +38,7 @@ public class WreckCameraTests : DriveFixture
     public void The_gliding_camera_stays_outside_every_cars_box(float height, bool stopsBehind)
     {
         StartTaxi(t => cam = DriveContent.CreateCameraRig(t));
-        Taxi.maxCollisionForce = 5f;
-        Place(0f, 800f, 40f);
-        Pedals(accelerator: true);
-        Host.Step();
-        ObstacleAhead(Taxi.transform.position.X, Taxi.transform.position.Z);
-        Host.Step();
-        Assert.True(GlobalVar.collision);
-        Pedals();
+        WreckAt(40f);
         float wreckZ = Taxi.transform.position.Z;
         var car = CarBox(new Vector3(0f, 0f, wreckZ + 14f), new Vector3(2.4f, height, 6f));
         var hull = Taxi.GetComponentInChildren<BoxCollider>()!;

@@ -53,19 +53,9 @@ public sealed class DamagedFiles(int seed)
         return bytes;
     }
 
-    private byte[] FlipBits(byte[] good)
-    {
-        var b = (byte[])good.Clone();
-        int flips = 1 + random.Next(8);
-        for (int i = 0; i < flips; i++) b[random.Next(b.Length)] ^= (byte)(1 << random.Next(8));
-        return b;
-    }
+    private byte[] FlipBits(byte[] good) => ByteDamage.FlipBits(random, good);
 
-    private byte[] Insert(byte[] good, byte[] what)
-    {
-        int at = random.Next(good.Length + 1);
-        return [.. good.AsSpan(0, at), .. what, .. good.AsSpan(at)];
-    }
+    private byte[] Insert(byte[] good, byte[] what) => ByteDamage.Insert(random, good, what);
 
     private byte[] Swap(byte[] good)
     {
@@ -119,7 +109,28 @@ public sealed class DamagedFiles(int seed)
         return text.Replace("\"achievements\":{", "\"achievements\":{\"x\":" + new string('[', depth) + new string(']', depth) + ",", StringComparison.Ordinal);
     }
 
-    private byte[] RandomBytes(int n)
+    private byte[] RandomBytes(int n) => ByteDamage.RandomBytes(random, n);
+}
+
+/// <summary>The byte-level damage the save and settings fuzzers share, drawn from the caller's seeded random so a
+/// seed still makes the same files.</summary>
+internal static class ByteDamage
+{
+    public static byte[] FlipBits(Random random, byte[] good)
+    {
+        var b = (byte[])good.Clone();
+        int flips = 1 + random.Next(8);
+        for (int i = 0; i < flips; i++) b[random.Next(b.Length)] ^= (byte)(1 << random.Next(8));
+        return b;
+    }
+
+    public static byte[] Insert(Random random, byte[] good, byte[] what)
+    {
+        int at = random.Next(good.Length + 1);
+        return [.. good.AsSpan(0, at), .. what, .. good.AsSpan(at)];
+    }
+
+    public static byte[] RandomBytes(Random random, int n)
     {
         var b = new byte[n];
         random.NextBytes(b);

@@ -14,14 +14,7 @@ public class DataFolderBannerTests : SaveFolderFixture
     public void The_line_stays_on_the_start_screen_in_the_player_s_language_and_fits_the_screen(string? chosen, string system, string expected)
     {
         var recorder = new OverlayRecorder(800, 600);
-        var loop = new GameLoop(new EngineServices
-        {
-            Renderer = recorder,
-            Input = new InjectedInput(),
-            Audio = new NullAudioDevice(),
-            App = new HeadlessApplicationHost(Folder),
-        })
-        { RethrowErrors = true };
+        var loop = recorder.NewLoop(Folder);
         GlobalVar.idioma = chosen;
         var banner = loop.Build(() => DataFolderBanner.Create(
             lang => lang == "Portuguese" ? "O progresso não pode ser gravado: /d é somente leitura" : "Progress cannot be saved: /d is read-only", system));

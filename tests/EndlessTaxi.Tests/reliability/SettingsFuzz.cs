@@ -144,19 +144,9 @@ public sealed class SettingsFuzz(int seed)
         return [.. bytes.AsSpan(0, at), .. with, .. bytes.AsSpan(at + marker.Length)];
     }
 
-    private byte[] FlipBits(byte[] good)
-    {
-        var b = (byte[])good.Clone();
-        int flips = 1 + random.Next(8);
-        for (int i = 0; i < flips; i++) b[random.Next(b.Length)] ^= (byte)(1 << random.Next(8));
-        return b;
-    }
+    private byte[] FlipBits(byte[] good) => ByteDamage.FlipBits(random, good);
 
-    private byte[] Insert(byte[] good, byte[] what)
-    {
-        int at = random.Next(good.Length + 1);
-        return [.. good.AsSpan(0, at), .. what, .. good.AsSpan(at)];
-    }
+    private byte[] Insert(byte[] good, byte[] what) => ByteDamage.Insert(random, good, what);
 
     private byte[] Foreign() => random.Next(3) switch
     {
@@ -165,12 +155,7 @@ public sealed class SettingsFuzz(int seed)
         _ => RandomBytes(1 + random.Next(2000)),
     };
 
-    private byte[] RandomBytes(int n)
-    {
-        var b = new byte[n];
-        random.NextBytes(b);
-        return b;
-    }
+    private byte[] RandomBytes(int n) => ByteDamage.RandomBytes(random, n);
 
     /// <summary>Runs <paramref name="files"/> damaged files through the store in <paramref name="folder"/> (made
     /// and emptied here); returns what went wrong, one line per fault (at most <paramref name="report"/>).</summary>

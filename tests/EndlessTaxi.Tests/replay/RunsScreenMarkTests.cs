@@ -34,14 +34,7 @@ public class RunsScreenMarkTests : SaveFolderFixture
         Assert.NotNull(ReplayStore.Keep(Run(t0 + 1, 100f, oldest)));
 
         var recorder = new OverlayRecorder(1920, 1080);
-        var loop = new GameLoop(new EngineServices
-        {
-            Renderer = recorder,
-            Input = new InjectedInput(),
-            Audio = new NullAudioDevice(),
-            App = new HeadlessApplicationHost(Folder),
-        })
-        { RethrowErrors = true };
+        var loop = recorder.NewLoop(Folder);
         GlobalVar.idioma = "English";
         loop.Build(static () => new GameObject("Runs").AddComponent<sc_RunsScreen>());
         loop.Frame(1f / 60f);

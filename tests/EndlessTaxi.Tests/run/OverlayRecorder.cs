@@ -15,6 +15,17 @@ internal sealed class OverlayRecorder : IRenderer
         ScreenHeight = height;
     }
 
+    /// <summary>A world that draws into this recorder, with injected input, no sound and its files in
+    /// <paramref name="folder"/>; a fault in a behaviour fails the test.</summary>
+    public GameLoop NewLoop(string folder) => new(new EngineServices
+    {
+        Renderer = this,
+        Input = new InjectedInput(),
+        Audio = new NullAudioDevice(),
+        App = new HeadlessApplicationHost(folder),
+    })
+    { RethrowErrors = true };
+
     public List<Call> Calls { get; } = [];
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EndlessTaxi.core;
 using EndlessTaxi.run;
+using EndlessTaxi.world;
 using Engine;
 
 namespace EndlessTaxi.Tests.run;
@@ -108,7 +109,7 @@ public class SpeedCameraTests : RunFixture
     {
         Engine.Random.InitState(7);
         StartDrive();
-        var blocks = new List<ProposedBlock>();
+        var blocks = new List<sc_BlockData>();
         for (int i = 0; i < 40; i++) blocks.Add(Host.Loop.Build(() => Block()));
         Host.Step();
         Assert.False(GlobalVar.hasCrosswalk);
@@ -201,7 +202,7 @@ public class SpeedCameraTests : RunFixture
         Assert.Equal((true, 40f), (Panel.inCrosswalk, Panel.localMaxSpeed));
     }
 
-    private void Drive(ProposedBlock block, float blockZ)
+    private void Drive(sc_BlockData block, float blockZ)
     {
         Taxi.transform.position = new Vector3(0f, 0.65f, blockZ - 30f);
         Host.Step(2);
@@ -209,7 +210,7 @@ public class SpeedCameraTests : RunFixture
         Host.Step(2);
     }
 
-    private ProposedBlock ArmOnce()
+    private sc_BlockData ArmOnce()
     {
         Engine.Random.InitState(3);
         StartDrive();
@@ -220,7 +221,7 @@ public class SpeedCameraTests : RunFixture
         return block;
     }
 
-    private static void ArmAgain(ProposedBlock block)
+    private static void ArmAgain(sc_BlockData block)
     {
         for (int i = 0; i < 200 && !block.crosswalk!.activeSelf; i++)
         {
@@ -231,11 +232,11 @@ public class SpeedCameraTests : RunFixture
     }
 
     /// <summary>A road block with a trigger volume over its length and, optionally, its hidden crossing.</summary>
-    private static ProposedBlock Block(bool withCrossing = true, float at = 2000f)
+    private static sc_BlockData Block(bool withCrossing = true, float at = 2000f)
     {
         var root = new GameObject("Block");
         root.transform.position = new Vector3(0f, 0f, at);
-        var data = root.AddComponent<ProposedBlock>();
+        var data = root.AddComponent<sc_BlockData>();
         var volume = root.AddComponent<BoxCollider>();
         volume.center = new Vector3(0f, 1.5f, 60f);
         volume.size = new Vector3(12f, 3f, 120f);
@@ -246,25 +247,5 @@ public class SpeedCameraTests : RunFixture
             data.crosswalk.SetActive(false);
         }
         return data;
-    }
-
-    /// <summary>The road block's crossing moments exactly as the block component is to call the rules.</summary>
-    private sealed class ProposedBlock : Behaviour
-    {
-        public GameObject? crosswalk;
-        public sc_PanelCtrl? panelCtrl;
-
-        protected override void Start() => panelCtrl = FindObjectOfType<sc_PanelCtrl>();
-
-        protected override void OnEnable()
-        {
-            if (CrosswalkArming.OnBlockShown(crosswalk, panelCtrl)) Invoke(nameof(DelayToShowTip), CrosswalkArming.TipDelay);
-        }
-
-        protected override void OnDisable() => CrosswalkArming.OnBlockHidden(crosswalk);
-
-        private void DelayToShowTip() => CrosswalkArming.ShowTipUnlessOver();
-
-        protected override void OnTriggerEnter(Collider other) => CrosswalkArming.OnBlockEntered(other, panelCtrl);
     }
 }

@@ -198,14 +198,7 @@ public class TipsWindowTests : MenuStartFixture
     private void BoxAndText(int width, int height, float scale)
     {
         var recorder = new OverlayRecorder(width, height);
-        var loop = new GameLoop(new EngineServices
-        {
-            Renderer = recorder,
-            Input = new InjectedInput(),
-            Audio = new NullAudioDevice(),
-            App = new HeadlessApplicationHost(Folder),
-        })
-        { RethrowErrors = true };
+        var loop = recorder.NewLoop(Folder);
         var tips = loop.Build(MenuStartScene.AddTipsWindow);
         loop.Frame(1f / 60f);
         Assert.Empty(recorder.Calls);

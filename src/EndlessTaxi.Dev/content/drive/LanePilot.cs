@@ -33,8 +33,11 @@ internal sealed class LanePilot
     public readonly record struct Choice(float laneX, bool accelerate, bool brake)
     {
         /// <summary>The touch steering toward the lane: full lock 1.7 units off it.</summary>
-        public float Steering(float x) => Mathf.Clamp((laneX - x) * 0.6f, -1f, 1f);
+        public float Steering(float x) => SteerToward(laneX, x);
     }
+
+    /// <summary>The touch steering from <paramref name="x"/> toward a lane centre: full lock 1.7 units off it.</summary>
+    public static float SteerToward(float laneX, float x) => Mathf.Clamp((laneX - x) * 0.6f, -1f, 1f);
 
     /// <summary>Looks at the road and decides; a careless pilot (<paramref name="careful"/> false) rams whatever is ahead.</summary>
     public Choice Decide(sc_PlayerCtrl taxi, bool careful = true)
@@ -87,7 +90,9 @@ internal sealed class LanePilot
         input.SetKey(KeyCode.DownArrow, choice.brake);
     }
 
-    private static bool Occupied(Vector3 taxi, float laneX, float from, float length)
+    /// <summary>Whether a traffic car stands in the lane from <paramref name="from"/> ahead of the taxi for
+    /// <paramref name="length"/>, as the traffic's sensing layer sees it.</summary>
+    public static bool Occupied(Vector3 taxi, float laneX, float from, float length)
     {
         var origin = new Vector3(laneX, 0.8f, taxi.Z + from);
         return Engine.Physics.Raycast(origin, V3.forward, out var hit, length, SensingMask) && hit.collider.CompareTag("Cars");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using EndlessTaxi.content.drive;
 using EndlessTaxi.player;
 using Engine;
 
@@ -10,7 +11,6 @@ namespace EndlessTaxi.content.sector;
 internal sealed class SectorDemoPilot : Behaviour
 {
     private static readonly float[] Lanes = road.RoadLayout.LaneCentresX;
-    private const int SensingMask = 1 << 8;
 
     public sc_PlayerCtrl player = null!;
 
@@ -40,12 +40,8 @@ internal sealed class SectorDemoPilot : Behaviour
         player.isTouchCtrl = true;
         player.acTouch = !blocked;
         player.bkTouch = blocked && player.currentSpeed > 5f;
-        player.dirTouch = Mathf.Clamp((Lanes[lane] - at.X) * 0.6f, -1f, 1f);
+        player.dirTouch = LanePilot.SteerToward(Lanes[lane], at.X);
     }
 
-    private bool Occupied(Vector3 taxi, float laneX)
-    {
-        var origin = new Vector3(laneX, 0.8f, taxi.Z + 3f);
-        return Engine.Physics.Raycast(origin, V3.forward, out var hit, lookAhead, SensingMask) && hit.collider.CompareTag("Cars");
-    }
+    private bool Occupied(Vector3 taxi, float laneX) => LanePilot.Occupied(taxi, laneX, 3f, lookAhead);
 }

@@ -25,7 +25,7 @@ public static class MenuStartScene
     // games service finds and holds back.
     internal static MenuStartScreen BuildScreen(bool withServices = true)
     {
-        var tips = AddTipsWindow();
+        AddTipsWindow();
         AddNoticeToast();
         AddBackdrop();
 
@@ -86,7 +86,6 @@ public static class MenuStartScene
 
         return new MenuStartScreen
         {
-            tipsWindow = tips,
             start = start,
             options = options,
             canvasStart = canvasStart,

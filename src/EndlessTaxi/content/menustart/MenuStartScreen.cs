@@ -8,9 +8,6 @@ namespace EndlessTaxi.content.menustart;
 /// <summary>What the start-screen builder made, for the pieces added around it (services, developer scenes, tests).</summary>
 internal sealed class MenuStartScreen
 {
-    /// <summary>The tips window built with the scene; when one already lives (a later visit) this copy removes itself.</summary>
-    public required sc_TipsWindow tipsWindow;
-
     public required sc_Start start;
     public required sc_OptionsCtrl options;
     public required GameObject canvasStart;

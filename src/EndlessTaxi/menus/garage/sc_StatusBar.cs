@@ -11,7 +11,7 @@ public class sc_StatusBar : Behaviour
     public Image conservationBar = null!;
     public Image dirtBar = null!;
 
-    // Bar titles; nothing writes them.
+    // Bar titles, wired by the scene; nothing here writes them.
     public Text? fuelTitle;
     public Text? ConservationTitle;
     public Text? dirtTitle;
