@@ -30,7 +30,7 @@ public static class DailyShift
     /// assists are on (the first shift of the day is the counted attempt even when they keep it off the boards).</summary>
     public static string Caption(bool pt, bool attempted, bool assists = false) =>
         attempted ? (pt ? "Turno do dia · treino" : "Daily shift · practice")
-        : assists ? (pt ? "Turno do dia · com assistências" : "Daily shift · assists on")
+        : assists ? (pt ? "Turno c/ assistências" : "Daily shift · assists")
         : (pt ? "Turno do dia" : "Daily shift");
 
     /// <summary>Starts the day's shift as Play would start a drive (Play's own checks apply).</summary>
@@ -88,8 +88,19 @@ public sealed class DailyShiftButton : Behaviour
     public GameObject? button;
     public Text? label;
 
+    private bool fitted;
+
     protected override void Update()
     {
+        if (!fitted && label != null)
+        {
+            // The longer captions shrink to the button's one line rather than wrap out of it.
+            fitted = true;
+            label.wordWrap = false;
+            label.resizeTextMaxSize = label.fontSize;
+            label.resizeTextMinSize = label.fontSize * 0.6f;
+            label.resizeTextForBestFit = true;
+        }
         bool offered = DailyShift.Offered;
         if (button != null && button.activeSelf != offered) button.SetActive(offered);
         if (offered && label != null)

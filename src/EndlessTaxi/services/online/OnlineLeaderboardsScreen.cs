@@ -141,8 +141,9 @@ public sealed class OnlineLeaderboardsScreen : ServiceScreen
         string? note = null;
         if (Loading) note = pt ? "Carregando…" : "Loading…";
         else if (shown == null) note = pt ? "O servidor não respondeu. Tente de novo mais tarde." : "The server did not answer. Try again later.";
+        else if (shown.own == null && ShiftNote(client?.daily, Periods[period], pt) is { } why) note = why;
         else if (shown.total == 0) note = pt ? "Ninguém neste placar ainda." : "Nobody on this board yet.";
-        else if (shown.own == null) note = ShiftNote(client?.daily, Periods[period], pt) ?? (pt ? "Você ainda não está neste placar." : "You are not on this board yet.");
+        else if (shown.own == null) note = pt ? "Você ainda não está neste placar." : "You are not on this board yet.";
         Set(message, note ?? "");
         Set(runLine, RunText(client, pt));
     }
@@ -155,10 +156,10 @@ public sealed class OnlineLeaderboardsScreen : ServiceScreen
             d.day != DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)) return null;
         return d.attempt switch
         {
-            "assisted" => pt ? "Seu turno de hoje teve assistências: fica fora deste placar. Os outros de hoje são treino."
-                : "Your shift today had driving assists: it is kept off this board. Later ones today are practice.",
-            "rejected" => pt ? "Seu turno de hoje não contou. Os outros de hoje são treino."
-                : "Your shift today was not counted. Later ones today are practice.",
+            "assisted" => pt ? "O turno de hoje teve assistências: fora deste placar.\nOs próximos de hoje são treino."
+                : "Today's shift had driving assists: off this board.\nLater shifts today are practice.",
+            "rejected" => pt ? "O turno de hoje não contou.\nOs próximos de hoje são treino."
+                : "Today's shift was not counted.\nLater shifts today are practice.",
             _ => null,
         };
     }

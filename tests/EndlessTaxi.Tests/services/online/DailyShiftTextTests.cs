@@ -38,13 +38,13 @@ public sealed class DailyShiftTextTests
     {
         OnlineDaily Day(bool attempted, string? attempt, string? day = null) => new(day ?? Today, "1", DateTimeOffset.UtcNow.AddHours(1), attempted, attempt);
 
-        Assert.Equal("Your shift today had driving assists: it is kept off this board. Later ones today are practice.",
+        Assert.Equal("Today's shift had driving assists: off this board.\nLater shifts today are practice.",
             OnlineLeaderboardsScreen.ShiftNote(Day(true, "assisted"), "shift", pt: false));
-        Assert.Equal("Seu turno de hoje teve assistências: fica fora deste placar. Os outros de hoje são treino.",
+        Assert.Equal("O turno de hoje teve assistências: fora deste placar.\nOs próximos de hoje são treino.",
             OnlineLeaderboardsScreen.ShiftNote(Day(true, "assisted"), "shift", pt: true));
-        Assert.Equal("Your shift today was not counted. Later ones today are practice.",
+        Assert.Equal("Today's shift was not counted.\nLater shifts today are practice.",
             OnlineLeaderboardsScreen.ShiftNote(Day(true, "rejected"), "shift", pt: false));
-        Assert.Equal("Seu turno de hoje não contou. Os outros de hoje são treino.",
+        Assert.Equal("O turno de hoje não contou.\nOs próximos de hoje são treino.",
             OnlineLeaderboardsScreen.ShiftNote(Day(true, "rejected"), "shift", pt: true));
         // Nothing to explain: no attempt yet, one still being checked or counted, another board, another day, an older server.
         Assert.Null(OnlineLeaderboardsScreen.ShiftNote(Day(false, null), "shift", pt: false));
@@ -58,7 +58,7 @@ public sealed class DailyShiftTextTests
 
     [Theory]
     [InlineData(false, false, "Daily shift", "Turno do dia")]
-    [InlineData(false, true, "Daily shift · assists on", "Turno do dia · com assistências")]
+    [InlineData(false, true, "Daily shift · assists", "Turno c/ assistências")]
     [InlineData(true, false, "Daily shift · practice", "Turno do dia · treino")]
     [InlineData(true, true, "Daily shift · practice", "Turno do dia · treino")]
     public void The_shift_button_says_practice_once_the_attempt_is_made_and_warns_of_assists_before(bool attempted, bool assists, string en, string pt)
