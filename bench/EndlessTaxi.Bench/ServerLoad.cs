@@ -16,7 +16,9 @@ namespace EndlessTaxi.Bench;
 /// <summary>The games server on loopback under load, bounded in count and time: real recorded runs checked by the
 /// built game (checks per second per core), many simulated players signing in, submitting and reading their ranks
 /// (requests per second, p50/p99 by kind), and the database's size per million counted runs (rows written through the
-/// server's own store, extrapolated).</summary>
+/// server's own store, extrapolated). On SQLite by default; with "postgres" among the arguments, on a database of its
+/// own made on the PostgreSQL server of ENDLESSTAXI_BENCH_POSTGRES (an administrator's connection string, given to the
+/// server process through its environment, never its command line) and dropped afterwards.</summary>
 internal static class ServerLoad
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
@@ -27,11 +29,36 @@ internal static class ServerLoad
         int seconds = args.Length > 1 ? int.Parse(args[1], Inv) : 20;
         int runs = args.Length > 2 ? int.Parse(args[2], Inv) : 8;
         // "shared": the rate limits counted in the database as well (as on PostgreSQL), to see what they cost.
-        bool sharedLimits = args.Length > 3 && args[3] == "shared";
+        bool postgres = args.Skip(3).Contains("postgres");
+        // On PostgreSQL the limits are shared by default, as the server itself has them there.
+        bool sharedLimits = args.Skip(3).Contains("shared") || postgres;
+        string? pgAdmin = null, pgDatabase = null, pgConnection = null;
+        if (postgres)
+        {
+            pgAdmin = Environment.GetEnvironmentVariable("ENDLESSTAXI_BENCH_POSTGRES");
+            if (string.IsNullOrEmpty(pgAdmin))
+            {
+                Console.Error.WriteLine("server ... postgres: set ENDLESSTAXI_BENCH_POSTGRES to a connection string of a PostgreSQL administrator");
+                return 2;
+            }
+        }
         int workers = Math.Min(4, Environment.ProcessorCount);
         string root = Path.Combine(Path.GetTempPath(), "taxi-serverload-" + Guid.NewGuid().ToString("N"));
         try
         {
+            if (pgAdmin != null)
+            {
+                pgDatabase = "et_bench_" + Guid.NewGuid().ToString("N");
+                using (var c = new Npgsql.NpgsqlConnection(pgAdmin))
+                {
+                    c.Open();
+                    // The name is made here of hex digits only.
+                    using var cmd = new Npgsql.NpgsqlCommand("CREATE DATABASE " + pgDatabase, c);
+                    cmd.ExecuteNonQuery();
+                }
+                pgConnection = new Npgsql.NpgsqlConnectionStringBuilder(pgAdmin) { Database = pgDatabase, MaxPoolSize = 100 }.ToString();
+                Console.WriteLine("On PostgreSQL (" + new Npgsql.NpgsqlConnectionStringBuilder(pgAdmin) { Password = null }.Host + "), shared limits");
+            }
             Console.WriteLine($"Recording {runs} runs of 60 s with the game ...");
             var replays = new List<byte[]>();
             string version = "";
@@ -43,10 +70,10 @@ internal static class ServerLoad
                 GlobalVar.RestoreDefaults();
             }
             // The boards read below hold the players and runs the size measure writes first.
-            DatabaseSize(Path.Combine(root, "srv")).GetAwaiter().GetResult();
+            DatabaseSize(Path.Combine(root, "srv"), pgConnection).GetAwaiter().GetResult();
             int port = FreePort();
             var url = new Uri("http://127.0.0.1:" + port.ToString(Inv));
-            using var server = StartServer(url, Path.Combine(root, "srv"), version, workers, sharedLimits);
+            using var server = StartServer(url, Path.Combine(root, "srv"), version, workers, sharedLimits, pgConnection);
             using var http = new HttpClient { BaseAddress = url, Timeout = TimeSpan.FromSeconds(60) };
             http.DefaultRequestVersion = HttpVersion.Version11;
 
@@ -125,6 +152,14 @@ internal static class ServerLoad
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+            if (pgAdmin != null && pgDatabase != null)
+            {
+                Npgsql.NpgsqlConnection.ClearAllPools();
+                using var c = new Npgsql.NpgsqlConnection(pgAdmin);
+                c.Open();
+                using var cmd = new Npgsql.NpgsqlCommand("DROP DATABASE IF EXISTS " + pgDatabase + " WITH (FORCE)", c);
+                cmd.ExecuteNonQuery();
+            }
         }
     }
 
@@ -148,10 +183,10 @@ internal static class ServerLoad
 
     /// <summary>Counted runs written through the server's own store (a run, its three period totals, achievements;
     /// the replay is dropped once checked), then the file's size per million runs.</summary>
-    private static async Task DatabaseSize(string folder)
+    private static async Task DatabaseSize(string folder, string? pgConnection)
     {
         const int Players = 2000, Runs = 20000;
-        var db = new Database("", folder);
+        var db = new Database(pgConnection ?? "", folder);
         await db.MigrateAsync(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
         var store = new Store(db, TimeProvider.System);
         var ids = new List<string>();
@@ -170,10 +205,26 @@ internal static class ServerLoad
             var run = await store.ClaimNext(TimeSpan.FromMinutes(5));
             await store.Count(run!, new CheckedResults(3600, rng.Range(50, 5000), rng.Range(1f, 40f), rng.Range(0, 20), 0, []));
         }
-        await using (var c = await db.OpenAsync()) await Dapper.SqlMapper.ExecuteAsync(c, "PRAGMA wal_checkpoint(TRUNCATE); VACUUM;");
-        long bytes = new FileInfo(Path.Combine(folder, "endlesstaxi.db")).Length;
+        long bytes;
+        await using (var c = await db.OpenAsync())
+        {
+            if (pgConnection == null)
+            {
+                await Dapper.SqlMapper.ExecuteAsync(c, "PRAGMA wal_checkpoint(TRUNCATE); VACUUM;");
+                bytes = new FileInfo(Path.Combine(folder, "endlesstaxi.db")).Length;
+            }
+            else
+            {
+                // The tables with their indexes and out-of-line values, once the dropped replays' room is given back.
+                await Dapper.SqlMapper.ExecuteAsync(c, "VACUUM FULL");
+                bytes = await Dapper.SqlMapper.ExecuteScalarAsync<long>(c, """
+                    SELECT COALESCE(SUM(pg_total_relation_size(c.oid)), 0)::bigint FROM pg_class c
+                    JOIN pg_namespace n ON n.oid = c.relnamespace WHERE n.nspname = 'public' AND c.relkind = 'r'
+                    """);
+            }
+        }
         Console.WriteLine(string.Create(Inv, $"Database: {Runs} counted runs of {Players} players take {bytes / 1024.0 / 1024.0:F1} MB: " +
-            $"{bytes / (double)Runs * 1_000_000 / 1024 / 1024 / 1024:F2} GB per million runs (SQLite, replays dropped once checked)"));
+            $"{bytes / (double)Runs * 1_000_000 / 1024 / 1024 / 1024:F2} GB per million runs ({(pgConnection == null ? "SQLite" : "PostgreSQL")}, replays dropped once checked)"));
     }
 
     private static int FreePort()
@@ -185,7 +236,7 @@ internal static class ServerLoad
         return p;
     }
 
-    private static Process StartServer(Uri url, string data, string version, int workers, bool sharedLimits)
+    private static Process StartServer(Uri url, string data, string version, int workers, bool sharedLimits, string? pgConnection)
     {
         string here = AppContext.BaseDirectory;
         string config = here.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
@@ -202,6 +253,7 @@ internal static class ServerLoad
                  })
             psi.ArgumentList.Add(a);
         psi.Environment["ENDLESSTAXI_SIGNING_KEY"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
+        if (pgConnection != null) psi.Environment["ENDLESSTAXI_DATABASE"] = pgConnection;
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };

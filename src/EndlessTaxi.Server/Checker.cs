@@ -220,7 +220,8 @@ public static partial class Checker
     [GeneratedRegex(@"\b(steps|points|distance|passengers|tickets)\s*[:=]?\s*(-?[0-9]+(?:\.[0-9]+)?(?:[eE][-+]?[0-9]+)?)")]
     private static partial Regex Field();
 
-    [GeneratedRegex(@"^\s*achievements\s*[:=]?\s*([0-9 ,]*)$", RegexOptions.IgnoreCase | RegexOptions.Multiline)]
+    // A multiline "$" stops before "\n" only: a checker on Windows ends its lines with "\r\n", taken here as the line's end.
+    [GeneratedRegex(@"^\s*achievements[ \t]*[:=]?[ \t]*([0-9 ,]*)\r?$", RegexOptions.IgnoreCase | RegexOptions.Multiline)]
     private static partial Regex AchievementLine();
 
     [GeneratedRegex(@"^\s*assists\s*[:=]?([^\r\n]*)", RegexOptions.IgnoreCase | RegexOptions.Multiline)]

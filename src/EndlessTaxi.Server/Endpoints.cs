@@ -269,14 +269,16 @@ public static class Endpoints
     {
         var now = clock.GetUtcNow();
         string day = Periods.DayText(now);
-        var runs = await store.Runs(Me(http).id, 50);
-        bool attempted = runs.Any(r => r.daily_day == day && r.counted_attempt == 1);
+        // The day's one counted attempt is the first shift run handed in, whatever its check finds (a run kept off the
+        // boards has seen the day's traffic too); "attempt" says what became of it, for the game to show.
+        string? attempt = await store.DailyAttempt(Me(http).id, day);
         return Results.Ok(new
         {
             day,
             seed = Periods.DailySeed(key.bytes, day).ToString(CultureInfo.InvariantCulture),
             ends = new DateTimeOffset(now.UtcDateTime.Date.AddDays(1), TimeSpan.Zero),
-            attempted,
+            attempted = attempt != null,
+            attempt,
         });
     }
 }

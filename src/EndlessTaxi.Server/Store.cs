@@ -163,6 +163,14 @@ public sealed class Store(Database db, TimeProvider clock)
             new { playerId, count })];
     }
 
+    /// <summary>What became of a player's counted shift attempt of a day (its run's status), or null before it.</summary>
+    public async Task<string?> DailyAttempt(string playerId, string day)
+    {
+        await using var c = await db.OpenAsync();
+        return await c.QuerySingleOrDefaultAsync<string?>(
+            "SELECT status FROM runs WHERE player_id = @playerId AND daily_day = @day AND counted_attempt = 1", new { playerId, day });
+    }
+
     public sealed record Claimed(long id, string player_id, string game_version, byte[] replay, string? daily_day, long counted_attempt, long tries, long submitted_at);
 
     /// <summary>Takes the oldest queued run for checking; several processes may ask at once and each gets its own.

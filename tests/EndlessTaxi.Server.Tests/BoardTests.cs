@@ -127,7 +127,9 @@ public sealed class BoardTests
         Assert.Equal("2027-01-06", first.GetProperty("daily").GetString());
         var practice = await p.SubmitChecked(Replays.Make(900, 9, 5, seed: seed));
         Assert.False(practice.GetProperty("countedAttempt").GetBoolean());
-        Assert.True((await p.http.GetFromJsonAsync<JsonElement>("/v1/daily")).GetProperty("attempted").GetBoolean());
+        var after = await p.http.GetFromJsonAsync<JsonElement>("/v1/daily");
+        Assert.True(after.GetProperty("attempted").GetBoolean());
+        Assert.Equal("counted", after.GetProperty("attempt").GetString());
         await q.SubmitChecked(Replays.Make(500, 4, 1, seed: seed));
         // A run on any other seed is not a shift.
         var ordinary = await q.SubmitChecked(Replays.Make(50, 1, 0));
@@ -147,6 +149,46 @@ public sealed class BoardTests
         Assert.Equal(0, (await tomorrow.Board("points", "shift")).GetProperty("total").GetInt64());
         var late = await tomorrow.SubmitChecked(Replays.Make(10, 1, 0, seed: seed));
         Assert.Equal(JsonValueKind.Null, late.GetProperty("daily").ValueKind);
+    }
+
+    public static IEnumerable<object[]> FirstShifts =>
+        from kind in (string[])[Backend.Sqlite, Backend.Postgres]
+        from first in (string[])["assisted", "forged"]
+        select new object[] { kind, first };
+
+    // The day's one counted attempt is the first shift run handed in, whatever its check finds. A run the assists
+    // helped, or one that does not match its replay, has seen the day's traffic all the same: were it to leave the
+    // attempt free, an assist switched on near the end of a poor shift (or a spoiled file) would buy another go at
+    // the day's board. So it takes the attempt, stays off the board, and the server says so.
+    [SkippableTheory]
+    [MemberData(nameof(FirstShifts))]
+    public async Task A_first_shift_kept_off_the_boards_still_takes_the_days_counted_attempt(string kind, string first)
+    {
+        using var host = new ServerHost(kind);
+        var p = await host.NewPlayer();
+        var daily = await p.http.GetFromJsonAsync<JsonElement>("/v1/daily");
+        Assert.Equal(JsonValueKind.Null, daily.GetProperty("attempt").ValueKind);
+        ulong seed = ulong.Parse(daily.GetProperty("seed").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        var firstRun = await p.SubmitChecked(first == "assisted"
+            ? Replays.Make(700, 7, 3, seed: seed, assists: "steering")
+            : Replays.Make(99999, 50, 40, seed: seed, simulated: Replays.Results(120, 2.5, 1)));
+        Assert.Equal(first == "assisted" ? "assisted" : "rejected", firstRun.GetProperty("status").GetString());
+        Assert.True(firstRun.GetProperty("countedAttempt").GetBoolean());
+        daily = await p.http.GetFromJsonAsync<JsonElement>("/v1/daily");
+        Assert.True(daily.GetProperty("attempted").GetBoolean());
+        Assert.Equal(first == "assisted" ? "assisted" : "rejected", daily.GetProperty("attempt").GetString());
+
+        // The next shift of the day is practice: it counts for the career, not on the shift's board.
+        var practice = await p.SubmitChecked(Replays.Make(300, 3, 2, seed: seed));
+        Assert.Equal("counted", practice.GetProperty("status").GetString());
+        Assert.False(practice.GetProperty("countedAttempt").GetBoolean());
+        Assert.Equal(0, (await p.Board("points", "shift")).GetProperty("total").GetInt64());
+        var day = await p.Board("points", "day");
+        Assert.Equal([300L], Values(day.GetProperty("top")));
+        Assert.Equal(300, (await p.http.GetFromJsonAsync<JsonElement>("/v1/me")).GetProperty("points").GetInt64());
+        // What the attempt became is still what the day's shift says.
+        Assert.Equal(first == "assisted" ? "assisted" : "rejected",
+            (await p.http.GetFromJsonAsync<JsonElement>("/v1/daily")).GetProperty("attempt").GetString());
     }
 
     [Fact]

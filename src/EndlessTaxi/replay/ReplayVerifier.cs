@@ -33,6 +33,8 @@ public static class ReplayVerifier
         var start = file.start;
         using var host = new HeadlessHost(null, start.language, Time.GameStep, start.screenWidth, start.screenHeight, tempRoot);
         host.Loop.RethrowErrors = false;
+        // Nobody looks at a check: the steps run as in the game, and the pictures between them are not drawn.
+        host.Loop.DrawsPictures = false;
         GameContent.RegisterAll();
         GlobalVar.RestoreDefaults();
         GlobalVar.idioma = start.language;

@@ -92,6 +92,12 @@ public sealed class GameLoop
     /// picture is drawn after them all).</summary>
     public int ExtraSteps { get; set; }
 
+    /// <summary>Whether a display frame draws its picture (true). A headless check of a recorded run turns it off: the
+    /// steps run exactly as they would, and only the drawing (cameras, canvases, the immediate-mode overlays), which
+    /// no rule of the game reads, is left out. What a picture would first upload is still handed to the renderer, so
+    /// nothing waiting for it piles up.</summary>
+    public bool DrawsPictures { get; set; } = true;
+
     /// <summary>Called once a display frame after the steps and before the picture is drawn (a replay's free cameras,
     /// which move also while the game stands still).</summary>
     public event Action? BeforeRender;
@@ -222,7 +228,8 @@ public sealed class GameLoop
                 Faults.Fault("loop", "before render", ex);
             }
         }
-        Render();
+        if (DrawsPictures) Render();
+        else PrepareWithoutDrawing();
         if (steps > 0) EndStep();
         // The sound follows the game time stepped in this display frame; the device hears once per display frame.
         Clock.audioDelta = steps * Time.GameStep;
@@ -297,6 +304,13 @@ public sealed class GameLoop
         {
             stepping = false;
         }
+    }
+
+    private void PrepareWithoutDrawing()
+    {
+        var r = Services.Renderer;
+        Rendering.PrepareWithoutDrawing(r);
+        UI.PrepareWithoutDrawing(r);
     }
 
     private void Render()

@@ -105,6 +105,13 @@ internal sealed class RenderPipeline
         }
     }
 
+    /// <summary>A frame that draws nothing (a headless check): what its picture would have released and uploaded.</summary>
+    internal void PrepareWithoutDrawing(IRenderer renderer)
+    {
+        RenderTexture.FlushReleases(renderer);
+        PrepareNew(renderer);
+    }
+
     private void PrepareNew(IRenderer renderer)
     {
         if (unpreparedTextures.Count > 0)

@@ -71,6 +71,9 @@ internal sealed class UISystem
         unprepared.Clear();
     }
 
+    /// <summary>A frame that draws nothing (a headless check): the new canvases' pictures are handed over all the same.</summary>
+    public void PrepareWithoutDrawing(IDraw2D draw) => PrepareNew(draw);
+
     public void Unregister(Canvas c) => canvases.Remove(c);
 
     public void MarkOrderDirty() => orderDirty = true;

@@ -422,6 +422,46 @@ public class SettingsScreenTests : MenuStartFixture
     }
 
     [Theory]
+    [InlineData("http://127.0.0.1:5391", "http://127.0.0.1:5391")]
+    [InlineData("https://games.example.org:8443", "games.example.org:8443")]
+    public void A_server_given_on_the_command_line_is_the_one_the_row_shows_and_says_so(string given, string shown)
+    {
+        try
+        {
+            foreach (bool portuguese in new[] { false, true })
+            {
+                OnlineConfig.serverOverride = given;
+                var (options, settings) = OpenSettings();
+                GameSettings.Current.language = GlobalVar.idioma = portuguese ? "Portuguese" : "English";
+                GameSettings.Current.onlineServer = "https://saved.example.org";
+                Tap(settings.transform.FindDeep("Bt_Tab3")!.gameObject);
+                var row = Row(settings, "ONLINE SERVER");
+                string inForce = shown + (portuguese ? " (LINHA DE COMANDO)" : " (COMMAND LINE)");
+                Assert.Equal(inForce, row.valueText!.text);
+                // Typing changes the saved address; the command line's still stands for this run.
+                Tap(row.gameObject);
+                Assert.Equal("https://saved.example.org", row.field!.text);
+                for (int i = 0; i < 30; i++) Key(KeyCode.Backspace);
+                TypeText("https://other.example.org");
+                Key(KeyCode.Return);
+                Assert.Equal("https://other.example.org", GameSettings.Current.onlineServer);
+                Assert.Equal(inForce, row.valueText.text);
+                Assert.Equal(portuguese ? OnlineSettings.AddressOverridden.pt : OnlineSettings.AddressOverridden.en, settings.noteTxt.text);
+                // Without the command line's address the saved one is shown again.
+                OnlineConfig.serverOverride = null;
+                Host.Step();
+                Assert.Equal("other.example.org", row.valueText.text);
+                Host.Loop.Build(() => GameObject.Destroy(options.transform.root.gameObject));
+                Host.Step();
+            }
+        }
+        finally
+        {
+            OnlineConfig.serverOverride = null;
+        }
+    }
+
+    [Theory]
     [InlineData("MASTER VOLUME", -1, 95)]
     [InlineData("MASTER VOLUME", 1, 100)]
     [InlineData("RENDER SCALE", -1, 95)]

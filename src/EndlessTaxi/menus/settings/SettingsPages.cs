@@ -121,6 +121,8 @@ public static class SettingsPages
             TextMax = services.online.OnlineSettings.AddressMax,
             TextAccepts = services.online.OnlineSettings.AddressCharacter,
             TextHint = services.online.OnlineSettings.AddressHint,
+            Note = services.online.OnlineSettings.AddressOverridden,
+            NoteWhen = services.online.OnlineSettings.AddressIsOverridden,
         },
         new SettingRowSpec
         {

@@ -26,9 +26,12 @@ public static class DailyShift
 
     public static bool Offered => Today != null;
 
-    /// <summary>The button's caption: practice once the day's counted attempt is made.</summary>
-    public static string Caption(bool pt, bool attempted) =>
-        attempted ? (pt ? "Turno do dia · treino" : "Daily shift · practice") : (pt ? "Turno do dia" : "Daily shift");
+    /// <summary>The button's caption: practice once the day's counted attempt is made; before it, a word that driving
+    /// assists are on (the first shift of the day is the counted attempt even when they keep it off the boards).</summary>
+    public static string Caption(bool pt, bool attempted, bool assists = false) =>
+        attempted ? (pt ? "Turno do dia · treino" : "Daily shift · practice")
+        : assists ? (pt ? "Turno c/ assistências" : "Daily shift · assists")
+        : (pt ? "Turno do dia" : "Daily shift");
 
     /// <summary>Starts the day's shift as Play would start a drive (Play's own checks apply).</summary>
     public static void Start(Action play)
@@ -85,10 +88,23 @@ public sealed class DailyShiftButton : Behaviour
     public GameObject? button;
     public Text? label;
 
+    private bool fitted;
+
     protected override void Update()
     {
+        if (!fitted && label != null)
+        {
+            // The longer captions shrink to the button's one line rather than wrap out of it.
+            fitted = true;
+            label.wordWrap = false;
+            label.resizeTextMaxSize = label.fontSize;
+            label.resizeTextMinSize = label.fontSize * 0.6f;
+            label.resizeTextForBestFit = true;
+        }
         bool offered = DailyShift.Offered;
         if (button != null && button.activeSelf != offered) button.SetActive(offered);
-        if (offered && label != null) label.text = DailyShift.Caption(GlobalVar.idioma == "Portuguese", DailyShift.Today!.attempted);
+        if (offered && label != null)
+            label.text = DailyShift.Caption(GlobalVar.idioma == "Portuguese", DailyShift.Today!.attempted,
+                player.AssistSettings.Of(GameSettings.Current).Any);
     }
 }

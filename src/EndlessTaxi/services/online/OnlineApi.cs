@@ -20,7 +20,9 @@ public sealed record OnlineRun(string id, string status, string? reason, string?
 
 public sealed record OnlineAchievement(int number, DateTimeOffset unlocked);
 
-public sealed record OnlineDaily(string day, string seed, DateTimeOffset ends, bool attempted);
+/// <summary>Today's shift: its seed, when it ends, and whether the day's counted attempt is made, with what became of
+/// it ("counted", "assisted", "rejected", ...; null from a server that does not say).</summary>
+public sealed record OnlineDaily(string day, string seed, DateTimeOffset ends, bool attempted, string? attempt = null);
 
 /// <summary>What a request to the server came to.</summary>
 public enum Sent { Taken, Refused, Unauthorised, Later }

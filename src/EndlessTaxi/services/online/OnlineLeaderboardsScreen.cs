@@ -141,10 +141,27 @@ public sealed class OnlineLeaderboardsScreen : ServiceScreen
         string? note = null;
         if (Loading) note = pt ? "Carregando…" : "Loading…";
         else if (shown == null) note = pt ? "O servidor não respondeu. Tente de novo mais tarde." : "The server did not answer. Try again later.";
+        else if (shown.own == null && ShiftNote(client?.daily, Periods[period], pt) is { } why) note = why;
         else if (shown.total == 0) note = pt ? "Ninguém neste placar ainda." : "Nobody on this board yet.";
         else if (shown.own == null) note = pt ? "Você ainda não está neste placar." : "You are not on this board yet.";
         Set(message, note ?? "");
         Set(runLine, RunText(client, pt));
+    }
+
+    /// <summary>On the shift's board without the player: why, when today's one counted attempt is made and was kept
+    /// off the boards (it still was the day's attempt); null otherwise.</summary>
+    public static string? ShiftNote(OnlineDaily? daily, string period, bool pt)
+    {
+        if (period != "shift" || daily is not { attempted: true } d ||
+            d.day != DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)) return null;
+        return d.attempt switch
+        {
+            "assisted" => pt ? "O turno de hoje teve assistências: fora deste placar.\nOs próximos de hoje são treino."
+                : "Today's shift had driving assists: off this board.\nLater shifts today are practice.",
+            "rejected" => pt ? "O turno de hoje não contou.\nOs próximos de hoje são treino."
+                : "Today's shift was not counted.\nLater shifts today are practice.",
+            _ => null,
+        };
     }
 
     /// <summary>What became of the player's latest run on the server, in a line.</summary>
@@ -155,8 +172,12 @@ public sealed class OnlineLeaderboardsScreen : ServiceScreen
         if (waiting > 0)
             return pt ? waiting.ToString(CultureInfo.InvariantCulture) + " corrida(s) esperando envio"
                 : waiting.ToString(CultureInfo.InvariantCulture) + " run(s) waiting to be sent";
-        if (client.runs.Count == 0) return "";
-        var last = client.runs[0];
+        return client.runs.Count == 0 ? "" : RunText(client.runs[0], pt);
+    }
+
+    /// <summary>What became of a run on the server, in a line.</summary>
+    public static string RunText(OnlineRun last, bool pt)
+    {
         string what = last.status switch
         {
             "counted" => pt ? "contou" : "counted",
@@ -170,6 +191,10 @@ public sealed class OnlineLeaderboardsScreen : ServiceScreen
                 _ => pt ? "não contou: a conferência falhou" : "not counted: the check failed",
             },
         };
+        // A shift run says whether it was the day's counted attempt or practice.
+        if (last.daily != null)
+            what += last.countedAttempt ? (pt ? " (o turno do dia que conta)" : " (the day's counted shift)")
+                : (pt ? " (treino do turno)" : " (shift practice)");
         return (pt ? "Última corrida: " : "Latest run: ") + what;
     }
 

@@ -22,10 +22,26 @@ public static class OnlineSettings
     /// ASCII form).</summary>
     public static bool AddressCharacter(System.Text.Rune r) => r.Value is > ' ' and < 127;
 
-    /// <summary>The server row's value: none, this computer, or the server's host (and port when not the usual one).</summary>
+    /// <summary>The server row's value: the address in force, none, this computer, or the server's host (and port when
+    /// not the usual one). A <c>--games-server</c> address stands over the setting for this run, and says so.</summary>
     public static string AddressShown(bool pt)
     {
-        string now = GameSettings.Current.onlineServer ?? "";
+        // The command line's address is always one the game talks to (it refuses others at start).
+        if (OnlineConfig.serverOverride is { Length: > 0 } given && OnlineConfig.ServerUri(given) is { } uri)
+            return (uri.Scheme == Uri.UriSchemeHttps ? uri.Authority : uri.GetLeftPart(UriPartial.Authority))
+                + (pt ? " (LINHA DE COMANDO)" : " (COMMAND LINE)");
+        return AddressShown(GameSettings.Current.onlineServer ?? "", pt);
+    }
+
+    /// <summary>Said when an address is typed while the command line's stands for this run.</summary>
+    public static readonly (string pt, string en) AddressOverridden =
+        ("Desta vez vale o endereço de --games-server; o digitado aqui fica para as próximas.",
+            "This run uses the address given with --games-server; the one typed here is kept for the next runs.");
+
+    public static bool AddressIsOverridden() => OnlineConfig.serverOverride is { Length: > 0 };
+
+    private static string AddressShown(string now, bool pt)
+    {
         if (now.Length == 0) return pt ? "NENHUM" : "NONE";
         var uri = OnlineConfig.ServerUri(now);
         if (uri == null) return now;
