@@ -67,6 +67,7 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         ("results", "Dev.GameOver", 240),
         ("results: tickets", "Dev.GameOver.Tickets", 240),
         ("runs", "Runs", 10),
+        ("runs: kept", "Dev.RunsKept", 10),
         ("replay", ReplayScene, 30),
     ];
 
