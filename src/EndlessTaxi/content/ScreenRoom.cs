@@ -14,8 +14,12 @@ internal static class ScreenRoom
     /// <summary>The options window and its two buttons under it.</summary>
     public static readonly Vector2 Options = new(1500f, 1000f);
 
-    /// <summary>The settings' pages of rows.</summary>
-    public static readonly Vector2 Settings = new(1800f, 1050f);
+    /// <summary>The settings' panel of rows (1640×900 with its border) and a thin margin round it: the panel grows
+    /// with the scale until it nearly meets the window's edges.</summary>
+    public static readonly Vector2 Settings = new(1700f, 960f);
+
+    /// <summary>The leaderboards' panel (1560×900) and a thin margin round it.</summary>
+    public static readonly Vector2 Leaderboards = new(1620f, 960f);
 
     /// <summary>The car selection: money and points, the car's bars, the turntable's arrows and the row of buttons.</summary>
     public static readonly Vector2 CarSelection = new(1780f, 1000f);

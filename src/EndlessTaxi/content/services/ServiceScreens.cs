@@ -26,7 +26,7 @@ internal static class ServiceScreens
 
     private static GameObject BuildLeaderboards()
     {
-        var root = ServicesUi.Canvas("LeaderboardsScreen", PageOrder);
+        var root = ScreenRoom.Sized(ServicesUi.Canvas("LeaderboardsScreen", PageOrder), ScreenRoom.Leaderboards);
         var screen = root.AddComponent<LeaderboardsScreen>();
         ServicesUi.Backdrop(root.transform, Shade);
         var panel = ServicesUi.Panel(root.transform, "Panel", Vector2.Zero, new Vector2(1560f, 900f), PanelColor, 40f, catchesPointer: true).transform;
