@@ -27,8 +27,9 @@ internal static class ScreenRoom
     /// <summary>The garage and its windows.</summary>
     public static readonly Vector2 Garage = new(1700f, 1000f);
 
-    /// <summary>The results: the score panel between the money and points at the top and the button in the corner.</summary>
-    public static readonly Vector2 Results = new(1600f, 1050f);
+    /// <summary>The results: the pills at the top, the score panel hung under them and the buttons in the bottom
+    /// corners below it (the panel and the corners' buttons stand side by side only on windows wider than 16:10).</summary>
+    public static readonly Vector2 Results = new(1600f, 1190f);
 
     /// <summary>The drive: the dashboard in one corner, the pause button in another, the controls at the bottom.</summary>
     public static readonly Vector2 Drive = new(1860f, 900f);
