@@ -19,13 +19,22 @@ public class RealWindowReplayTests
         GameContent.RegisterAll();
         using var host = new HeadlessHost(null, "English", 1f / 60f, 1280, 720);
         GlobalVar.idioma = "English";
-        host.LoadScene("Sector01a");
-        host.Step();
-        GameObject.FindObjectOfType<sc_Pause>()!.pauseMenu.SetActive(true);
-        host.Step();
-        var at = GameObject.Find("Bt_End")!.GetComponent<RectTransform>()!.screenRect.center;
-        GlobalVar.RestoreDefaults();
-        return at;
+        // Laid out at the scale the real window is started at (XSession's 100 %), whatever an earlier test left.
+        float chosen = InterfaceScale.chosenScale;
+        InterfaceScale.chosenScale = 1f;
+        try
+        {
+            host.LoadScene("Sector01a");
+            host.Step();
+            GameObject.FindObjectOfType<sc_Pause>()!.pauseMenu.SetActive(true);
+            host.Step();
+            return GameObject.Find("Bt_End")!.GetComponent<RectTransform>()!.screenRect.center;
+        }
+        finally
+        {
+            InterfaceScale.chosenScale = chosen;
+            GlobalVar.RestoreDefaults();
+        }
     }
 
     private static bool PauseMenuShown(PngImage png)
@@ -89,6 +98,22 @@ public class RealWindowReplayTests
         GameContent.RegisterAll();
         using var host = new HeadlessHost(null, "English", 1f / 60f, 1280, 720);
         GlobalVar.idioma = "English";
+        // At the real window's 100 % (the settings panel grows with the scale, so its buttons stand elsewhere at 120 %).
+        float chosen = InterfaceScale.chosenScale;
+        InterfaceScale.chosenScale = 1f;
+        try
+        {
+            return SettingsButtonsAt100(host);
+        }
+        finally
+        {
+            InterfaceScale.chosenScale = chosen;
+            GlobalVar.RestoreDefaults();
+        }
+    }
+
+    private static (System.Numerics.Vector2 settings, System.Numerics.Vector2 tab, System.Numerics.Vector2 plus, System.Numerics.Vector2 back) SettingsButtonsAt100(HeadlessHost host)
+    {
         host.LoadScene("Sector01a");
         host.Step();
         var pause = GameObject.FindObjectOfType<sc_Pause>()!;
@@ -105,7 +130,6 @@ public class RealWindowReplayTests
         var row = GameObject.Find("Row_STEERING RAMP-IN")!;
         var plus = At(row.GetComponentsInChildren<RectTransform>().First(t => t.gameObject.name == "Bt_Plus").gameObject);
         var back = At(GameObject.Find("Bt_Back")!);
-        GlobalVar.RestoreDefaults();
         return (settings, tab, plus, back);
     }
 
