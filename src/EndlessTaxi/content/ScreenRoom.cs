@@ -18,6 +18,10 @@ internal static class ScreenRoom
     /// with the scale until it nearly meets the window's edges.</summary>
     public static readonly Vector2 Settings = new(1700f, 960f);
 
+    /// <summary>The achievement pages' and the online leaderboards' panel (1800×1040, nearly the whole reference) and
+    /// a thin margin round it: they grow a little, on windows taller than 16:9.</summary>
+    public static readonly Vector2 FullPanel = new(1840f, 1070f);
+
     /// <summary>The leaderboards' panel (1560×900) and a thin margin round it.</summary>
     public static readonly Vector2 Leaderboards = new(1620f, 960f);
 

@@ -57,7 +57,7 @@ internal static class ServiceScreens
 
     private static GameObject BuildAchievements()
     {
-        var root = ServicesUi.Canvas("AchievementsScreen", PageOrder);
+        var root = ScreenRoom.Sized(ServicesUi.Canvas("AchievementsScreen", PageOrder), ScreenRoom.FullPanel);
         var screen = root.AddComponent<AchievementsScreen>();
         var panel = BuildAchievementRows(root, screen);
         (screen.closeButton, screen.closeLabel) = ServicesUi.Button(panel, "CloseButton", new Vector2(0f, -432f),
