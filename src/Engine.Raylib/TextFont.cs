@@ -75,7 +75,7 @@ internal sealed unsafe class TextFont : IDisposable
         int n = 0;
         for (int cp = 32; cp <= 126; cp++) codepoints[n++] = cp;
         for (int cp = 160; cp <= 255; cp++) codepoints[n++] = cp;
-        RLFont f = RL.LoadFontEx(path, BaseSize, codepoints, n);
+        RLFont f = LoadPadded(path, codepoints, n);
         if (!RL.IsFontValid(f) || f.GlyphCount < n || f.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
             if (f.Texture.Id != 0 && f.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(f);
@@ -85,6 +85,41 @@ internal sealed unsafe class TextFont : IDisposable
         RL.GenTextureMipmaps(ref f.Texture);
         RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return new TextFont(f, true, path);
+    }
+
+    /// <summary>Clear pixels round each glyph in the atlas. Small text is drawn from the atlas's smaller mipmap
+    /// levels, where the usual few pixels shrink below one and a glyph's neighbour bleeds in as a faint bar beside it
+    /// (an "A" followed by the stem of the "B" packed next to it); this much keeps a clear texel down to the level
+    /// that draws text of about a tenth of the base size.</summary>
+    public const int GlyphPadding = 16;
+
+    // The face rasterised at the base size and packed into an atlas with wide padding (a default font on any fault).
+    private static RLFont LoadPadded(string path, int[] codepoints, int n)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return RL.GetFontDefault();
+        }
+        var f = new RLFont { BaseSize = BaseSize, GlyphPadding = GlyphPadding };
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            GlyphInfo* glyphs = RL.LoadFontData(bytes, data.Length, BaseSize, points, n, FontType.Default);
+            if (glyphs == null) return RL.GetFontDefault();
+            Rectangle* recs = null;
+            var atlas = RL.GenImageFontAtlas(glyphs, &recs, n, BaseSize, GlyphPadding, 0);
+            f.Glyphs = glyphs;
+            f.Recs = recs;
+            f.GlyphCount = n;
+            f.Texture = RL.LoadTextureFromImage(atlas);
+            RL.UnloadImage(atlas);
+        }
+        return f;
     }
 
     /// <summary>Font files to try, best first.</summary>

@@ -14,8 +14,16 @@ internal static class ScreenRoom
     /// <summary>The options window and its two buttons under it.</summary>
     public static readonly Vector2 Options = new(1500f, 1000f);
 
-    /// <summary>The settings' pages of rows.</summary>
-    public static readonly Vector2 Settings = new(1800f, 1050f);
+    /// <summary>The settings' panel of rows (1640×900 with its border) and a thin margin round it: the panel grows
+    /// with the scale until it nearly meets the window's edges.</summary>
+    public static readonly Vector2 Settings = new(1700f, 960f);
+
+    /// <summary>The achievement pages' and the online leaderboards' panel (1800×1040, nearly the whole reference) and
+    /// a thin margin round it: they grow a little, on windows taller than 16:9.</summary>
+    public static readonly Vector2 FullPanel = new(1840f, 1070f);
+
+    /// <summary>The leaderboards' panel (1560×900) and a thin margin round it.</summary>
+    public static readonly Vector2 Leaderboards = new(1620f, 960f);
 
     /// <summary>The car selection: money and points, the car's bars, the turntable's arrows and the row of buttons.</summary>
     public static readonly Vector2 CarSelection = new(1780f, 1000f);
@@ -23,8 +31,9 @@ internal static class ScreenRoom
     /// <summary>The garage and its windows.</summary>
     public static readonly Vector2 Garage = new(1700f, 1000f);
 
-    /// <summary>The results: the score panel between the money and points at the top and the button in the corner.</summary>
-    public static readonly Vector2 Results = new(1600f, 1050f);
+    /// <summary>The results: the pills at the top, the score panel hung under them and the buttons in the bottom
+    /// corners below it (the panel and the corners' buttons stand side by side only on windows wider than 16:10).</summary>
+    public static readonly Vector2 Results = new(1600f, 1190f);
 
     /// <summary>The drive: the dashboard in one corner, the pause button in another, the controls at the bottom.</summary>
     public static readonly Vector2 Drive = new(1860f, 900f);

@@ -404,6 +404,11 @@ public sealed class sc_ReplayPlayback : Behaviour
     // The bar's row of buttons and the time at its end need this much of the reference width side by side.
     private static readonly System.Numerics.Vector2 BarRoom = new(1820f, 900f);
 
+    // On two lines (the speed's buttons and the time, then the camera's, the photo and Exit, then the keys' hints
+    // on two lines) the bar needs little more than half the width, so it grows with a larger interface scale on
+    // windows narrower than 21:9.
+    private static readonly System.Numerics.Vector2 TwoLineRoom = new(1280f, 800f);
+
     protected override void OnGUI()
     {
         if (photo || file == null) return;
@@ -411,7 +416,11 @@ public sealed class sc_ReplayPlayback : Behaviour
         bool pt = (saved != null ? saved.Language : GlobalVar.idioma) == "Portuguese";
         var surface = GUI.Surface;
         float k = GUI.ScaleFactorFitting(BarRoom), w = surface.ScreenWidth, h = surface.ScreenHeight;
-        float barH = 150f * k, pad = 14f * k;
+        // One line while it takes the whole interface scale; two when that lets the bar grow further.
+        float twoLines = GUI.ScaleFactorFitting(TwoLineRoom);
+        bool split = twoLines > k * 1.02f;
+        if (split) k = twoLines;
+        float barH = (split ? 262f : 150f) * k, pad = 14f * k;
         var bar = new Rect(0f, h - barH, w, barH);
         GUI.DrawBox(bar, 0f, new Color(0.05f, 0.07f, 0.14f, 0.82f), Color.clear, 0f);
 
@@ -448,6 +457,12 @@ public sealed class sc_ReplayPlayback : Behaviour
         float[] widths = [120f, 200f, 120f, 190f, 90f, 200f, 300f, 120f, 120f];
         for (int i = 0; i < order.Length; i++)
         {
+            // On two lines the camera's button starts the second.
+            if (split && order[i] == CameraButton)
+            {
+                x = pad;
+                y += bh + 12f * k;
+            }
             var r = new Rect(x, y, widths[i] * k, bh);
             buttons[order[i]] = order[i] == Speed ? default : r;
             var fill = order[i] == Speed ? Color.clear : order[i] == Exit ? new Color(0.75f, 0.2f, 0.2f, 1f) : new Color(0.15f, 0.45f, 0.75f, 1f);
@@ -465,11 +480,18 @@ public sealed class sc_ReplayPlayback : Behaviour
         }
 
         string time = Clock(Seeking ? seekTarget : source.Steps) + " / " + Clock(file.results.steps);
-        GUI.Label(new Rect(w - 260f * k, y, 250f * k, bh), time, 30f * k, Color.white, TextAnchor.MiddleRight);
+        // The time at the end of the first line.
+        GUI.Label(new Rect(w - 260f * k, lineY + 30f * k, 250f * k, bh), time, 30f * k, Color.white, TextAnchor.MiddleRight);
         string keys = pt
             ? "Setas/Tab: escolher · Enter/Espaço: apertar · K: pausa · J/L: 10 s · Cima/Baixo: velocidade · C: câmera · H: foto (F12 grava) · A D W S Q E: órbita · Esc: sair"
             : "Arrows/Tab: choose · Enter/Space: press · K: pause · J/L: 10 s · Up/Down: speed · C: camera · H: photo (F12 saves) · A D W S Q E: orbit · Esc: leave";
-        GUI.Label(new Rect(pad, y + bh + 6f * k, w - 2f * pad, 30f * k), keys, 20f * k, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleLeft);
+        if (split)
+        {
+            // The hints on two lines, broken between two of them.
+            int at = keys.IndexOf(" · C:", StringComparison.Ordinal);
+            keys = keys[..at] + "\n" + keys[(at + 3)..];
+        }
+        GUI.Label(new Rect(pad, y + bh + 6f * k, w - 2f * pad, (split ? 56f : 30f) * k), keys, 20f * k, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleLeft);
 
         string? banner = Seeking
             ? (pt ? "Rebobinando... " : "Rewinding... ") + Math.Min(99, source.Steps * 100 / Math.Max(1, seekTarget)).ToString(CultureInfo.InvariantCulture) + "%"

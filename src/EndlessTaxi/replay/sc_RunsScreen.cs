@@ -30,6 +30,21 @@ public sealed class sc_RunsScreen : Behaviour
     private readonly Text[] heads = new Text[Columns.Length];
     private string? shownLanguage;
     private bool anyAssisted;
+    private Canvas canvas = null!;
+    private Image list = null!;
+    private Vector2 laidOutFor;
+    // Where the charts go and how tall the rows are, in reference pixels from the top left, for the canvas's size now.
+    private Rect chartArea = new(1130f, 110f, 750f, 800f);
+    private float rowPitch = 60f;
+
+    /// <summary>The room the screen needs at its tightest: the list of 12 rows with its buttons under it and charts
+    /// beside it no narrower than a third of the list. A larger interface scale grows the whole screen until this fills
+    /// the window; the rows close up and the charts narrow to what the canvas leaves them.</summary>
+    internal static readonly Vector2 Room = new(1500f, 930f);
+
+    // The authored sizes, which a canvas with more room than them keeps.
+    private const float ListTop = 110f, ListHeight = 800f, ChartsLeft = 1130f, ChartsWidth = 750f, Margin = 40f,
+        HeadHeight = 64f, Footer = 200f;
 
     private static readonly float[] Columns = [20f, 290f, 410f, 550f, 700f, 810f, 920f];
 
@@ -58,18 +73,20 @@ public sealed class sc_RunsScreen : Behaviour
         bests = ReplayStore.Bests(entries);
         anyAssisted = entries.Exists(e => e.file.Assisted);
         Build();
+        LayOut();
         Refresh();
     }
 
     // Laid out on the 1920x1080 reference with y down from the top, as the charts are drawn.
     private void Build()
     {
-        var canvas = new GameObject("RunsCanvas");
-        canvas.AddComponent<Canvas>();
-        var root = canvas.transform;
+        var canvasObject = new GameObject("RunsCanvas");
+        canvas = canvasObject.AddComponent<Canvas>();
+        canvas.layoutSize = Room;
+        var root = canvasObject.transform;
         content.menustart.MenuUi.Cover(root, "Backdrop", new Color(0.1f, 0.14f, 0.26f, 1f)).raycastTarget = false;
         title = content.menustart.MenuUi.Label(root, "Title", TopLeft, new Vector2(40f, -20f), new Vector2(800f, 80f), "", 64f, Yellow, TextAnchor.MiddleLeft);
-        var list = content.menustart.MenuUi.Panel(root, "List", TopLeft, new Vector2(40f, -110f), new Vector2(1060f, 800f), Navy, 18f);
+        list = content.menustart.MenuUi.Panel(root, "List", TopLeft, new Vector2(40f, -110f), new Vector2(1060f, 800f), Navy, 18f);
         list.raycastTarget = false;
         for (int c = 0; c < Columns.Length; c++)
             heads[c] = content.menustart.MenuUi.Label(list.transform, "Head" + c, TopLeft, new Vector2(Columns[c], -10f), new Vector2(ColumnWidth(c), 44f), "", 24f, Yellow, TextAnchor.MiddleLeft);
@@ -80,7 +97,8 @@ public sealed class sc_RunsScreen : Behaviour
             var face = content.menustart.MenuUi.Panel(list.transform, "Row" + i, TopLeft, new Vector2(10f, -(64f + i * 60f)), new Vector2(1040f, 54f), Color.clear, 10f);
             rowFaces[i] = face;
             rows[i] = content.menustart.MenuUi.Wire(face, () => RowPressed(row));
-            bestMarks[i] = content.menustart.MenuUi.Panel(face.transform, "Best", new Vector2(0f, 0.5f), new Vector2(-6f, 0f), new Vector2(12f, 20f), Yellow, 4f);
+            // The best's mark stands inside the row's own face, left of the date, so the chosen row's face never cuts it.
+            bestMarks[i] = content.menustart.MenuUi.Panel(face.transform, "Best", new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(7f, 26f), Yellow, 3f);
             bestMarks[i].raycastTarget = false;
             // A run the driving assists helped carries their mark: an "A" on a disc at the row's end.
             assistMarks[i] = content.menustart.MenuUi.Panel(face.transform, "Assisted", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(40f, 40f), AssistBlue, 20f);
@@ -88,20 +106,46 @@ public sealed class sc_RunsScreen : Behaviour
             content.menustart.MenuUi.Label(assistMarks[i].transform, "A", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f), "A", 26f, Color.white);
             cells[i] = new Text[Columns.Length];
             for (int c = 0; c < Columns.Length; c++)
-                cells[i][c] = content.menustart.MenuUi.Label(face.transform, "Cell" + c, new Vector2(0f, 0.5f), new Vector2(Columns[c] - 10f, 0f), new Vector2(ColumnWidth(c), 54f), "", 26f, Color.white, TextAnchor.MiddleLeft);
+                cells[i][c] = content.menustart.MenuUi.Label(face.transform, "Cell" + c, new Vector2(0f, 0.5f), new Vector2(Columns[c] - 6f, 0f), new Vector2(ColumnWidth(c), 54f), "", 26f, Color.white, TextAnchor.MiddleLeft);
         }
         var bottomLeft = new Vector2(0f, 0f);
         watch = content.menustart.MenuUi.TextButton(root, "Bt_Watch", bottomLeft, new Vector2(40f, 30f), new Vector2(420f, 110f), new Color(0.1f, 0.6f, 0.55f, 1f), 24f, "", 40f, Color.white, Open, out watchText);
-        newer = content.menustart.MenuUi.TextButton(root, "Bt_Newer", bottomLeft, new Vector2(500f, 30f), new Vector2(300f, 110f), new Color(0.2f, 0.36f, 0.62f, 1f), 24f, "", 36f, Color.white, () => Page(-Visible), out newerText);
-        older = content.menustart.MenuUi.TextButton(root, "Bt_Older", bottomLeft, new Vector2(840f, 30f), new Vector2(300f, 110f), new Color(0.2f, 0.36f, 0.62f, 1f), 24f, "", 36f, Color.white, () => Page(Visible), out olderText);
+        newer = content.menustart.MenuUi.TextButton(root, "Bt_Newer", bottomLeft, new Vector2(490f, 30f), new Vector2(300f, 110f), new Color(0.2f, 0.36f, 0.62f, 1f), 24f, "", 36f, Color.white, () => Page(-Visible), out newerText);
+        older = content.menustart.MenuUi.TextButton(root, "Bt_Older", bottomLeft, new Vector2(820f, 30f), new Vector2(300f, 110f), new Color(0.2f, 0.36f, 0.62f, 1f), 24f, "", 36f, Color.white, () => Page(Visible), out olderText);
         back = content.menustart.MenuUi.TextButton(root, "Bt_Back", new Vector2(1f, 0f), new Vector2(-40f, 30f), new Vector2(320f, 110f), new Color(0.3f, 0.34f, 0.45f, 1f), 24f, "", 44f, Color.white, Back, out backText);
         // The keyboard starts on the newest run, or on Back when there is none.
         rows[0].focusFirst = entries.Count > 0;
         back.focusFirst = entries.Count == 0;
     }
 
+    // The list's rows close up to the canvas's height, and the charts take the width the list leaves them, so the
+    // screen keeps whole at any interface scale; a canvas with more room keeps the authored sizes.
+    private void LayOut()
+    {
+        var size = canvas.size;
+        if (size == laidOutFor) return;
+        laidOutFor = size;
+        float listHeight = Math.Clamp(size.Y - ListTop - Footer, 12f * 44f + HeadHeight + 10f, ListHeight);
+        rowPitch = (listHeight - HeadHeight - 16f) / Visible;
+        list.rectTransform.sizeDelta = new Vector2(ListWidth, listHeight);
+        empty.rectTransform.anchoredPosition = new Vector2(0f, -MathF.Min(200f, listHeight / 3f));
+        for (int i = 0; i < Visible; i++)
+        {
+            var rt = rowFaces[i].rectTransform;
+            rt.anchoredPosition = new Vector2(10f, -(HeadHeight + i * rowPitch));
+            rt.sizeDelta = new Vector2(1040f, rowPitch - 6f);
+            for (int c = 0; c < Columns.Length; c++) cells[i][c].rectTransform.sizeDelta = new Vector2(ColumnWidth(c), rowPitch - 6f);
+            float mark = MathF.Min(40f, rowPitch - 12f);
+            assistMarks[i].rectTransform.sizeDelta = new Vector2(mark, mark);
+            assistMarks[i].cornerRadius = mark / 2f;
+        }
+        float width = Math.Clamp(size.X - ChartsLeft - Margin, 300f, ChartsWidth);
+        chartArea = new Rect(ChartsLeft, ListTop, width, listHeight);
+    }
+
     protected override void Update()
     {
+        LayOut();
         if (FocusNavigator.BackPressed)
         {
             Back();
@@ -196,30 +240,55 @@ public sealed class sc_RunsScreen : Behaviour
     protected override void OnGUI()
     {
         bool pt = GlobalVar.idioma == "Portuguese";
-        float k = GUI.ScaleFactorFitting(Canvas.DefaultReference);
+        // The charts stand where the canvas's layout leaves them, at the canvas's own scale.
+        var surface = GUI.Surface;
+        float k = canvas.ScaleFactorFor(surface.ScreenWidth, surface.ScreenHeight);
         // The charts of the last 50 runs, oldest on the left.
         int count = Math.Min(entries.Count, ReplayStore.KeepLatest);
-        var area = new Rect(1130f * k, 110f * k, 750f * k, 800f * k);
-        Chart(new Rect(area.x, area.y, area.width, 250f * k), pt ? "Pontos e CRs por corrida" : "Points and CRs per run", count, k,
+        var area = new Rect(chartArea.x * k, chartArea.y * k, chartArea.width * k, chartArea.height * k);
+        string legend = pt ? "Amarelo: as melhores corridas (pontos, distância, passageiros)" : "Yellow: the best runs (points, distance, passengers)";
+        // The legend takes two lines when the charts are narrow.
+        float legendHeight = (GUI.CalcSize(legend, 22f * k).X > area.width ? 62f : 34f) * k, gap = 16f * k;
+        float charts = area.height - legendHeight - 2f * gap - 6f * k;
+        float h1 = charts * 250f / 720f, h3 = charts * 220f / 720f;
+        Chart(new Rect(area.x, area.y, area.width, h1), pt ? "Pontos e CRs por corrida" : "Points and CRs per run", count, k,
             e => e.points, e => e.money);
-        Chart(new Rect(area.x, area.y + 270f * k, area.width, 250f * k), pt ? "Distância por corrida" : "Distance per run", count, k,
+        Chart(new Rect(area.x, area.y + h1 + gap, area.width, h1), pt ? "Distância por corrida" : "Distance per run", count, k,
             e => e.distance, null);
-        Totals(new Rect(area.x, area.y + 540f * k, area.width, 220f * k), pt ? "Pontos da carreira ao longo das corridas" : "Career points over the runs", count, k);
-        GUI.Label(new Rect(area.x, area.y + 768f * k, area.width, 32f * k),
-            pt ? "Amarelo: as melhores corridas (pontos, distância, passageiros)" : "Yellow: the best runs (points, distance, passengers)",
-            22f * k, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
+        Totals(new Rect(area.x, area.y + 2f * (h1 + gap), area.width, h3), pt ? "Pontos da carreira ao longo das corridas" : "Career points over the runs", count, k);
+        GUI.Label(new Rect(area.x, area.y + area.height - legendHeight, area.width, legendHeight), legend,
+            22f * k, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft, wordWrap: true);
         if (anyAssisted)
-            GUI.Label(new Rect(40f * k, 912f * k, 1060f * k, 26f * k),
+            GUI.Label(new Rect(Margin * k, area.y + area.height + 2f * k, ListWidth * k, 26f * k),
                 pt ? "A: corrida com assistências (fora dos placares online)" : "A: a run with driving assists (kept off the online boards)",
                 22f * k, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
+    }
+
+    // A chart's title, with its figures at the right on the same line when they fit there and on a line of their own
+    // under it when the chart is narrow; gives how far down the plot starts.
+    private static float Header(Rect r, string title, float k, string figure, Color figureColour, string? second, Color secondColour)
+    {
+        float titleSize = 26f * k, figureSize = 22f * k;
+        float titleWidth = GUI.CalcSize(title, titleSize).X;
+        float secondWidth = second != null ? GUI.CalcSize(second, figureSize).X + 24f * k : 0f;
+        float figuresWidth = GUI.CalcSize(figure, figureSize).X + secondWidth;
+        bool oneLine = titleWidth + figuresWidth + 56f * k <= r.width;
+        // Narrower, the title gives up a little of its size, then breaks over two lines.
+        if (!oneLine) titleSize = MathF.Max(22f * k, MathF.Min(titleSize, titleSize * (r.width - 32f * k) / MathF.Max(1f, titleWidth)));
+        bool twoLines = !oneLine && GUI.CalcSize(title, titleSize).X > r.width - 32f * k;
+        float titleHeight = (twoLines ? 62f : 40f) * k;
+        GUI.Label(new Rect(r.x + 16f * k, r.y + 6f * k, r.width - 32f * k, titleHeight), title, titleSize, Color.white, TextAnchor.MiddleLeft, wordWrap: twoLines);
+        float y = oneLine ? r.y + 6f * k : r.y + titleHeight + 4f * k;
+        if (second != null)
+            GUI.Label(new Rect(r.x, y, r.width - 16f * k, 36f * k), second, figureSize, secondColour, TextAnchor.MiddleRight);
+        GUI.Label(new Rect(r.x, y, r.width - 16f * k - secondWidth, 36f * k), figure, figureSize, figureColour, TextAnchor.MiddleRight);
+        return oneLine ? 50f * k : titleHeight + 44f * k;
     }
 
     // Bars per run (yellow for the bests), with a second figure as small marks on the same scale when given.
     private void Chart(Rect r, string title, int count, float k, Func<ReplayResults, float> bar, Func<ReplayResults, float>? mark)
     {
         GUI.DrawBox(r, 18f * k, Navy, Color.clear, 0f);
-        GUI.Label(new Rect(r.x + 16f * k, r.y + 6f * k, r.width, 40f * k), title, 26f * k, Color.white, TextAnchor.MiddleLeft);
-        if (count == 0) return;
         // Each figure on its own scale (CRs are a few dozen where points are a thousand), its top written in its colour.
         float top = 1e-6f, markTop = 1e-6f;
         for (int i = 0; i < count; i++)
@@ -228,12 +297,10 @@ public sealed class sc_RunsScreen : Behaviour
             top = MathF.Max(top, bar(res));
             if (mark != null) markTop = MathF.Max(markTop, mark(res));
         }
-        GUI.Label(new Rect(r.x, r.y + 6f * k, r.width - (mark != null ? 130f : 16f) * k, 40f * k), top.ToString(top >= 10f ? "0" : "0.00", CultureInfo.InvariantCulture),
-            22f * k, Blue, TextAnchor.MiddleRight);
-        if (mark != null)
-            GUI.Label(new Rect(r.x, r.y + 6f * k, r.width - 16f * k, 40f * k), markTop.ToString("0", CultureInfo.InvariantCulture) + " CRs",
-                22f * k, Green, TextAnchor.MiddleRight);
-        var plot = new Rect(r.x + 16f * k, r.y + 50f * k, r.width - 32f * k, r.height - 66f * k);
+        float plotTop = Header(r, title, k, count == 0 ? "" : top.ToString(top >= 10f ? "0" : "0.00", CultureInfo.InvariantCulture), Blue,
+            count == 0 || mark == null ? null : markTop.ToString("0", CultureInfo.InvariantCulture) + " CRs", Green);
+        if (count == 0) return;
+        var plot = new Rect(r.x + 16f * k, r.y + plotTop, r.width - 32f * k, r.height - plotTop - 16f * k);
         GUI.DrawBox(new Rect(plot.x, plot.y + plot.height, plot.width, 2f * k), 0f, Faint, Color.clear, 0f);
         float step = plot.width / ReplayStore.KeepLatest;
         for (int i = 0; i < count; i++)
@@ -253,13 +320,11 @@ public sealed class sc_RunsScreen : Behaviour
     private void Totals(Rect r, string title, int count, float k)
     {
         GUI.DrawBox(r, 18f * k, Navy, Color.clear, 0f);
-        GUI.Label(new Rect(r.x + 16f * k, r.y + 6f * k, r.width, 40f * k), title, 26f * k, Color.white, TextAnchor.MiddleLeft);
-        if (count == 0) return;
         float total = 0f;
         for (int i = 0; i < count; i++) total += entries[i].file.results.points;
-        GUI.Label(new Rect(r.x, r.y + 6f * k, r.width - 16f * k, 40f * k), total.ToString("0", CultureInfo.InvariantCulture),
-            22f * k, new Color(1f, 1f, 1f, 0.6f), TextAnchor.MiddleRight);
-        var plot = new Rect(r.x + 16f * k, r.y + 50f * k, r.width - 32f * k, r.height - 66f * k);
+        float plotTop = Header(r, title, k, count == 0 ? "" : total.ToString("0", CultureInfo.InvariantCulture), new Color(1f, 1f, 1f, 0.6f), null, Color.clear);
+        if (count == 0) return;
+        var plot = new Rect(r.x + 16f * k, r.y + plotTop, r.width - 32f * k, r.height - plotTop - 16f * k);
         GUI.DrawBox(new Rect(plot.x, plot.y + plot.height, plot.width, 2f * k), 0f, Faint, Color.clear, 0f);
         float step = plot.width / ReplayStore.KeepLatest, sum = 0f;
         for (int i = 0; i < count; i++)

@@ -235,6 +235,8 @@ public class sc_TipsWindow : Behaviour, ITipsWindow, ILocalised
         boxShown = box;
 
         Color pixel = rectWhiteTexture?.GetPixel(0, 0) ?? BoxPixel;
+        // The screen behind is dimmed, as behind every dialog, so a large tip over a title still reads as the one thing up.
+        GUI.DrawBox(new Rect(0f, 0f, surface.ScreenWidth, surface.ScreenHeight), 0f, content.menustart.MenuStartLayout.Dim, Color.clear, 0f);
         GUI.DrawBox(box, BoxRadius * scale, Color.black * pixel, Color.clear, 0f);
         GUI.DrawBox(box, BoxRadius * scale, Color.clear, Color.white * pixel, BorderWidth * scale);
         var textRect = new Rect(box.x, box.y, box.width, h + h / 10f);

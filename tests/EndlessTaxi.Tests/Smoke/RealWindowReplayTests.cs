@@ -20,14 +20,23 @@ public class RealWindowReplayTests
         GameContent.RegisterAll();
         using var host = new HeadlessHost(null, "English", 1f / 60f, 1280, 720);
         GlobalVar.idioma = "English";
-        host.LoadScene("Sector01a");
-        host.Step();
-        var pause = GameObject.FindObjectOfType<sc_Pause>()!;
-        pause.pauseMenu.SetActive(true);
-        host.Step();
-        var result = read(host, pause);
-        GlobalVar.RestoreDefaults();
-        return result;
+        // Laid out at the scale the real window is started at (XSession's 100 %), whatever an earlier test left.
+        float chosen = InterfaceScale.chosenScale;
+        InterfaceScale.chosenScale = 1f;
+        try
+        {
+            host.LoadScene("Sector01a");
+            host.Step();
+            var pause = GameObject.FindObjectOfType<sc_Pause>()!;
+            pause.pauseMenu.SetActive(true);
+            host.Step();
+            return read(host, pause);
+        }
+        finally
+        {
+            InterfaceScale.chosenScale = chosen;
+            GlobalVar.RestoreDefaults();
+        }
     }
 
     private static System.Numerics.Vector2 At(GameObject go) => go.GetComponent<RectTransform>()!.screenRect.center;

@@ -67,6 +67,7 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         ("results", "Dev.GameOver", 240),
         ("results: tickets", "Dev.GameOver.Tickets", 240),
         ("runs", "Runs", 10),
+        ("runs: kept", "Dev.RunsKept", 10),
         ("replay", ReplayScene, 30),
     ];
 
@@ -101,6 +102,28 @@ public sealed class ScreenLayoutTests : SaveFolderFixture
         }
         Assert.True(findings.Any(f => f.labels.Count > 0), screen + " drew no text at all");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>Screens whose layouts make room for the scale themselves (the runs ledger's rows and charts, the
+    /// replay's bar on two lines, the settings panel): on 16:10 and 16:9 windows their smallest words are larger at
+    /// 150 % than at 100 %, not only the texts whose boxes had room to spare.</summary>
+    [Theory]
+    [InlineData("runs: kept", "Dev.RunsKept", 10)]
+    [InlineData("replay", ReplayScene, 30)]
+    [InlineData("settings: game", "Dev.Settings.3", 30)]
+    public void Screens_that_reflow_grow_their_words_at_a_larger_scale_on_16_10_and_16_9(string screen, string scene, int frames)
+    {
+        GameSettings.Current.language = "Portuguese";
+        var findings = LayOut(screen, scene, frames);
+        foreach (var (w, h) in new[] { (1280, 800), (1280, 720), (1920, 1080) })
+        {
+            var plain = findings.Single(f => f.width == w && f.height == h && f.scale == 1f);
+            var large = findings.Single(f => f.width == w && f.height == h && f.scale == 1.5f);
+            // The smallest text, the one a player strains for: growing only the texts whose boxes had room to spare
+            // leaves it where it was.
+            Assert.True(large.Smallest >= 1.1f * plain.Smallest,
+                $"{screen} at {w}x{h}: the smallest text is {plain.Smallest:0.0} px at 100 % and {large.Smallest:0.0} px at 150 %");
+        }
     }
 
     /// <summary>The screen laid out at every size and scale, and at 1280×800 at the automatic scale (scale 0 in the findings).</summary>

@@ -20,6 +20,10 @@ public static class ScaleDevScenes
     /// would at their longest (no server needed).</summary>
     public const string OnlineBoards = "Dev.OnlineBoards", OnlineAchievements = "Dev.OnlineAchievements";
 
+    /// <summary>The Runs screen with a page of kept runs: some assisted, the bests among them (the runs are written
+    /// into the replays folder of the data folder in use, under the same names each time).</summary>
+    public const string RunsKept = "Dev.RunsKept";
+
     /// <summary>How many settings pages there are scenes for.</summary>
     public const int Pages = 5;
 
@@ -72,6 +76,11 @@ public static class ScaleDevScenes
             page.source!.text = pt ? "Última corrida: não contada: o replay não confere" : "Latest run: not counted: the replay did not match";
             page.closeLabel!.text = pt ? "FECHAR" : "CLOSE";
         });
+        SceneManager.Register(RunsKept, static () =>
+        {
+            KeepRuns(14);
+            SceneManager.LoadScene(replay.sc_RunsScreen.SceneName);
+        });
         SceneManager.Register(Notice, static () =>
         {
             MenuStartScene.BuildScreen(withServices: false);
@@ -79,6 +88,28 @@ public static class ScaleDevScenes
                 ? "As configurações não podem ser salvas: /home/jogador/.config/EndlessTaxi é somente leitura"
                 : "Settings cannot be saved: /home/player/.config/EndlessTaxi is read-only");
         });
+    }
+
+    /// <summary>Keeps <paramref name="count"/> runs' records (their results only, no steps to watch), newest with the
+    /// largest figures so every column is at its widest; every third one assisted.</summary>
+    public static void KeepRuns(int count)
+    {
+        var newest = new DateTime(2027, 1, 4, 23, 50, 0, DateTimeKind.Utc);
+        for (int i = 0; i < count; i++)
+        {
+            var file = new replay.ReplayFile { gameVersion = "dev", recordedUtcTicks = newest.AddHours(-7 * i).Ticks };
+            file.start.seed = 0xD0000000UL + (ulong)i;
+            file.start.carID = i % 5;
+            file.start.screenWidth = 1280;
+            file.start.screenHeight = 800;
+            // The bests fall on different runs: points on the newest (the row chosen first), distance on the 5th, passengers on the 8th.
+            float points = i == 0 ? 98765f : 1234f + 3917f * ((i * 7) % 11);
+            float distance = i == 4 ? 123.45f : 2.5f + 4.75f * ((i * 5) % 9);
+            int passengers = i == 7 ? 321 : 3 + (i * 3) % 17;
+            file.results = new replay.ReplayResults(0, points, distance, 9876f - 613f * i, 400f, passengers, (i * 4) % 13, 0f, 0UL);
+            if (i % 3 == 2) file.assistsUsed = player.AssistsUsed.Steering | player.AssistsUsed.Brake;
+            replay.ReplayStore.Keep(file);
+        }
     }
 
     private static void Settings(int page)

@@ -44,8 +44,9 @@ internal static class GameOverLayout
     public const float RunEndFont = 54f, RunEndMinFont = 30f, RunEndPad = 36f;
     public static readonly Color RunEndColor = new(1f, 0.55f, 0.45f);
 
-    // The account panel.
-    public static readonly Vector2 PanelPos = new(0f, -44f);
+    // The account panel, hung from the top just under the pills, so on a 16:10 window it stays clear of the buttons
+    // in the bottom corners.
+    public static readonly Vector2 PanelPos = new(0f, -160f);
     public static readonly Vector2 PanelSize = new(1400f, 780f);
     public const float PanelRadius = 44f;
     public const float PanelBorder = 6f;

@@ -47,7 +47,7 @@ public static class GameOverScene
         ctrl.runEndPlate = endPlate.gameObject;
         AddAssistsLine(canvas, ctrl);
 
-        var border = MenuUi.Panel(canvas, "Panel_Border", G.Centre, G.PanelPos, G.PanelSize + new Vector2(2f * G.PanelBorder), Color.white,
+        var border = MenuUi.Panel(canvas, "Panel_Border", G.Top, G.PanelPos, G.PanelSize + new Vector2(2f * G.PanelBorder), Color.white,
             G.PanelRadius + G.PanelBorder);
         border.raycastTarget = false;
         var panelImage = MenuUi.Panel(border.transform, "Panel", G.Centre, Vector2.Zero, G.PanelSize, MenuStartLayout.Navy, G.PanelRadius);

@@ -58,8 +58,9 @@ internal static class RunLayout
     public static readonly Vector2 GaugeTrackSize = new(426f, 30f);
     public const float GaugeInset = 4f;
 
-    // The message plate, unrolling down from the top of the screen.
-    public static readonly Vector2 PlatePos = new(60f, -36f);
+    // The message plate, unrolling down from the top of the screen, a little right of the middle so it keeps clear of
+    // the speed panel on the narrowest drive canvas (16:10, where the canvas is the drive's room wide).
+    public static readonly Vector2 PlatePos = new(90f, -36f);
     public static readonly Vector2 PlateSize = new(800f, 150f);
     public const float PlateRadius = 36f;
     public static readonly Vector2 PlateIconPos = new(22f, 0f);

@@ -17,7 +17,7 @@ internal static class OnlineScreens
 
     private static GameObject BuildLeaderboards()
     {
-        var root = ServicesUi.Canvas("OnlineLeaderboardsScreen", PageOrder);
+        var root = ScreenRoom.Sized(ServicesUi.Canvas("OnlineLeaderboardsScreen", PageOrder), ScreenRoom.FullPanel);
         var s = root.AddComponent<OnlineLeaderboardsScreen>();
         s.mine = Yellow;
         s.others = Color.white;
@@ -85,7 +85,7 @@ internal static class OnlineScreens
 
     private static GameObject BuildAchievements()
     {
-        var root = ServicesUi.Canvas("OnlineAchievementsScreen", PageOrder);
+        var root = ScreenRoom.Sized(ServicesUi.Canvas("OnlineAchievementsScreen", PageOrder), ScreenRoom.FullPanel);
         var s = root.AddComponent<OnlineAchievementsScreen>();
         var panel = ServiceScreens.BuildAchievementRows(root, s);
         s.source = ServicesUi.Label(panel, "LatestRun", 30f, Soft, new Vector2(0f, -372f), new Vector2(1600f, 44f));

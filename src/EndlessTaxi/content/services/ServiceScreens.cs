@@ -26,7 +26,7 @@ internal static class ServiceScreens
 
     private static GameObject BuildLeaderboards()
     {
-        var root = ServicesUi.Canvas("LeaderboardsScreen", PageOrder);
+        var root = ScreenRoom.Sized(ServicesUi.Canvas("LeaderboardsScreen", PageOrder), ScreenRoom.Leaderboards);
         var screen = root.AddComponent<LeaderboardsScreen>();
         ServicesUi.Backdrop(root.transform, Shade);
         var panel = ServicesUi.Panel(root.transform, "Panel", Vector2.Zero, new Vector2(1560f, 900f), PanelColor, 40f, catchesPointer: true).transform;
@@ -57,7 +57,7 @@ internal static class ServiceScreens
 
     private static GameObject BuildAchievements()
     {
-        var root = ServicesUi.Canvas("AchievementsScreen", PageOrder);
+        var root = ScreenRoom.Sized(ServicesUi.Canvas("AchievementsScreen", PageOrder), ScreenRoom.FullPanel);
         var screen = root.AddComponent<AchievementsScreen>();
         var panel = BuildAchievementRows(root, screen);
         (screen.closeButton, screen.closeLabel) = ServicesUi.Button(panel, "CloseButton", new Vector2(0f, -432f),
