@@ -35,16 +35,8 @@ public static class GameOverScene
         ctrl.totalMoney_txt = Pill(canvas, "Wallet", G.TopLeft, G.WalletPos, RunArt.Coin);
         ctrl.totalPoints_txt = Pill(canvas, "CareerPoints", G.TopRight, G.PointsPos, RunArt.PointsStar);
         // How the run ended, between the two pills: the screen's title.
-        var endPlate = MenuUi.Panel(canvas, "RunEnd", G.Top, G.RunEndPos, G.RunEndSize, G.PillBack, G.RunEndSize.Y / 2f);
-        endPlate.raycastTarget = false;
-        var end = MenuUi.Label(endPlate.transform, "RunEnd_Txt", G.Centre, Vector2.Zero, G.RunEndSize - new Vector2(2f * G.RunEndPad, 0f), "",
-            G.RunEndFont, G.RunEndColor);
-        end.resizeTextForBestFit = true;
-        end.resizeTextMinSize = G.RunEndMinFont;
-        end.resizeTextMaxSize = G.RunEndFont;
-        end.wordWrap = false;
-        ctrl.runEnd_txt = end;
-        ctrl.runEndPlate = endPlate.gameObject;
+        (ctrl.runEndPlate, ctrl.runEnd_txt) = FittedPlate(canvas, "RunEnd", G.Top, G.RunEndPos, G.RunEndSize, G.RunEndPad, G.RunEndFont,
+            G.RunEndMinFont, G.RunEndColor, wrap: false);
         AddAssistsLine(canvas, ctrl);
 
         var border = MenuUi.Panel(canvas, "Panel_Border", G.Top, G.PanelPos, G.PanelSize + new Vector2(2f * G.PanelBorder), Color.white,
@@ -80,16 +72,23 @@ public static class GameOverScene
     /// <summary>The line that lists the assists that helped the run, shown only when some did.</summary>
     private static void AddAssistsLine(Transform canvas, sc_MenuGameOverCtrl ctrl)
     {
-        var plate = MenuUi.Panel(canvas, "Assists", G.Bottom, G.AssistsPos, G.AssistsSize, G.PillBack, G.AssistsSize.Y / 2f);
+        (ctrl.assistsPlate, ctrl.assists_txt) = FittedPlate(canvas, "Assists", G.Bottom, G.AssistsPos, G.AssistsSize, G.AssistsPad, G.AssistsFont,
+            G.AssistsMinFont, G.AssistsColor, wrap: true);
+    }
+
+    /// <summary>A rounded plate in the pills' colour holding one line of text (or two, wrapped) that shrinks to fit
+    /// between <paramref name="minFont"/> and <paramref name="font"/>.</summary>
+    private static (GameObject plate, Text text) FittedPlate(Transform canvas, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        float pad, float font, float minFont, Color color, bool wrap)
+    {
+        var plate = MenuUi.Panel(canvas, name, anchor, position, size, G.PillBack, size.Y / 2f);
         plate.raycastTarget = false;
-        var text = MenuUi.Label(plate.transform, "Assists_Txt", G.Centre, Vector2.Zero, G.AssistsSize - new Vector2(2f * G.AssistsPad, 0f), "",
-            G.AssistsFont, G.AssistsColor);
+        var text = MenuUi.Label(plate.transform, name + "_Txt", G.Centre, Vector2.Zero, size - new Vector2(2f * pad, 0f), "", font, color);
         text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = G.AssistsMinFont;
-        text.resizeTextMaxSize = G.AssistsFont;
-        text.wordWrap = true;
-        ctrl.assists_txt = text;
-        ctrl.assistsPlate = plate.gameObject;
+        text.resizeTextMinSize = minFont;
+        text.resizeTextMaxSize = font;
+        text.wordWrap = wrap;
+        return (plate.gameObject, text);
     }
 
     /// <summary>"Watch replay": the run just settled, stepped again from its recording (when it was kept).</summary>
