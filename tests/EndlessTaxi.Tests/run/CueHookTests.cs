@@ -47,18 +47,7 @@ public class CueHookTests : RunFixture
             volume.isTrigger = true;
             go.AddComponent<sc_CrossSpeedCheck>();
         });
-        void Pass(float speed)
-        {
-            Taxi.currentSpeed = 0f;
-            Taxi.transform.position = new Vector3(0f, 0.65f, z - 20f);
-            Host.Step(2);
-            Taxi.currentSpeed = speed;
-            Taxi.transform.position = new Vector3(0f, 0.65f, z);
-            Host.Step(2);
-            Taxi.currentSpeed = 0f;
-            Taxi.transform.position = new Vector3(0f, 0.65f, z + 20f);
-            Host.Step(2);
-        }
+        void Pass(float speed) => PassCrossing(z, speed);
 
         Pass(10f / GlobalVar.currentSpeedMulti);
         Assert.DoesNotContain(ears.cues, c => c.kind == CueKind.SpeedCamera);

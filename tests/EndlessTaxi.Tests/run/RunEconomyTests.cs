@@ -305,6 +305,20 @@ public abstract class RunFixture : SaveFolderFixture
     /// <summary>Sets the taxi's internal speed so that the dashboard shows <paramref name="shown"/>.</summary>
     protected void Speed(float shown) => Taxi.currentSpeed = shown / GlobalVar.currentSpeedMulti;
 
+    /// <summary>Drives the taxi through a speed camera's volume at <paramref name="z"/> at a speed: in, and out again.</summary>
+    protected void PassCrossing(float z, float internalSpeed)
+    {
+        Taxi.currentSpeed = 0f;
+        Taxi.transform.position = new Vector3(0f, 0.65f, z - 20f);
+        Host.Step(2);
+        Taxi.currentSpeed = internalSpeed;
+        Taxi.transform.position = new Vector3(0f, 0.65f, z);
+        Host.Step(2);
+        Taxi.currentSpeed = 0f;
+        Taxi.transform.position = new Vector3(0f, 0.65f, z + 20f);
+        Host.Step(2);
+    }
+
     internal sealed class TaxiMover : Behaviour
     {
         public sc_PlayerCtrl taxi = null!;

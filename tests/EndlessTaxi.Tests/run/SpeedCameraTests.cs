@@ -35,18 +35,7 @@ public class SpeedCameraTests : RunFixture
     }
 
     /// <summary>Drives the taxi through the camera's volume at a speed: in, and out again.</summary>
-    private void Pass(float internalSpeed)
-    {
-        Taxi.currentSpeed = 0f;
-        Taxi.transform.position = new Vector3(0f, 0.65f, CrossingZ - 20f);
-        Host.Step(2);
-        Taxi.currentSpeed = internalSpeed;
-        Taxi.transform.position = new Vector3(0f, 0.65f, CrossingZ);
-        Host.Step(2);
-        Taxi.currentSpeed = 0f;
-        Taxi.transform.position = new Vector3(0f, 0.65f, CrossingZ + 20f);
-        Host.Step(2);
-    }
+    private void Pass(float internalSpeed) => PassCrossing(CrossingZ, internalSpeed);
 
     [Theory]
     [InlineData(45.0f, 0, 0f)]
